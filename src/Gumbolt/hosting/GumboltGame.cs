@@ -1,0 +1,20 @@
+using Gumbolt.Platform;
+using Gumbolt.Scenes;
+
+namespace Gumbolt.Hosting;
+
+/// <summary>The game as hosts see it: the build's scene list and an engine made with the host's services.</summary>
+public static class GumboltGame
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = "playPage1";
+
+    public static SceneRegistry BuildScenes()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(PlayPage1.Build, "playPage1");
+        return scenes;
+    }
+
+    public static Engine CreateEngine(EngineServices services) => new(BuildScenes(), services);
+}

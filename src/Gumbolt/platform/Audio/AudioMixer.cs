@@ -1,0 +1,50 @@
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// Passes plays, stops and mutes to the host's sound device, if any, and records every play, so that headless
+/// runs can tell what was heard (a play of a muted source is recorded as muted).
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly IAudioBackend? _backend;
+    private readonly List<PlayedSound> _played = new(256);
+    private readonly Dictionary<AudioSource, double> _endsAt = new();
+    private Func<double>? _now;
+
+    internal AudioMixer(IAudioBackend? backend)
+    {
+        _backend = backend;
+    }
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public int RecordLimit { get; set; } = 20_000;
+
+    internal void BindClock(Func<double> now) => _now = now;
+
+    internal void Play(AudioSource source)
+    {
+        double now = _now?.Invoke() ?? 0;
+        if (_played.Count < RecordLimit)
+            _played.Add(new PlayedSound(now, source.clip!.Name, source.gameObject.Name, source.mute));
+        _endsAt[source] = source.loop ? double.PositiveInfinity : now + source.clip!.Length;
+        _backend?.Play(source);
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        _endsAt.Remove(source);
+        _backend?.Stop(source);
+    }
+
+    internal void MuteChanged(AudioSource source) => _backend?.SetMuted(source, source.mute);
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        if (_backend != null)
+            return _backend.IsPlaying(source);
+        return _endsAt.TryGetValue(source, out var end) && (_now?.Invoke() ?? 0) < end;
+    }
+
+    public void ClearRecord() => _played.Clear();
+}

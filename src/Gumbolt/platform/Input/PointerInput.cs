@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// The primary pointer and the keys the game reads, for the frame in progress. Positions are virtual pixels of the
+/// 720x1280 screen, origin top left. Hosts queue raw events with <see cref="QueuePress"/> and friends between frames;
+/// the engine folds them into this frame's state, so a press and release that both happen between two frames are
+/// both seen (the click is never lost).
+/// </summary>
+public sealed class PointerInput
+{
+    public const int ScreenWidth = 720;
+    public const int ScreenHeight = 1280;
+
+    private readonly List<PointerEvent> _queued = new(16);
+    private readonly List<PointerEvent> _frame = new(16);
+
+    /// <summary>The primary pointer went down at least once in this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The primary pointer was released at least once in this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    /// <summary>The pointer is held at the end of this frame's events.</summary>
+    public bool PointerHeld { get; private set; }
+
+    public Vector2 Position { get; private set; } = new(ScreenWidth / 2f, ScreenHeight / 2f);
+
+    /// <summary>The back key (Escape) went down in this frame.</summary>
+    public bool BackPressed { get; private set; }
+
+    internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
+
+    public void QueuePress(float x, float y, bool fromKeyboard = false) =>
+        _queued.Add(new PointerEvent(PointerEventKind.Press, new Vector2(x, y), fromKeyboard));
+
+    public void QueueRelease(float x, float y, bool fromKeyboard = false) =>
+        _queued.Add(new PointerEvent(PointerEventKind.Release, new Vector2(x, y), fromKeyboard));
+
+    public void QueueMove(float x, float y) =>
+        _queued.Add(new PointerEvent(PointerEventKind.Move, new Vector2(x, y), false));
+
+    public void QueueBack() => _queued.Add(new PointerEvent(PointerEventKind.Back, default, true));
+
+    /// <summary>A tap from the keyboard (Space): a press and release at the centre of the play view that UI controls do not take.</summary>
+    public void QueueKeyboardTap()
+    {
+        QueuePress(ScreenWidth / 2f, ScreenHeight / 2f, fromKeyboard: true);
+        QueueRelease(ScreenWidth / 2f, ScreenHeight / 2f, fromKeyboard: true);
+    }
+
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        _frame.AddRange(_queued);
+        _queued.Clear();
+        PointerDown = false;
+        PointerUp = false;
+        BackPressed = false;
+        for (int i = 0; i < _frame.Count; i++)
+        {
+            var e = _frame[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Press:
+                    PointerDown = true;
+                    PointerHeld = true;
+                    Position = e.Position;
+                    break;
+                case PointerEventKind.Release:
+                    PointerUp = true;
+                    PointerHeld = false;
+                    Position = e.Position;
+                    break;
+                case PointerEventKind.Move:
+                    Position = e.Position;
+                    break;
+                case PointerEventKind.Back:
+                    BackPressed = true;
+                    break;
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        _queued.Clear();
+        _frame.Clear();
+        PointerHeld = false;
+    }
+}
+
+public enum PointerEventKind
+{
+    Press,
+    Release,
+    Move,
+    Back,
+}
+
+public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, bool FromKeyboard);

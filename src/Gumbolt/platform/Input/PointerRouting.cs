@@ -1,0 +1,62 @@
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// Hands each press of the frame to the UI layer first; a press that no UI control takes goes to the first collider
+/// on the main camera's ray through the press point, whose behaviours get OnMouseDown. Releases and moves go to the
+/// UI layer (buttons click on release over the control that took the press; panels scroll by dragging).
+/// </summary>
+internal static class PointerRouting
+{
+    public static void Route(Engine engine)
+    {
+        if (!engine.Scenes.HasActive)
+            return;
+        var scene = engine.Scenes.Active;
+        var events = engine.Input.FrameEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Press:
+                    if (!e.FromKeyboard && scene.UI != null && scene.UI.HandlePress(e.Position))
+                        break;
+                    PressCollider(engine, scene, e);
+                    break;
+                case PointerEventKind.Release:
+                    if (!e.FromKeyboard)
+                        scene.UI?.HandleRelease(e.Position);
+                    break;
+                case PointerEventKind.Move:
+                    scene.UI?.HandleMove(e.Position);
+                    break;
+            }
+        }
+    }
+
+    private static void PressCollider(Engine engine, Scene scene, PointerEvent e)
+    {
+        var camera = scene.MainCamera;
+        if (camera == null || !camera.IsActiveAndEnabled)
+            return;
+        var ray = camera.ScreenPointToRay(e.Position);
+        if (!engine.Physics.Raycast(ray.Origin, ray.Direction, out var hit, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers))
+            return;
+        var target = hit.Collider.gameObject;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPressHandler handler && components[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnMouseDown();
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    engine.ReportFault((Behaviour)components[i], "OnMouseDown", error);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// Remembers what the last physics step did to each object that moves in steps (bodies, and objects whose
+/// behaviours run in the physics step), so that hosts can draw them between their last two steps and nothing
+/// jitters when the frame rate and the step rate differ. A step's motion is kept as a turn about the world up axis
+/// through the origin (where the pole stands) followed by a shift; drawing undoes (1 - alpha) of it.
+/// </summary>
+public sealed class StepInterpolation
+{
+    private readonly List<Tracked> _tracked = new(64);
+
+    internal void Track(GameObject gameObject)
+    {
+        var root = gameObject.Transform;
+        while (root.Parent != null)
+            root = root.Parent;
+        for (int i = 0; i < _tracked.Count; i++)
+            if (_tracked[i].Root == root)
+                return;
+        _tracked.Add(new Tracked(root));
+    }
+
+    internal void Untrack(GameObject gameObject)
+    {
+        for (int i = _tracked.Count - 1; i >= 0; i--)
+            if (_tracked[i].Root.GameObject == gameObject)
+                _tracked.RemoveAt(i);
+    }
+
+    internal void BeforeStep()
+    {
+        for (int i = 0; i < _tracked.Count; i++)
+        {
+            var t = _tracked[i];
+            t.Before = t.Root.Position;
+            t.BeforeYaw = Yaw(t.Root.Rotation);
+        }
+    }
+
+    internal void AfterStep()
+    {
+        for (int i = 0; i < _tracked.Count; i++)
+        {
+            var t = _tracked[i];
+            float turn = NormalizeDegrees(Yaw(t.Root.Rotation) - t.BeforeYaw);
+            var turned = Vector3.Transform(t.Before, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+            t.TurnDegrees = turn;
+            t.Shift = t.Root.Position - turned;
+        }
+    }
+
+    /// <summary>
+    /// The matrix to multiply after an object's world matrix to draw it where it was at alpha between its last two
+    /// steps; identity for objects that do not move in steps.
+    /// </summary>
+    public Matrix4x4 Correction(Transform anyTransform, float alpha)
+    {
+        var root = anyTransform;
+        while (root.Parent != null)
+            root = root.Parent;
+        for (int i = 0; i < _tracked.Count; i++)
+        {
+            var t = _tracked[i];
+            if (t.Root != root)
+                continue;
+            float back = 1f - Math.Clamp(alpha, 0f, 1f);
+            if (back <= 0f || (t.TurnDegrees == 0f && t.Shift == Vector3.Zero))
+                return Matrix4x4.Identity;
+            return Matrix4x4.CreateTranslation(-t.Shift * back)
+                * Matrix4x4.CreateRotationY(-t.TurnDegrees * back * MathF.PI / 180f);
+        }
+        return Matrix4x4.Identity;
+    }
+
+    private static float Yaw(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
+
+    private static float NormalizeDegrees(float degrees)
+    {
+        while (degrees > 180f)
+            degrees -= 360f;
+        while (degrees < -180f)
+            degrees += 360f;
+        return degrees;
+    }
+
+    private sealed class Tracked
+    {
+        public Tracked(Transform root)
+        {
+            Root = root;
+        }
+
+        public Transform Root { get; }
+        public Vector3 Before;
+        public float BeforeYaw;
+        public float TurnDegrees;
+        public Vector3 Shift;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Gumbolt.Platform;
+
+/// <summary>A perspective camera looking along its object's forward axis (+z), up along its up axis.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 200f;
+
+    public float Aspect => PointerInput.ScreenWidth / (float)PointerInput.ScreenHeight;
+
+    /// <summary>The ray from the camera through a point of the virtual screen (pixels, origin top left).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        float ndcX = screen.X / PointerInput.ScreenWidth * 2f - 1f;
+        float ndcY = 1f - screen.Y / PointerInput.ScreenHeight * 2f;
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var t = transform;
+        var direction = t.Forward + t.Right * (ndcX * tan * Aspect) + t.Up * (ndcY * tan);
+        return new Ray(t.Position, Vector3.Normalize(direction));
+    }
+}

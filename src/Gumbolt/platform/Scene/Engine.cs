@@ -1,0 +1,380 @@
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// The engine loop. Hosts (the desktop window, the headless runner, tests) call <see cref="Frame"/> once per frame
+/// with the frame's elapsed game time. One frame runs these moments, in this order:
+///
+///  1. Input: the host's queued pointer and key events become this frame's input state.
+///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start().
+///  3. Physics: the accumulator gains the frame time; for each whole physics step of 0.02 s (at most
+///     <see cref="MaxStepsPerFrame"/>, the rest of a long stall is dropped) FixedUpdate() runs on every behaviour,
+///     then the world steps: bodies move, contacts and trigger entries are reported.
+///  4. Presses: each press of this frame goes to the UI first (a control that takes it keeps it), otherwise to the
+///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI.
+///  5. Start-ups again, for behaviours created or activated by steps 3 and 4.
+///  6. Updates: Update() on every started behaviour.
+///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.
+///  8. Animators and tweens advance by the frame time.
+///  9. End of frame: routines waiting for it run their next step.
+/// 10. Destruction: objects whose destroy was asked for (and whose delay is over) go, with all below them.
+/// 11. Scene load: a load asked for during the frame takes effect; the new scene starts next frame.
+///
+/// Application pause and resume are delivered between frames by <see cref="SetApplicationPaused"/>; while paused
+/// the host stops calling <see cref="Frame"/>, so game time stands still.
+/// </summary>
+public sealed class Engine
+{
+    public const int MaxStepsPerFrame = 5;
+
+    private readonly List<Behaviour> _pendingStart = new(256);
+    private readonly List<IUpdate> _updates = new(128);
+    private readonly List<Behaviour> _updateOwners = new(128);
+    private readonly List<IFixedUpdate> _fixedUpdates = new(64);
+    private readonly List<Behaviour> _fixedUpdateOwners = new(64);
+    private readonly List<IApplicationPauseHandler> _pauseHandlers = new(8);
+    private readonly List<Behaviour> _pauseOwners = new(8);
+    private readonly List<Animator> _animators = new(32);
+    private readonly List<MeshRenderer> _renderers = new(1024);
+    private readonly List<(GameObject Target, double Due)> _destroyQueue = new(64);
+    private readonly List<GameObject> _destroyNow = new(64);
+    private readonly List<Component> _scratchComponents = new(16);
+    private double _accumulator;
+    private bool _listsDirty;
+
+    public Engine(SceneRegistry scenes, EngineServices? services = null)
+    {
+        services ??= new EngineServices();
+        Log = services.Log;
+        Time = new GameTime(services.Clock);
+        Input = new PointerInput();
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer(services.AudioBackend);
+        Prefs = services.Prefs ?? PreferencesStore.InMemory(Log);
+        App = services.App ?? new AppServices(Log);
+        Ads = services.Ads;
+        Share = services.Share;
+        Scenes = new SceneManager(this, scenes);
+        Interpolation = new StepInterpolation();
+        Audio.BindClock(() => Time.TimeAsDouble);
+    }
+
+    public DevLog Log { get; }
+    public GameTime Time { get; }
+    public PointerInput Input { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioMixer Audio { get; }
+    public PreferencesStore Prefs { get; }
+    public AppServices App { get; }
+    public IAdsSdk? Ads { get; }
+    public IShareSheet? Share { get; }
+    public SceneManager Scenes { get; }
+    public StepInterpolation Interpolation { get; }
+
+    /// <summary>Every live mesh renderer, for hosts that draw.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>How far the world is between its last two physics steps, 0 to 1; hosts draw interpolated by it.</summary>
+    public float StepAlpha => (float)(_accumulator / GameTime.PhysicsStep);
+
+    /// <summary>Loads the first scene at once.</summary>
+    public void Boot(string firstScene) => Scenes.LoadNow(firstScene);
+
+    public void Frame(float deltaSeconds)
+    {
+        if (deltaSeconds < 0f || float.IsNaN(deltaSeconds))
+            deltaSeconds = 0f;
+        Time.FrameCount++;
+        Time.TimeAsDouble += deltaSeconds;
+        Time.deltaTime = deltaSeconds;
+        Time.FrameDeltaTime = deltaSeconds;
+
+        Input.BeginFrame();
+        RunStartups();
+        RunPhysics(deltaSeconds);
+        Time.deltaTime = deltaSeconds;
+        PointerRouting.Route(this);
+        RunStartups();
+        RunUpdates();
+        Routines.RunDue();
+        AdvanceAnimators(deltaSeconds);
+        Tweens.Advance(deltaSeconds);
+        Routines.RunEndOfFrame();
+        RunDestroys();
+        Scenes.ApplyPending();
+    }
+
+    /// <summary>Tells every behaviour that the application went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        int count = _pauseHandlers.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (_pauseOwners[i].IsActiveAndEnabled)
+                _pauseHandlers[i].OnApplicationPause(paused);
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        switch (component)
+        {
+            case Behaviour behaviour:
+                _pendingStart.Add(behaviour);
+                break;
+            case Collider collider:
+                Physics.Add(collider);
+                break;
+            case Rigidbody body:
+                Physics.Add(body);
+                break;
+            case Animator animator:
+                _animators.Add(animator);
+                break;
+            case MeshRenderer renderer:
+                _renderers.Add(renderer);
+                break;
+        }
+        if (component is Collider or Rigidbody || component is IFixedUpdate)
+            Interpolation.Track(component.gameObject);
+    }
+
+    private void RunStartups()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var behaviour = _pendingStart[i];
+            if (behaviour.gameObject.IsDestroyed)
+            {
+                _pendingStart.RemoveAt(i--);
+                continue;
+            }
+            if (!behaviour.IsActiveAndEnabled || behaviour.Started)
+                continue;
+            _pendingStart.RemoveAt(i--);
+            behaviour.Started = true;
+            if (behaviour is IUpdate update)
+            {
+                _updates.Add(update);
+                _updateOwners.Add(behaviour);
+            }
+            if (behaviour is IFixedUpdate fixedUpdate)
+            {
+                _fixedUpdates.Add(fixedUpdate);
+                _fixedUpdateOwners.Add(behaviour);
+            }
+            if (behaviour is IApplicationPauseHandler pause)
+            {
+                _pauseHandlers.Add(pause);
+                _pauseOwners.Add(behaviour);
+            }
+            if (behaviour is IStart start)
+            {
+                try
+                {
+                    start.Start();
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    ReportFault(behaviour, "Start", error);
+                }
+            }
+        }
+    }
+
+    private void RunPhysics(float deltaSeconds)
+    {
+        _accumulator += deltaSeconds;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= GameTime.PhysicsStep)
+        {
+            if (steps == MaxStepsPerFrame)
+            {
+                // A long stall: drop the time we cannot catch up on rather than run a burst of steps.
+                _accumulator = 0;
+                break;
+            }
+            _accumulator -= GameTime.PhysicsStep;
+            steps++;
+            Time.deltaTime = GameTime.PhysicsStep;
+            Interpolation.BeforeStep();
+            int count = _fixedUpdates.Count;
+            for (int i = 0; i < count; i++)
+            {
+                if (!_fixedUpdateOwners[i].IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    _fixedUpdates[i].FixedUpdate();
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    ReportFault(_fixedUpdateOwners[i], "FixedUpdate", error);
+                }
+            }
+            Physics.Step(GameTime.PhysicsStep);
+            Interpolation.AfterStep();
+        }
+        if (_accumulator < 0)
+            _accumulator = 0;
+    }
+
+    private void RunUpdates()
+    {
+        int count = _updates.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (!_updateOwners[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                _updates[i].Update();
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                ReportFault(_updateOwners[i], "Update", error);
+            }
+        }
+    }
+
+    private void AdvanceAnimators(float deltaSeconds)
+    {
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            var animator = _animators[i];
+            if (animator.IsActiveAndEnabled)
+                animator.Advance(deltaSeconds);
+        }
+    }
+
+    internal void ReportFault(Behaviour behaviour, string moment, Exception error)
+    {
+        Log.Error($"{behaviour.GetType().Name}.{moment} on \"{behaviour.gameObject.Name}\" failed: {error.GetType().Name}: {error.Message}");
+    }
+
+    internal void RequestDestroy(GameObject target, float delaySeconds)
+    {
+        if (target.IsDestroyed)
+            return;
+        double due = Time.TimeAsDouble + Math.Max(0f, delaySeconds);
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            if (_destroyQueue[i].Target == target)
+            {
+                // The earliest request wins: later ones never postpone a destruction already asked for.
+                if (due < _destroyQueue[i].Due)
+                    _destroyQueue[i] = (target, due);
+                return;
+            }
+        }
+        _destroyQueue.Add((target, due));
+    }
+
+    private void RunDestroys()
+    {
+        if (_destroyQueue.Count == 0)
+            return;
+        double now = Time.TimeAsDouble + 1e-9;
+        _destroyNow.Clear();
+        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (_destroyQueue[i].Due <= now)
+            {
+                _destroyNow.Add(_destroyQueue[i].Target);
+                _destroyQueue.RemoveAt(i);
+            }
+        }
+        for (int i = 0; i < _destroyNow.Count; i++)
+            DestroyTree(_destroyNow[i], detach: true);
+        _destroyNow.Clear();
+        CompactLists();
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        var roots = new List<GameObject>(scene.Roots);
+        foreach (var root in roots)
+        {
+            if (!root.SurvivesSceneLoads)
+                DestroyTree(root, detach: false);
+        }
+        Routines.StopForSceneLoad();
+        Tweens.StopForSceneLoad();
+        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (_destroyQueue[i].Target.IsDestroyed)
+                _destroyQueue.RemoveAt(i);
+        }
+        Input.Clear();
+        _listsDirty = true;
+        CompactLists();
+    }
+
+    private void DestroyTree(GameObject target, bool detach)
+    {
+        if (target.IsDestroyed)
+            return;
+        for (int i = target.Transform.ChildCount - 1; i >= 0; i--)
+            DestroyTree(target.Transform.GetChild(i).GameObject, detach: false);
+        target.IsDestroyed = true;
+        _listsDirty = true;
+        Routines.StopOwnedBy(target);
+        Tweens.StopOwnedBy(target.Transform);
+        _scratchComponents.Clear();
+        _scratchComponents.AddRange(target.Components);
+        foreach (var component in _scratchComponents)
+        {
+            switch (component)
+            {
+                case Collider collider:
+                    Physics.Remove(collider);
+                    break;
+                case Rigidbody body:
+                    Physics.Remove(body);
+                    break;
+                case AudioSource source:
+                    Audio.Stop(source);
+                    break;
+            }
+        }
+        Interpolation.Untrack(target);
+        if (detach)
+        {
+            if (target.Transform.Parent != null)
+                target.Transform.Parent.RemoveChildLink(target.Transform);
+            else
+                target.Scene.RemoveRoot(target);
+        }
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsDirty)
+            return;
+        _listsDirty = false;
+        CompactPairs(_updates, _updateOwners);
+        CompactPairs(_fixedUpdates, _fixedUpdateOwners);
+        CompactPairs(_pauseHandlers, _pauseOwners);
+        _pendingStart.RemoveAll(static b => b.gameObject.IsDestroyed);
+        _animators.RemoveAll(static a => a.gameObject.IsDestroyed);
+        _renderers.RemoveAll(static r => r.gameObject.IsDestroyed);
+    }
+
+    private static void CompactPairs<T>(List<T> items, List<Behaviour> owners)
+    {
+        int write = 0;
+        for (int read = 0; read < owners.Count; read++)
+        {
+            if (owners[read].gameObject.IsDestroyed)
+                continue;
+            items[write] = items[read];
+            owners[write] = owners[read];
+            write++;
+        }
+        items.RemoveRange(write, items.Count - write);
+        owners.RemoveRange(write, owners.Count - write);
+    }
+}

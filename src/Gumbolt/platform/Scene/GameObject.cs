@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// A node of the scene graph: a name, a tag, a layer, an active flag and a list of components.
+/// Objects are created through <see cref="Scene.Create"/> or <see cref="GameObject.Instantiate"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new(4);
+    private bool _activeSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+    public Engine Engine => Scene.Engine;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>A template is never live: its components do not run until it is copied.</summary>
+    public bool IsTemplate { get; internal set; }
+    public bool SurvivesSceneLoads { get; internal set; }
+    internal bool DestroyRequested { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+            return;
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+            return;
+        ActiveInHierarchy = now;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        Scene.Register(component);
+        return component;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T match)
+                return match;
+        return null;
+    }
+
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException(
+            $"Object \"{Name}\" has no {typeof(T).Name}; add one in the scene data.");
+
+    /// <summary>Every component of type T on this object and all objects below it, active or not.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T match)
+                into.Add(match);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    internal void AttachWithoutRegistering(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+    }
+
+    public GameObject Child(int index) => Transform.GetChild(index).GameObject;
+
+    /// <summary>Sends the trigger-entry message to every trigger handler on this object, as the physics would.</summary>
+    public void SendTriggerEnter(Collider other)
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is ITriggerEnterHandler handler && _components[i].IsActiveAndEnabled)
+                handler.OnTriggerEnter(other);
+    }
+
+    /// <summary>Destroys the object and everything below it at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(float delaySeconds = 0f) => Scene.Engine.RequestDestroy(this, delaySeconds);
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad()
+    {
+        if (Transform.Parent != null)
+            Transform.SetParent(null, true);
+        SurvivesSceneLoads = true;
+    }
+
+    /// <summary>Copies a template object with all its components and children into the active scene.</summary>
+    public static GameObject Instantiate(GameObject template) => template.Scene.Engine.Scenes.Active.Copy(template, null);
+
+    public override string ToString() => $"GameObject({Name})";
+
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+}

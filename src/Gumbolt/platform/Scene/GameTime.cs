@@ -1,0 +1,38 @@
+namespace Gumbolt.Platform;
+
+/// <summary>Game time. The engine never reads the wall clock; hosts hand it each frame's elapsed time.</summary>
+public sealed class GameTime
+{
+    public const float PhysicsStep = 0.02f;
+
+    internal GameTime(IClock clock)
+    {
+        Clock = clock;
+    }
+
+    /// <summary>Seconds of game time since the engine started.</summary>
+    public float time => (float)TimeAsDouble;
+
+    public double TimeAsDouble { get; internal set; }
+
+    /// <summary>Seconds since the previous frame; inside a physics step, the step time.</summary>
+    public float deltaTime { get; internal set; }
+
+    /// <summary>The length of one physics step.</summary>
+    public float fixedDeltaTime => PhysicsStep;
+
+    /// <summary>Seconds of the frame in progress, also inside a physics step.</summary>
+    public float FrameDeltaTime { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    /// <summary>Seconds of game time since the active scene was loaded.</summary>
+    public double TimeSinceSceneLoad => TimeAsDouble - SceneStartTime;
+
+    internal double SceneStartTime { get; set; }
+
+    /// <summary>The device's local date and time.</summary>
+    public IClock Clock { get; }
+
+    public DateTime Now => Clock.Now;
+}

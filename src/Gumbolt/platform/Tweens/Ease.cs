@@ -1,0 +1,11 @@
+namespace Gumbolt.Platform;
+
+public enum Ease
+{
+    Linear,
+    EaseOutQuad,
+    EaseOutBack,
+    EaseInBack,
+    EaseOutBounce,
+    EaseOutElastic,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Gumbolt.Platform;
+
+/// <summary>A running move or scale of one transform from where it was when the tween began to a target.</summary>
+public sealed class Tween
+{
+    internal Tween(Transform target, TweenProperty property, Vector3 from, Vector3 to, float duration, Ease ease)
+    {
+        Target = target;
+        Property = property;
+        From = from;
+        To = to;
+        Duration = duration;
+        Ease = ease;
+    }
+
+    public Transform Target { get; }
+    public TweenProperty Property { get; }
+    public Vector3 From { get; }
+    public Vector3 To { get; }
+    public float Duration { get; }
+    public Ease Ease { get; }
+    public float Elapsed { get; internal set; }
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Moves the target to where the curve is now; the last step lands exactly on the target.</summary>
+    internal void Apply()
+    {
+        Vector3 value;
+        if (Elapsed >= Duration)
+        {
+            value = To;
+            IsDone = true;
+        }
+        else
+        {
+            float k = Easing.Apply(Ease, Elapsed / Duration);
+            value = From + (To - From) * k;
+        }
+        switch (Property)
+        {
+            case TweenProperty.WorldPosition:
+                Target.Position = value;
+                break;
+            case TweenProperty.LocalPosition:
+                Target.LocalPosition = value;
+                break;
+            case TweenProperty.LocalScale:
+                Target.LocalScale = value;
+                break;
+        }
+    }
+}

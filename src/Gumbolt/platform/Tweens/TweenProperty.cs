@@ -1,0 +1,8 @@
+namespace Gumbolt.Platform;
+
+public enum TweenProperty
+{
+    WorldPosition,
+    LocalPosition,
+    LocalScale,
+}
