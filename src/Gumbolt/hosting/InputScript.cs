@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace Gumbolt.Hosting;
+
+/// <summary>
+/// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds since the
+/// first scene started:
+///   T tap X Y | T press X Y | T release X Y | T key escape | T key space | T screenshot FILE | T quit
+/// X and Y are virtual pixels of the 720x1280 screen, origin top left.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptEvent> Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+                line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+                continue;
+            events.Add(ParseLine(words, i + 1, lines[i].Trim()));
+        }
+        // Stable: events at the same time keep their order in the file.
+        return events.Select((e, index) => (e, index)).OrderBy(p => p.e.Time).ThenBy(p => p.index).Select(p => p.e).ToList();
+    }
+
+    private static ScriptEvent ParseLine(string[] words, int lineNumber, string original)
+    {
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || double.IsInfinity(time))
+            throw Bad(lineNumber, original, "it must start with a time in game seconds, such as 15.5");
+        if (words.Length < 2)
+            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, key, screenshot or quit");
+        switch (words[1])
+        {
+            case "tap":
+            case "press":
+            case "release":
+            {
+                if (words.Length != 4 || !TryCoordinate(words[2], PlayerScreen.Width, out var x) || !TryCoordinate(words[3], PlayerScreen.Height, out var y))
+                    throw Bad(lineNumber, original, $"'{words[1]}' takes X Y in virtual pixels, X 0 to {PlayerScreen.Width} and Y 0 to {PlayerScreen.Height}");
+                var action = words[1] switch { "tap" => ScriptAction.Tap, "press" => ScriptAction.Press, _ => ScriptAction.Release };
+                return new ScriptEvent(time, action, x, y, Line: lineNumber);
+            }
+            case "key":
+                if (words.Length == 3 && words[2] == "escape")
+                    return new ScriptEvent(time, ScriptAction.KeyEscape, Line: lineNumber);
+                if (words.Length == 3 && words[2] == "space")
+                    return new ScriptEvent(time, ScriptAction.KeySpace, Line: lineNumber);
+                throw Bad(lineNumber, original, "'key' takes escape or space");
+            case "screenshot":
+                if (words.Length != 3)
+                    throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
+                return new ScriptEvent(time, ScriptAction.Screenshot, File: words[2], Line: lineNumber);
+            case "quit":
+                if (words.Length != 2)
+                    throw Bad(lineNumber, original, "'quit' takes nothing after it");
+                return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
+            default:
+                throw Bad(lineNumber, original, $"'{words[1]}' is not an event; use tap, press, release, key, screenshot or quit");
+        }
+    }
+
+    private static bool TryCoordinate(string word, int limit, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && value <= limit;
+
+    private static FormatException Bad(int line, string text, string why) =>
+        new($"script line {line} (\"{text}\"): {why}");
+}
