@@ -1,0 +1,210 @@
+using System.Runtime.InteropServices;
+using Gumbolt.Platform;
+using Raylib_cs;
+
+namespace Gumbolt.Desktop.Audio;
+
+/// <summary>
+/// Plays the game's audio sources on the sound device. Every clip is synthesized from its name: the effects at
+/// start-up, other names the first time they play. Each source gets its own voice (an alias of the clip's sound),
+/// so two sources can play one clip at once; a looping source of the "music" clip streams the composed track.
+/// Muting sets the voice's volume to 0 and keeps it playing.
+/// </summary>
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private const string MusicClip = "music";
+
+    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Voice> _streams = new(2);
+    private Music _music;
+    private byte* _musicFile;
+    private bool _hasMusic;
+    private bool _paused;
+
+    private RaylibAudioBackend()
+    {
+        foreach (string name in SoundSynth.KnownNames)
+            _sounds[name] = Load(SoundSynth.Effect(name));
+        LoadMusic();
+    }
+
+    /// <summary>Opens the sound device; null (after one log line) when there is none, and the game runs silent.</summary>
+    public static RaylibAudioBackend? TryOpen(DevLog log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Write("desktop: no sound device could be opened; the game runs silent");
+            return null;
+        }
+        return new RaylibAudioBackend();
+    }
+
+    public void Play(AudioSource source)
+    {
+        var voice = VoiceFor(source);
+        voice.Volume = source.mute ? 0f : source.volume;
+        if (voice.Streams)
+        {
+            Raylib.SetMusicVolume(_music, voice.Volume);
+            Raylib.StopMusicStream(_music);
+            Raylib.PlayMusicStream(_music);
+            voice.Playing = true;
+            return;
+        }
+        Raylib.SetSoundVolume(voice.Sound, voice.Volume);
+        Raylib.PlaySound(voice.Sound);
+        voice.Playing = true;
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out var voice))
+            return;
+        voice.Playing = false;
+        if (voice.Streams)
+            Raylib.StopMusicStream(_music);
+        else
+            Raylib.StopSound(voice.Sound);
+    }
+
+    public void SetMuted(AudioSource source, bool muted)
+    {
+        if (!_voices.TryGetValue(source, out var voice))
+            return;
+        voice.Volume = muted ? 0f : source.volume;
+        if (voice.Streams)
+            Raylib.SetMusicVolume(_music, voice.Volume);
+        else
+            Raylib.SetSoundVolume(voice.Sound, voice.Volume);
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out var voice) || !voice.Playing)
+            return false;
+        if (voice.Streams)
+            return true;
+        // A paused sound is still playing as far as the game is concerned.
+        return _paused || Raylib.IsSoundPlaying(voice.Sound);
+    }
+
+    /// <summary>Keeps the music stream fed; call once per drawn frame.</summary>
+    public void Update()
+    {
+        if (_hasMusic && !_paused && _streams.Count > 0)
+            Raylib.UpdateMusicStream(_music);
+    }
+
+    /// <summary>Holds every voice while the window is in the background, and lets them go on when it comes back.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused)
+            return;
+        _paused = paused;
+        foreach (var voice in _voices.Values)
+        {
+            if (!voice.Playing)
+                continue;
+            if (voice.Streams)
+            {
+                if (paused)
+                    Raylib.PauseMusicStream(_music);
+                else
+                    Raylib.ResumeMusicStream(_music);
+            }
+            else if (paused)
+            {
+                Raylib.PauseSound(voice.Sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(voice.Sound);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values)
+            if (!voice.Streams)
+                Raylib.UnloadSoundAlias(voice.Sound);
+        foreach (var sound in _sounds.Values)
+            Raylib.UnloadSound(sound);
+        if (_hasMusic)
+        {
+            Raylib.UnloadMusicStream(_music);
+            NativeMemory.Free(_musicFile);
+        }
+        Raylib.CloseAudioDevice();
+    }
+
+    private Voice VoiceFor(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+            return voice;
+        string name = source.clip!.Name;
+        if (_hasMusic && source.loop && name.Equals(MusicClip, StringComparison.OrdinalIgnoreCase))
+        {
+            voice = new Voice(default, streams: true);
+            _streams.Add(voice);
+        }
+        else
+        {
+            if (!_sounds.TryGetValue(name, out var sound))
+            {
+                sound = Load(name.Equals(MusicClip, StringComparison.OrdinalIgnoreCase) ? MusicComposer.Compose() : SoundSynth.Effect(name));
+                _sounds[name] = sound;
+            }
+            voice = new Voice(Raylib.LoadSoundAlias(sound), streams: false);
+        }
+        _voices[source] = voice;
+        return voice;
+    }
+
+    private static Sound Load(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = SoundSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    /// <summary>The music plays from an in-memory WAV file, which must stay in native memory while the stream lives.</summary>
+    private void LoadMusic()
+    {
+        byte[] file = WavFile.Encode(MusicComposer.Compose(), SoundSynth.SampleRate);
+        _musicFile = (byte*)NativeMemory.Alloc((nuint)file.Length);
+        file.AsSpan().CopyTo(new Span<byte>(_musicFile, file.Length));
+        fixed (byte* type = ".wav\0"u8)
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicFile, file.Length);
+        _hasMusic = Raylib.IsMusicValid(_music);
+        if (_hasMusic)
+            _music.Looping = true;
+        else
+            NativeMemory.Free(_musicFile);
+    }
+
+    private sealed class Voice
+    {
+        public Voice(Sound sound, bool streams)
+        {
+            Sound = sound;
+            Streams = streams;
+        }
+
+        public Sound Sound { get; }
+        public bool Streams { get; }
+        public bool Playing { get; set; }
+        public float Volume { get; set; } = 1f;
+    }
+}

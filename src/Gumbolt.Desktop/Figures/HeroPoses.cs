@@ -1,0 +1,175 @@
+namespace Gumbolt.Desktop.Figures;
+
+/// <summary>
+/// The hero's animations, made from code: the pose for an animation state and the seconds spent in it. States the
+/// game plays: "Idle", "run", "jump", "flick", "kick", "death", and the dialog figures' "lvlcomp", "Complete",
+/// "lvlfail", "Fail" and "paused". Any other state stands idle.
+/// </summary>
+internal static class HeroPoses
+{
+    public static FigurePose For(string state, float t)
+    {
+        switch (state)
+        {
+            case "run":
+                return Run(t);
+            case "jump":
+                return Jump(t);
+            case "flick":
+                return Flick(t);
+            case "kick":
+                return Kick(t);
+            case "death":
+                return Death(t);
+            case "lvlcomp":
+            case "Complete":
+                return Cheer(t);
+            case "lvlfail":
+            case "Fail":
+                return Sad(t);
+            case "paused":
+                return Wave(t);
+            default:
+                return Idle(t);
+        }
+    }
+
+    private static FigurePose Idle(float t)
+    {
+        var p = FigurePose.Standing;
+        float breath = MathF.Sin(t * 2.6f);
+        p.SquashY = 1f + 0.035f * breath;
+        p.ArmLeft = 0.12f * breath;
+        p.ArmRight = -0.12f * breath;
+        p.RaiseLeft = p.RaiseRight = 0.18f;
+        p.HeadTilt = 0.06f * MathF.Sin(t * 1.3f);
+        p.EyeOpen = Blink(t);
+        return p;
+    }
+
+    private static FigurePose Run(float t)
+    {
+        var p = FigurePose.Standing;
+        float phase = t * 12f;
+        float swing = MathF.Sin(phase);
+        p.LegLeft = 0.75f * swing;
+        p.LegRight = -0.75f * swing;
+        p.ArmLeft = -0.7f * swing;
+        p.ArmRight = 0.7f * swing;
+        p.RaiseLeft = p.RaiseRight = 0.25f;
+        p.Lift = 0.05f * MathF.Abs(MathF.Cos(phase));
+        p.Lean = -0.16f;
+        p.SquashY = 1f - 0.04f * MathF.Cos(phase * 2f);
+        p.HeadTilt = 0.05f * MathF.Sin(phase * 2f);
+        p.EyeOpen = Blink(t);
+        return p;
+    }
+
+    private static FigurePose Jump(float t)
+    {
+        var p = FigurePose.Standing;
+        float stretch = MathF.Exp(-t * 9f);
+        p.SquashY = 1f + 0.18f * stretch - 0.06f * Bump(t, 0.25f, 0.5f);
+        p.RaiseLeft = p.RaiseRight = 2.3f - 0.9f * Smooth(0.35f, 0.8f, t);
+        float tuck = Bump(t, 0.12f, 0.55f);
+        p.LegLeft = 0.9f * tuck;
+        p.LegRight = 0.4f * tuck;
+        p.Lean = -0.1f;
+        p.EyeOpen = 1f;
+        return p;
+    }
+
+    private static FigurePose Flick(float t)
+    {
+        var p = FigurePose.Standing;
+        float turn = Smooth(0f, 0.7f, t);
+        p.Spin = -MathF.Tau * turn;
+        p.RaiseLeft = p.RaiseRight = 1.4f;
+        float tuck = Bump(t, 0.05f, 0.7f);
+        p.LegLeft = p.LegRight = 1.1f * tuck;
+        p.SquashY = 1f - 0.12f * tuck;
+        return p;
+    }
+
+    private static FigurePose Kick(float t)
+    {
+        var p = FigurePose.Standing;
+        float kick = MathF.Sin(Math.Clamp(t / 0.4f, 0f, 1f) * MathF.PI);
+        p.LegRight = 1.5f * kick;
+        p.LegLeft = -0.2f * kick;
+        p.Lean = 0.25f * kick;
+        p.ArmLeft = 0.8f * kick;
+        p.ArmRight = -0.8f * kick;
+        p.RaiseLeft = p.RaiseRight = 0.6f * kick;
+        p.EyeOpen = 1f - 0.5f * kick;
+        return p;
+    }
+
+    private static FigurePose Death(float t)
+    {
+        var p = FigurePose.Standing;
+        p.Turn = 14f * t * MathF.Exp(-t * 1.2f);
+        p.Fall = MathF.PI / 2f * Smooth(0.5f, 0.9f, t);
+        p.SquashY = 1f - 0.35f * Smooth(0.1f, 0.6f, t);
+        p.Shrink = 1f - 0.25f * Smooth(0.9f, 1.6f, t);
+        p.RaiseLeft = p.RaiseRight = 1.2f;
+        p.LegLeft = 0.5f;
+        p.LegRight = -0.5f;
+        p.EyeOpen = 0.1f;
+        return p;
+    }
+
+    private static FigurePose Cheer(float t)
+    {
+        var p = FigurePose.Standing;
+        float beat = MathF.Sin(t * 9f);
+        p.Lift = 0.12f * MathF.Abs(beat);
+        p.RaiseLeft = 2.6f + 0.25f * beat;
+        p.RaiseRight = 2.6f - 0.25f * beat;
+        p.SquashY = 1f + 0.07f * beat;
+        p.LegLeft = 0.3f * MathF.Abs(beat);
+        p.LegRight = -0.3f * MathF.Abs(beat);
+        p.EyeOpen = 1f;
+        return p;
+    }
+
+    private static FigurePose Sad(float t)
+    {
+        var p = FigurePose.Standing;
+        p.HeadTilt = -0.35f;
+        p.SquashY = 0.92f;
+        p.Lean = 0.08f * MathF.Sin(t * 1.5f);
+        p.RaiseLeft = p.RaiseRight = 0.05f;
+        p.ArmLeft = p.ArmRight = 0.15f;
+        p.EyeOpen = 0.45f;
+        return p;
+    }
+
+    private static FigurePose Wave(float t)
+    {
+        var p = Idle(t);
+        p.RaiseRight = 2.4f + 0.45f * MathF.Sin(t * 8f);
+        return p;
+    }
+
+    /// <summary>Eyes open, closing for a tenth of a second every three seconds or so.</summary>
+    private static float Blink(float t)
+    {
+        float inCycle = t % 3.1f;
+        return inCycle > 2.95f ? 0.1f : 1f;
+    }
+
+    internal static float Smooth(float from, float to, float t)
+    {
+        float x = Math.Clamp((t - from) / (to - from), 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+
+    /// <summary>Rises from 0 to 1 and back to 0 between the two times.</summary>
+    private static float Bump(float t, float from, float to)
+    {
+        if (t <= from || t >= to)
+            return 0f;
+        return MathF.Sin((t - from) / (to - from) * MathF.PI);
+    }
+}

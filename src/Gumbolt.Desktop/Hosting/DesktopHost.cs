@@ -1,0 +1,100 @@
+using Gumbolt.Desktop.Audio;
+using Gumbolt.Desktop.Gallery;
+using Gumbolt.Desktop.Rendering;
+using Gumbolt.Desktop.UI;
+using Gumbolt.Desktop.Window;
+using Gumbolt.Hosting;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Desktop.Hosting;
+
+/// <summary>
+/// Builds the desktop host and runs the game in a window until it is closed or the game quits. Exit codes: 0 a normal
+/// end, 1 a fault at start-up, 2 a bad command line or no display to open a window on.
+/// </summary>
+internal static class DesktopHost
+{
+    public const int ExitFault = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        DesktopOptions options;
+        IReadOnlyList<ScriptEvent>? script = null;
+        var scenes = BuildScenes();
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            if (options.Scene != null && scenes.ByName(options.Scene) == null)
+                throw new OptionsException($"--scene \"{options.Scene}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
+            if (options.ScriptFile != null)
+                script = ReadScript(options.ScriptFile);
+        }
+        catch (OptionsException error)
+        {
+            Console.Error.WriteLine($"gumbolt: {error.Message}; {DesktopOptions.Usage}");
+            return ExitUsage;
+        }
+
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"gumbolt: {noDisplay}");
+            return ExitUsage;
+        }
+
+        string dataDir = DataDirectoryDefault.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"gumbolt: the data folder {dataDir} cannot be made ({error.Message}); pass a writable one with --data-dir DIR");
+            return ExitFault;
+        }
+
+        var log = new DevLog();
+        log.AddSink(line => Console.Error.WriteLine(line));
+        try
+        {
+            using var session = new DesktopSession(options, scenes, script, log);
+            session.Run();
+            return 0;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"gumbolt: cannot run: {error.Message}");
+            return ExitFault;
+        }
+    }
+
+    /// <summary>The game's scenes, and the desktop's own gallery of every model for look checks.</summary>
+    internal static SceneRegistry BuildScenes()
+    {
+        var scenes = GumboltGame.BuildScenes();
+        scenes.Add(GalleryScene.Build, GalleryScene.Name);
+        return scenes;
+    }
+
+    private static IReadOnlyList<ScriptEvent> ReadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"--script {path} cannot be read: {error.Message}");
+        }
+        try
+        {
+            return InputScript.Parse(text);
+        }
+        catch (FormatException error)
+        {
+            throw new OptionsException($"{path}: {error.Message}");
+        }
+    }
+}

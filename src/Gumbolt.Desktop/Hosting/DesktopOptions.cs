@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Gumbolt.Desktop.Hosting;
+
+/// <summary>The desktop program's command line. The game needs none of it; it is there for level design and tests.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Usage =
+        "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
+        "--sample-every SECONDS (with --report), --autoplay";
+
+    public string? Scene { get; private init; }
+    public int? Mode { get; private init; }
+    public string? DataDir { get; private init; }
+    public string? ScriptFile { get; private init; }
+    public string? ReportFile { get; private init; }
+    public double? SampleEvery { get; private init; }
+    public bool Autoplay { get; private init; }
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="OptionsException"/> with a message that says what is accepted.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        string? scene = null, dataDir = null, script = null, report = null;
+        int? mode = null;
+        double? sampleEvery = null;
+        bool autoplay = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            switch (option)
+            {
+                case "--scene":
+                    scene = Value(args, ref i);
+                    break;
+                case "--mode":
+                {
+                    string text = Value(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) || parsed > 4)
+                        throw new OptionsException($"--mode takes a whole number from 0 (training) to 4, not \"{text}\"");
+                    mode = parsed;
+                    break;
+                }
+                case "--data-dir":
+                    dataDir = Value(args, ref i);
+                    break;
+                case "--script":
+                    script = Value(args, ref i);
+                    break;
+                case "--report":
+                    report = Value(args, ref i);
+                    break;
+                case "--sample-every":
+                {
+                    string text = Value(args, ref i);
+                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0) || double.IsInfinity(seconds))
+                        throw new OptionsException($"--sample-every takes a positive number of game seconds, such as 0.5, not \"{text}\"");
+                    sampleEvery = seconds;
+                    break;
+                }
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                default:
+                    throw new OptionsException($"unknown option \"{option}\"");
+            }
+        }
+        if (sampleEvery != null && report == null)
+            throw new OptionsException("--sample-every needs --report FILE to write the samples to");
+        return new DesktopOptions
+        {
+            Scene = scene,
+            Mode = mode,
+            DataDir = dataDir,
+            ScriptFile = script,
+            ReportFile = report,
+            SampleEvery = sampleEvery,
+            Autoplay = autoplay,
+        };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new OptionsException($"{option} needs a value");
+        return args[++i];
+    }
+}
+
+/// <summary>A command line the program cannot run with; the message names the fault.</summary>
+internal sealed class OptionsException : Exception
+{
+    public OptionsException(string message) : base(message)
+    {
+    }
+}

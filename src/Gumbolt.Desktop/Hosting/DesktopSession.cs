@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using Gumbolt.Core;
+using Gumbolt.Desktop.Audio;
+using Gumbolt.Desktop.Rendering;
+using Gumbolt.Desktop.UI;
+using Gumbolt.Desktop.Window;
+using Gumbolt.Frontend;
+using Gumbolt.Hosting;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game in the window. Each pass of the loop: read the window's input into the engine, feed the
+/// script and the autoplayer, run one engine frame, draw the scene and its UI into the game view, take the
+/// screenshots that fell due, show the view. While the window is minimised or unfocused the game is paused (the
+/// engine hears it once), no frames run, and the last view stays on screen.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly DevLog _log;
+    private readonly GameWindow _window;
+    private readonly RaylibAudioBackend? _audio;
+    private readonly Engine _engine;
+    private readonly PointerFeed _pointer;
+    private readonly SceneRenderer _scene;
+    private readonly UiPainter _ui;
+    private readonly ScriptPlayer? _script;
+    private readonly Autoplay? _autoplay;
+    private readonly List<ScriptEvent> _hostEvents = new(4);
+    private readonly FrameTimes _times = new();
+    private readonly double _startTime;
+    private bool _paused;
+    private bool _quit;
+
+    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log)
+    {
+        _options = options;
+        _log = log;
+        _window = new GameWindow("Gumbolt");
+        _pointer = new PointerFeed(log);
+        var textures = new TextureCatalogue();
+        _scene = new SceneRenderer(textures);
+        _ui = new UiPainter(new FontSet(log), _scene);
+        _audio = RaylibAudioBackend.TryOpen(log);
+
+        var services = new EngineServices
+        {
+            Log = log,
+            AudioBackend = _audio,
+        };
+        GameStatics.ResetAll();
+        _engine = new Engine(scenes, services);
+        if (options.Mode is int mode)
+            ModeSelection.modestate = mode;
+        _script = script == null ? null : new ScriptPlayer(script);
+        _autoplay = options.Autoplay ? new Autoplay(_engine) : null;
+        _engine.Boot(options.Scene ?? GumboltGame.FirstScene);
+        _startTime = _engine.Time.TimeAsDouble;
+    }
+
+    /// <summary>Game seconds since the first scene started; the script's clock.</summary>
+    private double Seconds => _engine.Time.TimeAsDouble - _startTime;
+
+    public void Run()
+    {
+        var watch = new Stopwatch();
+        while (!_quit)
+        {
+            if (_window.CloseRequested)
+                break;
+            bool background = GameWindow.InBackground;
+            if (background != _paused)
+                SetPaused(background);
+            float dt = GameWindow.FrameSeconds;
+            watch.Restart();
+            if (_paused)
+            {
+                _pointer.Discard();
+            }
+            else
+            {
+                RunFrame(dt);
+            }
+            _audio?.Update();
+            if (!_paused)
+            {
+                GpuFence.Wait();
+                _times.Add((float)watch.Elapsed.TotalMilliseconds);
+            }
+            _window.Present();
+        }
+        _log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame"));
+    }
+
+    private void RunFrame(float dt)
+    {
+        _pointer.Feed(_engine.Input, _window.Box);
+        _hostEvents.Clear();
+        _script?.Pump(_engine.Input, Seconds + dt, _hostEvents);
+        _autoplay?.BeforeFrame();
+        _engine.Frame(dt);
+        if (_engine.App.QuitRequested)
+            _quit = true;
+
+        _window.BeginView();
+        if (_engine.Scenes.HasActive)
+        {
+            var active = _engine.Scenes.Active;
+            _scene.DrawWorld(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _ui.Draw(active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+        }
+        GameWindow.EndView();
+
+        for (int i = 0; i < _hostEvents.Count; i++)
+        {
+            var e = _hostEvents[i];
+            if (e.Action == ScriptAction.Screenshot && e.File != null)
+            {
+                string? failed = ViewScreenshot.Save(_window.View, e.File);
+                _log.Write(failed == null ? $"desktop: screenshot {e.File}" : $"error: screenshot not taken: {failed}");
+            }
+            else if (e.Action == ScriptAction.Quit)
+            {
+                _quit = true;
+            }
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        _paused = paused;
+        _log.Write(paused ? "desktop: window in the background; game paused" : "desktop: window back in front; game resumed");
+        _audio?.SetPaused(paused);
+        _engine.SetApplicationPaused(paused);
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _window.Dispose();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Gumbolt.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the 3D view: a directional light with a soft wrap, ambient light, a small highlight, and fog
+/// that fades into the very sky gradient drawn behind the scene (same colours at the same screen height), so distant
+/// platforms melt into the sky instead of into a flat colour. Vertex alpha is the tint mask of <see cref="MeshBuilder"/>.
+/// </summary>
+internal sealed unsafe class LitShader
+{
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        // xyz: the object's scale; w: 0 mesh coordinates, 1 box mapping by size, 2 cylinder wrap, 3 waving cloth.
+        uniform vec4 uvMode;
+        uniform float time;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            vec2 uv = vertexTexCoord;
+            if (uvMode.w > 2.5)
+            {
+                float wave = sin(position.x * 11.0 - time * 7.0) * 0.07 * position.x;
+                position.z += wave;
+                normal = normalize(normal + vec3(-cos(position.x * 11.0 - time * 7.0) * 0.6 * position.x, 0.0, 0.0));
+            }
+            else if (uvMode.w > 1.5)
+            {
+                uv.y *= uvMode.y / max(3.14159 * uvMode.x, 0.001);
+            }
+            else if (uvMode.w > 0.5)
+            {
+                vec3 p = vertexPosition * uvMode.xyz;
+                vec3 n = abs(vertexNormal);
+                uv = (n.x > 0.5 ? p.zy : (n.y > 0.5 ? p.xz : p.xy)) * 0.5;
+            }
+            vec4 world = matModel * vec4(position, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize((matNormal * vec4(normal, 0.0)).xyz);
+            fragTexCoord = uv;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(position, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec3 skyTop;
+        uniform vec3 skyMid;
+        uniform vec3 skyBottom;
+        uniform vec2 fogRange;
+        uniform float viewHeight;
+        uniform float emissive;
+        out vec4 finalColor;
+        vec3 sky(float t)
+        {
+            return t < 0.5 ? mix(skyTop, skyMid, t * 2.0) : mix(skyMid, skyBottom, t * 2.0 - 1.0);
+        }
+        void main()
+        {
+            float mask = fragColor.a;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 base = fragColor.rgb * mix(vec3(1.0), texel.rgb * colDiffuse.rgb, mask);
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDir;
+            float wrap = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 toEye = normalize(cameraPos - fragWorld);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 28.0) * 0.22;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+            vec3 lit = base * (ambient + lightColor * wrap) + lightColor * highlight + skyTop * rim;
+            lit = mix(lit, base * 1.15, emissive);
+            float distance = length(fragWorld - cameraPos);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float t = 1.0 - gl_FragCoord.y / viewHeight;
+            finalColor = vec4(mix(lit, sky(t), fog * fog * (3.0 - 2.0 * fog)), colDiffuse.a * mix(1.0, texel.a, mask));
+        }
+        """;
+
+    private readonly int _uvMode, _time, _lightDir, _lightColor, _ambient, _cameraPos, _skyTop, _skyMid, _skyBottom, _fogRange, _viewHeight, _emissive;
+    private Vector4 _lastUvMode = new(float.NaN);
+    private float _lastEmissive = float.NaN;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The 3D shader did not compile; the GL driver needs OpenGL 3.3.");
+        _uvMode = Raylib.GetShaderLocation(Shader, "uvMode");
+        _time = Raylib.GetShaderLocation(Shader, "time");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
+        _skyTop = Raylib.GetShaderLocation(Shader, "skyTop");
+        _skyMid = Raylib.GetShaderLocation(Shader, "skyMid");
+        _skyBottom = Raylib.GetShaderLocation(Shader, "skyBottom");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _viewHeight = Raylib.GetShaderLocation(Shader, "viewHeight");
+        _emissive = Raylib.GetShaderLocation(Shader, "emissive");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetFrame(in SkyColors sky, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 camera, Vector2 fogRange, float time, float viewHeight)
+    {
+        Set(_skyTop, sky.Top);
+        Set(_skyMid, sky.Middle);
+        Set(_skyBottom, sky.Bottom);
+        Set(_lightDir, Vector3.Normalize(lightDirection));
+        Set(_lightColor, lightColor);
+        Set(_ambient, ambient);
+        Set(_cameraPos, camera);
+        var fog = fogRange;
+        Raylib.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _time, &time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _viewHeight, &viewHeight, ShaderUniformDataType.Float);
+        SetUvMode(Vector4.Zero);
+        SetEmissive(0f);
+    }
+
+    /// <summary>Sets how the next draws map their texture; the uniform is only sent when it changes.</summary>
+    public void SetUvMode(Vector4 mode)
+    {
+        if (mode == _lastUvMode)
+            return;
+        _lastUvMode = mode;
+        Raylib.SetShaderValue(Shader, _uvMode, &mode, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetEmissive(float amount)
+    {
+        if (amount == _lastEmissive)
+            return;
+        _lastEmissive = amount;
+        Raylib.SetShaderValue(Shader, _emissive, &amount, ShaderUniformDataType.Float);
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+}

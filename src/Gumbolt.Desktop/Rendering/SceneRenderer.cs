@@ -1,0 +1,224 @@
+using System.Numerics;
+using Gumbolt.Desktop.Figures;
+using Gumbolt.Platform;
+using Raylib_cs;
+using Transform = Gumbolt.Platform.Transform;
+
+namespace Gumbolt.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of the active scene into the current target: the sky gradient, then every active, enabled mesh
+/// renderer the camera can see, at its world pose drawn between its last two physics steps (so what moves in steps
+/// does not jitter), lit by the scene's light and fogged into the sky. Renderers under the UI layer are left to
+/// <see cref="DrawUiModel"/>.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly ShapeModels _models;
+    private readonly TextureCatalogue _textures;
+    private readonly MeshPainter _painter;
+    private readonly FigureDrawer _figures;
+    private readonly Platform.Texture _heroSkin = new("hero");
+    private readonly Platform.Texture _enemySkin = new("enemy");
+    private readonly Platform.Texture _birdSkin = new("angrybird");
+    private readonly List<int> _translucent = new(64);
+    private float _time;
+
+    public SceneRenderer(TextureCatalogue textures)
+    {
+        _textures = textures;
+        _models = new ShapeModels();
+        _painter = new MeshPainter(new LitShader(), textures.White);
+        _figures = new FigureDrawer(_painter, _models);
+    }
+
+    /// <summary>Renderers drawn in the last frame, for the frame-time log.</summary>
+    public int DrawnCount { get; private set; }
+
+    public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
+    {
+        var sky = SkyColors.From(scene.Look);
+        DrawSky(sky, viewWidth, viewHeight);
+        DrawnCount = 0;
+        var camera = scene.MainCamera;
+        if (!scene.Look.Draws3D || camera == null || !camera.IsActiveAndEnabled)
+            return;
+
+        _time = engine.Time.time;
+        float alpha = engine.StepAlpha;
+        var cameraTransform = camera.transform;
+        var cameraWorld = cameraTransform.WorldMatrix * engine.Interpolation.Correction(cameraTransform, alpha);
+        var view = ViewSetup.Perspective(cameraWorld, camera.FieldOfView, viewWidth / (float)viewHeight, camera.Near, camera.Far);
+        var look = scene.Look;
+        float fogEnd = MathF.Min(look.FogEnd, camera.Far);
+        _painter.Shader.SetFrame(sky, look.LightDirection, SkyColors.ToVector(look.LightColor), SkyColors.ToVector(look.Ambient),
+            view.Eye, new Vector2(look.FogStart, look.FogEnd), _time, viewHeight);
+
+        Begin3D(view);
+        var uiRoot = scene.UI?.gameObject.Transform;
+        var renderers = engine.Renderers;
+        _translucent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || renderer.gameObject.Scene != scene)
+                continue;
+            var transform = renderer.transform;
+            if (uiRoot != null && IsBelow(transform, uiRoot))
+                continue;
+            var world = transform.WorldMatrix;
+            float radius = ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world);
+            var centre = world.Translation;
+            // Half a unit of slack covers the step correction applied below.
+            if (!view.SeesSphere(centre, radius + 0.5f) || Vector3.Distance(centre, view.Eye) - radius > fogEnd)
+                continue;
+            if (renderer.materials[0].color.A < 0.999f)
+            {
+                _translucent.Add(i);
+                continue;
+            }
+            world *= engine.Interpolation.Correction(transform, alpha);
+            Draw(renderer, world);
+        }
+        if (_translucent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _translucent.Count; i++)
+            {
+                var renderer = renderers[_translucent[i]];
+                Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
+            }
+            Rlgl.EnableDepthMask();
+        }
+        End3D(viewWidth, viewHeight);
+    }
+
+    /// <summary>
+    /// Draws a 3D model that lives on the UI layer (the hero figure of a dialog), in the layer's own flat view where
+    /// height -1 to 1 spans the screen. Called by the UI painter in the layer's drawing order.
+    /// </summary>
+    public void DrawUiModel(MeshRenderer renderer, Scene scene, int viewWidth, int viewHeight)
+    {
+        var view = ViewSetup.UiLayer(viewWidth / (float)viewHeight);
+        var look = scene.Look;
+        _painter.Shader.SetFrame(SkyColors.From(look), new Vector3(-0.3f, -0.6f, 0.75f), Vector3.One * 0.95f, Vector3.One * 0.5f,
+            view.Eye, new Vector2(1e5f, 2e5f), _time, viewHeight);
+        Begin3D(view);
+        Draw(renderer, renderer.transform.WorldMatrix);
+        End3D(viewWidth, viewHeight);
+    }
+
+    /// <summary>True when the transform is the given one or lies below it.</summary>
+    public static bool IsBelow(Transform transform, Transform ancestor)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+            if (t == ancestor)
+                return true;
+        return false;
+    }
+
+    private void Draw(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        DrawnCount++;
+        var material = renderer.materials[0];
+        var c = material.color;
+        var color = new Vector4(c.R, c.G, c.B, c.A);
+        var shape = renderer.mesh.Shape;
+        switch (shape)
+        {
+            case MeshShape.Hero:
+            {
+                var animator = FindAnimator(renderer);
+                var pose = HeroPoses.For(animator?.State ?? "", animator?.StateTime ?? 0f);
+                _figures.DrawHero(world, pose, color, _textures.Get(material.mainTexture ?? _heroSkin));
+                return;
+            }
+            case MeshShape.Enemy:
+            {
+                var animator = FindAnimator(renderer);
+                bool squashed = animator != null && animator.State == "death";
+                float time = squashed || (animator != null && animator.enabled) ? animator!.StateTime : _time;
+                _figures.DrawEnemy(world, time, squashed, color, _textures.Get(material.mainTexture ?? _enemySkin));
+                return;
+            }
+            case MeshShape.Bird:
+                _figures.DrawBird(world, _time + (world.M41 + world.M43) * 0.37f, color, _textures.Get(material.mainTexture ?? _birdSkin));
+                return;
+        }
+
+        var texture = _textures.Get(material.mainTexture);
+        var shader = _painter.Shader;
+        switch (shape)
+        {
+            case MeshShape.Cube:
+                shader.SetUvMode(new Vector4(Scale(world), 1f));
+                break;
+            case MeshShape.Cylinder:
+                shader.SetUvMode(new Vector4(Scale(world), 2f));
+                break;
+            default:
+                shader.SetUvMode(Vector4.Zero);
+                break;
+        }
+        if (shape == MeshShape.Sparkle)
+            shader.SetEmissive(0.85f);
+        _painter.Draw(_models.For(shape), world, color, texture);
+        if (shape == MeshShape.Sparkle)
+            shader.SetEmissive(0f);
+        if (shape == MeshShape.Flag)
+        {
+            shader.SetUvMode(new Vector4(1, 1, 1, 3f));
+            _painter.Draw(_models.FlagCloth, world, color, texture);
+        }
+    }
+
+    private static Animator? FindAnimator(MeshRenderer renderer)
+    {
+        var own = renderer.gameObject.GetComponent<Animator>();
+        if (own != null)
+            return own;
+        var parent = renderer.transform.Parent;
+        return parent?.GameObject.GetComponent<Animator>();
+    }
+
+    private static void DrawSky(in SkyColors sky, int width, int height)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToColor(sky.Top), ToColor(sky.Middle));
+        Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToColor(sky.Middle), ToColor(sky.Bottom));
+    }
+
+    private void Begin3D(in ViewSetup view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        _painter.BeginPass();
+    }
+
+    private void End3D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _painter.EndPass();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static Vector3 Scale(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var s = Scale(m);
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+    }
+
+    public static Raylib_cs.Color ToColor(Vector3 c) =>
+        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)255);
+}

@@ -1,0 +1,51 @@
+using Gumbolt.Platform;
+
+namespace Gumbolt.Desktop.Rendering;
+
+/// <summary>The GPU meshes of every shape, made at start-up, and the radius that bounds each unit-sized shape.</summary>
+internal sealed class ShapeModels
+{
+    private readonly Raylib_cs.Mesh[] _byShape;
+
+    public ShapeModels()
+    {
+        var shapes = Enum.GetValues<MeshShape>();
+        _byShape = new Raylib_cs.Mesh[shapes.Length];
+        _byShape[(int)MeshShape.Cube] = GpuMesh.Upload(ShapeGeometry.Cube());
+        _byShape[(int)MeshShape.Cylinder] = GpuMesh.Upload(ShapeGeometry.Cylinder());
+        _byShape[(int)MeshShape.Sphere] = GpuMesh.Upload(ShapeGeometry.Sphere());
+        _byShape[(int)MeshShape.Cone] = GpuMesh.Upload(ShapeGeometry.Cone());
+        _byShape[(int)MeshShape.Torus] = GpuMesh.Upload(ShapeGeometry.Torus());
+        _byShape[(int)MeshShape.Candy] = GpuMesh.Upload(ShapeGeometry.Candy());
+        _byShape[(int)MeshShape.Drum] = GpuMesh.Upload(ShapeGeometry.Drum());
+        _byShape[(int)MeshShape.Sparkle] = GpuMesh.Upload(ShapeGeometry.Sparkle());
+        _byShape[(int)MeshShape.Flag] = GpuMesh.Upload(ShapeGeometry.FlagPole());
+        _byShape[(int)MeshShape.Pad] = GpuMesh.Upload(ShapeGeometry.Pad());
+        FlagCloth = GpuMesh.Upload(ShapeGeometry.FlagCloth());
+        Part = GpuMesh.Upload(ShapeGeometry.FigurePart());
+        Limb = GpuMesh.Upload(ShapeGeometry.FigureLimb());
+        Beak = GpuMesh.Upload(ShapeGeometry.FigureBeak());
+    }
+
+    public Raylib_cs.Mesh FlagCloth { get; }
+
+    /// <summary>The round piece that figures are built from.</summary>
+    public Raylib_cs.Mesh Part { get; }
+
+    public Raylib_cs.Mesh Limb { get; }
+
+    public Raylib_cs.Mesh Beak { get; }
+
+    public ref readonly Raylib_cs.Mesh For(MeshShape shape) => ref _byShape[(int)shape];
+
+    /// <summary>A radius that holds the unit-sized shape in any pose its figure takes.</summary>
+    public static float BoundingRadius(MeshShape shape) => shape switch
+    {
+        MeshShape.Cube => 0.87f,
+        MeshShape.Cylinder or MeshShape.Cone => 0.71f,
+        MeshShape.Sphere or MeshShape.Torus or MeshShape.Sparkle => 0.5f,
+        MeshShape.Candy => 0.56f,
+        MeshShape.Flag => 0.8f,
+        _ => 0.8f,
+    };
+}

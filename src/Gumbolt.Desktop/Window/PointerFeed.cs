@@ -1,0 +1,90 @@
+using System.Numerics;
+using Gumbolt.Platform;
+using Raylib_cs;
+
+namespace Gumbolt.Desktop.Window;
+
+/// <summary>
+/// Turns the window's mouse (touch screens reach X11 programs as the same pointer) and keys into the engine's queued
+/// input, in virtual pixels. Clicks come from the native button hook when it could be installed; otherwise from
+/// polling, which misses clicks shorter than a frame.
+/// </summary>
+internal sealed class PointerFeed
+{
+    private readonly PointerEventBuffer _buttons = new();
+    private readonly bool _hooked;
+    private bool _pressInside;
+    private Vector2 _lastMove = new(float.NaN, float.NaN);
+
+    public PointerFeed(DevLog log)
+    {
+        string? why = GlfwButtonHook.TryInstall(_buttons);
+        _hooked = why == null;
+        if (!_hooked)
+            log.Write($"desktop: clicks shorter than a frame may be missed ({why}); polling the mouse instead");
+    }
+
+    /// <summary>Queues this frame's pointer and key events into the engine.</summary>
+    public void Feed(PointerInput input, in Letterbox box)
+    {
+        if (!_hooked)
+            PollButtons();
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var (down, position) = _buttons[i];
+            var point = box.ToVirtual(position);
+            if (down)
+            {
+                if (!box.Contains(point))
+                    continue;
+                _pressInside = true;
+                input.QueuePress(point.X, point.Y);
+                _lastMove = point;
+            }
+            else if (_pressInside)
+            {
+                _pressInside = false;
+                point = box.Clamp(point);
+                input.QueueRelease(point.X, point.Y);
+                _lastMove = point;
+            }
+        }
+        _buttons.Clear();
+
+        var now = box.ToVirtual(Raylib.GetMousePosition());
+        if (now != _lastMove && (box.Contains(now) || _pressInside))
+        {
+            now = box.Clamp(now);
+            input.QueueMove(now.X, now.Y);
+            _lastMove = now;
+        }
+
+        // The key queue keeps keys whose press and release fell between two polls, like the button hook does.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Space)
+                input.QueueKeyboardTap();
+            else if (key == KeyboardKey.Escape)
+                input.QueueBack();
+        }
+    }
+
+    /// <summary>Forgets what arrived while the game was in the background.</summary>
+    public void Discard()
+    {
+        if (!_hooked)
+            PollButtons();
+        _buttons.Clear();
+        while (Raylib.GetKeyPressed() != 0)
+        {
+        }
+    }
+
+    private void PollButtons()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            _buttons.Add(true, Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            _buttons.Add(false, Raylib.GetMousePosition());
+    }
+}
