@@ -4,5 +4,5 @@ namespace Gumbolt.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopHost.Run(args);
+    public static int Main(string[] args) => DesktopHost.Run(args, Console.Error);
 }

@@ -44,7 +44,7 @@ internal static class SoundSynth
             float pitch = 180f * MathF.Exp(-t * 9f) + 50f;
             float thump = MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-t * 12f);
             float noise = ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-t * 25f);
-            mix[i] = 0.55f * thump + 0.3f * noise;
+            mix[i] = (0.55f * thump + 0.3f * noise) * Envelope(t, 0.004f, 0.3f);
         }
         return ToPcm(mix);
     }
@@ -108,6 +108,7 @@ internal static class SoundSynth
             float pitch = 130f - 200f * t;
             mix[i] = 0.6f * MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-t * 28f)
                 + 0.12f * ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-t * 60f);
+            mix[i] *= Envelope(t, 0.003f, 0.16f);
         }
         return ToPcm(mix);
     }

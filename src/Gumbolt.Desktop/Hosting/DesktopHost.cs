@@ -17,7 +17,7 @@ internal static class DesktopHost
     public const int ExitFault = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args, TextWriter errors)
     {
         DesktopOptions options;
         IReadOnlyList<ScriptEvent>? script = null;
@@ -32,14 +32,14 @@ internal static class DesktopHost
         }
         catch (OptionsException error)
         {
-            Console.Error.WriteLine($"gumbolt: {error.Message}; {DesktopOptions.Usage}");
+            errors.WriteLine($"gumbolt: {error.Message}; {DesktopOptions.Usage}");
             return ExitUsage;
         }
 
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
         {
-            Console.Error.WriteLine($"gumbolt: {noDisplay}");
+            errors.WriteLine($"gumbolt: {noDisplay}");
             return ExitUsage;
         }
 
@@ -50,12 +50,12 @@ internal static class DesktopHost
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"gumbolt: the data folder {dataDir} cannot be made ({error.Message}); pass a writable one with --data-dir DIR");
+            errors.WriteLine($"gumbolt: the data folder {dataDir} cannot be made ({error.Message}); pass a writable one with --data-dir DIR");
             return ExitFault;
         }
 
         var log = new DevLog();
-        log.AddSink(line => Console.Error.WriteLine(line));
+        log.AddSink(line => errors.WriteLine(line));
         try
         {
             using var session = new DesktopSession(options, scenes, script, log);
@@ -64,7 +64,7 @@ internal static class DesktopHost
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            Console.Error.WriteLine($"gumbolt: cannot run: {error.Message}");
+            errors.WriteLine($"gumbolt: cannot run: {error.Message}");
             return ExitFault;
         }
     }

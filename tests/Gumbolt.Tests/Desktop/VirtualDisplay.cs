@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Gumbolt.Tests.Desktop;
+
+/// <summary>
+/// The X display the window tests draw on: the one in DISPLAY (as under xvfb-run), else an Xvfb of our own with a
+/// screen large enough for the whole portrait window, else none (and the reason, for the skip message).
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    private VirtualDisplay(string? name, Process? server, string? whyNot)
+    {
+        Name = name;
+        _server = server;
+        WhyNot = whyNot;
+    }
+
+    public string? Name { get; }
+    public string? WhyNot { get; }
+
+    public static VirtualDisplay Open()
+    {
+        string? current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current))
+            return new VirtualDisplay(current, null, null);
+        if (!File.Exists("/usr/bin/Xvfb"))
+            return new VirtualDisplay(null, null, "no display: DISPLAY is not set and Xvfb is not installed (run under xvfb-run -a)");
+        var start = new ProcessStartInfo("/usr/bin/Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1440x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        var server = Process.Start(start);
+        if (server == null)
+            return new VirtualDisplay(null, null, "no display: Xvfb could not be started");
+        _ = server.StandardError.ReadToEndAsync();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            server.Kill();
+            server.Dispose();
+            return new VirtualDisplay(null, null, "no display: Xvfb did not come up within 10 s");
+        }
+        return new VirtualDisplay(":" + number.Result.Trim(), server, null);
+    }
+
+    public void Dispose()
+    {
+        if (_server == null)
+            return;
+        if (!_server.HasExited)
+            _server.Kill();
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+}
