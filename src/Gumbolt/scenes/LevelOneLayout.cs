@@ -22,9 +22,11 @@ public static class LevelOneLayout
     public static TowerLayout Build()
     {
         var layout = new TowerLayout { ClimbHeight = 58f };
-        layout.Start = new RoutePoint(-25f, 0f);
+        layout.Start = new RoutePoint(6f, 0f);
+        // A plain lap below the first one, so that a fall from the first lap can climb back.
+        AddLap(layout, -1, new LapPlan(), withCandy: false);
         for (int lap = 0; lap < Laps; lap++)
-            AddLap(layout, lap);
+            AddLap(layout, lap, LapPlan.For(lap), withCandy: true);
         float summitFrom = Laps * 360f - 10f;
         float summitTop = Laps * SpiralPlan.LapRise;
         layout.Runs.Add(new PlatformRun(summitFrom, summitFrom + SummitLength, summitTop));
@@ -33,14 +35,12 @@ public static class LevelOneLayout
         return layout;
     }
 
-    private static void AddLap(TowerLayout layout, int lap)
+    private static void AddLap(TowerLayout layout, int lap, LapPlan plan, bool withCandy)
     {
         float start = lap * 360f;
         float baseTop = lap * SpiralPlan.LapRise;
         float lowTop = baseTop + SpiralPlan.LowStep;
-        var plan = LapPlan.For(lap);
-
-        float runAFrom = lap == 0 ? -45f : -10f;
+        const float runAFrom = -10f;
         AddRun(layout, start + runAFrom, start + SpiralPlan.LowStepAt, baseTop, plan.GapsA, start);
         layout.Steps.Add(new StepFace(start + SpiralPlan.LowStepAt, baseTop, lowTop));
         AddRun(layout, start + SpiralPlan.LowStepAt, start + SpiralPlan.PadFrom, lowTop, plan.GapsB, start);
@@ -56,7 +56,8 @@ public static class LevelOneLayout
         foreach (var at in plan.Drums)
             layout.Drums.Add(new DrumPlace(start + at, TopAt(at, baseTop, lowTop), Difference: 0.4f, Lifetime: 2.2f));
 
-        AddLapCandy(layout, lap, plan, start, baseTop, lowTop, runAFrom);
+        if (withCandy)
+            AddLapCandy(layout, plan, start, baseTop, lowTop, runAFrom);
     }
 
     private static float TopAt(float withinLap, float baseTop, float lowTop) =>
@@ -77,7 +78,7 @@ public static class LevelOneLayout
     /// Candy: arcs where a good player jumps (a little before each gap, obstacle, enemy and step, and over the
     /// pad's throw), trails on the flat in between.
     /// </summary>
-    private static void AddLapCandy(TowerLayout layout, int lap, LapPlan plan, float start, float baseTop, float lowTop, float runAFrom)
+    private static void AddLapCandy(TowerLayout layout, LapPlan plan, float start, float baseTop, float lowTop, float runAFrom)
     {
         var jumps = new List<float>();
         foreach (var (gapFrom, _) in plan.GapsA)
