@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Scenes;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -54,6 +55,41 @@ internal sealed class PlayFixture : IDisposable
     }
 
     public void RunFor(double seconds) => Runner.RunFor(seconds);
+
+    public GameObject Hero => Object("Jumbi");
+
+    /// <summary>The hero's angle along the route, in degrees 0 to 360.</summary>
+    public float HeroAngle => RouteMap.AngleOf(Hero.Transform.Position);
+
+    /// <summary>
+    /// Puts the hero (and the camera rig with it) on the route, feet on the given platform top; scripted set-up
+    /// for a test that wants the hero in front of something.
+    /// </summary>
+    public void PlaceHero(float progress, float top)
+    {
+        var hero = Hero.Transform;
+        hero.Position = TowerGeometry.At(progress, top + HeroRigBuilder.HeroBox.Y / 2f + 0.005f);
+        hero.Rotation = TowerGeometry.Facing(progress);
+        var body = Hero.GetComponent<Rigidbody>()!;
+        body.velocity = System.Numerics.Vector3.Zero;
+        var rig = Object("CameraRig").Transform;
+        rig.Rotation = TowerGeometry.Facing(progress);
+        rig.Position = new System.Numerics.Vector3(0f, hero.Position.Y + 1f, 0f);
+    }
+
+    /// <summary>Runs through the intro until the hero runs, then puts it at a place.</summary>
+    public void StartRunningAt(float progress, float top)
+    {
+        RunUntil(() => Gumbolt.Core.Player.isrotate, 16, "the hero starts to run");
+        PlaceHero(progress, top);
+    }
+
+    /// <summary>A tap anywhere in the play view, as the player makes it.</summary>
+    public void Tap()
+    {
+        Engine.Input.QueuePress(360, 800);
+        Engine.Input.QueueRelease(360, 800);
+    }
 
     public void Dispose()
     {
