@@ -56,15 +56,15 @@ public sealed class SimRunner
         {
             dataDirectory = temporary
                 ? Directory.CreateTempSubdirectory("gumbolt-sim-").FullName
-                : Directory.CreateDirectory(options.DataDirectory!).FullName;
+                : DataDirectory.Resolve(options.DataDirectory);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"{Name}: cannot use the data directory \"{options.DataDirectory}\" ({error.Message}); give --data-dir a directory you can write to.");
+            stderr.WriteLine($"{Name}: --data-dir \"{options.DataDirectory}\" cannot be used ({error.Message}); give it a directory you can write to.");
             return 2;
         }
 
-        var session = new Session(options, script, dataDirectory, _buildScenes);
+        var session = new Session(options, script, dataDirectory, _buildScenes, stderr);
         try
         {
             string report = session.Run();
@@ -80,6 +80,7 @@ public sealed class SimRunner
         }
         finally
         {
+            session.Dispose();
             if (temporary)
                 TryDelete(dataDirectory);
         }
@@ -129,27 +130,32 @@ public sealed class SimRunner
     }
 
     /// <summary>One run of the game: start-up as a fresh process would, the frame loop, then the report.</summary>
-    private sealed class Session
+    private sealed class Session : IDisposable
     {
         private readonly SimOptions _options;
         private readonly IReadOnlyList<ScriptEvent>? _script;
         private readonly string _dataDirectory;
         private readonly Func<SceneRegistry> _buildScenes;
+        private readonly TextWriter _stderr;
+        private LogFiles? _logFiles;
         private Engine? _engine;
         private RunSampler? _sampler;
 
-        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, string dataDirectory, Func<SceneRegistry> buildScenes)
+        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, string dataDirectory, Func<SceneRegistry> buildScenes, TextWriter stderr)
         {
             _options = options;
             _script = script;
             _dataDirectory = dataDirectory;
             _buildScenes = buildScenes;
+            _stderr = stderr;
         }
 
         public string Run()
         {
+            // As on the desktop: log lines go to standard error and gumbolt.log as they come, and into the report.
             var log = new DevLog();
-            var services = new EngineServices { Log = log, Prefs = OpenStore(_dataDirectory, log) };
+            _logFiles = LogFiles.Attach(log, _dataDirectory, _stderr);
+            var services = new EngineServices { Log = log, Prefs = PreferencesStore.Open(_dataDirectory, log) };
             // Like a fresh process: the statics at their start values, the mode set before the first scene starts.
             GameStatics.ResetAll();
             var engine = _engine = new Engine(_buildScenes(), services);
@@ -199,10 +205,10 @@ public sealed class SimRunner
             return $"after {seconds.ToString("0.###", CultureInfo.InvariantCulture)} game seconds{scene}";
         }
 
-        private static PreferencesStore OpenStore(string dataDirectory, DevLog log)
+        public void Dispose()
         {
-            _ = dataDirectory;
-            return PreferencesStore.InMemory(log);
+            _logFiles?.Dispose();
+            _logFiles = null;
         }
     }
 }

@@ -32,7 +32,6 @@ public sealed class SimReportTests
         Assert.Equal(0.5, report.GetProperty("gameSeconds").GetDouble(), 5);
         Assert.Equal(JsonValueKind.Null, report.GetProperty("autoplay").ValueKind);
         Assert.Equal(JsonValueKind.Array, report.GetProperty("timeline").ValueKind);
-        Assert.Equal("", run.Stderr);
     }
 
     [Fact]
@@ -101,7 +100,9 @@ public sealed class SimReportTests
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal("", run.Stdout);
-        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // Log lines may come before it; the crash itself is one line, the last.
+        var line = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("gumbolt-sim:", StringComparison.Ordinal));
         Assert.Contains("the game crashed " + where, line, StringComparison.Ordinal);
         Assert.Contains("InvalidOperationException: the broken scene cannot be built", line, StringComparison.Ordinal);
     }
