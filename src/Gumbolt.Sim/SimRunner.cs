@@ -46,7 +46,7 @@ public sealed class SimRunner
         catch (UsageException error)
         {
             stderr.WriteLine($"{Name}: {error.Message}");
-            stderr.WriteLine($"Run with --help to see every option.");
+            stderr.WriteLine("Run with --help to see every option.");
             return 2;
         }
 

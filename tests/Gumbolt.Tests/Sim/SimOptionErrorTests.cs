@@ -7,6 +7,7 @@ public sealed class SimOptionErrorTests
 {
     private const string BadScript = "{bad script}";
     private const string MissingScript = "{missing script}";
+    private const string AFile = "{a file}";
 
     [Theory]
     [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay or --help")]
@@ -29,6 +30,8 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--sample-every=-2" }, "a number more than 0")]
     [InlineData(new[] { "--watch", "Jumbi,,Pole" }, "object names separated by commas")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory name")]
+    [InlineData(new[] { "--data-dir", AFile }, "give it a directory you can write to")]
     [InlineData(new[] { "--script", MissingScript }, "give a readable input script file")]
     [InlineData(new[] { "--script", BadScript }, "script line 2 (\"1.5 jump\")")]
     [InlineData(new[] { "--script", BadScript }, "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit")]
@@ -37,7 +40,8 @@ public sealed class SimOptionErrorTests
         using var folder = new TemporaryFolder();
         string bad = folder.Write("bad.txt", "0.5 tap 360 640\n1.5 jump\n");
         string missing = Path.Combine(folder.Path, "no such script.txt");
-        var actual = args.Select(a => a == BadScript ? bad : a == MissingScript ? missing : a).ToArray();
+        var standIns = new Dictionary<string, string> { [BadScript] = bad, [MissingScript] = missing, [AFile] = bad };
+        var actual = args.Select(a => standIns.GetValueOrDefault(a, a)).ToArray();
 
         var run = SimRun.Of(actual);
 
