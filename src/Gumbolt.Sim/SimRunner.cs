@@ -60,7 +60,9 @@ public sealed class SimRunner
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"{Name}: --data-dir \"{options.DataDirectory}\" cannot be used ({error.Message}); give it a directory you can write to.");
+            stderr.WriteLine(temporary
+                ? $"{Name}: cannot create a temporary data directory ({error.Message}); give --data-dir a directory you can write to."
+                : $"{Name}: --data-dir \"{options.DataDirectory}\" cannot be used ({error.Message}); give it a directory you can write to.");
             return 2;
         }
 
