@@ -1,17 +1,19 @@
 namespace Gumbolt.Scenes;
 
-/// <summary>What one lap of level 1 holds, by progress within the lap (see <see cref="SpiralPlan"/> for its shape).</summary>
+/// <summary>
+/// What one lap of level 1 holds, by progress within the lap (see <see cref="SpiralPlan"/> for its shape: run A
+/// before 120 degrees, run B to 236, run C to the pad at 316). Each feature leaves room to land before the next jump.
+/// </summary>
 public sealed class LapPlan
 {
-    public List<(float From, float To)> GapsA { get; } = new();
-    public List<(float From, float To)> GapsB { get; } = new();
+    public List<(float From, float To)> Gaps { get; } = new();
     public List<float> Obstacles { get; } = new();
     public List<(float At, bool Patrols)> Enemies { get; } = new();
     public List<float> Birds { get; } = new();
     public List<float> Drums { get; } = new();
 
     /// <summary>
-    /// The first lap shows a gap, an obstacle, a step and the pad; after it six kinds of lap take turns. Gaps of
+    /// The first lap shows a gap, the steps, an obstacle and the pad; after it six kinds of lap take turns. Gaps of
     /// neighbouring laps never lie over one another, so a fall costs one lap, not two.
     /// </summary>
     public static LapPlan For(int lap)
@@ -19,46 +21,42 @@ public sealed class LapPlan
         var plan = new LapPlan();
         if (lap == 0)
         {
-            plan.GapsA.Add((60f, 78f));
-            plan.Obstacles.Add(130f);
-            plan.Birds.Add(250f);
+            plan.Gaps.Add((40f, 58f));
+            plan.Obstacles.Add(180f);
+            plan.Birds.Add(280f);
             return plan;
         }
         // Gaps widen a little as the tower rises.
-        float wider = Math.Min(8f, lap / 4f);
+        float wider = Math.Min(6f, lap / 4f);
         switch (lap % 6)
         {
             case 1:
-                plan.Obstacles.Add(24f);
-                plan.Enemies.Add((150f, true));
-                plan.GapsB.Add((235f, 253f + wider));
+                plan.Obstacles.Add(50f);
+                plan.Enemies.Add((225f, true));
                 break;
             case 2:
-                plan.Obstacles.Add(60f);
-                plan.GapsA.Add((110f, 128f + wider));
-                plan.Drums.Add(192f);
-                plan.Birds.Add(270f);
+                plan.Gaps.Add((30f, 48f + wider));
+                plan.Obstacles.Add(185f);
+                plan.Drums.Add(250f);
                 break;
             case 3:
-                plan.Obstacles.Add(30f);
-                plan.Obstacles.Add(80f);
-                plan.Enemies.Add((125f, false));
-                plan.GapsB.Add((262f, 280f + wider));
+                plan.Enemies.Add((60f, false));
+                plan.Gaps.Add((165f, 183f + wider));
+                plan.Birds.Add(285f);
                 break;
             case 4:
-                plan.GapsA.Add((36f, 54f + wider));
-                plan.GapsA.Add((112f, 130f));
-                plan.Obstacles.Add(246f);
+                plan.Enemies.Add((110f, true));
+                plan.Obstacles.Add(175f);
                 break;
             case 5:
-                plan.Enemies.Add((160f, true));
-                plan.Drums.Add(190f);
-                plan.Obstacles.Add(280f);
+                plan.Obstacles.Add(40f);
+                plan.Gaps.Add((160f, 178f + wider));
+                plan.Drums.Add(250f);
+                plan.Birds.Add(292f);
                 break;
             default:
-                plan.GapsA.Add((62f, 80f + wider));
-                plan.Obstacles.Add(132f);
-                plan.Enemies.Add((250f, false));
+                plan.Gaps.Add((35f, 53f + wider));
+                plan.Enemies.Add((180f, false));
                 break;
         }
         return plan;

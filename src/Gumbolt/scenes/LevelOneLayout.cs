@@ -1,13 +1,13 @@
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// The route of level 1: 29 laps of the spiral from the ground to the goal at height 58. The first lap shows every
+/// The route of level 1: 23 laps of the spiral from the ground to the goal at the top (57.5, the hero's middle at 58). The first lap shows every
 /// mechanic at once (a gap to jump, an obstacle, a step, a power pad); later laps cycle through six kinds of lap
 /// with enemies, birds, drums and more gaps. Candy lies in trails along the runs and in arcs where the hero jumps.
 /// </summary>
 public static class LevelOneLayout
 {
-    public const int Laps = 29;
+    public const int Laps = 23;
     public const float SummitLength = 70f;
 
     // Jump physics the candy arcs follow: tap jump and pad launch speeds, gravity, orbit speed.
@@ -17,6 +17,7 @@ public static class LevelOneLayout
     private const float DegreesPerSecond = 45f;
 
     private const float CandyStep = 12f;
+    private const float StartClearance = 20f;
     private const float CandyLift = 0.3f;
 
     public static TowerLayout Build()
@@ -39,35 +40,37 @@ public static class LevelOneLayout
     {
         float start = lap * 360f;
         float baseTop = lap * SpiralPlan.LapRise;
-        float lowTop = baseTop + SpiralPlan.LowStep;
         const float runAFrom = -10f;
-        AddRun(layout, start + runAFrom, start + SpiralPlan.LowStepAt, baseTop, plan.GapsA, start);
-        layout.Steps.Add(new StepFace(start + SpiralPlan.LowStepAt, baseTop, lowTop));
-        AddRun(layout, start + SpiralPlan.LowStepAt, start + SpiralPlan.PadFrom, lowTop, plan.GapsB, start);
-        layout.Runs.Add(new PlatformRun(start + SpiralPlan.PadFrom, start + SpiralPlan.PadTo, lowTop, IsPad: true));
-        layout.Steps.Add(new StepFace(start + SpiralPlan.HighStepAt, lowTop, baseTop + SpiralPlan.LapRise));
+        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within);
+
+        AddRun(layout, start + runAFrom, start + SpiralPlan.FirstStepAt, Top(0f), plan.Gaps, start);
+        layout.Steps.Add(new StepFace(start + SpiralPlan.FirstStepAt, Top(0f), Top(SpiralPlan.FirstStepAt)));
+        AddRun(layout, start + SpiralPlan.FirstStepAt, start + SpiralPlan.SecondStepAt, Top(SpiralPlan.FirstStepAt), plan.Gaps, start);
+        layout.Steps.Add(new StepFace(start + SpiralPlan.SecondStepAt, Top(SpiralPlan.FirstStepAt), Top(SpiralPlan.SecondStepAt)));
+        AddRun(layout, start + SpiralPlan.SecondStepAt, start + SpiralPlan.PadFrom, Top(SpiralPlan.SecondStepAt), plan.Gaps, start);
+        layout.Runs.Add(new PlatformRun(start + SpiralPlan.PadFrom, start + SpiralPlan.PadTo, Top(SpiralPlan.PadFrom), IsPad: true));
+        layout.Steps.Add(new StepFace(start + SpiralPlan.HighStepAt, Top(SpiralPlan.PadFrom), baseTop + SpiralPlan.LapRise));
 
         foreach (var at in plan.Obstacles)
-            layout.Obstacles.Add(new RoutePoint(start + at, TopAt(at, baseTop, lowTop)));
+            layout.Obstacles.Add(new RoutePoint(start + at, Top(at)));
         foreach (var enemy in plan.Enemies)
-            layout.Enemies.Add(new EnemyPlace(start + enemy.At, TopAt(enemy.At, baseTop, lowTop), enemy.Patrols));
+            layout.Enemies.Add(new EnemyPlace(start + enemy.At, Top(enemy.At), enemy.Patrols));
         foreach (var at in plan.Birds)
-            layout.Birds.Add(new RoutePoint(start + at, TopAt(at, baseTop, lowTop)));
+            layout.Birds.Add(new RoutePoint(start + at, Top(at)));
         foreach (var at in plan.Drums)
-            layout.Drums.Add(new DrumPlace(start + at, TopAt(at, baseTop, lowTop), Difference: 0.4f, Lifetime: 2.2f));
+            layout.Drums.Add(new DrumPlace(start + at, Top(at), Difference: 0.4f, Lifetime: 1.6f));
 
         if (withCandy)
-            AddLapCandy(layout, plan, start, baseTop, lowTop, runAFrom);
+            AddLapCandy(layout, plan, start, baseTop, runAFrom, lap == 0);
     }
-
-    private static float TopAt(float withinLap, float baseTop, float lowTop) =>
-        withinLap < SpiralPlan.LowStepAt ? baseTop : lowTop;
 
     private static void AddRun(TowerLayout layout, float from, float to, float top, IReadOnlyList<(float From, float To)> gaps, float lapStart)
     {
         float cursor = from;
         foreach (var (gapFrom, gapTo) in gaps)
         {
+            if (lapStart + gapFrom < from || lapStart + gapTo > to)
+                continue;
             layout.Runs.Add(new PlatformRun(cursor, lapStart + gapFrom, top));
             cursor = lapStart + gapTo;
         }
@@ -75,15 +78,14 @@ public static class LevelOneLayout
     }
 
     /// <summary>
-    /// Candy: arcs where a good player jumps (a little before each gap, obstacle, enemy and step, and over the
-    /// pad's throw), trails on the flat in between.
+    /// Candy: arcs where a good player jumps (a little before each gap, obstacle, standing enemy and step, and over
+    /// the pad's throw), trails on the flat in between. None lies where the hero stands at the start.
     /// </summary>
-    private static void AddLapCandy(TowerLayout layout, LapPlan plan, float start, float baseTop, float lowTop, float runAFrom)
+    private static void AddLapCandy(TowerLayout layout, LapPlan plan, float start, float baseTop, float runAFrom, bool firstLap)
     {
+        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within);
         var jumps = new List<float>();
-        foreach (var (gapFrom, _) in plan.GapsA)
-            jumps.Add(gapFrom - 6f);
-        foreach (var (gapFrom, _) in plan.GapsB)
+        foreach (var (gapFrom, _) in plan.Gaps)
             jumps.Add(gapFrom - 6f);
         foreach (var at in plan.Obstacles)
             jumps.Add(at - 22f);
@@ -92,18 +94,19 @@ public static class LevelOneLayout
             if (!enemy.Patrols)
                 jumps.Add(enemy.At - 22f);
         }
-        jumps.Add(SpiralPlan.LowStepAt - 18f);
+        jumps.Add(SpiralPlan.FirstStepAt - 20f);
+        jumps.Add(SpiralPlan.SecondStepAt - 20f);
         jumps.Sort();
 
-        float cursor = runAFrom + 8f;
+        float cursor = firstLap ? StartClearance : runAFrom + 8f;
         foreach (var takeoff in jumps)
         {
-            AddCandyTrail(layout, start + cursor, start + takeoff - 4f, TopAt(cursor, baseTop, lowTop));
-            AddArc(layout, start + takeoff, TopAt(takeoff, baseTop, lowTop), TapSpeed, 5, 9f);
+            AddCandyTrail(layout, start + cursor, start + takeoff - 4f, Top(cursor));
+            AddArc(layout, start + takeoff, Top(takeoff), TapSpeed, 5, 9f);
             cursor = takeoff + 54f;
         }
-        AddCandyTrail(layout, start + cursor, start + SpiralPlan.PadFrom - 8f, TopAt(cursor, baseTop, lowTop));
-        AddArc(layout, start + SpiralPlan.PadFrom - 3f, lowTop, PadSpeed, 4, 11f);
+        AddCandyTrail(layout, start + cursor, start + SpiralPlan.PadFrom - 8f, Top(cursor));
+        AddArc(layout, start + SpiralPlan.PadFrom - 8f, Top(SpiralPlan.PadFrom), PadSpeed, 4, 10f);
     }
 
     private static void AddCandyTrail(TowerLayout layout, float from, float to, float top)
