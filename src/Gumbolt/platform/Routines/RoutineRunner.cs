@@ -53,11 +53,11 @@ public sealed class RoutineRunner
                 _routines[i].IsDone = true;
     }
 
-    /// <summary>Ends every routine whose owner does not survive the scene load.</summary>
+    /// <summary>Ends every routine whose owner does not survive the scene load (children of a kept object survive too).</summary>
     internal void StopForSceneLoad()
     {
         for (int i = 0; i < _routines.Count; i++)
-            if (!_routines[i].Owner.gameObject.SurvivesSceneLoads)
+            if (!_routines[i].Owner.gameObject.KeptAcrossLoads)
                 _routines[i].IsDone = true;
         Compact();
     }

@@ -32,6 +32,18 @@ public sealed class GameObject
     /// <summary>A template is never live: its components do not run until it is copied.</summary>
     public bool IsTemplate { get; internal set; }
     public bool SurvivesSceneLoads { get; internal set; }
+
+    /// <summary>Whether this object goes on across scene loads: its root was marked to survive them.</summary>
+    internal bool KeptAcrossLoads
+    {
+        get
+        {
+            var root = Transform;
+            while (root.Parent != null)
+                root = root.Parent;
+            return root.GameObject.SurvivesSceneLoads;
+        }
+    }
     internal bool DestroyRequested { get; set; }
 
     public IReadOnlyList<Component> Components => _components;

@@ -83,7 +83,7 @@ public sealed class TweenRunner
     internal void StopForSceneLoad()
     {
         for (int i = 0; i < _tweens.Count; i++)
-            if (!_tweens[i].Target.GameObject.SurvivesSceneLoads)
+            if (!_tweens[i].Target.GameObject.KeptAcrossLoads)
                 _tweens[i].IsDone = true;
     }
 }
