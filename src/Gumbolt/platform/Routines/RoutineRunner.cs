@@ -78,9 +78,9 @@ public sealed class RoutineRunner
                 routine.IsDone = true;
                 continue;
             }
-            bool due = routine.WaitKind == RoutineWait.NextFrame
-                ? frame > routine.ResumeAfterFrame
-                : now + 1e-9 >= routine.ResumeAt;
+            // Every wait but the end of frame lasts into a later frame, so a wait of 0 s is the same as waiting a frame.
+            bool due = frame > routine.ResumeAfterFrame
+                && (routine.WaitKind == RoutineWait.NextFrame || now + GameTime.DueTolerance >= routine.ResumeAt);
             if (!due)
                 continue;
             double from = routine.WaitKind == RoutineWait.Seconds ? routine.ResumeAt : now;
@@ -123,6 +123,7 @@ public sealed class RoutineRunner
             routine.IsDone = true;
             return;
         }
+        routine.ResumeAfterFrame = _engine.Time.FrameCount;
         switch (routine.Steps.Current)
         {
             case WaitForSeconds wait:
@@ -134,7 +135,6 @@ public sealed class RoutineRunner
                 break;
             default:
                 routine.WaitKind = RoutineWait.NextFrame;
-                routine.ResumeAfterFrame = _engine.Time.FrameCount;
                 break;
         }
     }

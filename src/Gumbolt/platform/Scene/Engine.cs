@@ -277,7 +277,7 @@ public sealed class Engine
     {
         if (_destroyQueue.Count == 0)
             return;
-        double now = Time.TimeAsDouble + 1e-9;
+        double now = Time.TimeAsDouble + GameTime.DueTolerance;
         _destroyNow.Clear();
         for (int i = _destroyQueue.Count - 1; i >= 0; i--)
         {
