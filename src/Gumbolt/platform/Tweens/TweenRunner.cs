@@ -63,8 +63,7 @@ public sealed class TweenRunner
             var tween = _tweens[i];
             if (!tween.IsDone && !tween.Target.GameObject.IsDestroyed)
             {
-                tween.Elapsed += deltaSeconds;
-                tween.Apply();
+                tween.Advance(deltaSeconds);
             }
             if (!tween.IsDone && !tween.Target.GameObject.IsDestroyed)
                 _tweens[write++] = tween;
