@@ -178,6 +178,65 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_child_kept_across_loads_leaves_its_parent_and_moves_to_the_new_scene()
+    {
+        Probe? kept = null;
+        GameObject? parent = null;
+        var engine = TestGame.Boot(scene =>
+        {
+            parent = scene.Create("holder");
+            parent.Position = new Vector3(0f, 5f, 0f);
+            var child = scene.Create("musicManager", parent);
+            child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            kept = child.AddComponent(new Probe
+            {
+                OnStart = p =>
+                {
+                    p.gameObject.DontDestroyOnLoad();
+                    p.SceneManager.LoadScene("b");
+                },
+            });
+        });
+
+        engine.Frames(3, Frame);
+
+        Assert.Equal("b", engine.Scenes.Active.Name);
+        Assert.True(parent!.IsDestroyed);
+        Assert.False(kept!.gameObject.IsDestroyed);
+        Assert.Null(kept.transform.Parent);
+        Assert.Equal(new Vector3(1f, 5f, 0f), kept.gameObject.Position);
+        Assert.Same(kept.gameObject, engine.Scenes.Active.Find("musicManager"));
+        Assert.Same(engine.Scenes.Active, kept.gameObject.Scene);
+        Assert.Equal(3, kept.Updates);
+    }
+
+    [Fact]
+    public void Objects_moved_in_or_out_of_a_kept_object_share_the_fate_of_their_new_parent()
+    {
+        GameObject? keeper = null, joiner = null, stray = null;
+        var engine = TestGame.Boot(scene =>
+        {
+            keeper = scene.Create("keeper");
+            keeper.DontDestroyOnLoad();
+            joiner = scene.Create("joiner");
+            stray = scene.Create("stray", keeper);
+        });
+
+        joiner!.Transform.SetParent(keeper!.Transform);
+        stray!.Transform.SetParent(null);
+        engine.Scenes.LoadScene("b");
+        engine.Frame(Frame);
+
+        var active = engine.Scenes.Active;
+        Assert.False(joiner.IsDestroyed);
+        Assert.Same(joiner, active.Find("joiner"));
+        Assert.Same(active, joiner.Scene);
+        Assert.True(stray.IsDestroyed);
+        Assert.Null(active.Find("stray"));
+        Assert.Equal(new[] { keeper }, active.Roots);
+    }
+
+    [Fact]
     public void Routines_and_tweens_of_the_old_scene_end_with_it()
     {
         int steps = 0;
