@@ -8,7 +8,8 @@ namespace Gumbolt.Platform;
 ///
 /// A wait of N seconds is measured on the routine's own timeline: a routine that resumes late because frames are
 /// coarse does not carry that lateness into its next wait, so chained waits add up exactly (1.5 s + 2.5 s is due at
-/// 4.0 s after the start, whatever the frame rate), and each step runs in the first frame at or after its due time.
+/// 4.0 s after the start, whatever the frame rate), and each step runs in the first frame at or after its due time,
+/// but never in the frame that yielded the wait (a wait of 0 s lasts one frame, like <c>yield return null</c>).
 /// </summary>
 public sealed class RoutineRunner
 {
