@@ -128,8 +128,18 @@ public sealed class GameObject
         SurvivesSceneLoads = true;
     }
 
-    /// <summary>Copies a template object with all its components and children into the active scene.</summary>
-    public static GameObject Instantiate(GameObject template) => template.Scene.Engine.Scenes.Active.Copy(template, null);
+    /// <summary>
+    /// Copies a template object with all its components and children into the active scene, at the pose stored in
+    /// the template and under the template's own parent (a template kept under the camera rig makes its copies
+    /// there), or as a root.
+    /// </summary>
+    public static GameObject Instantiate(GameObject template)
+    {
+        var parent = template.Transform.Parent?.GameObject;
+        if (parent != null && (parent.IsTemplate || parent.IsDestroyed))
+            parent = null;
+        return template.Scene.Engine.Scenes.Active.Copy(template, parent);
+    }
 
     public override string ToString() => $"GameObject({Name})";
 
