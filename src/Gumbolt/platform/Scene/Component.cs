@@ -11,9 +11,6 @@ public abstract class Component
     public Transform transform => gameObject.Transform;
     public Engine Engine => gameObject.Scene.Engine;
 
-    /// <summary>Whether the component is on a scene object yet; scene data sets fields before it is added.</summary>
-    internal bool IsAttached => _gameObject != null;
-
     /// <summary>The component's own switch; a disabled component is skipped by the engine.</summary>
     public bool enabled { get; set; } = true;
 
