@@ -89,7 +89,10 @@ public sealed class GameObject
         GetComponent<T>() ?? throw new InvalidOperationException(
             $"Object \"{Name}\" has no {typeof(T).Name}; add one in the scene data.");
 
-    /// <summary>Every component of type T on this object and all objects below it, active or not.</summary>
+    /// <summary>
+    /// Every component of type T on this object and the objects below it (the inactive ones too when asked).
+    /// Templates kept below a live object are not part of it: their components are found only from the template.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -98,7 +101,12 @@ public sealed class GameObject
             if (_components[i] is T match)
                 into.Add(match);
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).GameObject.GetComponentsInChildren(into, includeInactive);
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.IsTemplate && !IsTemplate)
+                continue;
+            child.GetComponentsInChildren(into, includeInactive);
+        }
     }
 
     internal void AttachWithoutRegistering(Component component)

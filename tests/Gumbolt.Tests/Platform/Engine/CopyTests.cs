@@ -150,4 +150,34 @@ public class CopyTests
         Assert.Equal(2, second.GetRequiredComponent<Linked>().updates);
         Assert.NotSame(first.GetRequiredComponent<Linked>().part, second.GetRequiredComponent<Linked>().part);
     }
+
+    [Fact]
+    public void A_template_kept_under_a_live_object_makes_its_copies_there_and_stays_out_of_its_look_ups()
+    {
+        GameObject? rig = null, template = null;
+        var engine = TestGame.Boot(scene =>
+        {
+            rig = scene.Create("rig");
+            rig.Position = new Vector3(0f, 10f, 0f);
+            rig.AddComponent(new Linked());
+            template = scene.CreateTemplate("CandyBurst", rig);
+            template.Transform.LocalPosition = new Vector3(0f, -0.7f, 3f);
+            template.AddComponent(new Linked());
+        });
+
+        var copy = GameObject.Instantiate(template!);
+        engine.Frames(2, Frame);
+
+        Assert.Same(rig!.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 9.3f, 3f), copy.Position);
+        Assert.Same(copy, engine.Scenes.Active.Find("CandyBurst"));
+        Assert.Equal(2, copy.GetRequiredComponent<Linked>().updates);
+        Assert.Equal(0, template!.GetRequiredComponent<Linked>().starts);
+
+        var found = new List<Linked>();
+        rig.GetComponentsInChildren(found, includeInactive: true);
+        Assert.Collection(found,
+            l => Assert.Same(rig, l.gameObject),
+            l => Assert.Same(copy, l.gameObject));
+    }
 }
