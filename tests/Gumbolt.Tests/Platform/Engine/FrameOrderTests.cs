@@ -27,6 +27,17 @@ public class FrameOrderTests
                 OnStart = p => timeline.Add(At(p, "start late")),
                 OnUpdate = p => timeline.Add(At(p, "update late")),
             });
+            var clickedHolder = scene.Create("clicked");
+            clickedHolder.SetActive(false);
+            clickedHolder.AddComponent(new Probe { OnStart = p => timeline.Add(At(p, "start clicked")) });
+            var ui = UIRoot.CreateLayer(scene);
+            var button = scene.Create("button", ui.gameObject);
+            button.AddComponent(new Sprite { Width = 100f, Height = 100f });
+            button.AddComponent(new Button()).onClick.Add(() =>
+            {
+                timeline.Add($"{scene.Engine.Time.FrameCount}: click");
+                clickedHolder.SetActive(true);
+            });
             var mover = scene.Create("mover");
             var animator = mover.AddComponent(new Animator(new AnimatorController("moves", "idle").State("idle")));
             scene.Create("first").AddComponent(new Probe
@@ -59,7 +70,9 @@ public class FrameOrderTests
             scene.Create("next").AddComponent(new Probe { OnStart = p => timeline.Add(At(p, "start next")) });
         });
 
-        engine.Input.QueuePress(100f, 100f);
+        // A tap on the button at the centre of the screen.
+        engine.Input.QueuePress(360f, 640f);
+        engine.Input.QueueRelease(360f, 640f);
         engine.Frames(3, StepFrame);
 
         Assert.Equal(new[]
@@ -67,6 +80,8 @@ public class FrameOrderTests
             "1: start first, pointer down True",
             "1: routine's first step",
             "1: fixed update first, pointer down True",
+            "1: click",
+            "1: start clicked",
             "1: update first",
             "2: fixed update first, pointer down False",
             "2: start late",
