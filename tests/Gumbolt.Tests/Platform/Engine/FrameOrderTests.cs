@@ -107,6 +107,42 @@ public class FrameOrderTests
 
     private static string F(float value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 
+    private sealed class PressRecorder : Behaviour, IPressHandler
+    {
+        public List<string>? Timeline;
+
+        public void OnMouseDown() => Timeline!.Add($"{Time.FrameCount}: press on {name}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_a_collider_comes_after_the_physics_steps_and_before_the_updates(bool fromKeyboard)
+    {
+        var timeline = new List<string>();
+        var engine = TestGame.Boot(scene =>
+        {
+            scene.Create("camera").AddComponent(new Camera());
+            var target = scene.Create("target");
+            target.Position = new Vector3(0f, 0f, 5f);
+            target.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+            target.AddComponent(new PressRecorder { Timeline = timeline });
+            scene.Create("watcher").AddComponent(new Probe
+            {
+                OnFixedUpdate = p => timeline.Add(At(p, "fixed update")),
+                OnUpdate = p => timeline.Add(At(p, "update")),
+            });
+        });
+
+        if (fromKeyboard)
+            engine.Input.QueueKeyboardTap();
+        else
+            engine.Input.QueuePress(360f, 640f);
+        engine.Frame(StepFrame);
+
+        Assert.Equal(new[] { "1: fixed update", "1: press on target", "1: update" }, timeline);
+    }
+
     [Fact]
     public void Start_runs_once_before_the_first_update_on_the_first_frame()
     {
