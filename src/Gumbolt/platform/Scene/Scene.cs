@@ -103,6 +103,12 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject root) => _roots.Remove(root);
 
+    internal void AddRoot(GameObject root)
+    {
+        if (!_roots.Contains(root))
+            _roots.Add(root);
+    }
+
     private static IEnumerable<GameObject> Descendants(GameObject node)
     {
         for (int i = 0; i < node.Transform.ChildCount; i++)
