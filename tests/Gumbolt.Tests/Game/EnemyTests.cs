@@ -129,7 +129,7 @@ public class EnemyTests
         var body = game.Hero.GetComponent<Rigidbody>()!;
         body.isKinematic = true;
         var hero = game.Hero.Transform;
-        hero.Position = new System.Numerics.Vector3(hero.Position.X, roller.initialYPos - roller.difference + 0.01f, hero.Position.Z);
+        game.TeleportHero(new System.Numerics.Vector3(hero.Position.X, roller.initialYPos - roller.difference + 0.01f, hero.Position.Z));
         game.RunFor(1.0);
         Assert.Equal(50f, Delta(start, RouteMap.AngleOf(drumObject.Transform.Position)), 0);
         game.RunFor(roller.lifetime - 1.0 + 0.05);

@@ -58,7 +58,7 @@ public class HudTests
         var hero = game.Object("Jumbi").Transform;
         var body = hero.GameObject.GetComponent<Rigidbody>()!;
         body.isKinematic = true;
-        hero.Position = new Vector3(hero.Position.X, heroY, hero.Position.Z);
+        game.TeleportHero(new Vector3(hero.Position.X, heroY, hero.Position.Z));
         game.Runner.Step();
         Assert.Equal(expected, game.Component<Slider>("HeightBar").value, 3);
     }

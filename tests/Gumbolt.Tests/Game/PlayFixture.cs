@@ -72,9 +72,22 @@ internal sealed class PlayFixture : IDisposable
         hero.Rotation = TowerGeometry.Facing(progress);
         var body = Hero.GetComponent<Rigidbody>()!;
         body.velocity = System.Numerics.Vector3.Zero;
+        // A jump across the tower is not a fast fall: the tunnelling guard must not put the hero back.
+        var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
+        if (guard != null)
+            guard.previousPosition = hero.Position;
         var rig = Object("CameraRig").Transform;
         rig.Rotation = TowerGeometry.Facing(progress);
         rig.Position = new System.Numerics.Vector3(0f, hero.Position.Y + 1f, 0f);
+    }
+
+    /// <summary>Moves the hero without the tunnelling guard taking it for a fast fall.</summary>
+    public void TeleportHero(System.Numerics.Vector3 position)
+    {
+        Hero.Transform.Position = position;
+        var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
+        if (guard != null)
+            guard.previousPosition = position;
     }
 
     /// <summary>Runs through the intro until the hero runs, then puts it at a place.</summary>

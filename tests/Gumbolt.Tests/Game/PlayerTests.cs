@@ -71,15 +71,15 @@ public class PlayerTests
     public void An_obstacle_turns_the_hero_round_and_a_second_one_turns_it_back()
     {
         using var game = PlayFixture.Start(mode: 1);
-        // Lap 0 has an obstacle at 130 degrees; stand just before it.
-        game.StartRunningAt(122f, 0f);
+        // Lap 0 has an obstacle at 180 degrees; stand just before it.
+        game.StartRunningAt(172f, SpiralPlan.LowStep);
         game.RunUntil(() => Player.counter == 1, 2, "the obstacle turns the hero");
         Assert.True(game.Hero.Transform.LocalScale.X < 0f, "running back, the hero is mirrored");
         float turnedAt = game.HeroAngle;
         game.RunFor(0.5);
         Assert.True(game.HeroAngle < turnedAt - 15f, "the hero runs back along the route");
         // Walk it into the obstacle from the other side.
-        game.PlaceHero(136f, 0f);
+        game.PlaceHero(186f, SpiralPlan.LowStep);
         game.RunUntil(() => Player.counter == 2, 2, "the obstacle turns the hero back");
     }
 
@@ -87,7 +87,7 @@ public class PlayerTests
     public void A_pad_throws_the_hero_up_the_high_step_and_refuses_taps_until_it_lands()
     {
         using var game = PlayFixture.Start(mode: 1);
-        game.StartRunningAt(SpiralPlan.PadFrom - 8f, SpiralPlan.LowStep);
+        game.StartRunningAt(SpiralPlan.PadFrom - 8f, 2f * SpiralPlan.LowStep);
         game.RunUntil(() => Player.ispoweractive, 1, "the pad throws the hero");
         game.Tap();
         game.Runner.Step();
@@ -101,14 +101,14 @@ public class PlayerTests
     public void A_step_stops_the_hero_until_a_tap_jump_takes_it_up()
     {
         using var game = PlayFixture.Start(mode: 1);
-        game.StartRunningAt(SpiralPlan.LowStepAt - 8f, 0f);
+        game.StartRunningAt(SpiralPlan.FirstStepAt - 8f, 0f);
         game.RunFor(1.0);
         float stopped = game.HeroAngle;
-        Assert.InRange(stopped, SpiralPlan.LowStepAt - 9f, SpiralPlan.LowStepAt);
+        Assert.InRange(stopped, SpiralPlan.FirstStepAt - 9f, SpiralPlan.FirstStepAt);
         game.Tap();
         game.RunFor(1.5);
         Assert.Equal(SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
-        Assert.True(game.HeroAngle > SpiralPlan.LowStepAt + 10f);
+        Assert.True(game.HeroAngle > SpiralPlan.FirstStepAt + 10f);
     }
 
     [Fact]
