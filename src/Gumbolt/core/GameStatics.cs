@@ -1,4 +1,5 @@
 using Gumbolt.Frontend;
+using Gumbolt.Level;
 
 namespace Gumbolt.Core;
 
@@ -11,6 +12,22 @@ public static class GameStatics
 {
     public static void ResetAll()
     {
+        Player.counter = 0;
+        Player.myint = 1;
+        Player.isrotate = false;
+        Player.ispoweractive = false;
+        Player._islvlComp = false;
+        Player._islvlfail = false;
+        Player._ispaused = false;
+        Player._isstartgame = false;
+        Player._isholdcomplete = false;
+        Player.isholdlvlfail = false;
+        Player.coinCounter = 0;
+        Player.totalcoin = 0;
+        Player.totaltime = 0f;
+        Player.score = 0;
+        FullScreenTouch.isdown = false;
         ModeSelection.modestate = 0;
+        Eenmy.isonce = false;
     }
 }

@@ -1,23 +1,219 @@
+using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Hosting;
 
-/// <summary>A player that sees only the scene and taps like a person would. (Being built.)</summary>
+/// <summary>
+/// A player that sees only what is in the scene: the platforms, walls, pads and enemies (read from the scene's
+/// colliders) and where the hero is and which way it faces. Before each frame it looks ahead along the hero's way
+/// and taps, as a person would, a little before a wall, an enemy or a step, and at the edge of a gap; it leaves
+/// pads to throw the hero. Running the wrong way after a bump, it lets the next obstacle turn the hero back.
+/// </summary>
 public sealed class Autoplay
 {
+    // How far ahead the player looks, and when it taps: a tap jump is over a 0.5 wall from about 8 to 40 degrees
+    // after take-off, highest at 24; it flies about 48 degrees.
+    private const float LookAhead = 60f;
+    private const float WallLead = 21f;
+    private const float GapLead = 4f;
+    private const float PadGuard = 34f;
+    private const float HeroHeight = 0.55f;
+    private const float Reach = 1.05f;
+    private const float DropIsGap = 1.2f;
+    private const float DegreesPerSecond = 45f;
+    private const float MoverHalfWidth = 7f;
+
     private readonly Engine _engine;
+    private Scene? _scene;
+    private RouteMap? _map;
+    private GameObject? _hero;
+    private readonly Dictionary<Collider, float> _lastAngles = new();
+    private double _lastTap = -10;
 
     public Autoplay(Engine engine)
     {
         _engine = engine;
     }
 
-    /// <summary>"completed", or "failed: " and how, once the run has ended; null while it goes on.</summary>
-    public string? Outcome => null;
+    /// <summary>"completed", or "failed: " and how, once a run has ended; null while it goes on.</summary>
+    public string? Outcome { get; private set; }
+
+    /// <summary>Game seconds since the scene started when the outcome was decided.</summary>
+    public double OutcomeSeconds { get; private set; }
+
+    public int Taps { get; private set; }
 
     /// <summary>Looks at the scene and queues a tap if one is due; call before each frame.</summary>
     public void BeforeFrame()
     {
-        _ = _engine;
+        if (!_engine.Scenes.HasActive)
+            return;
+        var scene = _engine.Scenes.Active;
+        if (scene != _scene)
+            See(scene);
+        NoteOutcome();
+        if (_hero == null || _map == null || Outcome != null)
+            return;
+        if (ShouldTap())
+        {
+            _engine.Input.QueuePress(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
+            _engine.Input.QueueRelease(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
+            _lastTap = _engine.Time.TimeAsDouble;
+            Taps++;
+        }
+    }
+
+    private void See(Scene scene)
+    {
+        _scene = scene;
+        _hero = scene.Find("Jumbi");
+        _map = _hero == null ? null : new RouteMap(scene);
+        _lastAngles.Clear();
+        Outcome = null;
+    }
+
+    private void NoteOutcome()
+    {
+        if (Outcome != null)
+            return;
+        if (Player._islvlComp)
+            Decide("completed");
+        else if (Player._islvlfail)
+        {
+            if (Player.isholdlvlfail)
+                Decide("failed: caught by an enemy");
+            else if (Player.totaltime < 1f)
+                Decide("failed: the clock ran out");
+            else
+                Decide("failed: reached the goal with too little candy");
+        }
+    }
+
+    private void Decide(string outcome)
+    {
+        Outcome = outcome;
+        OutcomeSeconds = _engine.Time.TimeSinceSceneLoad;
+    }
+
+    private bool ShouldTap()
+    {
+        var hero = _hero!;
+        if (_engine.Time.TimeAsDouble - _lastTap < 0.25)
+            return false;
+        // The hero faces its way: mirrored (negative x scale) when it runs against the route.
+        bool forward = hero.Transform.LocalScale.X > 0f;
+        if (!forward)
+            return false;
+        var position = hero.Transform.Position;
+        float feet = position.Y - HeroHeight / 2f;
+        float here = RouteMap.AngleOf(position);
+        if (!Standing(here, feet))
+            return false;
+
+        float wallAt = float.PositiveInfinity;
+        float gapAt = float.PositiveInfinity;
+        float padAt = float.PositiveInfinity;
+        for (float d = 1f; d <= LookAhead; d += 1f)
+        {
+            var look = Scan(here + d, feet);
+            if (look == Ahead.Pad && padAt > d)
+                padAt = d;
+            if (look == Ahead.Wall)
+            {
+                wallAt = d;
+                break;
+            }
+            if (look == Ahead.Gap)
+            {
+                gapAt = d;
+                break;
+            }
+        }
+        float moverAt = NearestMover(here, feet);
+        wallAt = MathF.Min(wallAt, moverAt);
+        if (padAt < wallAt && padAt < gapAt && padAt < PadGuard)
+            return false;
+        if (gapAt <= GapLead)
+            return true;
+        return wallAt <= WallLead && wallAt >= 3f;
+    }
+
+    private bool Standing(float angle, float feet)
+    {
+        foreach (var surface in _map!.At(angle))
+        {
+            if (surface.Kind is SurfaceKind.Platform or SurfaceKind.Pad && MathF.Abs(surface.Top - feet) < 0.08f)
+                return true;
+        }
+        return false;
+    }
+
+    private Ahead Scan(float angle, float feet)
+    {
+        float best = float.NegativeInfinity;
+        var bestKind = SurfaceKind.None;
+        foreach (var surface in _map!.At(angle))
+        {
+            if (surface.Kind == SurfaceKind.Goal)
+                continue;
+            // A surface the hero's body would run into.
+            if (surface.Top > feet + 0.08f && surface.Bottom < feet + HeroHeight && surface.Top - feet < Reach * 2f)
+                return surface.Kind == SurfaceKind.Pad ? Ahead.Pad : Ahead.Wall;
+            if (surface.Top <= feet + 0.08f && surface.Top > best)
+            {
+                best = surface.Top;
+                bestKind = surface.Kind;
+            }
+        }
+        if (best < feet - DropIsGap)
+            return Ahead.Gap;
+        return bestKind == SurfaceKind.Pad && MathF.Abs(best - feet) < 0.08f ? Ahead.Pad : Ahead.Ground;
+    }
+
+    private float NearestMover(float here, float feet)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach (var mover in _map!.Movers)
+        {
+            if (!mover.IsActiveAndEnabled)
+                continue;
+            var bounds = mover.bounds;
+            if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + HeroHeight)
+                continue;
+            float angle = RouteMap.AngleOf(bounds.Center);
+            float ahead = angle - here;
+            while (ahead < -180f)
+                ahead += 360f;
+            while (ahead > 180f)
+                ahead -= 360f;
+            // Something coming towards the hero closes faster: lead it by its own speed.
+            float closing = DegreesPerSecond;
+            if (_lastAngles.TryGetValue(mover, out var last))
+            {
+                float moved = angle - last;
+                if (moved > 180f) moved -= 360f;
+                if (moved < -180f) moved += 360f;
+                float dt = Math.Max(_engine.Time.FrameDeltaTime, 1e-4f);
+                closing = DegreesPerSecond - moved / dt;
+            }
+            _lastAngles[mover] = angle;
+            float distance = ahead - MoverHalfWidth;
+            if (distance <= 0f || distance > LookAhead)
+                continue;
+            // Time to reach it, expressed as degrees at the hero's own speed.
+            float equivalent = closing > 1f ? distance * DegreesPerSecond / closing : float.PositiveInfinity;
+            if (equivalent < nearest)
+                nearest = equivalent;
+        }
+        return nearest;
+    }
+
+    private enum Ahead
+    {
+        Ground,
+        Gap,
+        Wall,
+        Pad,
     }
 }

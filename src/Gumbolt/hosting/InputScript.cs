@@ -31,7 +31,7 @@ public static class InputScript
 
     private static ScriptEvent ParseLine(string[] words, int lineNumber, string original)
     {
-        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || double.IsInfinity(time))
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
             throw Bad(lineNumber, original, "it must start with a time in game seconds, such as 15.5");
         if (words.Length < 2)
             throw Bad(lineNumber, original, "a time must be followed by tap, press, release, key, screenshot or quit");

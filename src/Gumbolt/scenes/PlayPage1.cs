@@ -2,13 +2,11 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes;
 
-/// <summary>Level 1: the spiral of platforms round the pole. (Being built.)</summary>
+/// <summary>Level 1: 29 laps of the spiral round the pole, from the ground to the goal at height 58.</summary>
 public static class PlayPage1
 {
     public static void Build(Scene scene)
     {
-        var pole = scene.Create("Pole");
-        pole.Transform.LocalScale = new System.Numerics.Vector3(2f, 60f, 2f);
-        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xC8A2E8))));
+        PlaySceneBuilder.Build(scene, LevelOneLayout.Build());
     }
 }

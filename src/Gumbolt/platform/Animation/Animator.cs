@@ -28,8 +28,18 @@ public sealed class Animator : Component
     /// <summary>The state being played.</summary>
     public string State { get; private set; }
 
+    // A state can hand over to another that hands over again; a frame never walks more of them than this, so a loop of
+    // states of no length cannot hang the frame.
+    private const int MaxHandoversPerFrame = 8;
+
+    private double _stateTime;
+
     /// <summary>Seconds spent in the current state.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime
+    {
+        get => (float)_stateTime;
+        private set => _stateTime = value;
+    }
 
     public void Play(string stateName)
     {
@@ -42,14 +52,20 @@ public sealed class Animator : Component
         StateTime = 0f;
     }
 
+    /// <summary>
+    /// Moves the state time on. Time past the end of a state carries into the next one, so a state lasts its length
+    /// whatever the frame time, and one long frame ends where many short ones would.
+    /// </summary>
     internal void Advance(float deltaSeconds)
     {
-        StateTime += deltaSeconds;
-        var state = _controller?.Get(State);
-        if (state?.Next != null && StateTime >= state.Duration)
+        _stateTime += deltaSeconds;
+        for (int i = 0; i < MaxHandoversPerFrame; i++)
         {
+            var state = _controller?.Get(State);
+            if (state?.Next == null || _stateTime + GameTime.DueTolerance < state.Duration)
+                return;
             State = state.Next;
-            StateTime = 0f;
+            _stateTime = Math.Max(0.0, _stateTime - state.Duration);
         }
     }
 }

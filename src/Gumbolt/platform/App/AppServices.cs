@@ -1,18 +1,64 @@
 namespace Gumbolt.Platform;
 
-/// <summary>Quit and open a web address. (Being built: placeholder.)</summary>
+/// <summary>
+/// Quitting and opening web addresses. Only absolute http and https addresses are handed to the launcher; anything
+/// else, and a launch that fails, is logged and never thrown into the game.
+/// </summary>
 public class AppServices
 {
+    private readonly List<string> _openedUrls = new(4);
+
+    /// <summary>Services that record addresses instead of opening them, as headless runs and tests want.</summary>
     public AppServices(DevLog log)
+        : this(log, new RecordingUrlLauncher())
     {
-        Log = log;
     }
+
+    public AppServices(DevLog log, IUrlLauncher launcher)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(launcher);
+        Log = log;
+        Launcher = launcher;
+    }
+
+    /// <summary>Services for the desktop, where addresses open in the user's browser through xdg-open.</summary>
+    public static AppServices ForDesktop(DevLog log) => new(log, new XdgOpenLauncher());
 
     protected DevLog Log { get; }
 
+    public IUrlLauncher Launcher { get; }
+
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Every address the launcher accepted, in order.</summary>
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
     public void Quit() => QuitRequested = true;
 
-    public virtual void OpenURL(string url) => Log.Write("open " + url);
+    public virtual void OpenURL(string url)
+    {
+        if (!WebAddress.IsOpenable(url, out string? refusal))
+        {
+            Log.Warn($"OpenURL refused {WebAddress.Quote(url)}: {refusal}.");
+            return;
+        }
+
+        bool launched;
+        string? problem;
+        try
+        {
+            launched = Launcher.TryLaunch(url, out problem);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            launched = false;
+            problem = error.GetType().Name + ": " + error.Message;
+        }
+
+        if (launched)
+            _openedUrls.Add(url);
+        else
+            Log.Error($"OpenURL could not open {url}: {problem}");
+    }
 }

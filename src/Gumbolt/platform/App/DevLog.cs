@@ -35,4 +35,7 @@ public sealed class DevLog
     }
 
     public void Error(string line) => Write("error: " + line);
+
+    /// <summary>Something went wrong that the game works round (a damaged file set aside, a setting ignored).</summary>
+    public void Warn(string line) => Write("warning: " + line);
 }

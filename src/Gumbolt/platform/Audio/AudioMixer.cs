@@ -43,7 +43,7 @@ public sealed class AudioMixer
     {
         if (_backend != null)
             return _backend.IsPlaying(source);
-        return _endsAt.TryGetValue(source, out var end) && (_now?.Invoke() ?? 0) < end;
+        return _endsAt.TryGetValue(source, out var end) && (_now?.Invoke() ?? 0) + GameTime.DueTolerance < end;
     }
 
     public void ClearRecord() => _played.Clear();

@@ -18,7 +18,7 @@ public sealed class AudioSource : Behaviour, IStart
             if (_mute == value)
                 return;
             _mute = value;
-            if (gameObject.Scene != null)
+            if (IsAttached)
                 Engine.Audio.MuteChanged(this);
         }
     }

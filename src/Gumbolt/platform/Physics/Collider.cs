@@ -8,10 +8,20 @@ namespace Gumbolt.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+
     public bool isTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The body this collider belongs to: on its own object or on the nearest ancestor, if any.</summary>
     public Rigidbody? attachedRigidbody
@@ -33,6 +43,13 @@ public abstract class Collider : Component
 
     /// <summary>Index used by the physics world's broad phase; -1 while not in the world.</summary>
     internal int WorldSlot { get; set; } = -1;
+
+    /// <summary>Tells the physics world that the shape changed without its transform moving.</summary>
+    private protected void ShapeChanged()
+    {
+        if (WorldSlot >= 0)
+            Engine.Physics.MarkShapeDirty(WorldSlot);
+    }
 
     protected override void OnCloned()
     {

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Gumbolt.Platform;
 
-/// <summary>A perspective camera looking along its object's forward axis (+z), up along its up axis.</summary>
+/// <summary>
+/// A perspective camera looking along its object's forward axis (+z), up along its up axis. The world is
+/// right-handed (as the desktop's GL draws it), so the screen's right is forward x up.
+/// </summary>
 public sealed class Camera : Component
 {
     public float FieldOfView { get; set; } = 60f;
@@ -18,7 +21,10 @@ public sealed class Camera : Component
         float ndcY = 1f - screen.Y / PointerInput.ScreenHeight * 2f;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var t = transform;
-        var direction = t.Forward + t.Right * (ndcX * tan * Aspect) + t.Up * (ndcY * tan);
+        var forward = t.Forward;
+        var up = t.Up;
+        var right = Vector3.Cross(forward, up);
+        var direction = forward + right * (ndcX * tan * Aspect) + up * (ndcY * tan);
         return new Ray(t.Position, Vector3.Normalize(direction));
     }
 }

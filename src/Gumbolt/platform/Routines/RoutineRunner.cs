@@ -8,7 +8,8 @@ namespace Gumbolt.Platform;
 ///
 /// A wait of N seconds is measured on the routine's own timeline: a routine that resumes late because frames are
 /// coarse does not carry that lateness into its next wait, so chained waits add up exactly (1.5 s + 2.5 s is due at
-/// 4.0 s after the start, whatever the frame rate), and each step runs in the first frame at or after its due time.
+/// 4.0 s after the start, whatever the frame rate), and each step runs in the first frame at or after its due time,
+/// but never in the frame that yielded the wait (a wait of 0 s lasts one frame, like <c>yield return null</c>).
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -53,11 +54,11 @@ public sealed class RoutineRunner
                 _routines[i].IsDone = true;
     }
 
-    /// <summary>Ends every routine whose owner does not survive the scene load.</summary>
+    /// <summary>Ends every routine whose owner does not survive the scene load (children of a kept object survive too).</summary>
     internal void StopForSceneLoad()
     {
         for (int i = 0; i < _routines.Count; i++)
-            if (!_routines[i].Owner.gameObject.SurvivesSceneLoads)
+            if (!_routines[i].Owner.gameObject.KeptAcrossLoads)
                 _routines[i].IsDone = true;
         Compact();
     }
@@ -78,9 +79,9 @@ public sealed class RoutineRunner
                 routine.IsDone = true;
                 continue;
             }
-            bool due = routine.WaitKind == RoutineWait.NextFrame
-                ? frame > routine.ResumeAfterFrame
-                : now + 1e-9 >= routine.ResumeAt;
+            // Every wait but the end of frame lasts into a later frame, so a wait of 0 s is the same as waiting a frame.
+            bool due = frame > routine.ResumeAfterFrame
+                && (routine.WaitKind == RoutineWait.NextFrame || now + GameTime.DueTolerance >= routine.ResumeAt);
             if (!due)
                 continue;
             double from = routine.WaitKind == RoutineWait.Seconds ? routine.ResumeAt : now;
@@ -123,6 +124,7 @@ public sealed class RoutineRunner
             routine.IsDone = true;
             return;
         }
+        routine.ResumeAfterFrame = _engine.Time.FrameCount;
         switch (routine.Steps.Current)
         {
             case WaitForSeconds wait:
@@ -134,7 +136,6 @@ public sealed class RoutineRunner
                 break;
             default:
                 routine.WaitKind = RoutineWait.NextFrame;
-                routine.ResumeAfterFrame = _engine.Time.FrameCount;
                 break;
         }
     }

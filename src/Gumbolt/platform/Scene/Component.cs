@@ -16,6 +16,8 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && _gameObject != null && _gameObject.ActiveInHierarchy && !_gameObject.IsDestroyed;
 
+    internal bool IsAttached => _gameObject != null;
+
     public string tag => gameObject.Tag;
     public string name => gameObject.Name;
 

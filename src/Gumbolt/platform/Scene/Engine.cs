@@ -113,8 +113,16 @@ public sealed class Engine
         int count = _pauseHandlers.Count;
         for (int i = 0; i < count; i++)
         {
-            if (_pauseOwners[i].IsActiveAndEnabled)
+            if (!_pauseOwners[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
                 _pauseHandlers[i].OnApplicationPause(paused);
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                ReportFault(_pauseOwners[i], "OnApplicationPause", error);
+            }
         }
     }
 
@@ -124,6 +132,13 @@ public sealed class Engine
         {
             case Behaviour behaviour:
                 _pendingStart.Add(behaviour);
+                // Pause and resume come between frames; a behaviour hears them from the moment it is in a scene,
+                // even one loaded at the end of the last frame whose start-ups have not run yet.
+                if (behaviour is IApplicationPauseHandler pause)
+                {
+                    _pauseHandlers.Add(pause);
+                    _pauseOwners.Add(behaviour);
+                }
                 break;
             case Collider collider:
                 Physics.Add(collider);
@@ -165,11 +180,6 @@ public sealed class Engine
             {
                 _fixedUpdates.Add(fixedUpdate);
                 _fixedUpdateOwners.Add(behaviour);
-            }
-            if (behaviour is IApplicationPauseHandler pause)
-            {
-                _pauseHandlers.Add(pause);
-                _pauseOwners.Add(behaviour);
             }
             if (behaviour is IStart start)
             {
@@ -277,7 +287,7 @@ public sealed class Engine
     {
         if (_destroyQueue.Count == 0)
             return;
-        double now = Time.TimeAsDouble + 1e-9;
+        double now = Time.TimeAsDouble + GameTime.DueTolerance;
         _destroyNow.Clear();
         for (int i = _destroyQueue.Count - 1; i >= 0; i--)
         {

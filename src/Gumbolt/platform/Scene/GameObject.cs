@@ -32,6 +32,18 @@ public sealed class GameObject
     /// <summary>A template is never live: its components do not run until it is copied.</summary>
     public bool IsTemplate { get; internal set; }
     public bool SurvivesSceneLoads { get; internal set; }
+
+    /// <summary>Whether this object goes on across scene loads: its root was marked to survive them.</summary>
+    internal bool KeptAcrossLoads
+    {
+        get
+        {
+            var root = Transform;
+            while (root.Parent != null)
+                root = root.Parent;
+            return root.GameObject.SurvivesSceneLoads;
+        }
+    }
     internal bool DestroyRequested { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
@@ -77,7 +89,10 @@ public sealed class GameObject
         GetComponent<T>() ?? throw new InvalidOperationException(
             $"Object \"{Name}\" has no {typeof(T).Name}; add one in the scene data.");
 
-    /// <summary>Every component of type T on this object and all objects below it, active or not.</summary>
+    /// <summary>
+    /// Every component of type T on this object and the objects below it (the inactive ones too when asked).
+    /// Templates kept below a live object are not part of it: their components are found only from the template.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -86,7 +101,12 @@ public sealed class GameObject
             if (_components[i] is T match)
                 into.Add(match);
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).GameObject.GetComponentsInChildren(into, includeInactive);
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.IsTemplate && !IsTemplate)
+                continue;
+            child.GetComponentsInChildren(into, includeInactive);
+        }
     }
 
     internal void AttachWithoutRegistering(Component component)
@@ -116,8 +136,18 @@ public sealed class GameObject
         SurvivesSceneLoads = true;
     }
 
-    /// <summary>Copies a template object with all its components and children into the active scene.</summary>
-    public static GameObject Instantiate(GameObject template) => template.Scene.Engine.Scenes.Active.Copy(template, null);
+    /// <summary>
+    /// Copies a template object with all its components and children into the active scene, at the pose stored in
+    /// the template and under the template's own parent (a template kept under the camera rig makes its copies
+    /// there), or as a root.
+    /// </summary>
+    public static GameObject Instantiate(GameObject template)
+    {
+        var parent = template.Transform.Parent?.GameObject;
+        if (parent != null && (parent.IsTemplate || parent.IsDestroyed))
+            parent = null;
+        return template.Scene.Engine.Scenes.Active.Copy(template, parent);
+    }
 
     public override string ToString() => $"GameObject({Name})";
 

@@ -5,6 +5,13 @@ public sealed class GameTime
 {
     public const float PhysicsStep = 0.02f;
 
+    /// <summary>
+    /// How much earlier than its due time a timed thing (a wait, a delayed destroy) may be counted as due. Hosts hand
+    /// in frame times as floats, so game time drifts from the exact sums of nominal frames (fifty frames of 0.02 end a
+    /// little before 1.0 s); without this slack a wait that should end on such a frame would end one frame late.
+    /// </summary>
+    internal const double DueTolerance = 1e-4;
+
     internal GameTime(IClock clock)
     {
         Clock = clock;

@@ -46,9 +46,12 @@ public sealed class Scene
         return created;
     }
 
-    public GameObject CreateTemplate(string name)
+    /// <summary>A template: never live itself, copied by <see cref="GameObject.Instantiate"/>; kept out of look-ups by name.</summary>
+    public GameObject CreateTemplate(string name, GameObject? parent = null)
     {
         var created = new GameObject(this, name) { IsTemplate = true };
+        if (parent != null)
+            created.Transform.SetParent(parent.Transform);
         return created;
     }
 
@@ -66,7 +69,7 @@ public sealed class Scene
 
     private static GameObject? FindBelow(GameObject node, string name)
     {
-        if (node.IsDestroyed)
+        if (node.IsDestroyed || node.IsTemplate)
             return null;
         if (node.Name == name)
             return node;
@@ -99,6 +102,12 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(GameObject root) => _roots.Remove(root);
+
+    internal void AddRoot(GameObject root)
+    {
+        if (!_roots.Contains(root))
+            _roots.Add(root);
+    }
 
     private static IEnumerable<GameObject> Descendants(GameObject node)
     {

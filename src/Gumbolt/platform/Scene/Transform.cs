@@ -115,6 +115,14 @@ public sealed class Transform
             return;
         var worldPosition = Position;
         var worldRotation = Rotation;
+        // The scene's roots are what a load keeps or destroys and what look-ups walk, so they follow every move.
+        if (!GameObject.IsTemplate)
+        {
+            if (Parent == null)
+                GameObject.Scene.RemoveRoot(GameObject);
+            else if (parent == null)
+                GameObject.Scene.AddRoot(GameObject);
+        }
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);

@@ -21,21 +21,36 @@ public sealed class Tween
     public Vector3 To { get; }
     public float Duration { get; }
     public Ease Ease { get; }
-    public float Elapsed { get; internal set; }
+    // Summed in double with the same slack as timed waits, so that a tween of 0.5 s at 60 frames a second ends in
+    // its 30th frame rather than in the 31st when the float frame times add up to a hair under 0.5.
+    private double _elapsed;
+
+    public float Elapsed
+    {
+        get => (float)_elapsed;
+        internal set => _elapsed = value;
+    }
+
     public bool IsDone { get; internal set; }
+
+    internal void Advance(float deltaSeconds)
+    {
+        _elapsed += deltaSeconds;
+        Apply();
+    }
 
     /// <summary>Moves the target to where the curve is now; the last step lands exactly on the target.</summary>
     internal void Apply()
     {
         Vector3 value;
-        if (Elapsed >= Duration)
+        if (_elapsed + GameTime.DueTolerance >= Duration)
         {
             value = To;
             IsDone = true;
         }
         else
         {
-            float k = Easing.Apply(Ease, Elapsed / Duration);
+            float k = Easing.Apply(Ease, (float)(_elapsed / Duration));
             value = From + (To - From) * k;
         }
         switch (Property)

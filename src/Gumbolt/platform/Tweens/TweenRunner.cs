@@ -63,8 +63,7 @@ public sealed class TweenRunner
             var tween = _tweens[i];
             if (!tween.IsDone && !tween.Target.GameObject.IsDestroyed)
             {
-                tween.Elapsed += deltaSeconds;
-                tween.Apply();
+                tween.Advance(deltaSeconds);
             }
             if (!tween.IsDone && !tween.Target.GameObject.IsDestroyed)
                 _tweens[write++] = tween;
@@ -83,7 +82,7 @@ public sealed class TweenRunner
     internal void StopForSceneLoad()
     {
         for (int i = 0; i < _tweens.Count; i++)
-            if (!_tweens[i].Target.GameObject.SurvivesSceneLoads)
+            if (!_tweens[i].Target.GameObject.KeptAcrossLoads)
                 _tweens[i].IsDone = true;
     }
 }

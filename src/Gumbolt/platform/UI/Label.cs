@@ -1,8 +1,6 @@
 namespace Gumbolt.Platform;
 
-/// <summary>A line of text on the UI layer.</summary>
-public sealed class Label : UIWidget
+/// <summary>A line of text of the UI toolkit: counters, titles, scores.</summary>
+public sealed class Label : TextWidget
 {
-    public string text { get; set; } = "";
-    public float FontSize { get; set; } = 48f;
 }

@@ -1,0 +1,3 @@
+using Gumbolt.Sim;
+
+return new SimRunner().Run(args, Console.Out, Console.Error);

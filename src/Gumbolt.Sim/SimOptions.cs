@@ -1,0 +1,186 @@
+using System.Globalization;
+
+namespace Gumbolt.Sim;
+
+/// <summary>The runner's command line, checked: every value here is one the runner can use.</summary>
+public sealed class SimOptions
+{
+    /// <summary>Frames are timed into arrays sized up front; this keeps them within a few hundred megabytes.</summary>
+    public const int MaxFrames = 10_000_000;
+
+    public const string Usage = """
+        Usage: dotnet run --project src/Gumbolt.Sim -c Release -- [options]
+        Runs the game without a window at a fixed frame time and prints a JSON report on standard output.
+          --scene NAME        the scene to start in (default: the game's first scene)
+          --mode N            ModeSelection.modestate before the scene starts: 0 training, 1 to 4 the levels
+          --data-dir DIR      where prefs.json and gumbolt.log live (default: a fresh temporary directory)
+          --seconds S         game seconds to run, 0 or more (default 60)
+          --dt DT             frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60 (default 1/60)
+          --script FILE       timed input, one event a line (screenshots are skipped, quit ends the run)
+          --sample-every S    add a timeline sample every S game seconds, from 0 (S more than 0)
+          --watch NAME,...    report the world position and active state of these objects
+          --autoplay          let the autoplay bot play
+          --help              show this text
+        """;
+
+    public string? Scene { get; private set; }
+    public int? Mode { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public double Seconds { get; private set; } = 60;
+    public float FrameTime { get; private set; } = 1f / 60f;
+    public string? ScriptPath { get; private set; }
+    public double SampleEvery { get; private set; }
+    public IReadOnlyList<string> Watch => _watch;
+    public bool Autoplay { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>How many frames the run takes when the game does not quit first.</summary>
+    public int FrameCount => (int)Math.Ceiling(Seconds / FrameTime - 1e-6);
+
+    private readonly List<string> _watch = new();
+
+    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>.</summary>
+    public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
+    {
+        var options = new SimOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            string Value(string accepted)
+            {
+                if (inlineValue != null)
+                    return inlineValue;
+                if (i + 1 >= args.Count)
+                    throw new UsageException($"{name} needs a value: {accepted}.");
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--scene":
+                {
+                    string accepted = "one of the game's scenes: " + string.Join(", ", sceneNames);
+                    string scene = Value(accepted);
+                    if (!sceneNames.Contains(scene))
+                        throw new UsageException($"--scene \"{scene}\" is not a scene of the game; use {accepted}.");
+                    options.Scene = scene;
+                    break;
+                }
+                case "--mode":
+                {
+                    const string accepted = "an integer, 0 for training or 1 to 4 for the levels";
+                    string text = Value(accepted);
+                    if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int mode))
+                        throw new UsageException($"--mode \"{text}\" is not {accepted}.");
+                    options.Mode = mode;
+                    break;
+                }
+                case "--data-dir":
+                {
+                    string dir = Value("a directory for prefs.json and gumbolt.log");
+                    if (dir.Length == 0)
+                        throw new UsageException("--data-dir needs a directory name; leave the option out for a fresh temporary one.");
+                    options.DataDirectory = dir;
+                    break;
+                }
+                case "--seconds":
+                {
+                    const string accepted = "game seconds, a number 0 or more such as 60 or 2.5";
+                    double seconds = Number(name, Value(accepted), accepted);
+                    if (seconds < 0)
+                        throw new UsageException($"--seconds {seconds.ToString(CultureInfo.InvariantCulture)} is negative; use {accepted}.");
+                    options.Seconds = seconds;
+                    break;
+                }
+                case "--dt":
+                {
+                    const string accepted = "a frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60";
+                    double dt = Number(name, Value(accepted), accepted, allowFraction: true);
+                    if (!(dt > 0) || dt > 1)
+                        throw new UsageException($"--dt {dt.ToString(CultureInfo.InvariantCulture)} is out of range; use {accepted}.");
+                    options.FrameTime = (float)dt;
+                    break;
+                }
+                case "--script":
+                {
+                    string path = Value("an input script file");
+                    if (path.Length == 0)
+                        throw new UsageException("--script needs a file name: an input script, one event a line.");
+                    options.ScriptPath = path;
+                    break;
+                }
+                case "--sample-every":
+                {
+                    const string accepted = "game seconds between timeline samples, a number more than 0 such as 0.5";
+                    double every = Number(name, Value(accepted), accepted);
+                    if (!(every > 0))
+                        throw new UsageException($"--sample-every {every.ToString(CultureInfo.InvariantCulture)} is not more than 0; use {accepted}.");
+                    options.SampleEvery = every;
+                    break;
+                }
+                case "--watch":
+                {
+                    const string accepted = "object names separated by commas, such as Jumbi,Pole";
+                    string list = Value(accepted);
+                    var names = list.Split(',', StringSplitOptions.TrimEntries);
+                    foreach (var watched in names)
+                    {
+                        if (watched.Length == 0)
+                            throw new UsageException($"--watch \"{list}\" has an empty name; use {accepted}.");
+                        if (!options._watch.Contains(watched))
+                            options._watch.Add(watched);
+                    }
+                    break;
+                }
+                case "--autoplay":
+                    if (inlineValue != null)
+                        throw new UsageException("--autoplay takes no value; write just --autoplay.");
+                    options.Autoplay = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    break;
+                default:
+                    throw new UsageException(
+                        $"\"{arg}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay or --help.");
+            }
+        }
+        if (options.FrameCount > MaxFrames)
+            throw new UsageException(
+                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} frames; run fewer seconds or use a longer --dt.");
+        return options;
+    }
+
+    private static double Number(string option, string text, string accepted, bool allowFraction = false)
+    {
+        const NumberStyles Style = NumberStyles.Float;
+        var culture = CultureInfo.InvariantCulture;
+        double value;
+        int slash = text.IndexOf('/', StringComparison.Ordinal);
+        if (allowFraction && slash > 0)
+        {
+            if (!double.TryParse(text[..slash], Style, culture, out double top)
+                || !double.TryParse(text[(slash + 1)..], Style, culture, out double bottom)
+                || bottom == 0)
+                throw new UsageException($"{option} \"{text}\" is not {accepted}.");
+            value = top / bottom;
+        }
+        else if (!double.TryParse(text, Style, culture, out value))
+        {
+            throw new UsageException($"{option} \"{text}\" is not {accepted}.");
+        }
+        if (!double.IsFinite(value))
+            throw new UsageException($"{option} \"{text}\" is not {accepted}.");
+        return value;
+    }
+}

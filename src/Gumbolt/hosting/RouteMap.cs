@@ -1,0 +1,92 @@
+using System.Numerics;
+using Gumbolt.Level;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Hosting;
+
+/// <summary>
+/// What the autoplayer sees of a tower: every platform surface and wall by the angle round the pole it covers (one
+/// bucket per degree), read once from the colliders of the scene, plus the things that move (enemies, drums), whose
+/// places are read afresh when asked.
+/// </summary>
+public sealed class RouteMap
+{
+    private readonly List<Surface>[] _byDegree = new List<Surface>[360];
+    private readonly List<Collider> _movers = new();
+
+    public RouteMap(Scene scene)
+    {
+        for (int i = 0; i < 360; i++)
+            _byDegree[i] = new List<Surface>(4);
+        var colliders = new List<Collider>();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(colliders);
+        foreach (var collider in colliders)
+        {
+            var owner = collider.gameObject;
+            if (collider.isTrigger)
+                continue;
+            if (owner.GetComponent<drum>() != null || owner.GetComponent<Eenmy>() != null || owner.GetComponent<MiniEnemy>() != null)
+            {
+                _movers.Add(collider);
+                continue;
+            }
+            var kind = owner.Tag switch
+            {
+                "Hori" => SurfaceKind.Platform,
+                "Power" => SurfaceKind.Pad,
+                "Obstacle" => SurfaceKind.Wall,
+                "Untagged" when owner.GetComponent<Target>() != null => SurfaceKind.Goal,
+                _ => SurfaceKind.None,
+            };
+            if (kind == SurfaceKind.None || collider.bounds.Size.X > 30f)
+                continue;
+            Add(collider, kind);
+        }
+    }
+
+    public IReadOnlyList<Collider> Movers => _movers;
+
+    /// <summary>The angle round the pole of a world position, in degrees 0 to 360, growing along the route.</summary>
+    public static float AngleOf(Vector3 position)
+    {
+        float degrees = -MathF.Atan2(position.X, position.Z) * 180f / MathF.PI;
+        return degrees < 0f ? degrees + 360f : degrees;
+    }
+
+    public List<Surface> At(float angle)
+    {
+        int bucket = (int)MathF.Floor(angle) % 360;
+        if (bucket < 0)
+            bucket += 360;
+        return _byDegree[bucket];
+    }
+
+    private void Add(Collider collider, SurfaceKind kind)
+    {
+        var bounds = collider.bounds;
+        var box = collider as BoxCollider;
+        float half = box != null ? MathF.Abs(box.Size.X * collider.transform.LossyScale.X) / 2f : bounds.Extents.X;
+        float mid = AngleOf(bounds.Center);
+        // The angle a piece covers on the hero's circle.
+        float spread = MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;
+        var surface = new Surface(bounds.Max.Y, bounds.Min.Y, kind);
+        for (float a = mid - spread; a <= mid + spread; a += 0.5f)
+        {
+            var list = At(a);
+            if (!list.Contains(surface))
+                list.Add(surface);
+        }
+    }
+}
+
+public enum SurfaceKind
+{
+    None,
+    Platform,
+    Pad,
+    Wall,
+    Goal,
+}
+
+public readonly record struct Surface(float Top, float Bottom, SurfaceKind Kind);

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Gumbolt.Core;
+using Gumbolt.Frontend;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Level;
+
+/// <summary>
+/// A piece of candy: picks one of four looks at start; when the hero runs through it, counts it, plays the pick-up
+/// sound, spawns the candy effect, pops the HUD's candy counter (not in training) and goes 0.5 s later.
+/// </summary>
+public class Coin : Behaviour, IStart, ITriggerEnterHandler
+{
+    private const float RemoveAfter = 0.5f;
+    private static readonly Vector3 PoppedScale = new(2f, 2f, 2f);
+
+    public Texture[] textures = Array.Empty<Texture>();
+    public GameObject? toffee;
+
+    public void Start()
+    {
+        var look = GetComponent<MeshRenderer>();
+        if (look != null && textures.Length >= 4)
+            look.material.mainTexture = textures[Random.Shared.Next(0, 4)];
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.Tag != "Player")
+            return;
+        if (toffee != null)
+            GameObject.Instantiate(toffee);
+        SoundBoard.Play(Find(SoundBoard.ObjectName), SoundBoard.Candy);
+        Player.coinCounter++;
+        if (ModeSelection.modestate != 0)
+        {
+            var plate = Find("CoinPlate");
+            if (plate != null && plate.Transform.ChildCount > 1)
+                plate.Child(1).Transform.LocalScale = PoppedScale;
+        }
+        var look = GetComponent<MeshRenderer>();
+        if (look != null)
+            look.enabled = false;
+        gameObject.Destroy(RemoveAfter);
+        if (transform.ChildCount > 0)
+            gameObject.Child(0).SetActive(true);
+    }
+}

@@ -1,0 +1,24 @@
+using Gumbolt.Core;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Level;
+
+// The game's own name for this behaviour, kept as it is.
+#pragma warning disable CS8981
+
+/// <summary>The candy effect: plays one of two animations by the hero's direction and removes itself after 2 s.</summary>
+public class toffee : Behaviour, IStart
+{
+    private const float Lifetime = 2f;
+
+    public AnimatorController[] con = Array.Empty<AnimatorController>();
+
+    public void Start()
+    {
+        var animator = GetComponent<Animator>();
+        if (animator != null && con.Length >= 2)
+            animator.runtimeAnimatorController = Player.counter == 1 ? con[0] : con[1];
+        gameObject.Destroy(Lifetime);
+    }
+}
+#pragma warning restore CS8981

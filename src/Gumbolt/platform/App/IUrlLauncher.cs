@@ -1,0 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Gumbolt.Platform;
+
+/// <summary>Hands a checked web address to whatever opens it (the browser, or a record in headless runs).</summary>
+public interface IUrlLauncher
+{
+    /// <summary>Starts opening the address without waiting for it; on failure says what went wrong and what to do.</summary>
+    bool TryLaunch(string url, [NotNullWhen(false)] out string? problem);
+}

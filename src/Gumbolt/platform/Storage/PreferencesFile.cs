@@ -1,0 +1,105 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Gumbolt.Platform;
+
+/// <summary>The text of prefs.json: one JSON object whose members are the keys and whose values are 32-bit integers.</summary>
+internal static class PreferencesFile
+{
+    // The relaxed encoder leaves letters beyond ASCII and characters such as quotes' HTML escapes alone, so the file
+    // reads plainly; it still escapes what JSON requires. The file is never embedded in a web page.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>
+    /// Reads the whole file into <paramref name="into"/>. Anything but an object of integers is refused as a whole,
+    /// with <paramref name="problem"/> saying what is wrong, so that a half-read file never passes for a whole one.
+    /// </summary>
+    public static bool TryParse(byte[] bytes, Dictionary<string, int> into, out string? problem)
+    {
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith("\uFEFF"u8))
+            text = text[3..];
+        if (text.IsEmpty)
+        {
+            problem = "is empty";
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"holds a JSON {Describe(root.ValueKind)} where an object of names and integers belongs";
+                return false;
+            }
+            foreach (var member in root.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int value))
+                {
+                    problem = $"has a value for \"{member.Name}\" that is not a 32-bit integer ({Clip(member.Value.GetRawText())})";
+                    return false;
+                }
+                into[member.Name] = value;
+            }
+        }
+        catch (JsonException error)
+        {
+            problem = "is not valid JSON (" + error.Message + ")";
+            return false;
+        }
+        catch (InvalidOperationException error)
+        {
+            // A key with a broken escape (a lone surrogate) is valid JSON syntax but cannot become a string.
+            problem = "has a key that cannot be read (" + error.Message + ")";
+            return false;
+        }
+
+        problem = null;
+        return true;
+    }
+
+    /// <summary>
+    /// The file's bytes, keys in ordinal order so that the file reads the same from one save to the next. Keys are
+    /// escaped by the JSON writer; a key that is not valid UTF-16 (a lone surrogate) is saved with U+FFFD in its place.
+    /// </summary>
+    public static byte[] Serialize(Dictionary<string, int> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        using var buffer = new MemoryStream(64 + keys.Length * 24);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (string key in keys)
+                writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "array",
+        JsonValueKind.String => "string",
+        JsonValueKind.Number => "number",
+        JsonValueKind.True or JsonValueKind.False => "boolean",
+        JsonValueKind.Null => "null",
+        _ => "value",
+    };
+
+    private static string Clip(string raw)
+    {
+        const int Limit = 40;
+        raw = raw.ReplaceLineEndings(" ");
+        return raw.Length <= Limit ? raw : string.Concat(raw.AsSpan(0, Limit), "...");
+    }
+}

@@ -1,0 +1,74 @@
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// A control that clicks when the pointer is released over it after it took the press. Its handlers are bound when
+/// the scene is built. A button with no size of its own (width or height 0) takes the size of the sprite on its
+/// object; its hit rectangle follows the object's position and scale like a widget's.
+/// </summary>
+public sealed class Button : Component
+{
+    private string _normalSprite = "";
+
+    public float Width { get; set; }
+    public float Height { get; set; }
+
+    /// <summary>The picture of the button at rest; setting it also renames the sprite on the same object.</summary>
+    public string normalSprite
+    {
+        get => _normalSprite;
+        set
+        {
+            _normalSprite = value ?? "";
+            if (!IsAttached)
+                return;
+            var sprite = GetComponent<Sprite>();
+            if (sprite != null)
+                sprite.spriteName = _normalSprite;
+        }
+    }
+
+    /// <summary>Handlers run in order on each click.</summary>
+    public List<Action> onClick { get; private set; } = new(2);
+
+    /// <summary>True while this button holds the press, until release or until a drag takes it over; hosts may draw it pressed.</summary>
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>The hit rectangle on the screen, not yet cut by enclosing clip panels.</summary>
+    public UIRect ScreenRect()
+    {
+        float width = Width;
+        float height = Height;
+        if (!(width > 0f) || !(height > 0f))
+        {
+            var sprite = GetComponent<Sprite>();
+            width = sprite?.Width ?? 0f;
+            height = sprite?.Height ?? 0f;
+        }
+        return UIRoot.ScreenRectOf(transform, width, height, out _);
+    }
+
+    /// <summary>Plays the click sound, if it is switched on, then runs every handler; a failing handler is logged and the rest still run.</summary>
+    internal void Click()
+    {
+        var sound = GetComponent<ClickSound>();
+        if (sound != null && sound.IsActiveAndEnabled)
+            sound.Play();
+        for (int i = 0; i < onClick.Count; i++)
+        {
+            try
+            {
+                onClick[i]();
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                Engine.Log.Error($"A click handler of button \"{gameObject.Name}\" failed: {error.GetType().Name}: {error.Message}");
+            }
+        }
+    }
+
+    protected override void OnCloned()
+    {
+        onClick = new List<Action>(onClick);
+        IsHeld = false;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Gumbolt.Platform;
+
+/// <summary>
+/// The two walks over the UI layer's hierarchy. Drawing order is depth first: an object's widgets in component
+/// order, then its children in order, so later items are drawn on top. Hit tests walk the same order backwards and
+/// stop at the first control that contains the point, which is the topmost one. Neither walk allocates.
+/// </summary>
+internal static class UIWalk
+{
+    public static void CollectDrawList(GameObject node, UIRect clip, bool clipped, List<UIDrawItem> into)
+    {
+        if (!IsLive(node))
+            return;
+        var panel = EnabledPanelOf(node);
+        if (panel != null)
+        {
+            clip = clip.Intersect(panel.ScreenRect());
+            clipped = true;
+            if (clip.IsEmpty)
+                return;
+        }
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIWidget widget && widget.enabled)
+                AddIfVisible(widget, clip, clipped, into);
+        }
+        var transform = node.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            CollectDrawList(transform.GetChild(i).GameObject, clip, clipped, into);
+    }
+
+    public static bool FindControl(GameObject node, Vector2 point, UIRect clip, ClipPanel? enclosing, ref UIHit hit)
+    {
+        if (!IsLive(node))
+            return false;
+        var panel = EnabledPanelOf(node);
+        if (panel != null)
+        {
+            clip = clip.Intersect(panel.ScreenRect());
+            // Everything below a panel is cut to it, so a point outside it can hit nothing there.
+            if (!clip.Contains(point))
+                return false;
+            enclosing = panel;
+        }
+        var transform = node.Transform;
+        for (int i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            if (FindControl(transform.GetChild(i).GameObject, point, clip, enclosing, ref hit))
+                return true;
+        }
+        var components = node.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Button button && button.enabled && button.ScreenRect().Intersect(clip).Contains(point))
+            {
+                hit = new UIHit(button, button, enclosing);
+                return true;
+            }
+        }
+        if (panel != null)
+        {
+            hit = new UIHit(panel, null, panel);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsLive(GameObject node) => node.ActiveSelf && !node.IsDestroyed && !node.IsTemplate;
+
+    private static ClipPanel? EnabledPanelOf(GameObject node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ClipPanel panel && panel.enabled)
+                return panel;
+        }
+        return null;
+    }
+
+    private static void AddIfVisible(UIWidget widget, UIRect clip, bool clipped, List<UIDrawItem> into)
+    {
+        var size = widget.LocalSize;
+        var rect = UIRoot.ScreenRectOf(widget.transform, size.X, size.Y, out float scale);
+        if (!(scale > 0f))
+            return;
+        if (widget is TextWidget text)
+        {
+            // Text has no width until the host measures it, so only its line's height can be tested against the clip.
+            if (text.text.Length == 0 || rect.Bottom <= clip.Y || rect.Y >= clip.Bottom)
+                return;
+        }
+        else if (rect.IsEmpty || !rect.Overlaps(clip))
+        {
+            return;
+        }
+        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped));
+    }
+}

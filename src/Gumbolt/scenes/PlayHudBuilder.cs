@@ -1,0 +1,95 @@
+using System.Numerics;
+using Gumbolt.Hud;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Scenes;
+
+/// <summary>
+/// Builds the HUD of a play scene on the UI layer, in drawing order: the cover that hides the scene at the start,
+/// the candy plate "CoinPlate" (counter as child 1), the timer plate "TimerPlate", the height bar, the pause
+/// button, the goal banner (off-screen above until the intro brings it in), the count-down label, the help box of
+/// the training scene, and the dim layer "BlackImage" behind the dialogs.
+/// </summary>
+public static class PlayHudBuilder
+{
+    private static readonly Color Ink = Color.FromHex(0xFFFFFF);
+    private static readonly Color PlateColor = Color.FromHex(0x3B2A6B, 0.85f);
+    private static readonly Color BannerColor = Color.FromHex(0xFF7AB6);
+
+    public sealed record Built(UIRoot Root, GamePlayUIManager Manager, GameObject PauseButton, GameObject? Help);
+
+    public static Built Build(Scene scene, Transform hero, bool withHelpBox)
+    {
+        var root = UIRoot.CreateLayer(scene);
+        var layer = root.gameObject;
+
+        var cover = Widget(scene, layer, "Cover", Vector2.Zero);
+        var coverSprite = cover.AddComponent(new Sprite { spriteName = "cover", Width = 720, Height = 1280, color = scene.Look.SkyTop });
+
+        var coinPlate = Widget(scene, layer, "CoinPlate", new Vector2(-220, 575));
+        coinPlate.AddComponent(new Sprite { spriteName = "plate", Width = 240, Height = 86, color = PlateColor });
+        var icon = Widget(scene, coinPlate, "CandyIcon", new Vector2(-72, 0));
+        icon.AddComponent(new Sprite { spriteName = "candy", Width = 58, Height = 58, color = Color.FromHex(0xFF5E8A) });
+        var counter = Widget(scene, coinPlate, "Counter", new Vector2(28, 0));
+        var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true });
+
+        var timerPlate = Widget(scene, layer, "TimerPlate", new Vector2(220, 575));
+        timerPlate.AddComponent(new Sprite { spriteName = "plate", Width = 240, Height = 86, color = PlateColor });
+        var clockIcon = Widget(scene, timerPlate, "ClockIcon", new Vector2(-78, 0));
+        clockIcon.AddComponent(new Sprite { spriteName = "clock", Width = 52, Height = 52, color = Color.FromHex(0x8FE3FF) });
+        var timer = Widget(scene, timerPlate, "Timer", new Vector2(22, 0));
+        timer.AddComponent(new Label { text = "00:00", FontSize = 48, color = Ink, Outline = true });
+        timer.AddComponent(new ShowTimer());
+
+        var bar = Widget(scene, layer, "HeightBar", new Vector2(-40, 500));
+        var slider = bar.AddComponent(new Slider
+        {
+            Width = 500, Height = 20, BackColor = Color.FromHex(0x000000, 0.35f), FillColor = Color.FromHex(0x7CF07C),
+        });
+
+        var pause = Widget(scene, layer, "PauseButton", new Vector2(300, 500));
+        pause.AddComponent(new Sprite { spriteName = "pause", Width = 84, Height = 84, color = PlateColor });
+        pause.AddComponent(new Button { Width = 96, Height = 96 });
+
+        var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, 3f * UIRoot.PixelsPerUnit));
+        banner.AddComponent(new Sprite { spriteName = "banner", Width = 660, Height = 170, color = BannerColor });
+        var bannerText = Widget(scene, banner, "GoalText", Vector2.Zero);
+        bannerText.AddComponent(new Label { text = "", FontSize = 46, color = Ink, Outline = true });
+
+        var count = Widget(scene, layer, "StartText", new Vector2(0, 140));
+        var startText = count.AddComponent(new Label { text = "Ready?", FontSize = 150, color = Color.FromHex(0xFFE066), Outline = true });
+
+        GameObject? help = null;
+        if (withHelpBox)
+        {
+            help = Widget(scene, layer, "HelpDialogue", new Vector2(0, 3f * UIRoot.PixelsPerUnit));
+            help.AddComponent(new Sprite { spriteName = "panel", Width = 640, Height = 200, color = PlateColor });
+            var helpText = Widget(scene, help, "HelpText", Vector2.Zero);
+            helpText.AddComponent(new Label { text = "", FontSize = 34, color = Ink, Outline = true });
+        }
+
+        var dim = Widget(scene, layer, "BlackImage", Vector2.Zero);
+        dim.AddComponent(new Sprite { spriteName = "dim", Width = 720, Height = 1280, color = Color.FromHex(0x000000, 0.55f), enabled = false });
+
+        var manager = layer.AddComponent(new GamePlayUIManager
+        {
+            startText = startText,
+            background = coverSprite,
+            goalAlert = banner,
+            pauseButton = pause,
+            Uicoin = uicoin,
+            uislid = slider,
+            myplayer = hero,
+            Help = help,
+        });
+        layer.AddComponent(new GamePlayBlackImage());
+        return new Built(root, manager, pause, help);
+    }
+
+    public static GameObject Widget(Scene scene, GameObject parent, string name, Vector2 localPixels)
+    {
+        var widget = scene.Create(name, parent);
+        widget.Transform.LocalPosition = new Vector3(localPixels, 0f);
+        return widget;
+    }
+}

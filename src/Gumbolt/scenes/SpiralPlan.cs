@@ -1,0 +1,30 @@
+namespace Gumbolt.Scenes;
+
+/// <summary>
+/// The shape every lap of a spiral tower shares, so that the room between one lap and the next is the same
+/// everywhere: 2.5 units, enough for a tap jump (1.0 high) and for the pad's throw (1.76 high) of a hero 0.55 tall
+/// without touching the lap above. A lap, by progress within it:
+///   run A, flat (130 degrees); a step up of 0.5 that a tap jump clears;
+///   run B, flat (116 degrees); another step of 0.5;
+///   run C, flat (80 degrees), ending in a power pad; a hole the pad throws the hero over; a step up of 1.5 that
+///   only the pad clears, onto the next lap.
+/// </summary>
+public static class SpiralPlan
+{
+    public const float LapRise = 2.5f;
+    public const float LowStep = 0.5f;
+
+    // Progress within a lap where each part begins.
+    public const float FirstStepAt = 120f;
+    public const float SecondStepAt = 236f;
+    public const float PadFrom = 316f;
+    public const float PadTo = 320f;
+    public const float HighStepAt = 350f;
+
+    /// <summary>The top of the platforms at a progress within a lap (-10 to 350), relative to the lap's base.</summary>
+    public static float RelativeTop(float withinLap) =>
+        withinLap < FirstStepAt ? 0f
+        : withinLap < SecondStepAt ? LowStep
+        : withinLap < HighStepAt ? 2f * LowStep
+        : LapRise;
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Gumbolt.Level;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Scenes;
+
+/// <summary>
+/// Turns a <see cref="TowerLayout"/> into scene objects: the pole and the ground, platform pieces ("Hori") of at
+/// most 10 degrees each, pads ("Power"), step faces, obstacle walls ("Obstacle"), enemies, birds, drums, candy and
+/// the goal.
+/// </summary>
+public static class TowerBuilder
+{
+    private const float MaxPieceDegrees = 10f;
+    private const float SlabThickness = 0.3f;
+    private const float PadThickness = 0.1f;
+    private const float StepThickness = 0.12f;
+    private const float ObstacleHeight = 0.45f;
+    private const float ObstacleThickness = 0.25f;
+    private const float CandyRadius = 0.24f;
+
+    private static readonly float PlatformDepth = TowerGeometry.PlatformOuter - TowerGeometry.PlatformInner;
+    private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
+
+    private static readonly Color Stone = Color.FromHex(0xF2E6FF);
+    private static readonly Color Warning = Color.FromHex(0xFF9F1C);
+
+    public static GameObject BuildPole(Scene scene, float height)
+    {
+        var pole = scene.Create("Pole");
+        pole.Transform.Position = new Vector3(0f, height / 2f - 4f, 0f);
+        pole.Transform.LocalScale = new Vector3(TowerGeometry.PoleRadius * 2f, height + 8f, TowerGeometry.PoleRadius * 2f);
+        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, GameAssets.Pole)));
+        var ground = scene.Create("Ground");
+        ground.Tag = "Hori";
+        ground.Transform.Position = new Vector3(0f, -4f - SlabThickness / 2f, 0f);
+        ground.Transform.LocalScale = new Vector3(40f, SlabThickness, 40f);
+        ground.AddComponent(new BoxCollider());
+        ground.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, GameAssets.Ground)));
+        return pole;
+    }
+
+    public static void BuildTower(Scene scene, TowerLayout layout, Transform pole, Transform hero, GameObject candyBurst)
+    {
+        var platforms = scene.Create("Platforms");
+        int piece = 0;
+        foreach (var run in layout.Runs)
+        {
+            int pieces = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxPieceDegrees));
+            float span = (run.To - run.From) / pieces;
+            for (int i = 0; i < pieces; i++)
+            {
+                float from = run.From + i * span;
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++);
+            }
+        }
+        foreach (var step in layout.Steps)
+            AddStepFace(scene, platforms, step);
+        var obstacles = scene.Create("Obstacles");
+        foreach (var obstacle in layout.Obstacles)
+            AddObstacle(scene, obstacles, obstacle);
+        var enemies = scene.Create("Enemies");
+        int index = 0;
+        foreach (var enemy in layout.Enemies)
+            EnemyBuilder.AddWalker(scene, enemies, enemy, pole, index++);
+        foreach (var bird in layout.Birds)
+            EnemyBuilder.AddBird(scene, enemies, bird);
+        foreach (var drumPlace in layout.Drums)
+            AddDrum(scene, enemies, drumPlace, pole, hero);
+        var candy = scene.Create("CandyTrail");
+        foreach (var point in layout.Candy)
+            AddCandy(scene, candy, point, candyBurst);
+        AddGoal(scene, layout.Goal);
+    }
+
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index)
+    {
+        float mid = (from + to) / 2f;
+        float thickness = isPad ? PadThickness : SlabThickness;
+        var slab = scene.Create(isPad ? "Pad" : "Platform", parent);
+        slab.Tag = isPad ? "Power" : "Hori";
+        slab.Transform.Position = TowerGeometry.At(mid, top - thickness / 2f, PlatformCentre);
+        slab.Transform.Rotation = TowerGeometry.Facing(mid);
+        // Pieces are straight; long enough at the outer edge that neighbours meet without a seam.
+        float length = TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f;
+        var size = new Vector3(length, thickness, PlatformDepth);
+        slab.AddComponent(new BoxCollider { Size = size });
+        if (isPad)
+        {
+            slab.Transform.LocalScale = Vector3.One;
+            slab.AddComponent(new MeshRenderer(Mesh.Pad, new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
+            return;
+        }
+        var look = scene.Create("Look", slab);
+        look.Transform.LocalScale = size;
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, index % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB)));
+        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.PlatformA, GameAssets.PlatformB } });
+    }
+
+    private static void AddStepFace(Scene scene, GameObject parent, StepFace step)
+    {
+        float height = step.Top - step.Bottom;
+        var face = scene.Create("Step", parent);
+        face.Tag = "Hori";
+        face.Transform.Position = TowerGeometry.At(step.At, step.Bottom + height / 2f, PlatformCentre);
+        face.Transform.Rotation = TowerGeometry.Facing(step.At);
+        var size = new Vector3(StepThickness, height, PlatformDepth);
+        face.AddComponent(new BoxCollider { Size = size });
+        var look = scene.Create("Look", face);
+        look.Transform.LocalScale = size;
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, GameAssets.Step)));
+    }
+
+    private static void AddObstacle(Scene scene, GameObject parent, RoutePoint at)
+    {
+        var wall = scene.Create("Obstacle", parent);
+        wall.Tag = "Obstacle";
+        wall.Transform.Position = TowerGeometry.At(at.At, at.Height + ObstacleHeight / 2f, PlatformCentre);
+        wall.Transform.Rotation = TowerGeometry.Facing(at.At);
+        var size = new Vector3(ObstacleThickness, ObstacleHeight, PlatformDepth);
+        wall.AddComponent(new BoxCollider { Size = size });
+        var look = scene.Create("Look", wall);
+        look.Transform.LocalScale = size;
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Warning, GameAssets.ObstacleStripes)));
+    }
+
+    private static void AddDrum(Scene scene, GameObject parent, DrumPlace place, Transform pole, Transform hero)
+    {
+        const float size = 0.6f;
+        var barrel = scene.Create("Drum", parent);
+        barrel.Tag = "Obstacle";
+        barrel.Transform.Position = TowerGeometry.At(place.At, place.Top + size / 2f + 0.02f);
+        barrel.Transform.Rotation = TowerGeometry.Facing(place.At);
+        barrel.Transform.LocalScale = new Vector3(size);
+        barrel.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.9f, 1f) });
+        barrel.AddComponent(new MeshRenderer(Mesh.Drum, new Material(Color.White, GameAssets.Drum)));
+        barrel.AddComponent(new drum { target = pole, player = hero, difference = place.Difference, lifetime = place.Lifetime });
+    }
+
+    private static void AddCandy(Scene scene, GameObject parent, RoutePoint point, GameObject burst)
+    {
+        var candy = scene.Create("Candy", parent);
+        candy.Transform.Position = TowerGeometry.At(point.At, point.Height);
+        candy.Transform.Rotation = TowerGeometry.Facing(point.At);
+        candy.Transform.LocalScale = new Vector3(0.42f);
+        candy.AddComponent(new SphereCollider { Radius = CandyRadius / 0.42f, isTrigger = true });
+        candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, GameAssets.CandyLooks[0])));
+        candy.AddComponent(new Coin { textures = GameAssets.CandyLooks, toffee = burst });
+        var sparkle = scene.Create("Sparkle", candy);
+        sparkle.SetActive(false);
+        sparkle.Transform.LocalScale = new Vector3(1.4f);
+        sparkle.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFF3A0))));
+    }
+
+    private static void AddGoal(Scene scene, RoutePoint at)
+    {
+        var goal = scene.Create("Goal");
+        goal.Transform.Position = TowerGeometry.At(at.At, at.Height, PlatformCentre);
+        goal.Transform.Rotation = TowerGeometry.Facing(at.At);
+        goal.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.3f, 1.8f, PlatformDepth) });
+        goal.AddComponent(new MeshRenderer(Mesh.Flag, new Material(Color.White, GameAssets.Flag), new Material(Color.White, GameAssets.FlagCloth)));
+        goal.AddComponent(new Target());
+        var effect = scene.Create("GoalEffect", goal);
+        effect.SetActive(false);
+        effect.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        effect.Transform.LocalScale = new Vector3(2.2f);
+        effect.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066))));
+
+        var lanterns = scene.Create("SummitLanterns");
+        lanterns.AddComponent(new test { textures = new[] { GameAssets.Lantern, GameAssets.FlagCloth } });
+        for (int i = -1; i <= 1; i += 2)
+        {
+            var lantern = scene.Create("Lantern", lanterns);
+            lantern.Transform.Position = TowerGeometry.At(at.At + i * 14f, at.Height + 0.4f, TowerGeometry.PlatformOuter - 0.2f);
+            lantern.Transform.LocalScale = new Vector3(0.3f, 0.8f, 0.3f);
+            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166)), new Material(Color.White)));
+        }
+    }
+}

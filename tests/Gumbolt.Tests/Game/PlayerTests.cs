@@ -1,0 +1,133 @@
+using Gumbolt.Core;
+using Gumbolt.Hosting;
+using Gumbolt.Scenes;
+using Xunit;
+
+namespace Gumbolt.Tests.Game;
+
+/// <summary>The hero in the real level: taps, jumps, landings, obstacles and pads.</summary>
+public class PlayerTests
+{
+    [Fact]
+    public void A_tap_before_the_count_down_ends_is_refused()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(13.9);
+        game.Tap();
+        game.Runner.Step();
+        Assert.False(FullScreenTouch.isdown);
+        Assert.Equal(1, Player.myint);
+    }
+
+    [Fact]
+    public void A_tap_after_release_but_before_the_run_jumps_the_hero_in_place()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunUntil(() => Player._isstartgame, 15, "play released");
+        float angle = game.HeroAngle;
+        float y = game.Hero.Transform.Position.Y;
+        game.Tap();
+        game.Runner.Step();
+        Assert.Equal(2, Player.myint);
+        Assert.True(FullScreenTouch.isdown);
+        game.RunFor(0.3);
+        Assert.True(game.Hero.Transform.Position.Y > y + 0.4f, "the hero rises");
+        Assert.Equal(angle, game.HeroAngle, 2);
+        Assert.False(Player.isrotate);
+    }
+
+    [Fact]
+    public void A_tap_in_the_air_is_forgotten_and_a_landing_rearms_the_jump()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunUntil(() => Player._isstartgame, 15, "play released");
+        game.Tap();
+        game.RunFor(0.2);
+        game.Tap();
+        game.Runner.Step();
+        Assert.Equal(2, Player.myint);
+        game.RunUntil(() => Player.myint == 1, 3, "the hero lands");
+        Assert.False(FullScreenTouch.isdown);
+        float y = game.Hero.Transform.Position.Y;
+        game.RunFor(0.5);
+        Assert.Equal(y, game.Hero.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_hero_runs_the_route_at_45_degrees_a_second_and_the_camera_turns_with_it()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.StartRunningAt(2f, 0f);
+        float hero = game.HeroAngle;
+        float rig = RouteMap.AngleOf(Forward(game));
+        game.RunFor(1.0);
+        Assert.Equal(45f, game.HeroAngle - hero, 0);
+        Assert.Equal(45f, RouteMap.AngleOf(Forward(game)) - rig, 0);
+        // Running along the route the hero faces its way (x scale not mirrored).
+        Assert.True(game.Hero.Transform.LocalScale.X > 0f);
+    }
+
+    [Fact]
+    public void An_obstacle_turns_the_hero_round_and_a_second_one_turns_it_back()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        // Lap 0 has an obstacle at 180 degrees; stand just before it.
+        game.StartRunningAt(172f, SpiralPlan.LowStep);
+        game.RunUntil(() => Player.counter == 1, 2, "the obstacle turns the hero");
+        Assert.True(game.Hero.Transform.LocalScale.X < 0f, "running back, the hero is mirrored");
+        float turnedAt = game.HeroAngle;
+        game.RunFor(0.5);
+        Assert.True(game.HeroAngle < turnedAt - 15f, "the hero runs back along the route");
+        // Walk it into the obstacle from the other side.
+        game.PlaceHero(186f, SpiralPlan.LowStep);
+        game.RunUntil(() => Player.counter == 2, 2, "the obstacle turns the hero back");
+    }
+
+    [Fact]
+    public void A_pad_throws_the_hero_up_the_high_step_and_refuses_taps_until_it_lands()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.StartRunningAt(SpiralPlan.PadFrom - 8f, 2f * SpiralPlan.LowStep);
+        game.RunUntil(() => Player.ispoweractive, 1, "the pad throws the hero");
+        game.Tap();
+        game.Runner.Step();
+        Assert.False(FullScreenTouch.isdown);
+        game.RunUntil(() => !Player.ispoweractive, 3, "the hero lands");
+        Assert.Equal(SpiralPlan.LapRise, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(1, Player.myint);
+    }
+
+    [Fact]
+    public void A_step_stops_the_hero_until_a_tap_jump_takes_it_up()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.StartRunningAt(SpiralPlan.FirstStepAt - 8f, 0f);
+        game.RunFor(1.0);
+        float stopped = game.HeroAngle;
+        Assert.InRange(stopped, SpiralPlan.FirstStepAt - 9f, SpiralPlan.FirstStepAt);
+        game.Tap();
+        game.RunFor(1.5);
+        Assert.Equal(SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.True(game.HeroAngle > SpiralPlan.FirstStepAt + 10f);
+    }
+
+    [Fact]
+    public void During_the_goal_hold_the_hero_keeps_its_place_but_still_falls()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.StartRunningAt(2f, 0f);
+        game.Tap();
+        game.RunFor(0.15);
+        Player._isholdcomplete = true;
+        float angle = game.HeroAngle;
+        game.RunFor(1.5);
+        Assert.Equal(angle, game.HeroAngle, 2);
+        Assert.Equal(1, Player.myint);
+    }
+
+    private static System.Numerics.Vector3 Forward(PlayFixture game)
+    {
+        var rig = game.Object("CameraRig").Transform;
+        return System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rig.Rotation);
+    }
+}

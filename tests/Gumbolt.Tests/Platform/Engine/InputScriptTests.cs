@@ -1,0 +1,69 @@
+using Gumbolt.Hosting;
+using Xunit;
+
+namespace Gumbolt.Tests.Platform.EngineCore;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("15.5 tap 360 640", 15.5, ScriptAction.Tap, 360f, 640f, null)]
+    [InlineData("0 press 0 0", 0.0, ScriptAction.Press, 0f, 0f, null)]
+    [InlineData("2.25 release 720 1280", 2.25, ScriptAction.Release, 720f, 1280f, null)]
+    [InlineData("3 key escape", 3.0, ScriptAction.KeyEscape, 0f, 0f, null)]
+    [InlineData("3 key space", 3.0, ScriptAction.KeySpace, 0f, 0f, null)]
+    [InlineData("20 screenshot home.png", 20.0, ScriptAction.Screenshot, 0f, 0f, "home.png")]
+    [InlineData("30 quit", 30.0, ScriptAction.Quit, 0f, 0f, null)]
+    [InlineData("   4\ttap  10.5   20  # the first jump", 4.0, ScriptAction.Tap, 10.5f, 20f, null)]
+    [InlineData("1e1 tap 1 2\r", 10.0, ScriptAction.Tap, 1f, 2f, null)]
+    public void A_good_line_reads_as_one_event(string line, double time, ScriptAction action, float x, float y, string? file)
+    {
+        var events = InputScript.Parse("# a script\n\n" + line);
+
+        var e = Assert.Single(events);
+        Assert.Equal(new ScriptEvent(time, action, x, y, file, Line: 3), e);
+    }
+
+    [Theory]
+    [InlineData("tap 10 10")]
+    [InlineData("-1 tap 10 10")]
+    [InlineData("NaN tap 10 10")]
+    [InlineData("Infinity quit")]
+    [InlineData("soon quit")]
+    [InlineData("5")]
+    [InlineData("5 jump")]
+    [InlineData("5 Tap 10 10")]
+    [InlineData("5 tap 10")]
+    [InlineData("5 tap 10 10 10")]
+    [InlineData("5 tap 721 10")]
+    [InlineData("5 tap 10 1281")]
+    [InlineData("5 tap -1 10")]
+    [InlineData("5 press x 10")]
+    [InlineData("5 release 10 NaN")]
+    [InlineData("5 key")]
+    [InlineData("5 key enter")]
+    [InlineData("5 key space space")]
+    [InlineData("5 screenshot")]
+    [InlineData("5 screenshot my shot.png")]
+    [InlineData("5 quit now")]
+    public void A_bad_line_is_refused_naming_its_line(string line)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse("1 tap 10 10\n# fine\n" + line + "\n9 quit"));
+
+        Assert.StartsWith("script line 3 (\"" + line.Trim() + "\"): ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Events_are_put_in_time_order_and_keep_the_file_order_at_equal_times()
+    {
+        var events = InputScript.Parse("5 quit\n1 press 1 1\n1 release 1 1\n0.5 key space\n1 screenshot a.png\n");
+
+        Assert.Equal(new[] { 4, 2, 3, 5, 1 }, events.Select(e => e.Line));
+    }
+
+    [Fact]
+    public void An_empty_or_comment_only_script_has_no_events()
+    {
+        Assert.Empty(InputScript.Parse(""));
+        Assert.Empty(InputScript.Parse("# nothing\n   \n\t# still nothing\r\n"));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Tests.Sim;
+
+/// <summary>Small scenes that show what the report reads: labels in and out of sight, a moving object, a crash.</summary>
+internal static class SimTestScenes
+{
+    public static SceneRegistry Build() => new SceneRegistry()
+        .Add(BuildLabels, "labels")
+        .Add(BuildMover, "mover")
+        .Add(BuildAllocator, "allocator")
+        .Add(BuildLeadsToBroken, "leadsToBroken")
+        .Add(_ => throw new InvalidOperationException("the broken scene cannot be built"), "broken");
+
+    private static void BuildLabels(Scene scene)
+    {
+        var panel = scene.Create("Panel");
+        AddLabel(scene, panel, "first");
+        var hidden = scene.Create("Hidden", panel);
+        AddLabel(scene, hidden, "under an inactive object");
+        hidden.SetActive(false);
+        var switchedOff = AddLabel(scene, panel, "disabled");
+        switchedOff.enabled = false;
+        var second = AddLabel(scene, panel, "second");
+        AddLabel(scene, second.gameObject, "third");
+        AddLabel(scene, null, "fourth");
+    }
+
+    private static Label AddLabel(Scene scene, GameObject? parent, string text)
+    {
+        var holder = scene.Create("Label " + text, parent);
+        return holder.AddComponent(new Label { text = text });
+    }
+
+    private static void BuildMover(Scene scene)
+    {
+        var parent = scene.Create("Base");
+        parent.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var mover = scene.Create("Mover", parent);
+        mover.AddComponent(new StepRight());
+        var asleep = scene.Create("Asleep", parent);
+        asleep.SetActive(false);
+    }
+
+    private static void BuildAllocator(Scene scene) => scene.Create("Allocator").AddComponent(new AllocateEachFrame());
+
+    private static void BuildLeadsToBroken(Scene scene) => scene.Create("Door").AddComponent(new LoadBrokenAfterHalfASecond());
+
+    /// <summary>Moves one unit along x every frame.</summary>
+    private sealed class StepRight : Behaviour, IUpdate
+    {
+        public void Update() => transform.LocalPosition += Vector3.UnitX;
+    }
+
+    /// <summary>Allocates a known amount every frame, and keeps only the last block.</summary>
+    private sealed class AllocateEachFrame : Behaviour, IUpdate
+    {
+        public const int Bytes = 4000;
+
+        private byte[]? _last;
+
+        public void Update() => _last = new byte[Bytes];
+
+        public int LastLength => _last?.Length ?? 0;
+    }
+
+    private sealed class LoadBrokenAfterHalfASecond : Behaviour, IUpdate
+    {
+        public void Update()
+        {
+            if (Time.TimeSinceSceneLoad >= 0.5 - 1e-6)
+                SceneManager.LoadScene("broken");
+        }
+    }
+
+    public const int AllocatedBytesPerFrame = AllocateEachFrame.Bytes;
+}
