@@ -1,1 +1,0 @@
-internal static class LocalStub { private static void Main() { } }
