@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gumbolt.Desktop.UI;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -11,24 +10,23 @@ internal static class GalleryHud
 
     public static Parts Build(Scene scene)
     {
-        var root = scene.Create("UI Root");
-        root.AddComponent(new UIRoot());
+        var root = UIRoot.CreateLayer(scene).gameObject;
 
         var coinPlate = Widget(scene, root, "CoinPlate", 150, 78);
         coinPlate.AddComponent(new Sprite { spriteName = "candy_plate", Width = 230, Height = 84, color = Color.FromHex(0xFF5C8A) });
         var counterObject = Widget(scene, coinPlate, "Uicoin", 188, 78);
-        var counter = counterObject.AddComponent(new Label { text = "0", FontSize = 52 });
+        var counter = counterObject.AddComponent(new Label { text = "0", FontSize = 52, Outline = true });
 
         var timerPlate = Widget(scene, root, "TimerPlate", 150, 178);
         timerPlate.AddComponent(new Sprite { spriteName = "timer_plate", Width = 230, Height = 84, color = Color.FromHex(0x5B6CFF) });
-        Widget(scene, timerPlate, "Timer", 188, 178).AddComponent(new Label { text = "02:45", FontSize = 44 });
+        Widget(scene, timerPlate, "Timer", 188, 178).AddComponent(new Label { text = "02:45", FontSize = 44, Outline = true });
 
         Widget(scene, root, "pauseButton", 640, 80).AddComponent(new Sprite { spriteName = "pause", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
 
         var title = Widget(scene, root, "Title", 360, 330);
-        title.AddComponent(new Label { text = "Collect 600 candy in 90 sec", FontSize = 40, color = Color.FromHex(0xFFF4B8) });
+        title.AddComponent(new Label { text = "Collect 600 candy in 90 sec", FontSize = 40, color = Color.FromHex(0xFFF4B8), Outline = true });
 
-        var stateLabel = Widget(scene, root, "State", 360, 1090).AddComponent(new Label { text = "Hero: Idle", FontSize = 46 });
+        var stateLabel = Widget(scene, root, "State", 360, 1090).AddComponent(new Label { text = "Hero: Idle", FontSize = 46, Outline = true });
 
         var bar = Widget(scene, root, "HeightBar", 360, 1180).AddComponent(new Slider { Width = 560, Height = 30, value = 0.3f });
 
@@ -43,7 +41,7 @@ internal static class GalleryHud
     private static GameObject Widget(Scene scene, GameObject parent, string name, float screenX, float screenY)
     {
         var widget = scene.Create(name, parent);
-        widget.Transform.Position = new Vector3((screenX - 360f) / UiSpace.PixelsPerUnit, (640f - screenY) / UiSpace.PixelsPerUnit, 0);
+        widget.Transform.Position = UIRoot.ScreenToWorld(new Vector2(screenX, screenY));
         return widget;
     }
 }

@@ -43,22 +43,22 @@ internal static class DesktopHost
             return ExitUsage;
         }
 
-        string dataDir = DataDirectoryDefault.Resolve(options.DataDir);
+        string dataDir;
         try
         {
-            Directory.CreateDirectory(dataDir);
+            dataDir = DataDirectory.Resolve(options.DataDir);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (IOException error)
         {
-            errors.WriteLine($"gumbolt: the data folder {dataDir} cannot be made ({error.Message}); pass a writable one with --data-dir DIR");
+            errors.WriteLine($"gumbolt: {error.Message}");
             return ExitFault;
         }
 
         var log = new DevLog();
-        log.AddSink(line => errors.WriteLine(line));
+        using var logFiles = LogFiles.Attach(log, dataDir, errors);
         try
         {
-            using var session = new DesktopSession(options, scenes, script, log);
+            using var session = new DesktopSession(options, scenes, script, log, dataDir);
             session.Run();
             return 0;
         }

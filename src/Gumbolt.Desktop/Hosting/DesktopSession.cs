@@ -32,10 +32,13 @@ internal sealed class DesktopSession : IDisposable
     private readonly List<ScriptEvent> _hostEvents = new(4);
     private readonly FrameTimes _times = new();
     private readonly double _startTime;
+    private readonly RunSampler? _sampler;
+    private long _drawnTotal;
+    private long _callsTotal;
     private bool _paused;
     private bool _quit;
 
-    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log)
+    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
     {
         _options = options;
         _log = log;
@@ -49,6 +52,8 @@ internal sealed class DesktopSession : IDisposable
         var services = new EngineServices
         {
             Log = log,
+            Prefs = PreferencesStore.Open(dataDir, log),
+            App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
         };
         GameStatics.ResetAll();
@@ -59,6 +64,8 @@ internal sealed class DesktopSession : IDisposable
         _autoplay = options.Autoplay ? new Autoplay(_engine) : null;
         _engine.Boot(options.Scene ?? GumboltGame.FirstScene);
         _startTime = _engine.Time.TimeAsDouble;
+        if (options.ReportFile != null)
+            _sampler = new RunSampler(_engine, options.SampleEvery ?? 0);
     }
 
     /// <summary>Game seconds since the first scene started; the script's clock.</summary>
@@ -93,7 +100,24 @@ internal sealed class DesktopSession : IDisposable
             _window.Present();
         }
         _log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame"));
+            $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls a frame"));
+        WriteReport();
+    }
+
+    /// <summary>The runner's JSON report of this run, when --report asked for one.</summary>
+    private void WriteReport()
+    {
+        if (_options.ReportFile == null || _sampler == null)
+            return;
+        try
+        {
+            RunReport.WriteFile(_options.ReportFile, _engine, _sampler, new RunReportOptions { AutoplayOutcome = _autoplay?.Outcome });
+            _log.Write($"desktop: report written to {_options.ReportFile}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"the report {_options.ReportFile} could not be written ({error.Message}); choose a writable path for --report");
+        }
     }
 
     private void RunFrame(float dt)
@@ -102,7 +126,9 @@ internal sealed class DesktopSession : IDisposable
         _hostEvents.Clear();
         _script?.Pump(_engine.Input, Seconds + dt, _hostEvents);
         _autoplay?.BeforeFrame();
+        _sampler?.BeforeFrame();
         _engine.Frame(dt);
+        _sampler?.AfterFrame();
         if (_engine.App.QuitRequested)
             _quit = true;
 
@@ -111,7 +137,9 @@ internal sealed class DesktopSession : IDisposable
         {
             var active = _engine.Scenes.Active;
             _scene.DrawWorld(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            _ui.Draw(active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _ui.Draw(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _drawnTotal += _scene.DrawnCount;
+            _callsTotal += _scene.DrawCalls;
         }
         GameWindow.EndView();
 

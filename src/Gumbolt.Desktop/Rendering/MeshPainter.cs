@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// Draws one GPU mesh with the lit shader at a world matrix, in a colour and texture. Keeps the GL cull state right
-/// for mirrored objects (a hero facing the other way has a negative x scale).
+/// Draws GPU meshes with the lit shader at world matrices, in a colour and texture. It keeps the shader and texture
+/// bound through a pass and sends only the per-draw uniforms: Raylib's DrawMesh unbinds and rebinds everything on
+/// every call, which costs the software renderer more than the drawing itself. Keeps the GL cull state right for
+/// mirrored objects (a hero facing the other way has a negative x scale).
 /// </summary>
 internal sealed unsafe class MeshPainter
 {
@@ -13,31 +15,48 @@ internal sealed unsafe class MeshPainter
     private const int CullBack = 1;
 
     private readonly LitShader _shader;
-    private Material _material;
+    private readonly int _mvp, _model, _normal, _color;
+    private Matrix4x4 _viewProjection;
+    private uint _boundTexture;
     private bool _mirrored;
 
     public MeshPainter(LitShader shader, Texture2D white)
     {
         _shader = shader;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         White = white;
+        var program = shader.Shader;
+        _mvp = Raylib.GetShaderLocation(program, "mvp");
+        _model = Raylib.GetShaderLocation(program, "matModel");
+        _normal = Raylib.GetShaderLocation(program, "matNormal");
+        _color = Raylib.GetShaderLocation(program, "colDiffuse");
     }
 
     public Texture2D White { get; }
 
     public LitShader Shader => _shader;
 
-    /// <summary>Starts a pass: culling on, with the face order of the engine's mirrored view.</summary>
-    public void BeginPass()
+    /// <summary>Draw calls since the counter was last cleared, for the frame-time log.</summary>
+    public int Calls { get; set; }
+
+    /// <summary>Starts a pass seen through the view: shader bound, culling on with the face order of the engine's mirrored view.</summary>
+    public void BeginPass(in ViewSetup view)
     {
+        _viewProjection = view.View * view.Projection;
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        _boundTexture = 0;
         Rlgl.EnableBackfaceCulling();
         _mirrored = false;
         Rlgl.SetCullFace(CullFront);
     }
 
-    public void EndPass() => Rlgl.SetCullFace(CullBack);
+    public void EndPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+    }
 
     public void Draw(in Mesh mesh, in Matrix4x4 world, Vector4 color, Texture2D texture)
     {
@@ -47,16 +66,25 @@ internal sealed unsafe class MeshPainter
             _mirrored = mirrored;
             Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
         }
-        var map = _material.Maps + (int)MaterialMapIndex.Albedo;
-        map->Color = new Raylib_cs.Color(ToByte(color.X), ToByte(color.Y), ToByte(color.Z), ToByte(color.W));
-        map->Texture = texture;
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        if (texture.Id != _boundTexture)
+        {
+            Rlgl.EnableTexture(texture.Id);
+            _boundTexture = texture.Id;
+        }
+        Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
+        // Raylib's matrices are the transposes of System.Numerics ones; the normal matrix, the inverse transpose
+        // of the model matrix, is therefore the plain inverse here.
+        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
+        Matrix4x4.Invert(world, out var inverse);
+        Rlgl.SetUniformMatrix(_normal, inverse);
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * _viewProjection));
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Calls++;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
         - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
         + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
-
-    private static byte ToByte(float value) => (byte)Math.Clamp(value * 255f + 0.5f, 0f, 255f);
 }

@@ -22,6 +22,8 @@ internal sealed class SceneRenderer
     private readonly Platform.Texture _enemySkin = new("enemy");
     private readonly Platform.Texture _birdSkin = new("angrybird");
     private readonly List<int> _translucent = new(64);
+    private readonly List<int> _single = new(512);
+    private readonly StaticBatches _batches;
     private float _time;
 
     public SceneRenderer(TextureCatalogue textures)
@@ -30,10 +32,14 @@ internal sealed class SceneRenderer
         _models = new ShapeModels();
         _painter = new MeshPainter(new LitShader(), textures.White);
         _figures = new FigureDrawer(_painter, _models);
+        _batches = new StaticBatches(textures);
     }
 
-    /// <summary>Renderers drawn in the last frame, for the frame-time log.</summary>
+    /// <summary>Renderers and batches drawn in the last frame, for the frame-time log.</summary>
     public int DrawnCount { get; private set; }
+
+    /// <summary>Draw calls of the last frame's 3D view (a figure takes one per part).</summary>
+    public int DrawCalls => _painter.Calls;
 
     public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
     {
@@ -45,6 +51,7 @@ internal sealed class SceneRenderer
             return;
 
         _time = engine.Time.time;
+        _painter.Calls = 0;
         float alpha = engine.StepAlpha;
         var cameraTransform = camera.transform;
         var cameraWorld = cameraTransform.WorldMatrix * engine.Interpolation.Correction(cameraTransform, alpha);
@@ -58,6 +65,8 @@ internal sealed class SceneRenderer
         var uiRoot = scene.UI?.gameObject.Transform;
         var renderers = engine.Renderers;
         _translucent.Clear();
+        _single.Clear();
+        _batches.BeginFrame(scene);
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -66,19 +75,36 @@ internal sealed class SceneRenderer
             var transform = renderer.transform;
             if (uiRoot != null && IsBelow(transform, uiRoot))
                 continue;
+            var shape = renderer.mesh.Shape;
+            if (StaticBatches.CanBatch(shape) && _batches.Track(renderer))
+                continue;
             var world = transform.WorldMatrix;
-            float radius = ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world);
+            float radius = ShapeModels.BoundingRadius(shape) * MaxScale(world);
             var centre = world.Translation;
-            // Half a unit of slack covers the step correction applied below.
+            // Half a unit of slack covers the step correction applied when drawing.
             if (!view.SeesSphere(centre, radius + 0.5f) || Vector3.Distance(centre, view.Eye) - radius > fogEnd)
                 continue;
             if (renderer.materials[0].color.A < 0.999f)
-            {
                 _translucent.Add(i);
+            else
+                _single.Add(i);
+        }
+        _batches.EndTracking();
+
+        var batches = _batches.All;
+        _painter.Shader.SetUvMode(Vector4.Zero);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!batch.HasMesh || !view.SeesSphere(batch.Centre, batch.Radius) || Vector3.Distance(batch.Centre, view.Eye) - batch.Radius > fogEnd)
                 continue;
-            }
-            world *= engine.Interpolation.Correction(transform, alpha);
-            Draw(renderer, world);
+            _painter.Draw(batch.Mesh, Matrix4x4.Identity, Vector4.One, batch.Texture);
+            DrawnCount++;
+        }
+        for (int i = 0; i < _single.Count; i++)
+        {
+            var renderer = renderers[_single[i]];
+            Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
         }
         if (_translucent.Count > 0)
         {
@@ -168,7 +194,9 @@ internal sealed class SceneRenderer
         if (shape == MeshShape.Flag)
         {
             shader.SetUvMode(new Vector4(1, 1, 1, 3f));
-            _painter.Draw(_models.FlagCloth, world, color, texture);
+            var cloth = renderer.materials.Length > 1 ? renderer.materials[1] : material;
+            var clothColor = cloth.color;
+            _painter.Draw(_models.FlagCloth, world, new Vector4(clothColor.R, clothColor.G, clothColor.B, clothColor.A), _textures.Get(cloth.mainTexture));
         }
     }
 
@@ -193,7 +221,7 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
-        _painter.BeginPass();
+        _painter.BeginPass(view);
     }
 
     private void End3D(int width, int height)

@@ -48,7 +48,8 @@ internal sealed unsafe class TextureCatalogue
             };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: trilinear costs the software renderer twice the texture reads.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             return texture;
         }

@@ -55,7 +55,8 @@ internal static class TexturePainter
             return Drum;
         if (Has(key, "enemy", "eenmy", "monster", "bird", "angry"))
             return EnemySkin(hash);
-        if (Has(key, "stone", "rock", "brick", "tile"))
+        // The second platform look of a pair ("platform_b") is stone, so neighbouring pieces differ.
+        if (Has(key, "stone", "rock", "brick", "tile", "step") || (Has(key, "platform") && (key.EndsWith("_b", StringComparison.Ordinal) || key.EndsWith('2'))))
             return Stone;
         if (Has(key, "wood", "plank", "platform", "plate", "board", "hori"))
             return Wood;

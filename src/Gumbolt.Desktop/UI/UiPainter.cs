@@ -3,22 +3,23 @@ using System.Text;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Platform;
 using Raylib_cs;
-using Transform = Gumbolt.Platform.Transform;
 
 namespace Gumbolt.Desktop.UI;
 
 /// <summary>
-/// Draws the UI layer over the 3D view, walking the layer's objects depth first in creation order (later ones on
-/// top): sprites as rounded panels with icons for names it knows, labels in an outlined bold font, sliders as
-/// rounded bars, and 3D models that sit on the layer.
+/// Draws the UI layer over the 3D view from the layer's draw list (later items on top), each cut to its clip:
+/// sprites as rounded panels with icons for names it knows (full-screen layers flat), labels and texts in bold
+/// DejaVu with a soft shadow (and a dark outline when asked for), sliders as rounded bars; then the 3D models that
+/// sit on the layer, such as a dialog's hero figure.
 /// </summary>
 internal sealed unsafe class UiPainter
 {
     private readonly FontSet _fonts;
     private readonly SceneRenderer _models;
+    private readonly List<UIDrawItem> _items = new(128);
     private byte[] _text = new byte[256];
-    private Scene? _scene;
     private int _width, _height;
+    private bool _scissor;
 
     public UiPainter(FontSet fonts, SceneRenderer models)
     {
@@ -26,82 +27,108 @@ internal sealed unsafe class UiPainter
         _models = models;
     }
 
-    public void Draw(Scene scene, int width, int height)
+    public void Draw(Engine engine, Scene scene, int width, int height)
     {
         var root = scene.UI;
-        if (root == null || !root.gameObject.ActiveInHierarchy)
+        if (root == null)
             return;
-        _scene = scene;
         _width = width;
         _height = height;
-        Walk(root.gameObject);
-        _scene = null;
-    }
-
-    private void Walk(GameObject node)
-    {
-        if (!node.ActiveInHierarchy || node.IsDestroyed)
-            return;
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
+        root.CollectDrawList(_items);
+        for (int i = 0; i < _items.Count; i++)
         {
-            var component = components[i];
-            if (!component.enabled)
-                continue;
-            switch (component)
+            var item = _items[i];
+            Clip(item);
+            switch (item.Widget)
             {
                 case Sprite sprite:
-                    DrawSprite(sprite);
+                    DrawSprite(sprite, item.Rect);
                     break;
-                case Label label:
-                    DrawLabel(label.text, label.transform, label.FontSize, label.color);
+                case TextWidget text:
+                    DrawText(text, item.Rect, item.Scale);
                     break;
                 case Slider slider:
-                    DrawSlider(slider);
-                    break;
-                case MeshRenderer renderer:
-                    _models.DrawUiModel(renderer, _scene!, _width, _height);
+                    DrawSlider(slider, item.Rect);
                     break;
             }
         }
-        var transform = node.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-            Walk(transform.GetChild(i).GameObject);
+        Unclip();
+        if (!root.IsActiveAndEnabled)
+            return;
+        var layer = root.gameObject.Transform;
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
+                _models.DrawUiModel(renderer, scene, width, height);
+        }
     }
 
-    private void DrawSprite(Sprite sprite)
+    private void Clip(in UIDrawItem item)
     {
-        var (centre, size) = Place(sprite.transform, sprite.Width, sprite.Height);
-        if (size.X < 0.5f || size.Y < 0.5f || sprite.color.A <= 0.003f)
-            return;
-        var color = ToColor(sprite.color);
-        var rect = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
-        var filled = rect with { Width = rect.Width * sprite.fillAmount };
-        string name = sprite.spriteName;
-        if (IconNames.IsFlatLayer(name) || (size.X >= _width * 0.95f && size.Y >= _height * 0.95f))
+        if (!item.IsClipped)
         {
-            if (filled.Width > 0)
-                Raylib.DrawRectangleRec(filled, color);
+            Unclip();
             return;
         }
-        if (filled.Width <= 0.5f)
+        Rlgl.DrawRenderBatchActive();
+        var c = item.Clip;
+        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        _scissor = true;
+    }
+
+    private void Unclip()
+    {
+        if (!_scissor)
             return;
-        var icon = IconNames.For(name);
-        float roundness = Math.Clamp(MathF.Min(24f, MathF.Min(size.X, size.Y) * 0.3f) * 2f / MathF.Min(filled.Width, filled.Height), 0f, 1f);
-        if (icon == IconKind.None || size.X > size.Y * 1.8f)
+        Raylib.EndScissorMode();
+        _scissor = false;
+    }
+
+    private void DrawSprite(Sprite sprite, UIRect full)
+    {
+        if (full.Width < 0.5f || full.Height < 0.5f || sprite.color.A <= 0.003f || sprite.fillAmount <= 0f)
+            return;
+        var color = ToColor(sprite.color);
+        var rect = ToRectangle(full);
+        var centre = new Vector2(full.Center.X, full.Center.Y);
+        string name = sprite.spriteName;
+        bool radial = sprite.FillDirection == FillDirection.Radial360 && sprite.fillAmount < 1f;
+        var shown = ToRectangle(sprite.FilledPart(full));
+        if (IconNames.IsFlatLayer(name) || (full.Width >= _width * 0.95f && full.Height >= _height * 0.95f))
         {
-            DrawPanel(filled, roundness, color);
+            if (radial)
+                Raylib.DrawCircleSector(centre, MathF.Sqrt(full.Width * full.Width + full.Height * full.Height) / 2f, -90f, -90f + 360f * sprite.fillAmount, 48, color);
+            else
+                Raylib.DrawRectangleRec(shown, color);
+            return;
+        }
+        var icon = IconNames.For(name);
+        float corner = MathF.Min(24f, MathF.Min(full.Width, full.Height) * 0.3f);
+        if (radial)
+        {
+            float radius = MathF.Min(full.Width, full.Height) / 2f;
+            Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(0, 0, 0, (int)(50 * sprite.color.A)));
+            Raylib.DrawCircleSector(centre, radius, -90f, -90f + 360f * sprite.fillAmount, 48, color);
+            return;
+        }
+        if (icon == IconKind.None || full.Width > full.Height * 1.8f)
+        {
+            if (shown.Width < 0.5f || shown.Height < 0.5f)
+                return;
+            DrawPanel(shown, corner, color);
             if (icon != IconKind.None)
             {
-                float iconSize = size.Y * 0.8f;
-                var at = new Vector2(rect.X + size.Y * 0.55f, centre.Y);
+                float iconSize = full.Height * 0.8f;
+                var at = new Vector2(full.X + full.Height * 0.55f, centre.Y);
                 IconPainter.Draw(icon, at + new Vector2(0, 3), iconSize, new Raylib_cs.Color(0, 0, 0, (int)(70 * sprite.color.A)));
                 IconPainter.Draw(icon, at, iconSize, Ink(sprite.color));
             }
             return;
         }
         // A button-sized sprite with a known picture: a round badge with the icon on it.
-        float badge = MathF.Min(size.X, size.Y);
+        float badge = MathF.Min(full.Width, full.Height);
         var shadow = new Raylib_cs.Color(0, 0, 0, (int)(60 * sprite.color.A));
         Raylib.DrawCircleV(centre + new Vector2(0, badge * 0.05f), badge * 0.5f, shadow);
         Raylib.DrawCircleV(centre, badge * 0.5f, color);
@@ -110,8 +137,9 @@ internal sealed unsafe class UiPainter
         IconPainter.Draw(icon, centre, badge * 0.62f, Ink(sprite.color));
     }
 
-    private static void DrawPanel(Rectangle rect, float roundness, Raylib_cs.Color color)
+    private static void DrawPanel(Rectangle rect, float corner, Raylib_cs.Color color)
     {
+        float roundness = Math.Clamp(corner * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
         var shadow = rect with { Y = rect.Y + MathF.Min(6f, rect.Height * 0.06f) };
         Raylib.DrawRectangleRounded(shadow, roundness, 8, new Raylib_cs.Color(0, 0, 0, color.A / 4));
         Raylib.DrawRectangleRounded(rect, roundness, 8, color);
@@ -121,74 +149,74 @@ internal sealed unsafe class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, 2f, Lighten(color, -0.25f));
     }
 
-    private void DrawSlider(Slider slider)
+    private static void DrawSlider(Slider slider, UIRect full)
     {
-        var (centre, size) = Place(slider.transform, slider.Width, slider.Height);
-        if (size.X < 1 || size.Y < 1)
+        if (full.Width < 1 || full.Height < 1)
             return;
-        var track = new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
-        Raylib.DrawRectangleRounded(track with { Y = track.Y + 3 }, 1f, 10, new Raylib_cs.Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(track, 1f, 10, new Raylib_cs.Color(40, 30, 70, 170));
-        float inner = MathF.Max(2f, size.Y * 0.18f);
+        var tint = slider.color;
+        var track = ToRectangle(full);
+        Raylib.DrawRectangleRounded(track with { Y = track.Y + 3 }, 1f, 10, new Raylib_cs.Color(0, 0, 0, (int)(60 * tint.A)));
+        Raylib.DrawRectangleRounded(track, 1f, 10, ToColor(Multiply(slider.BackColor, tint)));
+        float inner = MathF.Max(2f, full.Height * 0.18f);
         var fillArea = new Rectangle(track.X + inner, track.Y + inner, (track.Width - 2 * inner) * slider.value, track.Height - 2 * inner);
-        if (fillArea.Width >= 1f)
-        {
-            bool plain = slider.color.R > 0.99f && slider.color.G > 0.99f && slider.color.B > 0.99f;
-            var fill = plain ? new Raylib_cs.Color(255, 120, 150, 255) : ToColor(slider.color);
-            Raylib.DrawRectangleRounded(fillArea, 1f, 10, fill);
-            Raylib.DrawRectangleRounded(fillArea with { Height = fillArea.Height * 0.45f }, 1f, 10, Lighten(fill, 0.35f));
-            Raylib.DrawCircleV(new Vector2(fillArea.X + fillArea.Width, centre.Y), size.Y * 0.62f, Raylib_cs.Color.White);
-            Raylib.DrawCircleV(new Vector2(fillArea.X + fillArea.Width, centre.Y), size.Y * 0.4f, fill);
-        }
+        if (fillArea.Width < 1f)
+            return;
+        var fill = ToColor(Multiply(slider.FillColor, tint));
+        Raylib.DrawRectangleRounded(fillArea, 1f, 10, fill);
+        Raylib.DrawRectangleRounded(fillArea with { Height = fillArea.Height * 0.45f }, 1f, 10, Lighten(fill, 0.35f));
+        var knob = new Vector2(fillArea.X + fillArea.Width, track.Y + track.Height / 2f);
+        Raylib.DrawCircleV(knob, full.Height * 0.62f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fill.A));
+        Raylib.DrawCircleV(knob, full.Height * 0.4f, fill);
     }
 
-    /// <summary>Text centred on its object, in a dark outline with a soft drop shadow so it reads over any background.</summary>
-    private void DrawLabel(string text, Transform transform, float fontSize, Platform.Color tint)
+    /// <summary>A line of text on its anchor, with a soft drop shadow, and a dark outline when the widget asks for one.</summary>
+    private void DrawText(TextWidget widget, UIRect anchor, float scale)
     {
+        string text = widget.text;
+        var tint = widget.color;
         if (string.IsNullOrEmpty(text) || tint.A <= 0.003f)
             return;
-        var scale = transform.LossyScale;
-        float size = fontSize * MathF.Abs(scale.Y);
+        float size = widget.FontSize * scale;
         if (size < 2f)
             return;
-        var centre = UiSpace.ToScreen(transform.Position);
-        int length = Encode(text);
+        Encode(text);
         var font = _fonts.Font;
         float spacing = size * 0.02f;
         fixed (byte* bytes = _text)
         {
             var utf8 = (sbyte*)bytes;
             var measured = Raylib.MeasureTextEx(font, utf8, size, spacing);
-            var at = centre - measured / 2f;
+            float x = widget.Alignment switch
+            {
+                TextAlign.Left => anchor.X,
+                TextAlign.Right => anchor.X - measured.X,
+                _ => anchor.X - measured.X / 2f,
+            };
+            var at = new Vector2(x, anchor.Y + anchor.Height / 2f - measured.Y / 2f);
             byte alpha = (byte)(tint.A * 255f);
             float outline = MathF.Max(1.5f, size * 0.06f);
-            var dark = new Raylib_cs.Color((byte)40, (byte)20, (byte)60, (byte)(alpha * 0.85f));
-            Raylib.DrawTextEx(font, utf8, at + new Vector2(0, outline * 1.8f), size, spacing, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f)));
-            for (int i = 0; i < 8; i++)
+            Raylib.DrawTextEx(font, utf8, at + new Vector2(0, outline * 1.6f), size, spacing, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f)));
+            if (widget.Outline)
             {
-                float a = i * MathF.PI / 4f;
-                Raylib.DrawTextEx(font, utf8, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, dark);
+                var dark = new Raylib_cs.Color((byte)40, (byte)20, (byte)60, (byte)(alpha * 0.85f));
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    Raylib.DrawTextEx(font, utf8, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, dark);
+                }
             }
             Raylib.DrawTextEx(font, utf8, at, size, spacing, ToColor(tint));
         }
-        _ = length;
     }
 
     /// <summary>Writes the text as zero-terminated UTF-8 into the reusable buffer; grows it only for a longer text.</summary>
-    private int Encode(string text)
+    private void Encode(string text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _text.Length)
             _text = new byte[Math.Max(needed, _text.Length * 2)];
         int length = Encoding.UTF8.GetBytes(text, _text);
         _text[length] = 0;
-        return length;
-    }
-
-    private static (Vector2 Centre, Vector2 Size) Place(Transform transform, float width, float height)
-    {
-        var scale = transform.LossyScale;
-        return (UiSpace.ToScreen(transform.Position), new Vector2(width * MathF.Abs(scale.X), height * MathF.Abs(scale.Y)));
     }
 
     /// <summary>White ink on dark or strong colours, a deep shade of the colour itself on pale ones.</summary>
@@ -200,6 +228,10 @@ internal sealed unsafe class UiPainter
             return new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha);
         return new Raylib_cs.Color((byte)(background.R * 90), (byte)(background.G * 60), (byte)(background.B * 120 + 40), alpha);
     }
+
+    private static Platform.Color Multiply(Platform.Color a, Platform.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Rectangle ToRectangle(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static Raylib_cs.Color ToColor(Platform.Color c) =>
         new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
