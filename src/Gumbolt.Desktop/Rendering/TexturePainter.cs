@@ -55,11 +55,12 @@ internal static class TexturePainter
             return Drum;
         if (Has(key, "enemy", "eenmy", "monster", "bird", "angry"))
             return EnemySkin(hash);
-        // The second platform look of a pair ("platform_b") is stone, so neighbouring pieces differ.
-        if (Has(key, "stone", "rock", "brick", "tile", "step") || (Has(key, "platform") && (key.EndsWith("_b", StringComparison.Ordinal) || key.EndsWith('2'))))
+        if (Has(key, "stone", "rock", "brick", "tile", "step"))
             return Stone;
+        // The second look of a pair ("platform_b") is a paler wood: pieces that overlap their neighbour must not
+        // flicker between two very different pictures.
         if (Has(key, "wood", "plank", "platform", "plate", "board", "hori"))
-            return Wood;
+            return key.EndsWith("_b", StringComparison.Ordinal) || key.EndsWith('2') ? (u, v) => Wood(u, v) * 1.08f : Wood;
         if (Has(key, "goal", "finish", "flag", "check"))
             return (u, v) => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? Hex(0x2B2B3A) : Hex(0xF7F7FA);
         if (Has(key, "power", "pad", "spring", "boost"))

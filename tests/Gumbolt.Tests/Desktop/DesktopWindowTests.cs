@@ -32,27 +32,27 @@ public sealed partial class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void Scripted_run_takes_two_different_screenshots_of_the_game_view_and_quits()
+    public void Scripted_run_of_the_level_takes_two_different_screenshots_of_the_game_view_and_quits()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         string first = Path.Combine(_folder, "shots", "first.png");
         string second = Path.Combine(_folder, "shots", "second.png");
         string script = Write("run.txt", $"""
-            # taps, a look, more taps, another look
+            # the level's intro: a look before the goal banner, taps, a look with the banner in
             1.0 tap 360 640
-            1.5 screenshot {first}
+            1.2 screenshot {first}
             2.0 tap 200 900
-            2.6 screenshot {second}
+            2.0 key space
+            2.8 screenshot {second}
             3.0 quit
             """);
 
-        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name);
+        var run = DesktopProgram.Run(Arguments(script, "playPage1"), Limit, display.Name);
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        Assert.Contains("gallery: tap at 360 640", run.Errors, StringComparison.Ordinal);
-        Assert.Contains("gallery: tap at 200 900", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("desktop: screenshot " + second, run.Errors, StringComparison.Ordinal);
         var a = LoadView(first);
         var b = LoadView(second);
         Assert.True(Difference(a, b) > 0.02, "the two screenshots are (nearly) the same picture");
@@ -96,8 +96,8 @@ public sealed partial class DesktopWindowTests : IDisposable
         }
     }
 
-    private string[] Arguments(string script) =>
-        new[] { "--scene", "desktopGallery", "--script", script, "--data-dir", Path.Combine(_folder, "data") };
+    private string[] Arguments(string script, string scene = "desktopGallery") =>
+        new[] { "--scene", scene, "--script", script, "--data-dir", Path.Combine(_folder, "data") };
 
     private string Write(string name, string text)
     {
