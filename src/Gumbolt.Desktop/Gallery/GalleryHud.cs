@@ -35,6 +35,12 @@ internal static class GalleryHud
             var star = Widget(scene, root, "StarOn" + (i + 1), 290 + i * 70, 1010);
             star.AddComponent(new Sprite { spriteName = "star", Width = 60, Height = 60, color = i < 2 ? Color.FromHex(0xFFC93C) : Color.FromHex(0x8A82A8) });
         }
+        // A hero figure on the layer itself, as the dialogs show one, waving.
+        var figure = Widget(scene, root, "GalleryFigure", 620, 980);
+        figure.Transform.LocalScale = new Vector3(130f);
+        figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        figure.AddComponent(new Animator(new AnimatorController("figure", "paused").State("paused")));
+        figure.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, new Texture("hero_skin"))));
         return new Parts(stateLabel, counter, bar);
     }
 

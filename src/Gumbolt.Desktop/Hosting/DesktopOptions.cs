@@ -86,11 +86,3 @@ internal sealed class DesktopOptions
         return args[++i];
     }
 }
-
-/// <summary>A command line the program cannot run with; the message names the fault.</summary>
-internal sealed class OptionsException : Exception
-{
-    public OptionsException(string message) : base(message)
-    {
-    }
-}

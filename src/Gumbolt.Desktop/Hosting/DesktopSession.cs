@@ -85,7 +85,7 @@ internal sealed class DesktopSession : IDisposable
             watch.Restart();
             if (_paused)
             {
-                _pointer.Discard();
+                _pointer.Discard(_engine.Input);
             }
             else
             {

@@ -91,7 +91,6 @@ internal sealed unsafe class UiPainter
         if (full.Width < 0.5f || full.Height < 0.5f || sprite.color.A <= 0.003f || sprite.fillAmount <= 0f)
             return;
         var color = ToColor(sprite.color);
-        var rect = ToRectangle(full);
         var centre = new Vector2(full.Center.X, full.Center.Y);
         string name = sprite.spriteName;
         bool radial = sprite.FillDirection == FillDirection.Radial360 && sprite.fillAmount < 1f;

@@ -69,11 +69,22 @@ internal sealed class PointerFeed
         }
     }
 
-    /// <summary>Forgets what arrived while the game was in the background.</summary>
-    public void Discard()
+    /// <summary>
+    /// Forgets what arrived while the game was in the background, except that a press the game saw still gets its
+    /// release (queued here, handed over with the next frame's input), so the game never thinks the pointer is held.
+    /// </summary>
+    public void Discard(PointerInput input)
     {
         if (!_hooked)
             PollButtons();
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (!_buttons[i].Down && _pressInside)
+            {
+                _pressInside = false;
+                input.QueueRelease(_lastMove.X, _lastMove.Y);
+            }
+        }
         _buttons.Clear();
         while (Raylib.GetKeyPressed() != 0)
         {
