@@ -28,8 +28,10 @@ public sealed class Autoplay
     private Scene? _scene;
     private RouteMap? _map;
     private GameObject? _hero;
-    private readonly Dictionary<Collider, float> _lastAngles = new();
+    private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = new();
     private double _lastTap = -10;
+    private float _lastY = float.NaN;
+    private double _movedAt;
 
     public Autoplay(Engine engine)
     {
@@ -43,6 +45,9 @@ public sealed class Autoplay
     public double OutcomeSeconds { get; private set; }
 
     public int Taps { get; private set; }
+
+    /// <summary>Why the last tap was made, for reading a run back.</summary>
+    public string LastTapReason { get; private set; } = "";
 
     /// <summary>Looks at the scene and queues a tap if one is due; call before each frame.</summary>
     public void BeforeFrame()
@@ -69,6 +74,7 @@ public sealed class Autoplay
         _scene = scene;
         _hero = scene.Find("Jumbi");
         _map = _hero == null ? null : new RouteMap(scene);
+        _lastY = float.NaN;
         _lastAngles.Clear();
         Outcome = null;
     }
@@ -99,13 +105,19 @@ public sealed class Autoplay
     private bool ShouldTap()
     {
         var hero = _hero!;
-        if (_engine.Time.TimeAsDouble - _lastTap < 0.25)
+        var position = hero.Transform.Position;
+        // On its feet: neither rising nor falling for a little longer than one physics step.
+        double now = _engine.Time.TimeAsDouble;
+        if (!(MathF.Abs(position.Y - _lastY) < 0.004f))
+            _movedAt = now;
+        _lastY = position.Y;
+        bool settled = now - _movedAt >= 0.035;
+        if (!settled || _engine.Time.TimeAsDouble - _lastTap < 0.1)
             return false;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
         if (!forward)
             return false;
-        var position = hero.Transform.Position;
         float feet = position.Y - HeroHeight / 2f;
         float here = RouteMap.AngleOf(position);
         if (!Standing(here, feet))
@@ -135,8 +147,16 @@ public sealed class Autoplay
         if (padAt < wallAt && padAt < gapAt && padAt < PadGuard)
             return false;
         if (gapAt <= GapLead)
+        {
+            LastTapReason = "gap";
             return true;
-        return wallAt <= WallLead && wallAt >= 3f;
+        }
+        if (wallAt <= WallLead && wallAt >= 3f)
+        {
+            LastTapReason = moverAt == wallAt ? "enemy" : "wall";
+            return true;
+        }
+        return false;
     }
 
     private bool Standing(float angle, float feet)
@@ -189,15 +209,16 @@ public sealed class Autoplay
                 ahead -= 360f;
             // Something coming towards the hero closes faster: lead it by its own speed.
             float closing = DegreesPerSecond;
-            if (_lastAngles.TryGetValue(mover, out var last))
+            double now = _engine.Time.TimeAsDouble;
+            if (_lastAngles.TryGetValue(mover, out var last) && now - last.Time > 1e-4)
             {
-                float moved = angle - last;
+                float moved = angle - last.Angle;
                 if (moved > 180f) moved -= 360f;
                 if (moved < -180f) moved += 360f;
-                float dt = Math.Max(_engine.Time.FrameDeltaTime, 1e-4f);
-                closing = DegreesPerSecond - moved / dt;
+                closing = DegreesPerSecond - moved / (float)(now - last.Time);
             }
-            _lastAngles[mover] = angle;
+            if (!_lastAngles.TryGetValue(mover, out last) || now - last.Time >= 0.1)
+                _lastAngles[mover] = (angle, now);
             float distance = ahead - MoverHalfWidth;
             if (distance <= 0f || distance > LookAhead)
                 continue;

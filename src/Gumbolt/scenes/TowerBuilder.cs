@@ -81,9 +81,10 @@ public static class TowerBuilder
         slab.Tag = isPad ? "Power" : "Hori";
         slab.Transform.Position = TowerGeometry.At(mid, top - thickness / 2f, PlatformCentre);
         slab.Transform.Rotation = TowerGeometry.Facing(mid);
-        // Pieces are straight; long enough at the outer edge that neighbours meet without a seam.
-        float length = TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f;
-        var size = new Vector3(length, thickness, PlatformDepth);
+        // Pieces are straight. The collider ends where the piece ends on the hero's circle, so the hero never
+        // meets a piece's slanted end; the look is long enough at the outer edge that neighbours meet without a seam.
+        var size = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PathRadius) + 0.01f, thickness, PlatformDepth);
+        var lookSize = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f, thickness, PlatformDepth);
         slab.AddComponent(new BoxCollider { Size = size });
         if (isPad)
         {
@@ -92,7 +93,7 @@ public static class TowerBuilder
             return;
         }
         var look = scene.Create("Look", slab);
-        look.Transform.LocalScale = size;
+        look.Transform.LocalScale = lookSize;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, index % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB)));
         look.AddComponent(new TextureChanged { texture = new[] { GameAssets.PlatformA, GameAssets.PlatformB } });
     }
@@ -102,8 +103,10 @@ public static class TowerBuilder
         float height = step.Top - step.Bottom;
         var face = scene.Create("Step", parent);
         face.Tag = "Hori";
-        face.Transform.Position = TowerGeometry.At(step.At, step.Bottom + height / 2f, PlatformCentre);
-        face.Transform.Rotation = TowerGeometry.Facing(step.At);
+        // The face stands just before the step, so the hero coming up to it meets only this radial face.
+        float before = StepThickness / 2f / TowerGeometry.PathRadius * 180f / MathF.PI;
+        face.Transform.Position = TowerGeometry.At(step.At - before, step.Bottom + height / 2f, PlatformCentre);
+        face.Transform.Rotation = TowerGeometry.Facing(step.At - before);
         var size = new Vector3(StepThickness, height, PlatformDepth);
         face.AddComponent(new BoxCollider { Size = size });
         var look = scene.Create("Look", face);
