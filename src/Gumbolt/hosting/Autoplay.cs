@@ -46,6 +46,9 @@ public sealed class Autoplay
 
     public int Taps { get; private set; }
 
+    /// <summary>A careless player taps for walls and gaps but does not watch the enemies.</summary>
+    public bool WatchesEnemies { get; init; } = true;
+
     /// <summary>Why the last tap was made, for reading a run back.</summary>
     public string LastTapReason { get; private set; } = "";
 
@@ -142,7 +145,7 @@ public sealed class Autoplay
                 break;
             }
         }
-        float moverAt = NearestMover(here, feet);
+        float moverAt = WatchesEnemies ? NearestMover(here, feet) : float.PositiveInfinity;
         wallAt = MathF.Min(wallAt, moverAt);
         if (padAt < wallAt && padAt < gapAt && padAt < PadGuard)
             return false;
