@@ -18,7 +18,6 @@ public sealed class Autoplay
     private const float WallLead = 21f;
     private const float GapLead = 4f;
     private const float PadGuard = 34f;
-    private const float HeroHeight = 0.55f;
     private const float Reach = 1.05f;
     private const float DropIsGap = 1.2f;
     private const float DegreesPerSecond = 45f;
@@ -28,6 +27,7 @@ public sealed class Autoplay
     private Scene? _scene;
     private RouteMap? _map;
     private GameObject? _hero;
+    private float _heroHeight;
     private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = new();
     private double _lastTap = -10;
     private float _lastY = float.NaN;
@@ -76,6 +76,7 @@ public sealed class Autoplay
     {
         _scene = scene;
         _hero = scene.Find("Jumbi");
+        _heroHeight = _hero?.GetComponent<BoxCollider>()?.bounds.Size.Y ?? 0.5f;
         _map = _hero == null ? null : new RouteMap(scene);
         _lastY = float.NaN;
         _lastAngles.Clear();
@@ -121,7 +122,7 @@ public sealed class Autoplay
         bool forward = hero.Transform.LocalScale.X > 0f;
         if (!forward)
             return false;
-        float feet = position.Y - HeroHeight / 2f;
+        float feet = position.Y - _heroHeight / 2f;
         float here = RouteMap.AngleOf(position);
         if (!Standing(here, feet))
             return false;
@@ -181,7 +182,7 @@ public sealed class Autoplay
             if (surface.Kind == SurfaceKind.Goal)
                 continue;
             // A surface the hero's body would run into.
-            if (surface.Top > feet + 0.08f && surface.Bottom < feet + HeroHeight && surface.Top - feet < Reach * 2f)
+            if (surface.Top > feet + 0.08f && surface.Bottom < feet + _heroHeight && surface.Top - feet < Reach * 2f)
                 return surface.Kind == SurfaceKind.Pad ? Ahead.Pad : Ahead.Wall;
             if (surface.Top <= feet + 0.08f && surface.Top > best)
             {
@@ -202,7 +203,7 @@ public sealed class Autoplay
             if (!mover.IsActiveAndEnabled)
                 continue;
             var bounds = mover.bounds;
-            if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + HeroHeight)
+            if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + _heroHeight)
                 continue;
             float angle = RouteMap.AngleOf(bounds.Center);
             float ahead = angle - here;

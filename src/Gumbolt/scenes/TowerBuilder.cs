@@ -13,11 +13,11 @@ public static class TowerBuilder
 {
     private const float MaxPieceDegrees = 10f;
     private const float SlabThickness = 0.3f;
-    private const float PadThickness = 0.1f;
+    private const float PadThickness = 0.06f;
     private const float StepThickness = 0.12f;
-    private const float ObstacleHeight = 0.45f;
+    private const float ObstacleHeight = 0.36f;
     private const float ObstacleThickness = 0.25f;
-    private const float CandyRadius = 0.24f;
+    private const float CandyRadius = 0.2f;
 
     private static readonly float PlatformDepth = TowerGeometry.PlatformOuter - TowerGeometry.PlatformInner;
     private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
@@ -129,7 +129,7 @@ public static class TowerBuilder
 
     private static void AddDrum(Scene scene, GameObject parent, DrumPlace place, Transform pole, Transform hero)
     {
-        const float size = 0.6f;
+        const float size = 0.45f;
         var barrel = scene.Create("Drum", parent);
         barrel.Tag = "Obstacle";
         barrel.Transform.Position = TowerGeometry.At(place.At, place.Top + size / 2f + 0.02f);
@@ -145,8 +145,8 @@ public static class TowerBuilder
         var candy = scene.Create("Candy", parent);
         candy.Transform.Position = TowerGeometry.At(point.At, point.Height);
         candy.Transform.Rotation = TowerGeometry.Facing(point.At);
-        candy.Transform.LocalScale = new Vector3(0.42f);
-        candy.AddComponent(new SphereCollider { Radius = CandyRadius / 0.42f, isTrigger = true });
+        candy.Transform.LocalScale = new Vector3(0.34f);
+        candy.AddComponent(new SphereCollider { Radius = CandyRadius / 0.34f, isTrigger = true });
         candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, GameAssets.CandyLooks[0])));
         candy.AddComponent(new Coin { textures = GameAssets.CandyLooks, toffee = burst });
         var sparkle = scene.Create("Sparkle", candy);

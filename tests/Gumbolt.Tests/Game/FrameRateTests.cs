@@ -26,7 +26,8 @@ public class FrameRateTests
             places[dt] = game.Hero.Transform.Position;
         }
         var reference = places[1f / 60f];
-        Assert.True(reference.Y > 0.7f, $"the run climbed the first step (y {reference.Y})");
+        float feet = reference.Y - Gumbolt.Scenes.HeroRigBuilder.HeroBox.Y / 2f;
+        Assert.True(MathF.Abs(feet - Gumbolt.Scenes.SpiralPlan.LowStep) < 0.02f, $"the run climbed the first step (feet at {feet})");
         foreach (var (dt, place) in places)
             Assert.True(Vector3.Distance(reference, place) < 0.05f, $"at 1/{1 / dt:0} s frames the hero is at {place}, at 1/60 at {reference}");
     }

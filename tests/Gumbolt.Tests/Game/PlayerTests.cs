@@ -48,6 +48,7 @@ public class PlayerTests
         Assert.Equal(2, Player.myint);
         game.RunUntil(() => Player.myint == 1, 3, "the hero lands");
         Assert.False(FullScreenTouch.isdown);
+        game.RunFor(0.1);
         float y = game.Hero.Transform.Position.Y;
         game.RunFor(0.5);
         Assert.Equal(y, game.Hero.Transform.Position.Y, 2);
