@@ -11,7 +11,7 @@ public class LevelOneLayoutTests
     [Fact]
     public void The_first_lap_shows_a_gap_an_obstacle_a_step_and_a_pad()
     {
-        static bool FirstLap(float at) => at >= 0f && at < 360f;
+        static bool FirstLap(float at) => at >= -10f && at < 350f;
         Assert.Contains(Layout.Runs, r => r.IsPad && FirstLap(r.From));
         Assert.Contains(Layout.Obstacles, o => FirstLap(o.At));
         Assert.Contains(Layout.Steps, s => FirstLap(s.At) && s.Top - s.Bottom < 0.7f);
