@@ -94,6 +94,9 @@ public static class TowerBuilder
         }
         var look = scene.Create("Look", slab);
         look.Transform.LocalScale = lookSize;
+        // Neighbouring looks overlap towards the pole; every other one stands a few millimetres higher so that
+        // their tops never fight over the same pixels.
+        look.Transform.LocalPosition = new Vector3(0f, index % 2 == 0 ? 0f : 0.004f, 0f);
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, index % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB)));
         look.AddComponent(new TextureChanged { texture = new[] { GameAssets.PlatformA, GameAssets.PlatformB } });
     }
