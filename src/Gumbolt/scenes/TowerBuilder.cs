@@ -44,14 +44,17 @@ public static class TowerBuilder
     {
         var platforms = scene.Create("Platforms");
         int piece = 0;
-        foreach (var run in layout.Runs)
+        for (int r = 0; r < layout.Runs.Count; r++)
         {
+            var run = layout.Runs[r];
             int pieces = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxPieceDegrees));
             float span = (run.To - run.From) / pieces;
+            // Runs take turns between the two platform looks, so that each run reads as one piece of floor.
+            var texture = r % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB;
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++);
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++, texture);
             }
         }
         foreach (var step in layout.Steps)
@@ -73,7 +76,7 @@ public static class TowerBuilder
         AddGoal(scene, layout.Goal);
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index)
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index, Texture texture)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -97,8 +100,7 @@ public static class TowerBuilder
         // Neighbouring looks overlap towards the pole; every other one stands a few millimetres higher so that
         // their tops never fight over the same pixels.
         look.Transform.LocalPosition = new Vector3(0f, index % 2 == 0 ? 0f : 0.004f, 0f);
-        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, index % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB)));
-        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.PlatformA, GameAssets.PlatformB } });
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, texture)));
     }
 
     private static void AddStepFace(Scene scene, GameObject parent, StepFace step)
@@ -128,6 +130,7 @@ public static class TowerBuilder
         var look = scene.Create("Look", wall);
         look.Transform.LocalScale = size;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Warning, GameAssets.ObstacleStripes)));
+        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.ObstacleStripes, GameAssets.ObstacleDots } });
     }
 
     private static void AddDrum(Scene scene, GameObject parent, DrumPlace place, Transform pole, Transform hero)
@@ -140,6 +143,7 @@ public static class TowerBuilder
         barrel.Transform.LocalScale = new Vector3(size);
         barrel.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.9f, 1f) });
         barrel.AddComponent(new MeshRenderer(Mesh.Drum, new Material(Color.White, GameAssets.Drum)));
+        barrel.AddComponent(new TextureChanged { texture = new[] { GameAssets.Drum, GameAssets.DrumBlue } });
         barrel.AddComponent(new drum { target = pole, player = hero, difference = place.Difference, lifetime = place.Lifetime });
     }
 
