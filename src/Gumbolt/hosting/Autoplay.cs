@@ -18,7 +18,6 @@ public sealed class Autoplay
     private const float WallLead = 21f;
     private const float GapLead = 4f;
     private const float PadGuard = 34f;
-    private const float HeroHeight = 0.55f;
     private const float Reach = 1.05f;
     private const float DropIsGap = 1.2f;
     private const float DegreesPerSecond = 45f;
@@ -28,8 +27,11 @@ public sealed class Autoplay
     private Scene? _scene;
     private RouteMap? _map;
     private GameObject? _hero;
-    private readonly Dictionary<Collider, float> _lastAngles = new();
+    private float _heroHeight;
+    private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = new();
     private double _lastTap = -10;
+    private float _lastY = float.NaN;
+    private double _movedAt;
 
     public Autoplay(Engine engine)
     {
@@ -43,6 +45,12 @@ public sealed class Autoplay
     public double OutcomeSeconds { get; private set; }
 
     public int Taps { get; private set; }
+
+    /// <summary>A careless player taps for walls and gaps but does not watch the enemies.</summary>
+    public bool WatchesEnemies { get; init; } = true;
+
+    /// <summary>Why the last tap was made, for reading a run back.</summary>
+    public string LastTapReason { get; private set; } = "";
 
     /// <summary>Looks at the scene and queues a tap if one is due; call before each frame.</summary>
     public void BeforeFrame()
@@ -68,7 +76,9 @@ public sealed class Autoplay
     {
         _scene = scene;
         _hero = scene.Find("Jumbi");
+        _heroHeight = _hero?.GetComponent<BoxCollider>()?.bounds.Size.Y ?? 0.5f;
         _map = _hero == null ? null : new RouteMap(scene);
+        _lastY = float.NaN;
         _lastAngles.Clear();
         Outcome = null;
     }
@@ -99,14 +109,20 @@ public sealed class Autoplay
     private bool ShouldTap()
     {
         var hero = _hero!;
-        if (_engine.Time.TimeAsDouble - _lastTap < 0.25)
+        var position = hero.Transform.Position;
+        // On its feet: neither rising nor falling for a little longer than one physics step.
+        double now = _engine.Time.TimeAsDouble;
+        if (!(MathF.Abs(position.Y - _lastY) < 0.004f))
+            _movedAt = now;
+        _lastY = position.Y;
+        bool settled = now - _movedAt >= 0.035;
+        if (!settled || _engine.Time.TimeAsDouble - _lastTap < 0.1)
             return false;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
         if (!forward)
             return false;
-        var position = hero.Transform.Position;
-        float feet = position.Y - HeroHeight / 2f;
+        float feet = position.Y - _heroHeight / 2f;
         float here = RouteMap.AngleOf(position);
         if (!Standing(here, feet))
             return false;
@@ -130,13 +146,21 @@ public sealed class Autoplay
                 break;
             }
         }
-        float moverAt = NearestMover(here, feet);
+        float moverAt = WatchesEnemies ? NearestMover(here, feet) : float.PositiveInfinity;
         wallAt = MathF.Min(wallAt, moverAt);
         if (padAt < wallAt && padAt < gapAt && padAt < PadGuard)
             return false;
         if (gapAt <= GapLead)
+        {
+            LastTapReason = "gap";
             return true;
-        return wallAt <= WallLead && wallAt >= 3f;
+        }
+        if (wallAt <= WallLead && wallAt >= 3f)
+        {
+            LastTapReason = moverAt == wallAt ? "enemy" : "wall";
+            return true;
+        }
+        return false;
     }
 
     private bool Standing(float angle, float feet)
@@ -158,7 +182,7 @@ public sealed class Autoplay
             if (surface.Kind == SurfaceKind.Goal)
                 continue;
             // A surface the hero's body would run into.
-            if (surface.Top > feet + 0.08f && surface.Bottom < feet + HeroHeight && surface.Top - feet < Reach * 2f)
+            if (surface.Top > feet + 0.08f && surface.Bottom < feet + _heroHeight && surface.Top - feet < Reach * 2f)
                 return surface.Kind == SurfaceKind.Pad ? Ahead.Pad : Ahead.Wall;
             if (surface.Top <= feet + 0.08f && surface.Top > best)
             {
@@ -179,7 +203,7 @@ public sealed class Autoplay
             if (!mover.IsActiveAndEnabled)
                 continue;
             var bounds = mover.bounds;
-            if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + HeroHeight)
+            if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + _heroHeight)
                 continue;
             float angle = RouteMap.AngleOf(bounds.Center);
             float ahead = angle - here;
@@ -189,15 +213,16 @@ public sealed class Autoplay
                 ahead -= 360f;
             // Something coming towards the hero closes faster: lead it by its own speed.
             float closing = DegreesPerSecond;
-            if (_lastAngles.TryGetValue(mover, out var last))
+            double now = _engine.Time.TimeAsDouble;
+            if (_lastAngles.TryGetValue(mover, out var last) && now - last.Time > 1e-4)
             {
-                float moved = angle - last;
+                float moved = angle - last.Angle;
                 if (moved > 180f) moved -= 360f;
                 if (moved < -180f) moved += 360f;
-                float dt = Math.Max(_engine.Time.FrameDeltaTime, 1e-4f);
-                closing = DegreesPerSecond - moved / dt;
+                closing = DegreesPerSecond - moved / (float)(now - last.Time);
             }
-            _lastAngles[mover] = angle;
+            if (!_lastAngles.TryGetValue(mover, out last) || now - last.Time >= 0.1)
+                _lastAngles[mover] = (angle, now);
             float distance = ahead - MoverHalfWidth;
             if (distance <= 0f || distance > LookAhead)
                 continue;

@@ -45,7 +45,7 @@ public sealed class RouteMap
         }
     }
 
-    public IReadOnlyList<Collider> Movers => _movers;
+    public List<Collider> Movers => _movers;
 
     /// <summary>The angle round the pole of a world position, in degrees 0 to 360, growing along the route.</summary>
     public static float AngleOf(Vector3 position)

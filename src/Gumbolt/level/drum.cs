@@ -3,8 +3,6 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Level;
 
-// The game's own name for this behaviour, kept as it is.
-#pragma warning disable CS8981
 
 /// <summary>
 /// A rolling drum: once the hero has climbed to within <see cref="difference"/> below its start height, it rolls
@@ -38,4 +36,3 @@ public class drum : Behaviour, IStart, IFixedUpdate
         gameObject.Destroy(lifetime);
     }
 }
-#pragma warning restore CS8981

@@ -2,8 +2,6 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Level;
 
-// The game's own name for this behaviour, kept as it is.
-#pragma warning disable CS8981
 
 /// <summary>Gives every active renderer on its object and below the same two textures, one on each of its first two materials.</summary>
 public class test : Behaviour, IStart
@@ -28,4 +26,3 @@ public class test : Behaviour, IStart
         }
     }
 }
-#pragma warning restore CS8981

@@ -3,8 +3,6 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Level;
 
-// The game's own name for this behaviour, kept as it is.
-#pragma warning disable CS8981
 
 /// <summary>The candy effect: plays one of two animations by the hero's direction and removes itself after 2 s.</summary>
 public class toffee : Behaviour, IStart
@@ -21,4 +19,3 @@ public class toffee : Behaviour, IStart
         gameObject.Destroy(Lifetime);
     }
 }
-#pragma warning restore CS8981

@@ -11,10 +11,10 @@ namespace Gumbolt.Scenes;
 /// </summary>
 public static class EnemyBuilder
 {
-    private static readonly Vector3 BodySize = new(0.5f, 0.45f, 0.8f);
-    private static readonly Vector3 HeadSize = new(0.34f, 0.12f, 0.8f);
-    private const float BirdHover = 0.95f;
-    private const float BirdScale = 0.45f;
+    private static readonly Vector3 BodySize = new(0.44f, 0.36f, 0.8f);
+    private static readonly Vector3 HeadSize = new(0.3f, 0.1f, 0.8f);
+    private const float BirdHover = 0.8f;
+    private const float BirdScale = 0.4f;
 
     public static void AddWalker(Scene scene, GameObject parent, EnemyPlace place, Transform pole, int index)
     {
@@ -29,8 +29,8 @@ public static class EnemyBuilder
         body.AddComponent(new BoxCollider { Center = new Vector3(0f, BodySize.Y / 2f, 0f), Size = BodySize });
         body.AddComponent(new Eenmy());
         var look = scene.Create("Look", body);
-        look.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        look.Transform.LocalScale = new Vector3(0.62f);
+        look.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
+        look.Transform.LocalScale = new Vector3(0.5f);
         var skin = look.AddComponent(new SkinnedMeshRenderer(Mesh.Enemy, new Material(Color.White, index % 2 == 0 ? GameAssets.EnemyA : GameAssets.EnemyB)));
 
         var head = scene.Create("Head", walker);
@@ -48,7 +48,7 @@ public static class EnemyBuilder
         var bird = scene.Create("Bird", flock);
         bird.Tag = "angrybird";
         bird.Transform.LocalScale = new Vector3(BirdScale);
-        bird.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.36f, 0.5f) / BirdScale });
+        bird.AddComponent(new BoxCollider { Size = new Vector3(0.36f, 0.3f, 0.45f) / BirdScale });
         var look = bird.AddComponent(new MeshRenderer(Mesh.Bird, new Material(Color.White, GameAssets.Bird)));
         var burst = Burst(scene, bird, Color.FromHex(0xFF6B6B));
         bird.AddComponent(new MiniEnemy { myparticle = burst, myMeshRender = look });

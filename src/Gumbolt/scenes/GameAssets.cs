@@ -13,10 +13,12 @@ public static class GameAssets
     public static readonly Texture Step = new("step");
     public static readonly Texture Pad = new("pad");
     public static readonly Texture ObstacleStripes = new("obstacle");
+    public static readonly Texture ObstacleDots = new("obstacle_dots");
     public static readonly Texture EnemyA = new("enemy_a");
     public static readonly Texture EnemyB = new("enemy_b");
     public static readonly Texture Bird = new("bird");
     public static readonly Texture Drum = new("drum");
+    public static readonly Texture DrumBlue = new("drum_blue");
     public static readonly Texture Flag = new("flag");
     public static readonly Texture FlagCloth = new("flag_cloth");
     public static readonly Texture Lantern = new("lantern");

@@ -14,12 +14,12 @@ public static class HeroRigBuilder
     public const int PlayerLayer = 8;
     public const int TapLayer = 9;
 
-    // The hero's size and weight, chosen with gravity so that a tap jump rises 1.0 and a pad throws it 1.76.
-    public static readonly Vector3 HeroBox = new(0.4f, 0.55f, 0.4f);
-    public const float HeroMass = 1.15f;
+    // The hero's size and weight, chosen with gravity so that a tap jump rises 0.78 and a pad throws it 1.37.
+    public static readonly Vector3 HeroBox = new(0.3f, 0.4f, 0.3f);
+    public const float HeroMass = 1.303f;
 
     // Where the camera sits on the rig: outside the tower, a little above, looking back at the hero.
-    private static readonly Vector3 CameraOffset = new(0f, 1.6f, 10.5f);
+    private static readonly Vector3 CameraOffset = new(0f, 1.2f, 8.6f);
     private const float CameraPitchDegrees = 12f;
     private const float CameraFieldOfView = 52f;
 

@@ -2,7 +2,8 @@ namespace Gumbolt.Scenes;
 
 /// <summary>
 /// What one lap of level 1 holds, by progress within the lap (see <see cref="SpiralPlan"/> for its shape: run A
-/// before 120 degrees, run B to 236, run C to the pad at 316). Each feature leaves room to land before the next jump.
+/// before 170 degrees, run B to 260, run C to the pad at 316). Each feature leaves room to land before the next
+/// jump; patrols walk run A, clear of the landing from the pad and of the first step.
 /// </summary>
 public sealed class LapPlan
 {
@@ -22,8 +23,8 @@ public sealed class LapPlan
         if (lap == 0)
         {
             plan.Gaps.Add((40f, 58f));
-            plan.Obstacles.Add(180f);
-            plan.Birds.Add(280f);
+            plan.Obstacles.Add(105f);
+            plan.Birds.Add(215f);
             return plan;
         }
         // Gaps widen a little as the tower rises.
@@ -31,32 +32,32 @@ public sealed class LapPlan
         switch (lap % 6)
         {
             case 1:
-                plan.Obstacles.Add(50f);
-                plan.Enemies.Add((225f, true));
+                plan.Enemies.Add((120f, true));
+                plan.Birds.Add(215f);
                 break;
             case 2:
                 plan.Gaps.Add((30f, 48f + wider));
-                plan.Obstacles.Add(185f);
-                plan.Drums.Add(250f);
+                plan.Obstacles.Add(110f);
+                plan.Drums.Add(268f);
                 break;
             case 3:
                 plan.Enemies.Add((60f, false));
-                plan.Gaps.Add((165f, 183f + wider));
-                plan.Birds.Add(285f);
+                plan.Gaps.Add((100f, 118f + wider));
+                plan.Birds.Add(290f);
                 break;
             case 4:
-                plan.Enemies.Add((110f, true));
-                plan.Obstacles.Add(175f);
+                plan.Enemies.Add((125f, true));
+                plan.Drums.Add(190f);
                 break;
             case 5:
                 plan.Obstacles.Add(40f);
-                plan.Gaps.Add((160f, 178f + wider));
-                plan.Drums.Add(250f);
-                plan.Birds.Add(292f);
+                plan.Gaps.Add((105f, 123f + wider));
+                plan.Birds.Add(220f);
+                plan.Drums.Add(268f);
                 break;
             default:
                 plan.Gaps.Add((35f, 53f + wider));
-                plan.Enemies.Add((180f, false));
+                plan.Enemies.Add((125f, false));
                 break;
         }
         return plan;

@@ -1,24 +1,24 @@
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// The route of level 1: 23 laps of the spiral from the ground to the goal at the top (57.5, the hero's middle at 58). The first lap shows every
+/// The route of level 1: 30 laps of the spiral from the ground to the goal at the top, height 58. The first lap shows every
 /// mechanic at once (a gap to jump, an obstacle, a step, a power pad); later laps cycle through six kinds of lap
 /// with enemies, birds, drums and more gaps. Candy lies in trails along the runs and in arcs where the hero jumps.
 /// </summary>
 public static class LevelOneLayout
 {
-    public const int Laps = 23;
+    public const int Laps = 30;
     public const float SummitLength = 70f;
 
     // Jump physics the candy arcs follow: tap jump and pad launch speeds, gravity, orbit speed.
-    public const float TapSpeed = 3.74f;
-    public const float PadSpeed = 4.96f;
+    public const float TapSpeed = 3.30f;
+    public const float PadSpeed = 4.374f;
     public const float Gravity = 7.0f;
     private const float DegreesPerSecond = 45f;
 
-    private const float CandyStep = 12f;
+    private const float CandyStep = 20f;
     private const float StartClearance = 20f;
-    private const float CandyLift = 0.3f;
+    private const float CandyLift = 0.22f;
 
     public static TowerLayout Build()
     {
@@ -102,7 +102,7 @@ public static class LevelOneLayout
         foreach (var takeoff in jumps)
         {
             AddCandyTrail(layout, start + cursor, start + takeoff - 4f, Top(cursor));
-            AddArc(layout, start + takeoff, Top(takeoff), TapSpeed, 5, 9f);
+            AddArc(layout, start + takeoff, Top(takeoff), TapSpeed, 4, 9f);
             cursor = takeoff + 54f;
         }
         AddCandyTrail(layout, start + cursor, start + SpiralPlan.PadFrom - 8f, Top(cursor));

@@ -2,21 +2,23 @@ namespace Gumbolt.Scenes;
 
 /// <summary>
 /// The shape every lap of a spiral tower shares, so that the room between one lap and the next is the same
-/// everywhere: 2.5 units, enough for a tap jump (1.0 high) and for the pad's throw (1.76 high) of a hero 0.55 tall
-/// without touching the lap above. A lap, by progress within it:
-///   run A, flat (130 degrees); a step up of 0.5 that a tap jump clears;
-///   run B, flat (116 degrees); another step of 0.5;
-///   run C, flat (80 degrees), ending in a power pad; a hole the pad throws the hero over; a step up of 1.5 that
+/// everywhere: 58/30 units, enough for a tap jump (0.78 high) of a hero 0.4 tall under the lap above, and for the
+/// pad's throw (1.37 high), which happens where only the thin pad of the lap above hangs overhead. A lap, by
+/// progress within it:
+///   run A, flat (180 degrees, room for a patrol's 100-degree walk clear of the jumps); a step up of 0.4 that a
+///   tap jump clears;
+///   run B, flat (90 degrees); another step of 0.4;
+///   run C, flat (56 degrees), ending in a power pad; a hole the pad throws the hero over; a step up of 1.13 that
 ///   only the pad clears, onto the next lap.
 /// </summary>
 public static class SpiralPlan
 {
-    public const float LapRise = 2.5f;
-    public const float LowStep = 0.5f;
+    public const float LapRise = 58f / 30f;
+    public const float LowStep = 0.4f;
 
     // Progress within a lap where each part begins.
-    public const float FirstStepAt = 120f;
-    public const float SecondStepAt = 236f;
+    public const float FirstStepAt = 170f;
+    public const float SecondStepAt = 260f;
     public const float PadFrom = 316f;
     public const float PadTo = 320f;
     public const float HighStepAt = 350f;

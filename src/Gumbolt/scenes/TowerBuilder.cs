@@ -13,11 +13,11 @@ public static class TowerBuilder
 {
     private const float MaxPieceDegrees = 10f;
     private const float SlabThickness = 0.3f;
-    private const float PadThickness = 0.1f;
+    private const float PadThickness = 0.06f;
     private const float StepThickness = 0.12f;
-    private const float ObstacleHeight = 0.45f;
+    private const float ObstacleHeight = 0.36f;
     private const float ObstacleThickness = 0.25f;
-    private const float CandyRadius = 0.24f;
+    private const float CandyRadius = 0.2f;
 
     private static readonly float PlatformDepth = TowerGeometry.PlatformOuter - TowerGeometry.PlatformInner;
     private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
@@ -44,14 +44,17 @@ public static class TowerBuilder
     {
         var platforms = scene.Create("Platforms");
         int piece = 0;
-        foreach (var run in layout.Runs)
+        for (int r = 0; r < layout.Runs.Count; r++)
         {
+            var run = layout.Runs[r];
             int pieces = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxPieceDegrees));
             float span = (run.To - run.From) / pieces;
+            // Runs take turns between the two platform looks, so that each run reads as one piece of floor.
+            var texture = r % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB;
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++);
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++, texture);
             }
         }
         foreach (var step in layout.Steps)
@@ -73,7 +76,7 @@ public static class TowerBuilder
         AddGoal(scene, layout.Goal);
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index)
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index, Texture texture)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -81,9 +84,10 @@ public static class TowerBuilder
         slab.Tag = isPad ? "Power" : "Hori";
         slab.Transform.Position = TowerGeometry.At(mid, top - thickness / 2f, PlatformCentre);
         slab.Transform.Rotation = TowerGeometry.Facing(mid);
-        // Pieces are straight; long enough at the outer edge that neighbours meet without a seam.
-        float length = TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f;
-        var size = new Vector3(length, thickness, PlatformDepth);
+        // Pieces are straight. The collider ends where the piece ends on the hero's circle, so the hero never
+        // meets a piece's slanted end; the look is long enough at the outer edge that neighbours meet without a seam.
+        var size = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PathRadius) + 0.01f, thickness, PlatformDepth);
+        var lookSize = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f, thickness, PlatformDepth);
         slab.AddComponent(new BoxCollider { Size = size });
         if (isPad)
         {
@@ -92,9 +96,11 @@ public static class TowerBuilder
             return;
         }
         var look = scene.Create("Look", slab);
-        look.Transform.LocalScale = size;
-        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, index % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB)));
-        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.PlatformA, GameAssets.PlatformB } });
+        look.Transform.LocalScale = lookSize;
+        // Neighbouring looks overlap towards the pole; every other one stands a few millimetres higher so that
+        // their tops never fight over the same pixels.
+        look.Transform.LocalPosition = new Vector3(0f, index % 2 == 0 ? 0f : 0.004f, 0f);
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, texture)));
     }
 
     private static void AddStepFace(Scene scene, GameObject parent, StepFace step)
@@ -102,8 +108,10 @@ public static class TowerBuilder
         float height = step.Top - step.Bottom;
         var face = scene.Create("Step", parent);
         face.Tag = "Hori";
-        face.Transform.Position = TowerGeometry.At(step.At, step.Bottom + height / 2f, PlatformCentre);
-        face.Transform.Rotation = TowerGeometry.Facing(step.At);
+        // The face stands just before the step, so the hero coming up to it meets only this radial face.
+        float before = StepThickness / 2f / TowerGeometry.PathRadius * 180f / MathF.PI;
+        face.Transform.Position = TowerGeometry.At(step.At - before, step.Bottom + height / 2f, PlatformCentre);
+        face.Transform.Rotation = TowerGeometry.Facing(step.At - before);
         var size = new Vector3(StepThickness, height, PlatformDepth);
         face.AddComponent(new BoxCollider { Size = size });
         var look = scene.Create("Look", face);
@@ -122,11 +130,12 @@ public static class TowerBuilder
         var look = scene.Create("Look", wall);
         look.Transform.LocalScale = size;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Warning, GameAssets.ObstacleStripes)));
+        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.ObstacleStripes, GameAssets.ObstacleDots } });
     }
 
     private static void AddDrum(Scene scene, GameObject parent, DrumPlace place, Transform pole, Transform hero)
     {
-        const float size = 0.6f;
+        const float size = 0.45f;
         var barrel = scene.Create("Drum", parent);
         barrel.Tag = "Obstacle";
         barrel.Transform.Position = TowerGeometry.At(place.At, place.Top + size / 2f + 0.02f);
@@ -134,6 +143,7 @@ public static class TowerBuilder
         barrel.Transform.LocalScale = new Vector3(size);
         barrel.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.9f, 1f) });
         barrel.AddComponent(new MeshRenderer(Mesh.Drum, new Material(Color.White, GameAssets.Drum)));
+        barrel.AddComponent(new TextureChanged { texture = new[] { GameAssets.Drum, GameAssets.DrumBlue } });
         barrel.AddComponent(new drum { target = pole, player = hero, difference = place.Difference, lifetime = place.Lifetime });
     }
 
@@ -142,8 +152,8 @@ public static class TowerBuilder
         var candy = scene.Create("Candy", parent);
         candy.Transform.Position = TowerGeometry.At(point.At, point.Height);
         candy.Transform.Rotation = TowerGeometry.Facing(point.At);
-        candy.Transform.LocalScale = new Vector3(0.42f);
-        candy.AddComponent(new SphereCollider { Radius = CandyRadius / 0.42f, isTrigger = true });
+        candy.Transform.LocalScale = new Vector3(0.34f);
+        candy.AddComponent(new SphereCollider { Radius = CandyRadius / 0.34f, isTrigger = true });
         candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, GameAssets.CandyLooks[0])));
         candy.AddComponent(new Coin { textures = GameAssets.CandyLooks, toffee = burst });
         var sparkle = scene.Create("Sparkle", candy);

@@ -48,6 +48,7 @@ public class PlayerTests
         Assert.Equal(2, Player.myint);
         game.RunUntil(() => Player.myint == 1, 3, "the hero lands");
         Assert.False(FullScreenTouch.isdown);
+        game.RunFor(0.1);
         float y = game.Hero.Transform.Position.Y;
         game.RunFor(0.5);
         Assert.Equal(y, game.Hero.Transform.Position.Y, 2);
@@ -71,15 +72,15 @@ public class PlayerTests
     public void An_obstacle_turns_the_hero_round_and_a_second_one_turns_it_back()
     {
         using var game = PlayFixture.Start(mode: 1);
-        // Lap 0 has an obstacle at 180 degrees; stand just before it.
-        game.StartRunningAt(172f, SpiralPlan.LowStep);
+        // Lap 0 has an obstacle at 105 degrees; stand just before it.
+        game.StartRunningAt(97f, 0f);
         game.RunUntil(() => Player.counter == 1, 2, "the obstacle turns the hero");
         Assert.True(game.Hero.Transform.LocalScale.X < 0f, "running back, the hero is mirrored");
         float turnedAt = game.HeroAngle;
         game.RunFor(0.5);
         Assert.True(game.HeroAngle < turnedAt - 15f, "the hero runs back along the route");
         // Walk it into the obstacle from the other side.
-        game.PlaceHero(186f, SpiralPlan.LowStep);
+        game.PlaceHero(111f, 0f);
         game.RunUntil(() => Player.counter == 2, 2, "the obstacle turns the hero back");
     }
 

@@ -5,7 +5,8 @@ namespace Gumbolt.Platform;
 /// <summary>
 /// A rigid body moved by the physics step: gravity, velocity and impulses. It does not rotate. A kinematic body is
 /// moved only by its transform. The body reads its object's position at the start of each step (so code that
-/// moves the transform between steps is honoured) and writes it back at the end.
+/// moves the transform between steps is honoured) and writes it back at the end. A sleeping body is not moved
+/// until it is woken or given an impulse, but it keeps its contacts; nothing puts a body to sleep by itself.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -9,6 +9,7 @@ namespace Gumbolt.Platform;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new(64);
+    private readonly Dictionary<string, GameObject> _found = new(StringComparer.Ordinal);
 
     internal Scene(Engine engine, string name, int buildIndex)
     {
@@ -55,14 +56,23 @@ public sealed class Scene
         return created;
     }
 
-    /// <summary>Finds an object by exact name, depth first in creation order; inactive objects are found too.</summary>
+    /// <summary>
+    /// Finds an object by exact name, depth first in creation order; inactive objects are found too. An object once
+    /// found is remembered, so asking again (a candy finds the candy plate at every pick-up) costs a look-up, not a
+    /// walk of the whole scene; it is found afresh once it has gone or been renamed.
+    /// </summary>
     public GameObject? Find(string name)
     {
+        if (_found.TryGetValue(name, out var known) && !known.IsDestroyed && known.Scene == this && known.Name == name)
+            return known;
         for (int i = 0; i < _roots.Count; i++)
         {
             var found = FindBelow(_roots[i], name);
             if (found != null)
+            {
+                _found[name] = found;
                 return found;
+            }
         }
         return null;
     }

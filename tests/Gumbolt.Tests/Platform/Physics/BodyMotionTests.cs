@@ -30,6 +30,36 @@ public class BodyMotionTests
         Assert.Equal(new[] { "Hero" }, platformLog.Contacts);
     }
 
+    public static TheoryData<string, string, float> ShapePairs => new()
+    {
+        // body shape, ground shape, resting height of the body's centre
+        { "box", "turned box", 0.5f },
+        { "sphere", "turned box", 0.4f },
+        { "box", "sphere", 2f + 0.5f },
+        { "sphere", "sphere", 2f + 0.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapePairs))]
+    public void Boxes_and_spheres_land_on_boxes_and_spheres(string bodyShape, string groundShape, float restingHeight)
+    {
+        var world = new PhysicsScene();
+        Collider ground = groundShape == "sphere"
+            ? world.Sphere("Ground", new Vector3(0f, 0f, 0f), 2f)
+            : world.Platform("Ground", top: 0f, Vector3.Zero, new Vector3(3f, 1f, 2f), yawDegrees: 50f);
+        Collider shape = bodyShape == "sphere"
+            ? world.Sphere("Body", new Vector3(0f, 4f, 0f), 0.4f)
+            : world.Box("Body", new Vector3(0f, 4f, 0f), Vector3.One, yawDegrees: 10f);
+        var body = shape.gameObject.AddComponent(new Rigidbody());
+        var log = PhysicsScene.Record(shape);
+
+        world.Run(3f);
+
+        Assert.Equal(restingHeight, body.position.Y, 0.001f);
+        Assert.Equal(0f, body.velocity.Length(), 1e-4f);
+        Assert.Equal(new[] { ground.name }, log.Contacts);
+    }
+
     public static TheoryData<string> WallDrives => new() { "velocity", "transform moved by code every frame" };
 
     [Theory]

@@ -1,0 +1,70 @@
+using Gumbolt.Core;
+using Gumbolt.Hosting;
+using Xunit;
+
+namespace Gumbolt.Tests.Game;
+
+/// <summary>
+/// Level 1 played through by the autoplayer: completed in mode 1 with the goal's hold, and failed by each of its
+/// three routes (stored bonus keys put in the store beforehand shorten the time or raise the target).
+/// </summary>
+public class AutoplayTests
+{
+    private static (string? Outcome, double At, PlayFixture Game) Play(IReadOnlyDictionary<string, int>? stored = null, bool watchesEnemies = true)
+    {
+        var game = PlayFixture.Start(mode: 1, stored: stored);
+        var bot = new Autoplay(game.Engine) { WatchesEnemies = watchesEnemies };
+        while (game.Seconds < 400 && bot.Outcome == null)
+        {
+            bot.BeforeFrame();
+            game.Runner.Step();
+        }
+        return (bot.Outcome, bot.OutcomeSeconds, game);
+    }
+
+    [Fact]
+    public void Level_1_is_completed_in_time_with_the_candy_target_met()
+    {
+        var (outcome, at, game) = Play();
+        using (game)
+        {
+            Assert.Equal("completed", outcome);
+            Assert.True(Player._isholdcomplete);
+            Assert.True(Player.coinCounter >= 550, $"{Player.coinCounter} candy");
+            Assert.True(Player.totaltime > 0f);
+            Assert.InRange(at, 150, 374);
+        }
+    }
+
+    public static TheoryData<string, int, string> FailureRoutes => new()
+    {
+        // A time limit of 110 s cannot be met.
+        { "ftime", -250, "failed: the clock ran out" },
+        // A target of 1,550 candy cannot be met.
+        { "fcoin", -1000, "failed: reached the goal with too little candy" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailureRoutes))]
+    public void Level_1_fails_by_the_clock_and_by_the_goal(string key, int value, string expected)
+    {
+        var (outcome, _, game) = Play(new Dictionary<string, int> { [key] = value });
+        using (game)
+        {
+            Assert.Equal(expected, outcome);
+            Assert.True(Player._islvlfail);
+            Assert.False(Player._islvlComp);
+        }
+    }
+
+    [Fact]
+    public void A_careless_run_is_caught_by_a_deadly_enemy()
+    {
+        var (outcome, _, game) = Play(watchesEnemies: false);
+        using (game)
+        {
+            Assert.Equal("failed: caught by an enemy", outcome);
+            Assert.True(Player.isholdlvlfail);
+        }
+    }
+}
