@@ -32,7 +32,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; null (after one log line) when there is none, and the game runs silent.</summary>
     public static RaylibAudioBackend? TryOpen(DevLog log)
     {
+        AlsaQuiet.Install();
+        // Raylib's own warning would say the same as our line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write("desktop: no sound device could be opened; the game runs silent");

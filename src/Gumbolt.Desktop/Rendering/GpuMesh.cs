@@ -22,27 +22,29 @@ internal static unsafe class GpuMesh
         };
         for (int i = 0; i < count; i++)
         {
-            var p = built.Positions[i];
-            var n = built.Normals[i];
-            var uv = built.TexCoords[i];
-            var c = built.Colors[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.TexCoords[i * 2] = uv.X;
-            mesh.TexCoords[i * 2 + 1] = uv.Y;
-            mesh.Colors[i * 4] = ToByte(c.X);
-            mesh.Colors[i * 4 + 1] = ToByte(c.Y);
-            mesh.Colors[i * 4 + 2] = ToByte(c.Z);
-            mesh.Colors[i * 4 + 3] = ToByte(c.W);
+            WriteVertex(mesh, i, built.Positions[i], built.Normals[i], built.TexCoords[i], built.Colors[i]);
         }
         for (int i = 0; i < built.Indices.Count; i++)
             mesh.Indices[i] = built.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Writes one vertex into a mesh's native arrays; colours are 0 to 1 and stored as bytes.</summary>
+    public static void WriteVertex(Mesh mesh, int v, System.Numerics.Vector3 p, System.Numerics.Vector3 n, System.Numerics.Vector2 uv, System.Numerics.Vector4 c)
+    {
+        mesh.Vertices[v * 3] = p.X;
+        mesh.Vertices[v * 3 + 1] = p.Y;
+        mesh.Vertices[v * 3 + 2] = p.Z;
+        mesh.Normals[v * 3] = n.X;
+        mesh.Normals[v * 3 + 1] = n.Y;
+        mesh.Normals[v * 3 + 2] = n.Z;
+        mesh.TexCoords[v * 2] = uv.X;
+        mesh.TexCoords[v * 2 + 1] = uv.Y;
+        mesh.Colors[v * 4] = ToByte(c.X);
+        mesh.Colors[v * 4 + 1] = ToByte(c.Y);
+        mesh.Colors[v * 4 + 2] = ToByte(c.Z);
+        mesh.Colors[v * 4 + 3] = ToByte(c.W);
     }
 
     private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);

@@ -234,18 +234,7 @@ internal sealed unsafe class StaticBatches
                     var c = source.Colors[i];
                     // Tinted parts carry the material's colour in their vertices, since the batch draws in white.
                     var rgb = c.W > 0.5f ? new Vector3(c.X * tint.R, c.Y * tint.G, c.Z * tint.B) : new Vector3(c.X, c.Y, c.Z);
-                    _mesh.Vertices[v * 3] = p.X;
-                    _mesh.Vertices[v * 3 + 1] = p.Y;
-                    _mesh.Vertices[v * 3 + 2] = p.Z;
-                    _mesh.Normals[v * 3] = n.X;
-                    _mesh.Normals[v * 3 + 1] = n.Y;
-                    _mesh.Normals[v * 3 + 2] = n.Z;
-                    _mesh.TexCoords[v * 2] = uv.X;
-                    _mesh.TexCoords[v * 2 + 1] = uv.Y;
-                    _mesh.Colors[v * 4] = ToByte(rgb.X);
-                    _mesh.Colors[v * 4 + 1] = ToByte(rgb.Y);
-                    _mesh.Colors[v * 4 + 2] = ToByte(rgb.Z);
-                    _mesh.Colors[v * 4 + 3] = ToByte(c.W);
+                    GpuMesh.WriteVertex(_mesh, v, p, n, uv, new Vector4(rgb, c.W));
                     min = Vector3.Min(min, p);
                     max = Vector3.Max(max, p);
                 }
@@ -270,6 +259,5 @@ internal sealed unsafe class StaticBatches
             return uv * 0.5f;
         }
 
-        private static byte ToByte(float value) => (byte)Math.Clamp(value * 255f + 0.5f, 0f, 255f);
     }
 }
