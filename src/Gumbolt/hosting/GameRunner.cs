@@ -12,7 +12,7 @@ public sealed class GameRunner
 {
     private readonly ScriptPlayer? _script;
     private readonly List<ScriptEvent> _hostEvents = new(4);
-    private double _startTime;
+    private readonly double _startTime;
 
     public GameRunner(GameRunSettings settings)
     {
@@ -69,6 +69,4 @@ public sealed class GameRunner
         }
         return true;
     }
-
-    public void ResetClockOrigin() => _startTime = Engine.Time.TimeAsDouble;
 }
