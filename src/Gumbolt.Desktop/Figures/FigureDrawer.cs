@@ -6,7 +6,8 @@ namespace Gumbolt.Desktop.Figures;
 
 /// <summary>
 /// Draws the animated figures from round parts: the hero (head, body, eyes, arms, legs), the walking enemy and the
-/// bird. Each figure is about one unit tall and faces its local +x; the renderer's material gives the skin.
+/// bird. Each figure is about one unit tall and faces its local +x, but for the hero, which faces its local -x: the
+/// way it runs round the pole while its x scale is not mirrored. The renderer's material gives the skin.
 /// </summary>
 internal sealed class FigureDrawer
 {
@@ -17,6 +18,8 @@ internal sealed class FigureDrawer
     private static readonly Vector4 Brow = new(0.15f, 0.1f, 0.15f, 1f);
     private static readonly Vector4 Horn = new(1f, 0.93f, 0.8f, 1f);
     private static readonly Vector4 Beak = new(1f, 0.66f, 0.15f, 1f);
+
+    private static readonly Matrix4x4 TurnAround = Matrix4x4.CreateRotationY(MathF.PI);
 
     private readonly MeshPainter _painter;
     private readonly ShapeModels _models;
@@ -29,7 +32,7 @@ internal sealed class FigureDrawer
 
     public void DrawHero(in Matrix4x4 world, in FigurePose pose, Vector4 skin, Texture2D skinTexture)
     {
-        var root = PoseRoot(pose, pivotY: -0.1f, feetY: -0.5f) * world;
+        var root = PoseRoot(pose, pivotY: -0.1f, feetY: -0.5f) * TurnAround * world;
         var white = _painter.White;
         var limbColor = Shade(skin, 0.82f);
 

@@ -19,6 +19,7 @@ internal sealed unsafe class MeshPainter
     private Matrix4x4 _viewProjection;
     private uint _boundTexture;
     private bool _mirrored;
+    private bool _viewMirrored;
 
     public MeshPainter(LitShader shader, Texture2D white)
     {
@@ -38,7 +39,7 @@ internal sealed unsafe class MeshPainter
     /// <summary>Draw calls since the counter was last cleared, for the frame-time log.</summary>
     public int Calls { get; set; }
 
-    /// <summary>Starts a pass seen through the view: shader bound, culling on with the face order of the engine's mirrored view.</summary>
+    /// <summary>Starts a pass seen through the view: shader bound, culling on with the face order of the view.</summary>
     public void BeginPass(in ViewSetup view)
     {
         _viewProjection = view.View * view.Projection;
@@ -46,8 +47,9 @@ internal sealed unsafe class MeshPainter
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = 0;
         Rlgl.EnableBackfaceCulling();
+        _viewMirrored = view.Mirrored;
         _mirrored = false;
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(_viewMirrored ? CullFront : CullBack);
     }
 
     public void EndPass()
@@ -64,7 +66,8 @@ internal sealed unsafe class MeshPainter
         if (mirrored != _mirrored)
         {
             _mirrored = mirrored;
-            Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
+            // A mirrored object in a mirrored view turns its faces the ordinary way again.
+            Rlgl.SetCullFace(mirrored != _viewMirrored ? CullFront : CullBack);
         }
         if (texture.Id != _boundTexture)
         {

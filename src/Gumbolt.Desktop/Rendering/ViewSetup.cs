@@ -4,9 +4,10 @@ namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
 /// A camera's view for drawing: view and projection matrices (System.Numerics row-vector convention) and the six
-/// frustum planes for culling. The engine's camera looks along its +z with +x to the right of the screen (picking
-/// relies on that), so the view mirrors x compared with OpenGL's habit; front faces therefore turn clockwise on
-/// screen and the painter culls accordingly.
+/// frustum planes for culling. The engine's camera looks along its +z with its up along +y; the world is
+/// right-handed, so the screen's right is forward x up, as the engine's picking ray has it. The UI layer's flat view
+/// looks along +z with +x to the right, which mirrors it: <see cref="Mirrored"/> tells the painter which way front
+/// faces turn.
 /// </summary>
 internal struct ViewSetup
 {
@@ -14,14 +15,15 @@ internal struct ViewSetup
     public Matrix4x4 Projection;
     public Vector3 Eye;
     public Vector3 Forward;
+    public bool Mirrored;
     public float Far;
     private Vector4 _left, _right, _bottom, _top, _near, _far;
 
     public static ViewSetup Perspective(Matrix4x4 cameraWorld, float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        var right = Vector3.Normalize(new Vector3(cameraWorld.M11, cameraWorld.M12, cameraWorld.M13));
         var up = Vector3.Normalize(new Vector3(cameraWorld.M21, cameraWorld.M22, cameraWorld.M23));
         var forward = Vector3.Normalize(new Vector3(cameraWorld.M31, cameraWorld.M32, cameraWorld.M33));
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
         var eye = cameraWorld.Translation;
         var view = new Matrix4x4(
             right.X, up.X, -forward.X, 0,
@@ -47,7 +49,7 @@ internal struct ViewSetup
             0, 1, 0, 0,
             0, 0, 0.1f, 0,
             0, 0, 0, 1);
-        var setup = new ViewSetup { View = Matrix4x4.Identity, Projection = projection, Eye = new Vector3(0, 0, -10), Forward = Vector3.UnitZ, Far = 1000f };
+        var setup = new ViewSetup { View = Matrix4x4.Identity, Projection = projection, Eye = new Vector3(0, 0, -10), Forward = Vector3.UnitZ, Far = 1000f, Mirrored = true };
         setup.ExtractPlanes(projection);
         return setup;
     }
