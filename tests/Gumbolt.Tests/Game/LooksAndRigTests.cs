@@ -1,0 +1,70 @@
+using System.Numerics;
+using Gumbolt.Core;
+using Gumbolt.Level;
+using Gumbolt.Platform;
+using Gumbolt.Scenes;
+using Xunit;
+
+namespace Gumbolt.Tests.Game;
+
+/// <summary>Objects that pick their looks at start, and the camera rig's height follow.</summary>
+public class LooksAndRigTests
+{
+    [Fact]
+    public void Obstacles_and_drums_wear_one_of_their_two_looks_each()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(0.1);
+        var pickers = new List<TextureChanged>();
+        foreach (var root in game.Scene.Roots)
+            root.GetComponentsInChildren(pickers);
+        Assert.NotEmpty(pickers);
+        foreach (var picker in pickers)
+            Assert.Contains(picker.GetComponent<MeshRenderer>()!.material.mainTexture, picker.texture.Take(2));
+    }
+
+    [Fact]
+    public void The_summit_lanterns_take_both_textures_on_their_own_materials()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(0.1);
+        var group = game.Component<test>("SummitLanterns");
+        Assert.Equal(2, group.rend.Length);
+        foreach (var renderer in group.rend)
+        {
+            Assert.Same(GameAssets.Lantern, renderer.materials[0].mainTexture);
+            Assert.Same(GameAssets.FlagCloth, renderer.materials[1].mainTexture);
+        }
+        Assert.NotSame(group.rend[0].materials[0], group.rend[1].materials[0]);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    public void A_long_frame_moves_the_rig_straight_to_one_unit_above_the_hero(float frame)
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(0.1);
+        game.Hero.GetComponent<Rigidbody>()!.isKinematic = true;
+        var hero = game.Hero.Transform.Position;
+        game.TeleportHero(hero + new Vector3(0f, 12f, 0f));
+        game.Engine.Frame(frame);
+        Assert.Equal(game.Hero.Transform.Position.Y + 1f, game.Object("CameraRig").Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void The_rig_eases_towards_the_hero_by_twice_the_frame_time_while_it_does_not_turn()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(0.1);
+        game.Hero.GetComponent<Rigidbody>()!.isKinematic = true;
+        var rig = game.Object("CameraRig").Transform;
+        float before = rig.Position.Y;
+        var turn = rig.Rotation;
+        game.TeleportHero(game.Hero.Transform.Position + new Vector3(0f, 10f, 0f));
+        game.Engine.Frame(0.1f);
+        float target = game.Hero.Transform.Position.Y + 1f;
+        Assert.Equal(before + (target - before) * 0.2f, rig.Position.Y, 3);
+        Assert.Equal(turn, rig.Rotation);
+    }
+}
