@@ -11,23 +11,24 @@ namespace Gumbolt.Platform;
 public sealed class StepInterpolation
 {
     private readonly List<Tracked> _tracked = new(64);
+    private readonly Dictionary<Transform, Tracked> _byTransform = new(64);
 
+    /// <summary>Follows an object that moves in physics steps; what lies below it is drawn with it.</summary>
     internal void Track(GameObject gameObject)
     {
-        var root = gameObject.Transform;
-        while (root.Parent != null)
-            root = root.Parent;
-        for (int i = 0; i < _tracked.Count; i++)
-            if (_tracked[i].Root == root)
-                return;
-        _tracked.Add(new Tracked(root));
+        var transform = gameObject.Transform;
+        if (_byTransform.ContainsKey(transform))
+            return;
+        var tracked = new Tracked(transform);
+        _tracked.Add(tracked);
+        _byTransform.Add(transform, tracked);
     }
 
     internal void Untrack(GameObject gameObject)
     {
-        for (int i = _tracked.Count - 1; i >= 0; i--)
-            if (_tracked[i].Root.GameObject == gameObject)
-                _tracked.RemoveAt(i);
+        if (!_byTransform.Remove(gameObject.Transform, out var tracked))
+            return;
+        _tracked.Remove(tracked);
     }
 
     internal void BeforeStep()
@@ -35,8 +36,8 @@ public sealed class StepInterpolation
         for (int i = 0; i < _tracked.Count; i++)
         {
             var t = _tracked[i];
-            t.Before = t.Root.Position;
-            t.BeforeYaw = Yaw(t.Root.Rotation);
+            t.Before = t.Object.Position;
+            t.BeforeYaw = Yaw(t.Object.Rotation);
         }
     }
 
@@ -45,26 +46,22 @@ public sealed class StepInterpolation
         for (int i = 0; i < _tracked.Count; i++)
         {
             var t = _tracked[i];
-            float turn = NormalizeDegrees(Yaw(t.Root.Rotation) - t.BeforeYaw);
+            float turn = NormalizeDegrees(Yaw(t.Object.Rotation) - t.BeforeYaw);
             var turned = Vector3.Transform(t.Before, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
             t.TurnDegrees = turn;
-            t.Shift = t.Root.Position - turned;
+            t.Shift = t.Object.Position - turned;
         }
     }
 
     /// <summary>
     /// The matrix to multiply after an object's world matrix to draw it where it was at alpha between its last two
-    /// steps; identity for objects that do not move in steps.
+    /// steps: the correction of the nearest object at or above it that moves in steps, identity if there is none.
     /// </summary>
     public Matrix4x4 Correction(Transform anyTransform, float alpha)
     {
-        var root = anyTransform;
-        while (root.Parent != null)
-            root = root.Parent;
-        for (int i = 0; i < _tracked.Count; i++)
+        for (var node = anyTransform; node != null; node = node.Parent)
         {
-            var t = _tracked[i];
-            if (t.Root != root)
+            if (!_byTransform.TryGetValue(node, out var t))
                 continue;
             float back = 1f - Math.Clamp(alpha, 0f, 1f);
             if (back <= 0f || (t.TurnDegrees == 0f && t.Shift == Vector3.Zero))
@@ -92,12 +89,12 @@ public sealed class StepInterpolation
 
     private sealed class Tracked
     {
-        public Tracked(Transform root)
+        public Tracked(Transform moved)
         {
-            Root = root;
+            Object = moved;
         }
 
-        public Transform Root { get; }
+        public Transform Object { get; }
         public Vector3 Before;
         public float BeforeYaw;
         public float TurnDegrees;

@@ -153,7 +153,8 @@ public sealed class Engine
                 _renderers.Add(renderer);
                 break;
         }
-        if (component is Collider or Rigidbody || component is IFixedUpdate)
+        // What moves in physics steps: bodies, and objects whose behaviours move them in the step.
+        if (component is Rigidbody || component is IFixedUpdate)
             Interpolation.Track(component.gameObject);
     }
 

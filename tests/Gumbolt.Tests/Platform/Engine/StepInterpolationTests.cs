@@ -111,4 +111,23 @@ public class StepInterpolationTests
 
         Assert.Equal(Matrix4x4.Identity, engine.Interpolation.Correction(hero.Transform, 0.5f));
     }
+
+    [Fact]
+    public void An_object_moved_in_steps_under_a_still_parent_is_drawn_between_its_steps_too()
+    {
+        GameObject? walker = null;
+        var engine = TestGame.Boot(scene =>
+        {
+            var group = scene.Create("group");
+            walker = scene.Create("walker", group);
+            walker.Position = new Vector3(5f, 0f, 0f);
+            walker.AddComponent(new Probe { OnFixedUpdate = p => p.transform.RotateAround(Vector3.Zero, Vector3.UnitY, StepDegrees) });
+            scene.Create("look", walker).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        });
+        engine.Frames(2, 0.02f);
+
+        AssertNear(OnCircle(15f), Drawn(engine, walker!.Transform, 0.5f));
+        AssertNear(OnCircle(15f, 1f), Drawn(engine, walker.Child(0).Transform, 0.5f));
+        AssertNear(Vector3.Zero, Drawn(engine, walker.Transform.Parent!, 0.5f));
+    }
 }
