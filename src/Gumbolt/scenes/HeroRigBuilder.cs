@@ -64,6 +64,7 @@ public static class HeroRigBuilder
         tap.AddComponent(new FullScreenTouch());
 
         var burst = scene.CreateTemplate("CandyBurst", rig);
+        burst.RecycleCopies = true;
         burst.Transform.LocalPosition = new Vector3(0f, -0.7f, TowerGeometry.PathRadius);
         burst.Transform.LocalScale = new Vector3(0.6f);
         burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066))));

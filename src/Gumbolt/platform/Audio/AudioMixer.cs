@@ -7,7 +7,8 @@ namespace Gumbolt.Platform;
 public sealed class AudioMixer
 {
     private readonly IAudioBackend? _backend;
-    private readonly List<PlayedSound> _played = new(256);
+    // Room for every sound of a long run, so that recording never grows the list while the game plays.
+    private readonly List<PlayedSound> _played = new(4096);
     private readonly Dictionary<AudioSource, double> _endsAt = new();
     private Func<double>? _now;
 

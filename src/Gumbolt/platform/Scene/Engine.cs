@@ -358,6 +358,8 @@ public sealed class Engine
                 target.Transform.Parent.RemoveChildLink(target.Transform);
             else
                 target.Scene.RemoveRoot(target);
+            if (target.CopyOf is { RecycleCopies: true, IsDestroyed: false } template)
+                (template.RecycledCopies ??= new List<GameObject>(8)).Add(target);
         }
     }
 

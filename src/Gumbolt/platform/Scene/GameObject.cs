@@ -31,6 +31,19 @@ public sealed class GameObject
 
     /// <summary>A template is never live: its components do not run until it is copied.</summary>
     public bool IsTemplate { get; internal set; }
+
+    /// <summary>
+    /// On a template: a destroyed copy goes back to a pool and the next <see cref="Instantiate"/> takes it out again,
+    /// as it was copied (pose, active flags, enabled components, behaviours not yet started), instead of making a
+    /// new one, so that an effect copied at every pick-up allocates nothing. Only for templates whose behaviours set
+    /// themselves up in Start and keep no other state of their own.
+    /// </summary>
+    public bool RecycleCopies { get; set; }
+
+    /// <summary>The template this object is a copy of (on the root of a copy).</summary>
+    internal GameObject? CopyOf { get; set; }
+
+    internal List<GameObject>? RecycledCopies { get; set; }
     public bool SurvivesSceneLoads { get; internal set; }
 
     /// <summary>Whether this object goes on across scene loads: its root was marked to survive them.</summary>
@@ -146,7 +159,17 @@ public sealed class GameObject
         var parent = template.Transform.Parent?.GameObject;
         if (parent != null && (parent.IsTemplate || parent.IsDestroyed))
             parent = null;
-        return template.Scene.Engine.Scenes.Active.Copy(template, parent);
+        var scene = template.Scene.Engine.Scenes.Active;
+        if (template.RecycleCopies && template.RecycledCopies is { Count: > 0 } pool)
+        {
+            var reused = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+            scene.Revive(reused, template, parent);
+            return reused;
+        }
+        var copy = scene.Copy(template, parent);
+        copy.CopyOf = template;
+        return copy;
     }
 
     public override string ToString() => $"GameObject({Name})";

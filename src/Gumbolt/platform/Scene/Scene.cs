@@ -119,6 +119,37 @@ public sealed class Scene
             _roots.Add(root);
     }
 
+    /// <summary>Brings a destroyed copy back as its template would copy it now, under the given parent or as a root.</summary>
+    internal void Revive(GameObject copy, GameObject template, GameObject? parent)
+    {
+        ReviveTree(copy, template);
+        copy.Transform.Relink(parent?.Transform);
+        if (parent == null)
+            AddRoot(copy);
+        copy.RefreshActiveInHierarchy();
+    }
+
+    private void ReviveTree(GameObject copy, GameObject template)
+    {
+        copy.IsDestroyed = false;
+        copy.Tag = template.Tag;
+        copy.Layer = template.Layer;
+        copy.Transform.LocalPosition = template.Transform.LocalPosition;
+        copy.Transform.LocalRotation = template.Transform.LocalRotation;
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        copy.SetActive(template.ActiveSelf);
+        for (int i = 0; i < copy.Components.Count; i++)
+        {
+            var component = copy.Components[i];
+            component.enabled = template.Components[i].enabled;
+            if (component is Behaviour behaviour)
+                behaviour.Started = false;
+            Register(component);
+        }
+        for (int i = 0; i < copy.Transform.ChildCount; i++)
+            ReviveTree(copy.Transform.GetChild(i).GameObject, template.Transform.GetChild(i).GameObject);
+    }
+
     private static IEnumerable<GameObject> Descendants(GameObject node)
     {
         for (int i = 0; i < node.Transform.ChildCount; i++)

@@ -137,6 +137,14 @@ public sealed class Transform
 
     internal void RemoveChildLink(Transform child) => _children.Remove(child);
 
+    /// <summary>Links a transform that was cut loose from its parent's children (a destroyed copy) back under a parent.</summary>
+    internal void Relink(Transform? parent)
+    {
+        Parent = parent;
+        parent?._children.Add(this);
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         _dirty = true;
