@@ -58,11 +58,13 @@ internal sealed class DesktopSession : IDisposable
         };
         GameStatics.ResetAll();
         _engine = new Engine(scenes, services);
-        if (options.Mode is int mode)
+        string firstScene = options.Scene ?? GumboltGame.FirstScene;
+        // Started straight in a level (there is no mode page to choose one yet), the window plays it as that level.
+        if ((options.Mode ?? GumboltGame.ModeOfScene(firstScene)) is int mode)
             ModeSelection.modestate = mode;
         _script = script == null ? null : new ScriptPlayer(script);
         _autoplay = options.Autoplay ? new Autoplay(_engine) : null;
-        _engine.Boot(options.Scene ?? GumboltGame.FirstScene);
+        _engine.Boot(firstScene);
         _startTime = _engine.Time.TimeAsDouble;
         if (options.ReportFile != null)
             _sampler = new RunSampler(_engine, options.SampleEvery ?? 0);

@@ -17,4 +17,15 @@ public static class GumboltGame
     }
 
     public static Engine CreateEngine(EngineServices services) => new(BuildScenes(), services);
+
+    /// <summary>The mode a play scene is played in: "traningPage" 0, "playPage1" to "playPage4" 1 to 4; null for others.</summary>
+    public static int? ModeOfScene(string scene) => scene switch
+    {
+        "traningPage" => 0,
+        "playPage1" => 1,
+        "playPage2" => 2,
+        "playPage3" => 3,
+        "playPage4" => 4,
+        _ => null,
+    };
 }
