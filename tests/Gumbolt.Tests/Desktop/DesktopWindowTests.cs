@@ -96,6 +96,48 @@ public sealed partial class DesktopWindowTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void Game_time_stands_still_while_the_window_has_lost_its_focus()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        Skip.If(!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/xwininfo"), "xdotool or xwininfo is missing, so the focus cannot be taken from the window");
+        string script = Write("idle.txt", "4 quit\n");
+        var away = TimeSpan.FromSeconds(3);
+        var clock = Stopwatch.StartNew();
+
+        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, _ =>
+        {
+            string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+            Thread.Sleep(500);
+            // Give the keyboard focus to the root window, as another application would take it.
+            Xdotool(display.Name!, "windowfocus", RootWindow(display.Name!));
+            Thread.Sleep(away);
+            Xdotool(display.Name!, "windowfocus", window);
+        });
+
+        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
+        int paused = run.Errors.IndexOf("game paused", StringComparison.Ordinal);
+        int resumed = run.Errors.IndexOf("game resumed", StringComparison.Ordinal);
+        Assert.True(paused >= 0 && resumed > paused, "the game did not hear that it went to the background and came back:\n" + run.Errors);
+        Assert.True(clock.Elapsed > TimeSpan.FromSeconds(4) + away - TimeSpan.FromSeconds(0.5),
+            $"4 game seconds took only {clock.Elapsed.TotalSeconds:0.0} s with the window away for {away.TotalSeconds} s");
+    }
+
+    private static string RootWindow(string display)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xwininfo") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-root");
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return RootId().Match(output).Groups[1].Value;
+    }
+
+    [GeneratedRegex(@"Window id: (0x[0-9a-f]+)")]
+    private static partial Regex RootId();
+
     private string[] Arguments(string script, string scene = "desktopGallery") =>
         new[] { "--scene", scene, "--script", script, "--data-dir", Path.Combine(_folder, "data") };
 
