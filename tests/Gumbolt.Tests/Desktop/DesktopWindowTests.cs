@@ -124,6 +124,30 @@ public sealed partial class DesktopWindowTests : IDisposable
             $"4 game seconds took only {clock.Elapsed.TotalSeconds:0.0} s with the window away for {away.TotalSeconds} s");
     }
 
+    [SkippableFact]
+    public void Escape_is_the_back_key_and_never_closes_the_window()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so no key can be sent to the window");
+        string script = Write("idle.txt", "3 quit\n");
+        bool aliveAfterEscape = false;
+
+        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, process =>
+        {
+            string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+            Xdotool(display.Name!, "windowfocus", "--sync", window);
+            Xdotool(display.Name!, "key", "--window", window, "Escape");
+            Xdotool(display.Name!, "key", "--window", window, "Escape");
+            Thread.Sleep(800);
+            aliveAfterEscape = !process.HasExited;
+        });
+
+        Assert.True(aliveAfterEscape, "the window closed on Escape:\n" + run.Errors);
+        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
+        Assert.Equal(0, run.ExitCode);
+    }
+
     private static string RootWindow(string display)
     {
         var start = new ProcessStartInfo("/usr/bin/xwininfo") { RedirectStandardOutput = true, UseShellExecute = false };
