@@ -10,9 +10,9 @@ namespace Gumbolt.Tests.Game;
 /// </summary>
 public class AutoplayTests
 {
-    private static (string? Outcome, double At, PlayFixture Game) Play(IReadOnlyDictionary<string, int>? stored = null, bool watchesEnemies = true)
+    private static (string? Outcome, double At, PlayFixture Game) Play(IReadOnlyDictionary<string, int>? stored = null, bool watchesEnemies = true, float dt = 1f / 60f)
     {
-        var game = PlayFixture.Start(mode: 1, stored: stored);
+        var game = PlayFixture.Start(mode: 1, stored: stored, dt: dt);
         var bot = new Autoplay(game.Engine) { WatchesEnemies = watchesEnemies };
         while (game.Seconds < 400 && bot.Outcome == null)
         {
@@ -22,10 +22,13 @@ public class AutoplayTests
         return (bot.Outcome, bot.OutcomeSeconds, game);
     }
 
-    [Fact]
-    public void Level_1_is_completed_in_time_with_the_candy_target_met()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void Level_1_is_completed_in_time_with_the_candy_target_met(float dt)
     {
-        var (outcome, at, game) = Play();
+        var (outcome, at, game) = Play(dt: dt);
         using (game)
         {
             Assert.Equal("completed", outcome);
