@@ -116,7 +116,7 @@ public sealed class Autoplay
             _movedAt = now;
         _lastY = position.Y;
         bool settled = now - _movedAt >= 0.035;
-        if (!settled || _engine.Time.TimeAsDouble - _lastTap < 0.1)
+        if (!settled || now - _lastTap < 0.1)
             return false;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
