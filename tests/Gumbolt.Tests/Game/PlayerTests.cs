@@ -37,6 +37,26 @@ public class PlayerTests
     }
 
     [Fact]
+    public void A_press_on_the_pause_button_is_the_buttons_and_does_not_jump()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunUntil(() => Player._isstartgame, 15, "play released");
+        game.Runner.Step();
+        var button = game.Object("PauseButton").GetComponent<Gumbolt.Platform.Button>()!;
+        var centre = button.ScreenRect().Center;
+        game.Engine.Input.QueuePress(centre.X, centre.Y);
+        game.Engine.Input.QueueRelease(centre.X, centre.Y);
+        game.Runner.Step();
+        Assert.False(FullScreenTouch.isdown);
+        Assert.Equal(1, Player.myint);
+        // The same tap beside the button is a jump.
+        game.Engine.Input.QueuePress(centre.X - 200f, centre.Y + 300f);
+        game.Engine.Input.QueueRelease(centre.X - 200f, centre.Y + 300f);
+        game.Runner.Step();
+        Assert.Equal(2, Player.myint);
+    }
+
+    [Fact]
     public void A_tap_in_the_air_is_forgotten_and_a_landing_rearms_the_jump()
     {
         using var game = PlayFixture.Start(mode: 1);
