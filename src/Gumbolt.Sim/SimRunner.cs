@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Gumbolt.Core;
-using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 
@@ -159,10 +157,7 @@ public sealed class SimRunner
             _logFiles = LogFiles.Attach(log, _dataDirectory, _stderr);
             var services = new EngineServices { Log = log, Prefs = PreferencesStore.Open(_dataDirectory, log) };
             // Like a fresh process: the statics at their start values, the mode set before the first scene starts.
-            GameStatics.ResetAll();
-            var engine = _engine = new Engine(_buildScenes(), services);
-            if (_options.Mode is int mode)
-                ModeSelection.modestate = mode;
+            var engine = _engine = GumboltGame.NewGame(_buildScenes(), services, _options.Mode);
             engine.Boot(_options.Scene ?? GumboltGame.FirstScene);
 
             int frames = _options.FrameCount;

@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Gumbolt.Core;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
 using Gumbolt.Desktop.Window;
-using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 
@@ -56,12 +54,9 @@ internal sealed class DesktopSession : IDisposable
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
         };
-        GameStatics.ResetAll();
-        _engine = new Engine(scenes, services);
         string firstScene = options.Scene ?? GumboltGame.FirstScene;
         // Started straight in a level (there is no mode page to choose one yet), the window plays it as that level.
-        if ((options.Mode ?? GumboltGame.ModeOfScene(firstScene)) is int mode)
-            ModeSelection.modestate = mode;
+        _engine = GumboltGame.NewGame(scenes, services, options.Mode ?? GumboltGame.ModeOfScene(firstScene));
         _script = script == null ? null : new ScriptPlayer(script);
         _autoplay = options.Autoplay ? new Autoplay(_engine) : null;
         _engine.Boot(firstScene);

@@ -1,5 +1,3 @@
-using Gumbolt.Core;
-using Gumbolt.Frontend;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Hosting;
@@ -16,11 +14,8 @@ public sealed class GameRunner
 
     public GameRunner(GameRunSettings settings)
     {
-        GameStatics.ResetAll();
         Settings = settings;
-        Engine = GumboltGame.CreateEngine(settings.Services);
-        if (settings.Mode is int mode)
-            ModeSelection.modestate = mode;
+        Engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), settings.Services, settings.Mode);
         _script = settings.Script == null ? null : new ScriptPlayer(settings.Script);
         Engine.Boot(settings.Scene ?? GumboltGame.FirstScene);
         _startTime = Engine.Time.TimeAsDouble;

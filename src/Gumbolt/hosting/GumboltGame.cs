@@ -1,3 +1,5 @@
+using Gumbolt.Core;
+using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
 
@@ -17,6 +19,19 @@ public static class GumboltGame
     }
 
     public static Engine CreateEngine(EngineServices services) => new(BuildScenes(), services);
+
+    /// <summary>
+    /// A fresh game, as at process start: every process-wide static of the game back to its start value, a new
+    /// engine, and the mode set (when given) before the first scene is booted. Hosts boot the first scene next.
+    /// </summary>
+    public static Engine NewGame(SceneRegistry scenes, EngineServices services, int? mode)
+    {
+        GameStatics.ResetAll();
+        var engine = new Engine(scenes, services);
+        if (mode is int chosen)
+            ModeSelection.modestate = chosen;
+        return engine;
+    }
 
     /// <summary>The mode a play scene is played in: "traningPage" 0, "playPage1" to "playPage4" 1 to 4; null for others.</summary>
     public static int? ModeOfScene(string scene) => scene switch
