@@ -206,19 +206,13 @@ public sealed class Autoplay
             if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + _heroHeight)
                 continue;
             float angle = RouteMap.AngleOf(bounds.Center);
-            float ahead = angle - here;
-            while (ahead < -180f)
-                ahead += 360f;
-            while (ahead > 180f)
-                ahead -= 360f;
+            float ahead = Turn(here, angle);
             // Something coming towards the hero closes faster: lead it by its own speed.
             float closing = DegreesPerSecond;
             double now = _engine.Time.TimeAsDouble;
             if (_lastAngles.TryGetValue(mover, out var last) && now - last.Time > 1e-4)
             {
-                float moved = angle - last.Angle;
-                if (moved > 180f) moved -= 360f;
-                if (moved < -180f) moved += 360f;
+                float moved = Turn(last.Angle, angle);
                 closing = DegreesPerSecond - moved / (float)(now - last.Time);
             }
             if (!_lastAngles.TryGetValue(mover, out last) || now - last.Time >= 0.1)
@@ -232,6 +226,13 @@ public sealed class Autoplay
                 nearest = equivalent;
         }
         return nearest;
+    }
+
+    /// <summary>The shorter way round from one angle to another, -180 to 180 degrees.</summary>
+    private static float Turn(float from, float to)
+    {
+        float turn = (to - from) % 360f;
+        return turn > 180f ? turn - 360f : turn < -180f ? turn + 360f : turn;
     }
 
     private enum Ahead

@@ -46,6 +46,4 @@ public sealed class AudioMixer
             return _backend.IsPlaying(source);
         return _endsAt.TryGetValue(source, out var end) && (_now?.Invoke() ?? 0) + GameTime.DueTolerance < end;
     }
-
-    public void ClearRecord() => _played.Clear();
 }

@@ -72,11 +72,7 @@ public sealed class StepInterpolation
         return Matrix4x4.Identity;
     }
 
-    private static float Yaw(Quaternion rotation)
-    {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
-    }
+    private static float Yaw(Quaternion rotation) => PhysicsShapes.Yaw(rotation) * 180f / MathF.PI;
 
     private static float NormalizeDegrees(float degrees)
     {

@@ -132,12 +132,7 @@ public sealed class Scene
     private void ReviveTree(GameObject copy, GameObject template)
     {
         copy.IsDestroyed = false;
-        copy.Tag = template.Tag;
-        copy.Layer = template.Layer;
-        copy.Transform.LocalPosition = template.Transform.LocalPosition;
-        copy.Transform.LocalRotation = template.Transform.LocalRotation;
-        copy.Transform.LocalScale = template.Transform.LocalScale;
-        copy.SetActive(template.ActiveSelf);
+        TakeLookOf(copy, template);
         for (int i = 0; i < copy.Components.Count; i++)
         {
             var component = copy.Components[i];
@@ -177,16 +172,22 @@ public sealed class Scene
         return root;
     }
 
-    private GameObject CopyTree(GameObject original, GameObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    /// <summary>What a copy takes from its original besides components: tag, layer, local pose and active flag.</summary>
+    private static void TakeLookOf(GameObject copy, GameObject original)
     {
-        var copy = Create(original.Name, parent);
-        copy.IsTemplate = false;
         copy.Tag = original.Tag;
         copy.Layer = original.Layer;
         copy.Transform.LocalPosition = original.Transform.LocalPosition;
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         copy.SetActive(original.ActiveSelf);
+    }
+
+    private GameObject CopyTree(GameObject original, GameObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copy = Create(original.Name, parent);
+        copy.IsTemplate = false;
+        TakeLookOf(copy, original);
         map[original] = copy;
         map[original.Transform] = copy.Transform;
         for (int i = 0; i < original.Components.Count; i++)

@@ -24,8 +24,6 @@ public sealed class SceneManager
 
     public bool HasActive => _active != null;
 
-    public string? PendingLoad => _pending?.Name;
-
     public void LoadScene(string name)
     {
         var entry = Registry.ByName(name);
@@ -86,9 +84,5 @@ public sealed class SceneManager
             scene.AdoptSurvivor(survivor);
         _engine.Time.SceneStartTime = _engine.Time.TimeAsDouble;
         entry.Build(scene);
-        SceneLoaded?.Invoke(scene);
     }
-
-    /// <summary>Raised after a scene has been built; hosts use it to prepare drawing data.</summary>
-    public event Action<Scene>? SceneLoaded;
 }
