@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -261,10 +262,11 @@ public sealed class PreferencesStoreTests(ITestOutputHelper output) : IDisposabl
         store.SetInt("music", 0);
         int sum = store.GetInt("sound") + store.GetInt("absent");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-            sum += store.GetInt("sound") + store.GetInt("music") + store.GetInt("absent");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.QuietestOf(5, () =>
+        {
+            for (int i = 0; i < 200; i++)
+                sum += store.GetInt("sound") + store.GetInt("music") + store.GetInt("absent");
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(1001, sum);

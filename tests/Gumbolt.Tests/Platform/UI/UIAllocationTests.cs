@@ -1,4 +1,5 @@
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.UI;
@@ -41,16 +42,11 @@ public class UIAllocationTests
             fixture.Root.HandleRelease(page);
         }
 
-        // The runtime allocates now and then on this thread while it recompiles hot methods, so the quietest of
-        // several rounds is taken: an allocation of our own would show in every round.
-        long allocated = long.MaxValue;
-        for (int round = 0; round < 20; round++)
+        long allocated = Allocations.QuietestOf(20, () =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 10; i++)
                 Exercise();
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, counter.Count);
