@@ -25,7 +25,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: playPage1")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0" }, "--sample-every takes a positive number")]
     [InlineData(new[] { "--sample-every", "1" }, "--sample-every needs --report FILE")]
-    [InlineData(new[] { "--script", "missing.txt" }, "--script missing.txt cannot be read")]
+    [InlineData(new[] { "--script", "missing.txt" }, "--script \"missing.txt\" cannot be read")]
     [InlineData(new[] { "--script", "bad.txt" }, "script line 2 (\"2 jump\"): 'jump' is not an event")]
     public void A_bad_command_line_ends_with_code_2_and_says_what_is_accepted(string[] args, string expected)
     {
@@ -46,7 +46,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(":93", "the X server at DISPLAY=:93 cannot be reached")]
     public void Without_a_display_the_program_says_so_in_one_line_and_ends_with_code_2(string? display, string expected)
     {
-        var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_folder, "data") }, TimeSpan.FromSeconds(60), display);
+        var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_folder, "data") }, DesktopProgram.Limit, display);
 
         Assert.False(run.TimedOut);
         Assert.Equal(2, run.ExitCode);
