@@ -7,6 +7,8 @@ namespace Gumbolt.Platform;
 /// </summary>
 internal static class PointerRouting
 {
+    private static readonly Action<IPressHandler, bool> PressCall = static (h, _) => h.OnMouseDown();
+
     public static void Route(Engine engine)
     {
         if (!engine.Scenes.HasActive)
@@ -46,17 +48,8 @@ internal static class PointerRouting
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is IPressHandler handler && components[i].IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnMouseDown();
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    engine.ReportFault((Behaviour)components[i], "OnMouseDown", error);
-                }
-            }
+            if (components[i] is IPressHandler handler && components[i] is Behaviour owner && owner.IsActiveAndEnabled)
+                engine.Call(handler, false, owner, "OnMouseDown", PressCall);
         }
     }
 }

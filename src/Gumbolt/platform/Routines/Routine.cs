@@ -12,7 +12,7 @@ public sealed class Routine
     }
 
     public Behaviour Owner { get; }
-    internal IEnumerator Steps { get; set; }
+    internal IEnumerator Steps { get; }
     public bool IsDone { get; internal set; }
 
     internal RoutineWait WaitKind;

@@ -24,22 +24,9 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator steps, Routine? reuse = null)
+    internal Routine Start(Behaviour owner, IEnumerator steps)
     {
-        Routine routine;
-        if (reuse != null && reuse.IsDone && reuse.Owner == owner && !_routines.Contains(reuse))
-        {
-            // A routine that a behaviour starts again and again (a patrol's legs) runs in its old handle, so
-            // that starting it allocates nothing.
-            routine = reuse;
-            routine.Steps = steps;
-            routine.IsDone = false;
-            routine.WaitKind = RoutineWait.NextFrame;
-        }
-        else
-        {
-            routine = new Routine(owner, steps);
-        }
+        var routine = new Routine(owner, steps);
         if (owner.gameObject.IsDestroyed)
         {
             routine.IsDone = true;

@@ -26,6 +26,11 @@ public sealed class Engine
 {
     public const int MaxStepsPerFrame = 5;
 
+    private static readonly Action<IStart, bool> StartCall = static (h, _) => h.Start();
+    private static readonly Action<IUpdate, bool> UpdateCall = static (h, _) => h.Update();
+    private static readonly Action<IFixedUpdate, bool> FixedUpdateCall = static (h, _) => h.FixedUpdate();
+    private static readonly Action<IApplicationPauseHandler, bool> PauseCall = static (h, paused) => h.OnApplicationPause(paused);
+
     private readonly List<Behaviour> _pendingStart = new(256);
     private readonly List<IUpdate> _updates = new(128);
     private readonly List<Behaviour> _updateOwners = new(128);
@@ -113,16 +118,8 @@ public sealed class Engine
         int count = _pauseHandlers.Count;
         for (int i = 0; i < count; i++)
         {
-            if (!_pauseOwners[i].IsActiveAndEnabled)
-                continue;
-            try
-            {
-                _pauseHandlers[i].OnApplicationPause(paused);
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                ReportFault(_pauseOwners[i], "OnApplicationPause", error);
-            }
+            if (_pauseOwners[i].IsActiveAndEnabled)
+                Call(_pauseHandlers[i], paused, _pauseOwners[i], "OnApplicationPause", PauseCall);
         }
     }
 
@@ -183,16 +180,7 @@ public sealed class Engine
                 _fixedUpdateOwners.Add(behaviour);
             }
             if (behaviour is IStart start)
-            {
-                try
-                {
-                    start.Start();
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    ReportFault(behaviour, "Start", error);
-                }
-            }
+                Call(start, false, behaviour, "Start", StartCall);
         }
     }
 
@@ -215,16 +203,8 @@ public sealed class Engine
             int count = _fixedUpdates.Count;
             for (int i = 0; i < count; i++)
             {
-                if (!_fixedUpdateOwners[i].IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    _fixedUpdates[i].FixedUpdate();
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    ReportFault(_fixedUpdateOwners[i], "FixedUpdate", error);
-                }
+                if (_fixedUpdateOwners[i].IsActiveAndEnabled)
+                    Call(_fixedUpdates[i], false, _fixedUpdateOwners[i], "FixedUpdate", FixedUpdateCall);
             }
             Physics.Step(GameTime.PhysicsStep);
             Interpolation.AfterStep();
@@ -238,16 +218,8 @@ public sealed class Engine
         int count = _updates.Count;
         for (int i = 0; i < count; i++)
         {
-            if (!_updateOwners[i].IsActiveAndEnabled)
-                continue;
-            try
-            {
-                _updates[i].Update();
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                ReportFault(_updateOwners[i], "Update", error);
-            }
+            if (_updateOwners[i].IsActiveAndEnabled)
+                Call(_updates[i], false, _updateOwners[i], "Update", UpdateCall);
         }
     }
 
@@ -261,9 +233,20 @@ public sealed class Engine
         }
     }
 
-    internal void ReportFault(Behaviour behaviour, string moment, Exception error)
+    /// <summary>
+    /// Runs one handler of a behaviour with its argument (handlers without one ignore it); a fault is logged with
+    /// the behaviour and its object's name, and play goes on. Every engine moment calls behaviours through here.
+    /// </summary>
+    internal void Call<THandler, TArgument>(THandler handler, TArgument argument, Behaviour owner, string moment, Action<THandler, TArgument> call)
     {
-        Log.Error($"{behaviour.GetType().Name}.{moment} on \"{behaviour.gameObject.Name}\" failed: {error.GetType().Name}: {error.Message}");
+        try
+        {
+            call(handler, argument);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Error($"{owner.GetType().Name}.{moment} on \"{owner.gameObject.Name}\" failed: {error.GetType().Name}: {error.Message}");
+        }
     }
 
     internal void RequestDestroy(GameObject target, float delaySeconds)

@@ -27,7 +27,7 @@ internal sealed class UIFixture
     {
         UIFixture? fixture = null;
         var scenes = new SceneRegistry();
-        scenes.Add(scene =>
+        scenes.Add(0, scene =>
         {
             fixture = new UIFixture(scene.Engine, UIRoot.CreateLayer(scene));
             build(fixture);
