@@ -18,6 +18,7 @@ public sealed class Routine
     internal RoutineWait WaitKind;
     internal double ResumeAt;
     internal long ResumeAfterFrame;
+    internal Tween? AwaitedTween;
 }
 
 internal enum RoutineWait
@@ -25,4 +26,5 @@ internal enum RoutineWait
     NextFrame,
     Seconds,
     EndOfFrame,
+    Tween,
 }

@@ -15,7 +15,7 @@ namespace Gumbolt.Platform;
 ///  6. Updates: Update() on every started behaviour.
 ///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.
 ///  8. Animators and tweens advance by the frame time.
-///  9. End of frame: routines waiting for it run their next step.
+///  9. End of frame: routines waiting for it, or for a tween that has now ended, run their next step.
 /// 10. Destruction: objects whose destroy was asked for (and whose delay is over) go, with all below them.
 /// 11. Scene load: a load asked for during the frame takes effect; the new scene starts next frame.
 ///
