@@ -3,7 +3,8 @@ namespace Gumbolt.Platform;
 /// <summary>
 /// Hands each press of the frame to the UI layer first; a press that no UI control takes goes to the first collider
 /// on the main camera's ray through the press point, whose behaviours get OnMouseDown. Releases and moves go to the
-/// UI layer (buttons click on release over the control that took the press; panels scroll by dragging).
+/// UI layer (buttons click on release over the control that took the press; panels scroll by dragging); then the
+/// UI layer looks for the button under a resting mouse pointer.
 /// </summary>
 internal static class PointerRouting
 {
@@ -34,6 +35,8 @@ internal static class PointerRouting
                     break;
             }
         }
+        // Every frame, not only when the pointer moves: a dialog sliding in under a still pointer is hovered too.
+        scene.UI?.UpdateHover(engine.Input);
     }
 
     private static void PressCollider(Engine engine, Scene scene, PointerEvent e)

@@ -77,6 +77,17 @@ internal sealed class UIFixture
         Engine.Input.QueueRelease(at.X, at.Y);
     }
 
+    public void Leave() => Engine.Input.QueueLeave();
+
+    /// <summary>The look the draw list gives the widgets of the named object.</summary>
+    public ButtonLook LookOf(string name)
+    {
+        foreach (var item in DrawList())
+            if (item.Widget.gameObject.Name == name)
+                return item.Look;
+        throw new InvalidOperationException($"\"{name}\" is not drawn.");
+    }
+
     public void Tap(float x, float y)
     {
         Press(x, y);
