@@ -10,7 +10,8 @@ namespace Gumbolt.Platform;
 ///     <see cref="MaxStepsPerFrame"/>, the rest of a long stall is dropped) FixedUpdate() runs on every behaviour,
 ///     then the world steps: bodies move, contacts and trigger entries are reported.
 ///  4. Presses: each press of this frame goes to the UI first (a control that takes it keeps it), otherwise to the
-///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI.
+///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI. Then the
+///     button under a resting mouse pointer is marked hovered.
 ///  5. Start-ups again, for behaviours created or activated by steps 3 and 4.
 ///  6. Updates: Update() on every started behaviour.
 ///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.
