@@ -69,7 +69,7 @@ internal sealed unsafe class UiPainter
     }
 
     /// <summary>How a button's look shows on its widgets: a tint over their colours and a nudge down, in the widget's pixels.</summary>
-    private static (Platform.Color Tint, float Nudge) LookOf(ButtonLook look) => look switch
+    internal static (Platform.Color Tint, float Nudge) LookOf(ButtonLook look) => look switch
     {
         ButtonLook.Hovered => (new Platform.Color(1.15f, 1.15f, 1.15f, 1f), -2f),
         ButtonLook.Pressed => (new Platform.Color(0.75f, 0.75f, 0.75f, 1f), 5f),
