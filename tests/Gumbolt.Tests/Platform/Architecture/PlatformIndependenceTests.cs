@@ -41,6 +41,15 @@ public class PlatformIndependenceTests
     }
 
     [Fact]
+    public void The_game_assembly_does_not_reference_the_drawing_library()
+    {
+        var names = typeof(Engine).Assembly.GetReferencedAssemblies().Select(name => name.Name ?? "").ToList();
+
+        Assert.DoesNotContain(names, name => name.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(names, name => name.StartsWith("Gumbolt", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_check_sees_a_game_type_in_each_kind_of_place()
     {
         var faults = new SortedSet<string>(StringComparer.Ordinal);
