@@ -3,7 +3,7 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
 
-/// <summary>The gallery's UI layer: candy and timer plates, a pause button, the hero's state, a height bar and stars.</summary>
+/// <summary>The gallery's UI layer: candy and timer plates, a pause button and a disabled one, the hero's state, a height bar and stars.</summary>
 internal static class GalleryHud
 {
     public sealed record Parts(Label StateLabel, Label Counter, Slider HeightBar);
@@ -21,7 +21,13 @@ internal static class GalleryHud
         timerPlate.AddComponent(new Sprite { spriteName = "timer_plate", Width = 230, Height = 84, color = Color.FromHex(0x5B6CFF) });
         Widget(timerPlate, "Timer", 38, 0).AddComponent(new Label { text = "02:45", FontSize = 44, Outline = true });
 
-        Widget(root, "pauseButton", 280, 560).AddComponent(new Sprite { spriteName = "pause", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
+        // Buttons in their looks: the pause button lights up under the mouse and sinks while pressed; the lock is disabled.
+        var pause = Widget(root, "pauseButton", 280, 560);
+        pause.AddComponent(new Sprite { spriteName = "pause", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
+        pause.AddComponent(new Button());
+        var locked = Widget(root, "lockedButton", 280, 450);
+        locked.AddComponent(new Sprite { spriteName = "lock", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
+        locked.AddComponent(new Button { Interactable = false });
 
         var title = Widget(root, "Title", 0, 310);
         title.AddComponent(new Label { text = "Collect 600 candy in 90 sec", FontSize = 40, color = Color.FromHex(0xFFF4B8), Outline = true });
