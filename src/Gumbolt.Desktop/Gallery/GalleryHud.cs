@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -13,15 +14,15 @@ internal static class GalleryHud
         var root = UIRoot.CreateLayer(scene).gameObject;
 
         var coinPlate = Widget(scene, root, "CoinPlate", 150, 78);
-        coinPlate.AddComponent(new Sprite { spriteName = "candy_plate", Width = 230, Height = 84, color = Color.FromHex(0xFF5C8A) });
+        coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 230, Height = 84, color = Color.FromHex(0xFF5C8A) });
         var counterObject = Widget(scene, coinPlate, "Uicoin", 188, 78);
         var counter = counterObject.AddComponent(new Label { text = "0", FontSize = 52, Outline = true });
 
         var timerPlate = Widget(scene, root, "TimerPlate", 150, 178);
-        timerPlate.AddComponent(new Sprite { spriteName = "timer_plate", Width = 230, Height = 84, color = Color.FromHex(0x5B6CFF) });
+        timerPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 230, Height = 84, color = Color.FromHex(0x5B6CFF) });
         Widget(scene, timerPlate, "Timer", 188, 178).AddComponent(new Label { text = "02:45", FontSize = 44, Outline = true });
 
-        Widget(scene, root, "pauseButton", 640, 80).AddComponent(new Sprite { spriteName = "pause", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
+        Widget(scene, root, "pauseButton", 640, 80).AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
 
         var title = Widget(scene, root, "Title", 360, 330);
         title.AddComponent(new Label { text = "Collect 600 candy in 90 sec", FontSize = 40, color = Color.FromHex(0xFFF4B8), Outline = true });
@@ -33,14 +34,14 @@ internal static class GalleryHud
         for (int i = 0; i < 3; i++)
         {
             var star = Widget(scene, root, "StarOn" + (i + 1), 290 + i * 70, 1010);
-            star.AddComponent(new Sprite { spriteName = "star", Width = 60, Height = 60, color = i < 2 ? Color.FromHex(0xFFC93C) : Color.FromHex(0x8A82A8) });
+            star.AddComponent(new Sprite { spriteName = Looks.Key(i < 2 ? SpriteLook.StarLit : SpriteLook.StarUnlit), Width = 60, Height = 60, color = i < 2 ? Color.FromHex(0xFFC93C) : Color.FromHex(0x8A82A8) });
         }
         // A hero figure on the layer itself, as the dialogs show one, waving.
         var figure = Widget(scene, root, "GalleryFigure", 620, 980);
         figure.Transform.LocalScale = new Vector3(130f);
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
-        figure.AddComponent(new Animator(new AnimatorController("figure", "paused").State("paused")));
-        figure.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, new Texture("hero_skin"))));
+        figure.AddComponent(new Animator(new AnimatorController("figure", Looks.Key(AnimationLook.Paused)).State(Looks.Key(AnimationLook.Paused))));
+        figure.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GalleryScene.Look(TextureLook.HeroSkin))));
         return new Parts(stateLabel, counter, bar);
     }
 

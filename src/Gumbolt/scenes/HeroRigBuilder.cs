@@ -70,7 +70,7 @@ public static class HeroRigBuilder
         burst.Transform.LocalPosition = new Vector3(0f, -0.7f, TowerGeometry.PathRadius);
         burst.Transform.LocalScale = new Vector3(0.6f);
         burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
-        burst.AddComponent(new Animator());
+        burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
         burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
 
         return new Built(hero, rig, camera, burst);
