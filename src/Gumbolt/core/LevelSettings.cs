@@ -39,6 +39,9 @@ public sealed record LevelSettings(
     /// <summary>The hero's upward speed just after a power pad's throw, which adds the pad's boost to the tap impulse.</summary>
     public float PadLaunchSpeed => (JumpImpulse + Player.PowerBoost) / HeroMass;
 
+    /// <summary>How far above its take-off a jump that left at the given upward speed is after some seconds, under this gravity.</summary>
+    public float RiseAfter(float launchSpeed, float seconds) => launchSpeed * seconds - 0.5f * Gravity * seconds * seconds;
+
     /// <summary>The record of a mode (0 training, 1 to 4 the levels); null for any other mode.</summary>
     public static LevelSettings? ForMode(int mode) => mode >= 0 && mode < All.Count ? All[mode] : null;
 

@@ -121,11 +121,7 @@ public static class LevelOneLayout
         for (int i = 1; i <= count; i++)
         {
             float t = i * spacing / Settings.RunSpeed;
-            layout.Candy.Add(new RoutePoint(takeoff + i * spacing, top + CandyLift + MathF.Max(0f, JumpRise(Settings, launchSpeed, t))));
+            layout.Candy.Add(new RoutePoint(takeoff + i * spacing, top + CandyLift + MathF.Max(0f, Settings.RiseAfter(launchSpeed, t))));
         }
     }
-
-    /// <summary>How high a jump that left the ground at the given speed is after t seconds, under the level's gravity.</summary>
-    public static float JumpRise(LevelSettings settings, float launchSpeed, float t) =>
-        launchSpeed * t - 0.5f * settings.Gravity * t * t;
 }

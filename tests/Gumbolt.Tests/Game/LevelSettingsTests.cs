@@ -78,6 +78,30 @@ public class LevelSettingsTests
         AssertFlightFollows(game, settings.PadLaunchSpeed, settings);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(17)]
+    [InlineData(29)]
+    public void The_candy_over_a_pads_throw_lies_on_the_path_the_pads_impulse_gives(int lap)
+    {
+        var settings = LevelSettings.LevelOne;
+        var layout = LevelOneLayout.Build();
+        float takeoff = lap * 360f + SpiralPlan.PadFrom - 8f;
+        float ground = lap * settings.LapRise + 2f * SpiralPlan.LowStep;
+        // The first candy of the arc shows how high above the platform top candy floats.
+        var first = layout.Candy.Single(c => MathF.Abs(c.At - (takeoff + 10f)) < 0.01f);
+        float lift = first.Height - ground - settings.RiseAfter(settings.PadLaunchSpeed, 10f / settings.RunSpeed);
+
+        for (int i = 2; i <= 4; i++)
+        {
+            var candy = layout.Candy.Single(c => MathF.Abs(c.At - (takeoff + 10f * i)) < 0.01f);
+            float rise = settings.RiseAfter(settings.PadLaunchSpeed, 10f * i / settings.RunSpeed);
+            Assert.Equal(ground + lift + rise, candy.Height, 3);
+        }
+        Assert.InRange(lift, 0.1f, 0.4f);
+    }
+
     /// <summary>
     /// From the frame the jump began, the hero's height follows the arc the candy is laid along, within what the
     /// physics steps cut off a smooth curve: stepped motion trails it by gravity x step x t / 2, 0.04 after 0.6 s.
@@ -91,7 +115,7 @@ public class LevelSettingsTests
         {
             game.RunFor(at - (game.Seconds - startTime));
             float t = (float)(game.Seconds - startTime);
-            float expected = LevelOneLayout.JumpRise(settings, launchSpeed, t);
+            float expected = settings.RiseAfter(launchSpeed, t);
             float risen = game.Hero.Transform.Position.Y - start;
             Assert.True(MathF.Abs(risen - expected) < 0.06f, $"at {t:0.00} s the hero has risen {risen:0.000}, the arc says {expected:0.000}");
         }
