@@ -159,7 +159,8 @@ public sealed class SimOptions
             }
         }
         // Samples are taken between frames: a step shorter than a frame would ask for more than one sample a frame.
-        if (options.SampleEvery > 0 && options.SampleEvery < options.FrameTime)
+        // The frame time is a float: a step written as the same number as --dt is one frame, not less.
+        if (options.SampleEvery > 0 && options.SampleEvery < options.FrameTime * (1 - 1e-6))
             throw new UsageException(
                 $"--sample-every {options.SampleEvery.ToString(CultureInfo.InvariantCulture)} is shorter than the frame time {options.FrameTime.ToString(CultureInfo.InvariantCulture)}; use a step of at least one frame.");
         // Compared as a double: a count past int's range must not wrap round to a small one.
