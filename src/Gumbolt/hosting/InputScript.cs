@@ -58,6 +58,9 @@ public static class InputScript
             case "screenshot":
                 if (words.Length != 3)
                     throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
+                // The name reaches the log and the terminal: it must be printable.
+                if (LogText.Escape(words[2], int.MaxValue) != words[2])
+                    throw Bad(lineNumber, original, "'screenshot' takes a file name without control characters");
                 return new ScriptEvent(time, ScriptAction.Screenshot, File: words[2], Line: lineNumber);
             case "quit":
                 if (words.Length != 2)

@@ -59,6 +59,7 @@ public class InputScriptTests
         { "5 \u001b]0;title\u0007", "'\\u001B]0;title\\u0007'", "\u0007" },
         { "5 tap 10 10 \u202Egnp.exe", "\\u202Egnp.exe", "\u202E" },
         { "5 quit\u0085now", "\\u0085", "\u0085" },
+        { "5 screenshot \u001b[2J.png", "'screenshot' takes a file name without control characters", "\u001b" },
     };
 
     [Theory]
