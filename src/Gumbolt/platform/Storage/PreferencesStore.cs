@@ -117,7 +117,10 @@ public sealed class PreferencesStore
             string copy = DamagedFileQuarantine.CopyAside(path, clock);
             log.Warn($"prefs: {path} has values that are not 32-bit integers for {named}; set them aside and kept the "
                 + $"other {values.Count} keys. The file as it was is copied to {copy}.");
-            return new PreferencesStore(log, values, path, saves: true);
+            // Rewritten at once, so that the next start finds a clean file and makes no second copy.
+            var store = new PreferencesStore(log, values, path, saves: true);
+            store.Save("the kept keys");
+            return store;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -137,13 +140,14 @@ public sealed class PreferencesStore
             return;
         _values[key] = value;
         if (_saves)
-            Save(key);
+            Save("\"" + key + "\"");
     }
 
     /// <summary>A copy of every key and value, for reports.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 
-    private void Save(string changedKey)
+    /// <summary>Writes every value; <paramref name="what"/> names the change for the log line of a failure.</summary>
+    private void Save(string what)
     {
         string path = _savePath!;
         int directorySyncError;
@@ -155,7 +159,7 @@ public sealed class PreferencesStore
         {
             _unsaved = true;
             _lastSaveFailed = true;
-            _log.Error($"prefs: could not save \"{changedKey}\" to {path}: {error.Message} "
+            _log.Error($"prefs: could not save {what} to {path}: {error.Message} "
                 + FileFailureAdvice.For(error)
                 + " The value is kept for this run and saved with the next change that succeeds.");
             return;

@@ -53,7 +53,7 @@ public sealed class StoreFileKindsTests : IDisposable
         Assert.Equal(3, store.GetInt("MyLevel"));
         Assert.Equal(900, store.GetInt("best1"));
         Assert.Equal(900, store.GetInt("totalscore"));
-        Assert.Equal(0, store.GetInt("best2"));
+        Assert.True(store.GetInt("best2") == 0, $"{kind} should read as 0");
         Assert.Equal(4, store.Snapshot().Count);
         string line = Assert.Single(_log.Lines);
         Assert.StartsWith("warning: ", line, StringComparison.Ordinal);
@@ -61,8 +61,12 @@ public sealed class StoreFileKindsTests : IDisposable
         Assert.DoesNotContain("\"best1\"", line, StringComparison.Ordinal);
         Assert.Contains(AsidePath, line, StringComparison.Ordinal);
         Assert.Equal(original, File.ReadAllText(AsidePath));
-        Assert.True(File.Exists(PrefsPath), $"{kind}: the file itself stays until the next save");
 
+        // The file is rewritten with the kept keys at once: the next start finds it clean and copies nothing more.
+        var nextLog = new DevLog();
+        Assert.Equal(4, PreferencesStore.Open(_dir.Path, nextLog).Snapshot().Count);
+        Assert.Empty(nextLog.Lines);
+        Assert.Equal(2, Directory.GetFileSystemEntries(_dir.Path).Length);
         store.SetInt("sound", 1);
 
         var reopened = PreferencesStore.Open(_dir.Path, new DevLog());
