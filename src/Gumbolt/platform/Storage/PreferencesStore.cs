@@ -119,7 +119,7 @@ public sealed class PreferencesStore
                 + $"other {values.Count} keys. The file as it was is copied to {copy}.");
             // Rewritten at once, so that the next start finds a clean file and makes no second copy.
             var store = new PreferencesStore(log, values, path, saves: true);
-            store.Save("the kept keys");
+            store.Save(changedKey: null);
             return store;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -140,14 +140,14 @@ public sealed class PreferencesStore
             return;
         _values[key] = value;
         if (_saves)
-            Save("\"" + key + "\"");
+            Save(key);
     }
 
     /// <summary>A copy of every key and value, for reports.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 
-    /// <summary>Writes every value; <paramref name="what"/> names the change for the log line of a failure.</summary>
-    private void Save(string what)
+    /// <summary>Writes every value; <paramref name="changedKey"/> (null for all of them) is named if it fails.</summary>
+    private void Save(string? changedKey)
     {
         string path = _savePath!;
         int directorySyncError;
@@ -159,6 +159,7 @@ public sealed class PreferencesStore
         {
             _unsaved = true;
             _lastSaveFailed = true;
+            string what = changedKey == null ? "the kept keys" : LogText.Quote(changedKey, 40);
             _log.Error($"prefs: could not save {what} to {path}: {error.Message} "
                 + FileFailureAdvice.For(error)
                 + " The value is kept for this run and saved with the next change that succeeds.");
