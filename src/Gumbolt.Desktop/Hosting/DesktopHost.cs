@@ -86,7 +86,7 @@ internal static class DesktopHost
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();
-        scenes.Add(GalleryScene.Build, GalleryScene.Name);
+        scenes.Add(scenes.Count, GalleryScene.Build, GalleryScene.Name);
         return scenes;
     }
 

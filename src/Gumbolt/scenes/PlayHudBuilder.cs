@@ -51,7 +51,7 @@ public static class PlayHudBuilder
         pause.AddComponent(new Sprite { spriteName = "pause", Width = 84, Height = 84, color = PlateColor });
         pause.AddComponent(new Button { Width = 96, Height = 96 });
 
-        var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, 3f * UIRoot.PixelsPerUnit));
+        var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, UIRoot.PixelsOf(3f)));
         banner.AddComponent(new Sprite { spriteName = "banner", Width = 660, Height = 170, color = BannerColor });
         var bannerText = Widget(scene, banner, "GoalText", Vector2.Zero);
         bannerText.AddComponent(new Label { text = "", FontSize = 46, color = Ink, Outline = true });
@@ -62,7 +62,7 @@ public static class PlayHudBuilder
         GameObject? help = null;
         if (withHelpBox)
         {
-            help = Widget(scene, layer, "HelpDialogue", new Vector2(0, 3f * UIRoot.PixelsPerUnit));
+            help = Widget(scene, layer, "HelpDialogue", new Vector2(0, UIRoot.PixelsOf(3f)));
             help.AddComponent(new Sprite { spriteName = "panel", Width = 640, Height = 200, color = PlateColor });
             var helpText = Widget(scene, help, "HelpText", Vector2.Zero);
             helpText.AddComponent(new Label { text = "", FontSize = 34, color = Ink, Outline = true });
@@ -86,10 +86,7 @@ public static class PlayHudBuilder
         return new Built(root, manager, pause, help);
     }
 
-    public static GameObject Widget(Scene scene, GameObject parent, string name, Vector2 localPixels)
-    {
-        var widget = scene.Create(name, parent);
-        widget.Transform.LocalPosition = new Vector3(localPixels, 0f);
-        return widget;
-    }
+    /// <summary>An object of the HUD at a position in its parent's pixels, from the centre, y up (the UI root's convention).</summary>
+    public static GameObject Widget(Scene scene, GameObject parent, string name, Vector2 localPixels) =>
+        UIRoot.Place(parent, name, localPixels.X, localPixels.Y);
 }
