@@ -29,7 +29,7 @@ internal static class DesktopHost
         {
             options = DesktopOptions.Parse(args);
             if (options.Scene != null && scenes.ByName(options.Scene) == null)
-                throw new OptionsException($"--scene \"{options.Scene}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
+                throw new OptionsException($"--scene \"{LogText.Escape(options.Scene, 80)}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
             if (options.ScriptFile != null)
                 script = ReadScript(options.ScriptFile);
         }
