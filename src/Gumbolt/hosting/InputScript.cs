@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gumbolt.Platform;
 
 namespace Gumbolt.Hosting;
 
@@ -10,6 +11,8 @@ namespace Gumbolt.Hosting;
 /// </summary>
 public static class InputScript
 {
+    private const int ShownLineLength = 120;
+
     public static IReadOnlyList<ScriptEvent> Parse(string text)
     {
         var events = new List<ScriptEvent>();
@@ -55,19 +58,23 @@ public static class InputScript
             case "screenshot":
                 if (words.Length != 3)
                     throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
+                // The name reaches the log and the terminal: it must be printable.
+                if (LogText.Escape(words[2], int.MaxValue) != words[2])
+                    throw Bad(lineNumber, original, "'screenshot' takes a file name without control characters");
                 return new ScriptEvent(time, ScriptAction.Screenshot, File: words[2], Line: lineNumber);
             case "quit":
                 if (words.Length != 2)
                     throw Bad(lineNumber, original, "'quit' takes nothing after it");
                 return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
             default:
-                throw Bad(lineNumber, original, $"'{words[1]}' is not an event; use tap, press, release, key, screenshot or quit");
+                throw Bad(lineNumber, original, $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, key, screenshot or quit");
         }
     }
 
     private static bool TryCoordinate(string word, int limit, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && value <= limit;
 
+    // The line is shown with control characters escaped and cut short: it may hold anything, even terminal escapes.
     private static FormatException Bad(int line, string text, string why) =>
-        new($"script line {line} (\"{text}\"): {why}");
+        new($"script line {line} ({LogText.Quote(text, ShownLineLength)}): {why}");
 }
