@@ -14,7 +14,7 @@ public static class GumboltGame
     public static SceneRegistry BuildScenes()
     {
         var scenes = new SceneRegistry();
-        scenes.Add(PlayPage1.Build, "playPage1");
+        scenes.Add(0, PlayPage1.Build, "playPage1");
         return scenes;
     }
 

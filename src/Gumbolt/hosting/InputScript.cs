@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gumbolt.Platform;
 
 namespace Gumbolt.Hosting;
 
@@ -10,6 +11,7 @@ namespace Gumbolt.Hosting;
 /// </summary>
 public static class InputScript
 {
+    private const int ShownLineLength = 120;
     private const string Forms = "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit";
 
     /// <summary>
@@ -25,7 +27,7 @@ public static class InputScript
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputScriptException($"--script \"{path}\" cannot be read ({error.Message}); give a readable input script file", error);
+            throw new InputScriptException($"--script {LogText.Quote(path)} cannot be read ({error.Message}); give a readable input script file", error);
         }
         try
         {
@@ -33,7 +35,7 @@ public static class InputScript
         }
         catch (FormatException error)
         {
-            throw new InputScriptException($"--script \"{path}\": {error.Message}; each line is {Forms}", error);
+            throw new InputScriptException($"--script {LogText.Quote(path)}: {error.Message}; each line is {Forms}", error);
         }
     }
 
@@ -82,19 +84,23 @@ public static class InputScript
             case "screenshot":
                 if (words.Length != 3)
                     throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
+                // The name reaches the log and the terminal: it must be printable.
+                if (LogText.Escape(words[2], int.MaxValue) != words[2])
+                    throw Bad(lineNumber, original, "'screenshot' takes a file name without control characters");
                 return new ScriptEvent(time, ScriptAction.Screenshot, File: words[2], Line: lineNumber);
             case "quit":
                 if (words.Length != 2)
                     throw Bad(lineNumber, original, "'quit' takes nothing after it");
                 return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
             default:
-                throw Bad(lineNumber, original, $"'{words[1]}' is not an event; use tap, press, release, key, screenshot or quit");
+                throw Bad(lineNumber, original, $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, key, screenshot or quit");
         }
     }
 
     private static bool TryCoordinate(string word, int limit, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && value <= limit;
 
+    // The line is shown with control characters escaped and cut short: it may hold anything, even terminal escapes.
     private static FormatException Bad(int line, string text, string why) =>
-        new($"script line {line} (\"{text}\"): {why}");
+        new($"script line {line} ({LogText.Quote(text, ShownLineLength)}): {why}");
 }

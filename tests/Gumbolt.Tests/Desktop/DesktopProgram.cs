@@ -22,9 +22,11 @@ internal static class DesktopProgram
     /// Runs the program to its end, or kills it after <paramref name="limit"/>. <paramref name="whenReady"/> runs
     /// once the program has logged that it takes input; it does not run when the program ends before that.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan limit, string? display, Action<Running>? whenReady = null)
+    public static Result Run(
+        IEnumerable<string> args, TimeSpan limit, string? display, Action<Running>? whenReady = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Start(args, display);
+        using var process = Start(args, display, environment);
         var running = new Running(process, limit);
         process.ErrorDataReceived += (_, line) => running.Add(line.Data);
         process.BeginErrorReadLine();
@@ -51,7 +53,8 @@ internal static class DesktopProgram
         return new Result(finished ? process.ExitCode : -1, running.Log, !finished, ready);
     }
 
-    private static Process Start(IEnumerable<string> args, string? display)
+    /// <summary>Starts the program with standard error and output redirected; the caller reads them.</summary>
+    public static Process Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -66,6 +69,8 @@ internal static class DesktopProgram
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
     }
 

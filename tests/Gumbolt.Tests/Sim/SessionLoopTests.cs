@@ -44,7 +44,7 @@ public sealed class SessionLoopTests
         Assert.Equal(["first.png"], host.Screenshots);
     }
 
-    private static SceneRegistry Scenes() => new SceneRegistry().Add(scene => scene.Create("Listener").AddComponent(new PauseListener()), "listener");
+    private static SceneRegistry Scenes() => new SceneRegistry().Add(0, scene => scene.Create("Listener").AddComponent(new PauseListener()), "listener");
 
     /// <summary>Logs what it hears of the application's pause, and how many frames it had by then.</summary>
     private sealed class PauseListener : Behaviour, IUpdate, IApplicationPauseHandler

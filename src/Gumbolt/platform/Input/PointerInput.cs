@@ -27,6 +27,12 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; } = new(ScreenWidth / 2f, ScreenHeight / 2f);
 
+    /// <summary>
+    /// The pointer is over the view: it has pressed, released or moved there and not left since (<see cref="QueueLeave"/>).
+    /// Buttons under it look hovered while it is not held. Keyboard taps do not count.
+    /// </summary>
+    public bool PointerOver { get; private set; }
+
     /// <summary>The back key (Escape) went down in this frame.</summary>
     public bool BackPressed { get; private set; }
 
@@ -40,6 +46,9 @@ public sealed class PointerInput
 
     public void QueueMove(float x, float y) =>
         _queued.Add(new PointerEvent(PointerEventKind.Move, new Vector2(x, y), false));
+
+    /// <summary>The mouse pointer left the view (or the window); nothing is hovered until it comes back.</summary>
+    public void QueueLeave() => _queued.Add(new PointerEvent(PointerEventKind.Leave, default, false));
 
     public void QueueBack() => _queued.Add(new PointerEvent(PointerEventKind.Back, default, true));
 
@@ -61,6 +70,8 @@ public sealed class PointerInput
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
+            if (!e.FromKeyboard && e.Kind is PointerEventKind.Press or PointerEventKind.Release or PointerEventKind.Move)
+                PointerOver = true;
             switch (e.Kind)
             {
                 case PointerEventKind.Press:
@@ -78,6 +89,9 @@ public sealed class PointerInput
                     break;
                 case PointerEventKind.Back:
                     BackPressed = true;
+                    break;
+                case PointerEventKind.Leave:
+                    PointerOver = false;
                     break;
             }
         }
@@ -97,6 +111,7 @@ public enum PointerEventKind
     Release,
     Move,
     Back,
+    Leave,
 }
 
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, bool FromKeyboard);

@@ -52,6 +52,37 @@ public class InputScriptTests
         Assert.StartsWith("script line 3 (\"" + line.Trim() + "\"): ", error.Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> HostileLines => new()
+    {
+        // ESC [2J clears a terminal's screen; it must arrive as text.
+        { "5 jump\u001b[2J\u001b[H", "\\u001B[2J\\u001B[H", "\u001b" },
+        { "5 \u001b]0;title\u0007", "'\\u001B]0;title\\u0007'", "\u0007" },
+        { "5 tap 10 10 \u202Egnp.exe", "\\u202Egnp.exe", "\u202E" },
+        { "5 quit\u0085now", "\\u0085", "\u0085" },
+        { "5 screenshot \u001b[2J.png", "'screenshot' takes a file name without control characters", "\u001b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLines))]
+    public void A_bad_line_is_shown_with_its_control_characters_escaped(string line, string shown, string raw)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(line));
+
+        Assert.Contains(shown, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(raw, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_very_long_bad_line_is_shown_cut_to_a_readable_length()
+    {
+        string line = "5 " + new string('x', 1024 * 1024);
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(line));
+
+        Assert.InRange(error.Message.Length, 1, 400);
+        Assert.Contains("xxx...", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Events_are_put_in_time_order_and_keep_the_file_order_at_equal_times()
     {
