@@ -2,6 +2,7 @@ using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Scenes.Menus;
 
 namespace Gumbolt.Hosting;
 
@@ -9,12 +10,24 @@ namespace Gumbolt.Hosting;
 public static class GumboltGame
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "playPage1";
+    public const string FirstScene = SplashScene.Name;
 
+    /// <summary>
+    /// The build's scene list, in build order: the splash first, the home page at index 1 (the age gate loads it by
+    /// that index, other scenes by its two names), then the age gate, the mode page and the play scenes.
+    /// </summary>
     public static SceneRegistry BuildScenes()
     {
         var scenes = new SceneRegistry();
+        scenes.Add(SplashScene.Build, SplashScene.Name);
+        scenes.Add(HomePageScene.Build, HomePageScene.Name, HomePageScene.OtherName);
+        scenes.Add(AgeGateScene.Build, AgeGateScene.Name);
+        scenes.Add(ModePageScene.Build, ModePageScene.Name);
+        scenes.Add(PlayPageStandIns.BuildTraining, "traningPage");
         scenes.Add(PlayPage1.Build, "playPage1");
+        scenes.Add(PlayPageStandIns.BuildLevel, "playPage2");
+        scenes.Add(PlayPageStandIns.BuildLevel, "playPage3");
+        scenes.Add(PlayPageStandIns.BuildLevel, "playPage4");
         return scenes;
     }
 

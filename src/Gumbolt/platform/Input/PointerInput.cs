@@ -30,6 +30,15 @@ public sealed class PointerInput
     /// <summary>The back key (Escape) went down in this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The Left arrow key went down in this frame.</summary>
+    public bool LeftPressed { get; private set; }
+
+    /// <summary>The Right arrow key went down in this frame.</summary>
+    public bool RightPressed { get; private set; }
+
+    /// <summary>Notches the mouse wheel turned in this frame, summed; positive away from the user.</summary>
+    public float WheelDelta { get; private set; }
+
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
     public void QueuePress(float x, float y, bool fromKeyboard = false) =>
@@ -42,6 +51,13 @@ public sealed class PointerInput
         _queued.Add(new PointerEvent(PointerEventKind.Move, new Vector2(x, y), false));
 
     public void QueueBack() => _queued.Add(new PointerEvent(PointerEventKind.Back, default, true));
+
+    public void QueueLeft() => _queued.Add(new PointerEvent(PointerEventKind.Left, default, true));
+
+    public void QueueRight() => _queued.Add(new PointerEvent(PointerEventKind.Right, default, true));
+
+    /// <summary>A turn of the mouse wheel by some notches (the amount rides in the event's x).</summary>
+    public void QueueWheel(float notches) => _queued.Add(new PointerEvent(PointerEventKind.Wheel, new Vector2(notches, 0f), true));
 
     /// <summary>A tap from the keyboard (Space): a press and release at the centre of the play view that UI controls do not take.</summary>
     public void QueueKeyboardTap()
@@ -58,6 +74,9 @@ public sealed class PointerInput
         PointerDown = false;
         PointerUp = false;
         BackPressed = false;
+        LeftPressed = false;
+        RightPressed = false;
+        WheelDelta = 0f;
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
@@ -79,6 +98,15 @@ public sealed class PointerInput
                 case PointerEventKind.Back:
                     BackPressed = true;
                     break;
+                case PointerEventKind.Left:
+                    LeftPressed = true;
+                    break;
+                case PointerEventKind.Right:
+                    RightPressed = true;
+                    break;
+                case PointerEventKind.Wheel:
+                    WheelDelta += e.Position.X;
+                    break;
             }
         }
     }
@@ -97,6 +125,9 @@ public enum PointerEventKind
     Release,
     Move,
     Back,
+    Left,
+    Right,
+    Wheel,
 }
 
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, bool FromKeyboard);
