@@ -29,7 +29,7 @@ internal sealed class MenuFixture
     public PreferencesStore Prefs => Engine.Prefs;
 
     public static MenuFixture Start(string? scene = null, IReadOnlyDictionary<string, int>? stored = null, DateTime? today = null,
-        float frameTime = FrameTime)
+        float frameTime = FrameTime, IReadOnlyList<ScriptEvent>? script = null)
     {
         var log = new DevLog();
         var prefs = PreferencesStore.InMemory(log);
@@ -46,7 +46,7 @@ internal sealed class MenuFixture
             App = new AppServices(log, urls),
             Clock = new FixedClock(today ?? new DateTime(2026, 12, 22, 12, 0, 0)),
         };
-        var runner = new GameRunner(new GameRunSettings { Scene = scene, FrameTime = frameTime, Services = services });
+        var runner = new GameRunner(new GameRunSettings { Scene = scene, FrameTime = frameTime, Services = services, Script = script });
         return new MenuFixture(runner, log, urls);
     }
 

@@ -90,8 +90,11 @@ public static class ModePageScene
         var button = Button(card, buttonName, "play", 0f, -230f, 220f, 220f, MenuPalette.Play, onClick);
         if (page == 0)
             return null;
-        return PictureNode(button, "Locked" + page, "lock", 0f, 0f, 230f, 230f, MenuPalette.Lock);
+        return PictureNode(button, LockName(page), "lock", 0f, 0f, 230f, 230f, MenuPalette.Lock);
     }
+
+    /// <summary>The lock of level 1 is "Locked", those of levels 2 to 4 "Locked1" to "Locked3".</summary>
+    public static string LockName(int level) => level == 1 ? "Locked" : "Locked" + (level - 1);
 
     private static void ScoresPage(GameObject scrollView, int page)
     {
