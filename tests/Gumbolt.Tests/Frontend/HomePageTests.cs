@@ -169,7 +169,7 @@ public class HomePageTests
         var game = OpenHome();
         var share = game.Object(HomePageScene.ShareButtonName);
         var container = game.Object("Facebook_Container");
-        var spot = UIRoot.WorldToScreen(container.Position) + new System.Numerics.Vector2(0f, -95f);
+        var spot = UIRoot.WorldToScreen(container.Position) - new System.Numerics.Vector2(HomePageScene.ShareCaptionOffset, 0f);
 
         var ray = game.Scene.MainCamera!.ScreenPointToRay(spot);
         bool hit = game.Engine.Physics.Raycast(ray.Origin, ray.Direction, out var found);

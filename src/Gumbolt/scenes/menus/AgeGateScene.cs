@@ -14,8 +14,8 @@ public static class AgeGateScene
     public const string Name = "Agescene";
 
     private const float YearRowY = 90f;
-    private const float NeighbourX = 180f;
-    private const float ArrowX = 295f;
+    private const float NeighbourX = 170f;
+    private const float ArrowX = 300f;
     private const float NextY = -190f;
 
     public static void Build(Scene scene)
@@ -29,22 +29,24 @@ public static class AgeGateScene
         Text(banner, "Title", "Welcome!", 0f, 0f, 72f, MenuPalette.Title);
         Text(panel, "Question", "In which year were you born?", 0f, 250f, 40f, MenuPalette.Ink);
 
-        var row = PictureNode(panel, "YearPlate", "plate", 0f, YearRowY, 620f, 170f, MenuPalette.Card);
-        picker.decYearText = YearText(row, "BelowYear", -NeighbourX, 46f, MenuPalette.Grey);
-        picker.yearText = YearText(row, "SelectedYear", 0f, 96f, MenuPalette.DarkInk);
+        var row = PictureNode(panel, "YearPlate", "plate", 0f, YearRowY, 500f, 170f, MenuPalette.Card);
+        picker.decYearText = YearText(row, "BelowYear", -NeighbourX, 40f, MenuPalette.Grey);
+        picker.yearText = YearText(row, "SelectedYear", 0f, 84f, MenuPalette.DarkInk);
         picker.yearText.text = "....";
-        picker.incYearText = YearText(row, "AboveYear", NeighbourX, 46f, MenuPalette.Grey);
-        Button(layer, "DecreaseYear", "yearback", -ArrowX, YearRowY + 20f, 96f, 110f, MenuPalette.Orange, picker.decreaseYear);
-        Button(layer, "IncreaseYear", "yearnext", ArrowX, YearRowY + 20f, 96f, 110f, MenuPalette.Orange, picker.increaseYear);
+        picker.incYearText = YearText(row, "AboveYear", NeighbourX, 40f, MenuPalette.Grey);
+        Button(layer, "DecreaseYear", "yearless", -ArrowX, YearRowY + 20f, 90f, 110f, MenuPalette.Orange, picker.decreaseYear,
+            "-", 4f, 90f);
+        Button(layer, "IncreaseYear", "yearmore", ArrowX, YearRowY + 20f, 90f, 110f, MenuPalette.Orange, picker.increaseYear,
+            "+", 4f, 90f);
 
         var hint = Node(panel, "textDot", 0f, -40f);
         hint.AddComponent(new Label { text = "Tap the arrows to pick your year", FontSize = 32f, color = MenuPalette.Ink });
         picker.textDot = hint;
 
-        var disable = PictureNode(layer, "disable", "nextbutton", 0f, NextY, 300f, 120f, MenuPalette.Grey);
+        var disable = PictureNode(layer, "disable", "gobutton", 0f, NextY, 300f, 120f, MenuPalette.Grey);
         Text(disable, "DisabledCaption", "Next", 0f, 0f, 54f, MenuPalette.Ink, outline: false);
         picker.disable = disable;
-        var enable = Button(layer, "enable", "nextbutton", 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext, "Next", 0f, 54f);
+        var enable = Button(layer, "enable", "gobutton", 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext, "Next", 0f, 54f);
         enable.SetActive(false);
         picker.enable = enable;
 

@@ -18,7 +18,7 @@ internal static class HomeDialogs
         var ribbon = PictureNode(diag, "ExitRibbon", "banner", 0f, 230f, 460f, 110f, MenuPalette.Pink);
         Text(ribbon, "ExitTitle", "Leaving so soon?", 0f, 0f, 50f, MenuPalette.Title);
         Text(diag, "ExitQuestion", "Do you really want to quit?", 0f, 120f, 38f, MenuPalette.Ink);
-        Text(diag, "ExitHint", "Rate us before you go!", 0f, -180f, 32f, MenuPalette.Title);
+        Text(diag, "ExitHint", "Rate us before you go!", 0f, -200f, 32f, MenuPalette.Title);
 
         var yes = DialogButton(layer, "YesButton", "yesbutton", -190f, MenuPalette.Pink, "Yes");
         var no = DialogButton(layer, "NoButton", "nobutton", 0f, MenuPalette.Play, "No");

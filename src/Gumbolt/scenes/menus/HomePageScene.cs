@@ -19,11 +19,12 @@ public static class HomePageScene
 
     // Where the play button starts, above the screen (it drops to its resting height when the page opens).
     private static readonly float PlayStartY = PixelsAtHeight(1.8f);
-    private const float BottomRowY = -400f;
+    private const float BottomRowY = -370f;
 
     // The share button's place on the screen (virtual pixels, origin top left) and its distance from the camera.
-    private static readonly Vector2 ShareOnScreen = new(112f, 1150f);
+    private static readonly Vector2 ShareOnScreen = new(90f, 1205f);
     private const float ShareDistance = 6f;
+    public const float ShareCaptionOffset = 60f;
 
     public static void Build(Scene scene)
     {
@@ -34,7 +35,7 @@ public static class HomePageScene
         var layer = UIRoot.CreateLayer(scene).gameObject;
         var buttons = layer.AddComponent(new HomePage_ButtonClick());
 
-        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 250f, 600f, 160f, MenuPalette.Pink);
+        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 215f, 600f, 160f, MenuPalette.Pink);
         Text(banner, "Title", "GUMBOLT", 0f, 0f, 104f, MenuPalette.Title);
         var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
 
@@ -47,8 +48,8 @@ public static class HomePageScene
             "Exit", -105f, 34f);
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
-        var share = Node(layer, "Facebook_Container", shareAt.X, shareAt.Y - 95f);
-        share.AddComponent(new Label { text = "Share", FontSize = 34f, color = MenuPalette.Ink, Outline = true });
+        var share = Node(layer, "Facebook_Container", shareAt.X + ShareCaptionOffset, shareAt.Y);
+        share.AddComponent(new Label { text = "Share", FontSize = 34f, color = MenuPalette.Ink, Outline = true, Alignment = TextAlign.Left });
         BuildShareButton(scene, camera);
 
         var dim = FullScreen(layer, "BlackImage", "black", MenuPalette.Dim);
@@ -98,7 +99,7 @@ public static class HomePageScene
         var ray = camera.ScreenPointToRay(ShareOnScreen);
         var share = scene.Create(ShareButtonName);
         share.Transform.Position = ray.Origin + ray.Direction * ShareDistance;
-        share.Transform.LocalScale = new Vector3(0.75f);
+        share.Transform.LocalScale = new Vector3(0.6f);
         share.AddComponent(new MeshRenderer(Mesh.Candy, new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
         share.AddComponent(new BoxCollider());
     }

@@ -22,7 +22,7 @@ public static class ModePageScene
 
     private static readonly (string Title, string Goal, Color Color)[] Levels =
     {
-        ("Training", "Learn to jump: 40 candy in 1 minute", MenuPalette.Mint),
+        ("Training", "Learn to jump: 40 candy in 1 min", MenuPalette.Mint),
         ("Level 1", "550 candy in 6 minutes", MenuPalette.Pink),
         ("Level 2", "550 candy in 5 minutes", MenuPalette.Orange),
         ("Level 3", "650 candy in 5 minutes", MenuPalette.Blue),
@@ -64,7 +64,7 @@ public static class ModePageScene
         var modes = Node(layer, "ModeSelection", 0f, 0f);
         var loading = Text(modes, "LoadingBar", "Loading...", 0f, -380f, 56f, MenuPalette.Title);
         loading.enabled = false;
-        var notice = PictureNode(modes, "LockedNotice", "lockednotice", 0f, 0f, 560f, 190f, MenuPalette.Lock);
+        var notice = PictureNode(modes, "LockedNotice", "noticepanel", 0f, 0f, 560f, 190f, MenuPalette.Lock);
         Text(notice, "LockedTitle", "Locked!", 0f, 40f, 56f, MenuPalette.Title);
         Text(notice, "LockedText", "Finish the level before to open it", 0f, -35f, 32f, MenuPalette.Ink);
         notice.Transform.LocalScale = System.Numerics.Vector3.Zero;
@@ -81,7 +81,7 @@ public static class ModePageScene
         var card = PictureNode(scrollView, name, "card", page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
         var ribbon = PictureNode(card, name + "Ribbon", "banner", 0f, 330f, 420f, 110f, color);
         Text(ribbon, name + "Title", title, 0f, 0f, 60f, MenuPalette.Ink);
-        Text(card, name + "Goal", goal, 0f, 220f, 32f, MenuPalette.DarkInk, outline: false);
+        Text(card, name + "Goal", goal, 0f, 225f, 30f, MenuPalette.DarkInk, outline: false);
         var tower = Node(card, name + "Tower", 0f, 40f);
         PictureNode(tower, "Pole", "pole", 0f, 0f, 60f, 240f, MenuPalette.Panel);
         for (int i = 0; i < 3; i++)
