@@ -176,3 +176,24 @@ public class AgeGateTests
         Assert.Equal("Agescene", game.Scene.Name);
     }
 }
+
+/// <summary>A host that is told which day it is hands the engine a clock on that day.</summary>
+public class DatedClockTests
+{
+    [Fact]
+    public void The_age_gate_reads_its_years_from_a_clock_moved_to_another_day()
+    {
+        var clock = new Gumbolt.Platform.DatedClock(new DateOnly(2031, 3, 4));
+        Assert.Equal(new DateTime(2031, 3, 4), clock.Now.Date);
+
+        var log = new Gumbolt.Platform.DevLog();
+        var runner = new Gumbolt.Hosting.GameRunner(new Gumbolt.Hosting.GameRunSettings
+        {
+            Scene = "Agescene",
+            Services = new Gumbolt.Platform.EngineServices { Log = log, Clock = clock },
+        });
+        runner.Step();
+
+        Assert.Equal(["2031yearsss"], log.Lines);
+    }
+}
