@@ -27,14 +27,18 @@ public class ExitDialogTests
         Assert.Equal(height, dialog.Height(part), 5);
     }
 
-    [Fact]
-    public void Yes_and_No_go_live_3_2_s_after_the_opening_and_the_dialog_sound_plays_once()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Yes_and_No_go_live_3_2_s_after_the_opening_and_the_dialog_sound_plays_once(int framesPerSecond)
     {
-        var dialog = HomeDialogFixture.Open("ExitButton");
+        var dialog = HomeDialogFixture.Open("ExitButton", 1f / framesPerSecond);
 
         dialog.Game.RunUntil(() => ExitDialogue_ButtonClick.isallowclick, 4, "Yes and No go live");
 
-        Assert.InRange(dialog.Since, 3.2 - 1e-3, 3.2 + 1.0 / 60 + 1e-3);
+        Assert.InRange(dialog.Since, 3.2 - 1e-3, 3.2 + 1.0 / framesPerSecond + 1e-3);
+        Assert.Equal(-0.05f, dialog.Height("RateItButton"), 5);
         Assert.Equal(1, dialog.DialogSounds());
     }
 

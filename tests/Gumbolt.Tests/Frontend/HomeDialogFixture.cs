@@ -13,9 +13,9 @@ internal sealed class HomeDialogFixture
     public double Since => Game.Seconds - OpenedAt;
 
     /// <summary>Opens the home page, lets the play button settle, then taps the given button.</summary>
-    public static HomeDialogFixture Open(string button)
+    public static HomeDialogFixture Open(string button, float frameTime = MenuFixture.FrameTime)
     {
-        var game = MenuFixture.Start("homePage");
+        var game = MenuFixture.Start("homePage", frameTime: frameTime);
         game.Frame();
         game.RunFor(2.5);
         var fixture = new HomeDialogFixture(game);

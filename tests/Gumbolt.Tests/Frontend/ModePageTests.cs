@@ -199,6 +199,21 @@ public class ModePageTests
         Assert.Equal(ModePageScene.Name, game.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_page_turn_lands_exactly_on_the_page_at_any_frame_rate(int framesPerSecond)
+    {
+        var game = MenuFixture.Start(ModePageScene.Name, frameTime: 1f / framesPerSecond);
+        game.Frame();
+
+        game.Engine.Input.QueueRight();
+        game.RunFor(Settle);
+
+        Assert.Equal(-1000f, PanelX(game));
+        Assert.Equal(-50f, DotX(game));
+    }
+
     [Fact]
     public void The_dot_follows_the_panel_while_it_is_dragged()
     {

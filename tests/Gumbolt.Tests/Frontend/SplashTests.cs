@@ -19,15 +19,19 @@ public class SplashTests
             Assert.NotNull(scenes.ByName(name));
     }
 
-    [Fact]
-    public void A_first_launch_shows_the_splash_for_5_s_then_the_age_gate()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_first_launch_shows_the_splash_for_5_s_then_the_age_gate(int framesPerSecond)
     {
-        var game = MenuFixture.Start();
+        var game = MenuFixture.Start(frameTime: 1f / framesPerSecond);
 
-        game.RunFor(5.0);
+        game.RunFor(5.0 - 1.0 / framesPerSecond);
         Assert.Equal("Splash", game.Scene.Name);
         game.RunUntil(() => game.Scene.Name != "Splash", 0.1, "the splash routes on");
         Assert.Equal("Agescene", game.Scene.Name);
+        Assert.InRange(game.Seconds, 5.0, 5.0 + 2.0 / framesPerSecond + 1e-6);
     }
 
     [Theory]
