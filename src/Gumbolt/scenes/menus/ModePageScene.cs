@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -66,8 +67,8 @@ public static class ModePageScene
         loading.enabled = false;
         var notice = PictureNode(modes, "LockedNotice", "noticepanel", 0f, 0f, 560f, 190f, MenuPalette.Lock);
         Text(notice, "LockedTitle", "Locked!", 0f, 40f, 56f, MenuPalette.Title);
-        Text(notice, "LockedText", "Finish the level before to open it", 0f, -35f, 32f, MenuPalette.Ink);
-        notice.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        Text(notice, "LockedText", "Finish the level before it first", 0f, -35f, 32f, MenuPalette.Ink);
+        notice.Transform.LocalScale = Vector3.Zero;
         modes.AddComponent(selection);
 
         var cover = FullScreen(layer, "Cover", "cover", MenuPalette.SkyDeep);
