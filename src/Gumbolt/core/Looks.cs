@@ -50,6 +50,13 @@ public static class Looks
         SpriteLook.Timer => "clock",
         SpriteLook.HelpBox => "help_box",
         SpriteLook.ReadyGo => "ready_go",
+        SpriteLook.Backdrop => "backdrop",
+        SpriteLook.Pole => "pole",
+        SpriteLook.Stripe => "stripe",
+        SpriteLook.Ledge => "ledge",
+        SpriteLook.Glow => "glow",
+        SpriteLook.Dot => "dot",
+        SpriteLook.HeroBody => "hero_body",
     };
 
     public static string Key(TextureLook look) => look switch

@@ -38,4 +38,11 @@ public enum SpriteLook
     Timer,
     HelpBox,
     ReadyGo,
+    Backdrop,
+    Pole,
+    Stripe,
+    Ledge,
+    Glow,
+    Dot,
+    HeroBody,
 }
