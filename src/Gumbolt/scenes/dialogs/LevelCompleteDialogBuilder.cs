@@ -45,7 +45,7 @@ public static class LevelCompleteDialogBuilder
         badge.AddComponent(new Sprite { spriteName = "star", Width = 90f, Height = 90f, color = StarOn });
 
         var home = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteHome", -200f, Away, "home", HomeColor, "Home", c => c.Home_Click);
-        var replay = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteReplay", 0f, Away, "replay", ReplayColor, "Replay", c => c.Replay_Click);
+        var replay = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteReplay", 0f, Away, "restart", ReplayColor, "Replay", c => c.Replay_Click);
         var next = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteNext", 200f, Away, "next", GoColor, "Next", c => c.Next_Click);
 
         return holder.AddComponent(new LvlCompDialogue

@@ -24,7 +24,7 @@ public static class LevelFailDialogBuilder
 
         var home = Button<LvlFail_ButtonClick>(scene, holder, "FailHome", -200f, Away, "home", HomeColor, "Home", c => c.Home_Click);
         var levels = Button<LvlFail_ButtonClick>(scene, holder, "FailLevels", 0f, Away, "levels_back", GoColor, "Levels", c => c.Buy_Click);
-        var replay = Button<LvlFail_ButtonClick>(scene, holder, "FailReplay", 200f, Away, "replay", ReplayColor, "Replay", c => c.Replay_Click);
+        var replay = Button<LvlFail_ButtonClick>(scene, holder, "FailReplay", 200f, Away, "restart", ReplayColor, "Replay", c => c.Replay_Click);
 
         return holder.AddComponent(new LvlFailDialogue { diag = panel, home = home, buy = levels, replay = replay });
     }

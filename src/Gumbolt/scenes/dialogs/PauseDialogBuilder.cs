@@ -26,7 +26,7 @@ public static class PauseDialogBuilder
         HeroFigure(scene, holder, "jumbiBakeUIPaused", 0f, Away, animatorOn: false);
 
         var home = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseHome", -200f, Away, "home", HomeColor, "Home", c => c.Home_Click);
-        var replay = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseReplay", 0f, Away, "replay", ReplayColor, "Replay", c => c.Replay_Click);
+        var replay = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseReplay", 0f, Away, "restart", ReplayColor, "Replay", c => c.Replay_Click);
         var play = Button<PausedDialogue_ButtonClick>(scene, holder, "PausePlay", 200f, Away, "play", GoColor, "Play", c => c.Play_Click);
 
         return holder.AddComponent(new PausedDialogue { diag = panel, home = home, replay = replay, play = play });
