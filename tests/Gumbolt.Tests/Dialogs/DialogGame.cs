@@ -102,6 +102,21 @@ internal sealed class DialogGame : IDisposable
         return Seconds;
     }
 
+    /// <summary>The game time at which the dialog sound last played (a dialog popped in), or NaN.</summary>
+    public double LastDialogSoundAt
+    {
+        get
+        {
+            var played = Engine.Audio.Played;
+            for (int i = played.Count - 1; i >= 0; i--)
+                if (played[i].Clip == GameAssets.DialogSound.Name)
+                    return played[i].Time - _start;
+            return double.NaN;
+        }
+    }
+
+    public bool IsMoving(string name) => Engine.Tweens.IsTweening(Object(name).Transform, TweenProperty.WorldPosition);
+
     /// <summary>Through the intro until the hero runs and taps are live.</summary>
     public void RunUntilRunning() =>
         RunUntil(() => Player.isrotate && Player._isstartgame, 16, "the hero runs");

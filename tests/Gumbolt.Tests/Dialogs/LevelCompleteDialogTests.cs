@@ -252,7 +252,7 @@ public class LevelCompleteDialogTests
         var played = game.Scene;
         game.Tap("CompleteHome");
         game.RunFor(0.2);
-        Assert.True(game.Engine.Tweens.IsTweening(game.Object("CompleteReplay").Transform, TweenProperty.WorldPosition), "the pop-out is under way");
+        Assert.True(game.IsMoving("CompleteReplay"), "the pop-out is under way");
         game.Tap("CompleteReplay");
         Assert.Equal(LevelComplete_ButtonClick.Replay, LevelComplete_ButtonClick.mode);
         game.RunUntil(() => game.Scene != played, 1, "the scene changes");
