@@ -45,6 +45,6 @@ public class LevelComplete_ButtonClick : Behaviour, IStart
         _issendBackDialogue = true;
     }
 
-    // Seam: the interstitial ads manager's showInterstitial().
+    // The interstitial ads manager's showInterstitial() takes the request over through InterstitialRequest.Ask.
     private static void RequestInterstitial() => InterstitialRequest.Ask();
 }

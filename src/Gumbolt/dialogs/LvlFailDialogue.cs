@@ -82,6 +82,7 @@ public class LvlFailDialogue : Behaviour, IStart, IUpdate
         yield return BetweenButtons;
         DialogMoves.ToHeight(Tweens, replay, ButtonHeight, ButtonMove, Ease.EaseOutElastic);
         yield return AfterButtons;
+        // A last half second with nothing new on the screen before the buttons take taps.
         yield return BeforeLive;
 
         LvlFail_ButtonClick.isAllowClick = true;

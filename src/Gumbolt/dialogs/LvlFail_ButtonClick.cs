@@ -52,6 +52,6 @@ public class LvlFail_ButtonClick : Behaviour, IStart
         _issendBackDialogue = true;
     }
 
-    // Seam: the interstitial ads manager's showInterstitial().
+    // The interstitial ads manager's showInterstitial() takes the request over through InterstitialRequest.Ask.
     private static void RequestInterstitial() => InterstitialRequest.Ask();
 }

@@ -52,6 +52,6 @@ public class PausedDialogue_ButtonClick : Behaviour, IStart
         mode = code;
     }
 
-    // Seam: the interstitial ads manager's showInterstitial().
+    // The interstitial ads manager's showInterstitial() takes the request over through InterstitialRequest.Ask.
     private static void RequestInterstitial() => InterstitialRequest.Ask();
 }

@@ -44,10 +44,11 @@ internal sealed class DialogGame : IDisposable
             File.WriteAllText(Path.Combine(dataDir, PreferencesStore.FileName), JsonSerializer.Serialize(stored));
         var log = new DevLog();
         var services = new EngineServices { Log = log, Prefs = PreferencesStore.Open(dataDir, log) };
+        // The level is not first in the list, so that a reload by the wrong build index would be seen.
         var scenes = new SceneRegistry()
-            .Add(PlayPage1.Build, "playPage1")
+            .Add(scene => scene.Create(ModeStandIn), "ModePage")
             .Add(scene => scene.Create(HomeStandIn), "HomePage")
-            .Add(scene => scene.Create(ModeStandIn), "ModePage");
+            .Add(PlayPage1.Build, "playPage1");
         var engine = GumboltGame.NewGame(scenes, services, mode);
         engine.Boot("playPage1");
         return new DialogGame(engine, dataDir);

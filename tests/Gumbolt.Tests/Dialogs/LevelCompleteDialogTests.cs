@@ -218,7 +218,7 @@ public class LevelCompleteDialogTests
     [InlineData("CompleteNext", "ModePage", 1)]
     public void A_live_button_pops_the_dialog_out_and_0_4_s_later_leaves_for_its_scene(string button, string scene, int interstitials)
     {
-        using var game = DialogGame.Start(3);
+        using var game = DialogGame.Start(3, new Dictionary<string, int> { ["fcoin"] = 6, ["ftime"] = 6 });
         game.RunFor(1);
         game.ReachGoal(210f);
         game.RunUntil(() => LevelComplete_ButtonClick.isAllowClick, 8, "the buttons go live");
