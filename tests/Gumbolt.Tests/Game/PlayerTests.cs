@@ -44,16 +44,19 @@ public class PlayerTests
         game.Runner.Step();
         var button = game.Object("PauseButton").GetComponent<Gumbolt.Platform.Button>()!;
         var centre = button.ScreenRect().Center;
+        // A tap beside the button is a jump.
+        game.Engine.Input.QueuePress(centre.X - 200f, centre.Y + 300f);
+        game.Engine.Input.QueueRelease(centre.X - 200f, centre.Y + 300f);
+        game.Runner.Step();
+        Assert.Equal(2, Player.myint);
+        game.RunUntil(() => Player.myint == 1 && !FullScreenTouch.isdown, 3, "the hero lands");
+        // The same tap on the button pauses the run and makes no jump.
         game.Engine.Input.QueuePress(centre.X, centre.Y);
         game.Engine.Input.QueueRelease(centre.X, centre.Y);
         game.Runner.Step();
         Assert.False(FullScreenTouch.isdown);
         Assert.Equal(1, Player.myint);
-        // The same tap beside the button is a jump.
-        game.Engine.Input.QueuePress(centre.X - 200f, centre.Y + 300f);
-        game.Engine.Input.QueueRelease(centre.X - 200f, centre.Y + 300f);
-        game.Runner.Step();
-        Assert.Equal(2, Player.myint);
+        Assert.True(Player._ispaused);
     }
 
     [Fact]
