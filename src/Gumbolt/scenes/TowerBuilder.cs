@@ -120,17 +120,16 @@ public static class TowerBuilder
         look.Transform.LocalScale = size;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, GameAssets.Step)));
 
-        // A hero that misses the step runs into a thin obstacle on its side and turns round, as at any obstacle.
-        // It stops a little below the top, so that a hero landing on the edge, or walking back over it and
-        // dropping down, never touches it.
+        // A hero that misses the step runs into a thin obstacle that lines the step's side and turns round, as
+        // at any obstacle. It stops a little below the top, so that a hero landing on the edge, or walking back
+        // over it and dropping down, never touches it.
         float sideHeight = height - StepSideClearance;
         if (sideHeight <= 0f)
             return;
         var side = scene.Create("StepSide", face);
         side.Tag = "Obstacle";
-        float ahead = (StepThickness + StepSideThickness / 2f) / TowerGeometry.PathRadius * 180f / MathF.PI;
-        side.Transform.Position = TowerGeometry.At(step.At - ahead, step.Bottom + sideHeight / 2f, PlatformCentre);
-        side.Transform.Rotation = TowerGeometry.Facing(step.At - ahead);
+        // The face's local +x points back along the route, towards the lower platform.
+        side.Transform.LocalPosition = new Vector3((StepThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
         side.AddComponent(new BoxCollider { Size = new Vector3(StepSideThickness, sideHeight, PlatformDepth) });
     }
 
