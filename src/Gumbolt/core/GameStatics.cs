@@ -29,5 +29,13 @@ public static class GameStatics
         FullScreenTouch.isdown = false;
         ModeSelection.modestate = 0;
         Eenmy.isonce = false;
+        SplashScreen.appInBackground = true;
+        HomePage_ButtonClick._isallowexitDialogue = false;
+        HomePage_ButtonClick._isallowsettingDialogue = false;
+        ExitDialogue_ButtonClick._isendDialogueBack = false;
+        ExitDialogue_ButtonClick.mode = 0;
+        ExitDialogue_ButtonClick.isallowclick = false;
+        SettingButtonCrossClick._isAllowDialogueBack = false;
+        SettingButtonCrossClick.isAllowClick = false;
     }
 }

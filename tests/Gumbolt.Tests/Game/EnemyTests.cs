@@ -47,7 +47,7 @@ public class EnemyTests
     public void A_caught_hero_drops_through_every_platform_below_it(float dt)
     {
         using var game = PlayFixture.Start(mode: 1, dt: dt);
-        game.StartRunningAt(5 * 360f + 2f, 5 * SpiralPlan.LapRise);
+        game.StartRunningAt(5 * 360f + 2f, 5 * LevelSettings.LevelOne.LapRise);
         var (body, _, _) = FirstWalker(game);
         body.OnCollisionEnter(game.Hero.GetComponent<BoxCollider>()!);
         var heroBody = game.Hero.GetComponent<Rigidbody>()!;
