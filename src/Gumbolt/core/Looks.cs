@@ -50,6 +50,18 @@ public static class Looks
         SpriteLook.Timer => "clock",
         SpriteLook.HelpBox => "help_box",
         SpriteLook.ReadyGo => "ready_go",
+        SpriteLook.Backdrop => "backdrop",
+        SpriteLook.Pole => "pole",
+        SpriteLook.Stripe => "stripe",
+        SpriteLook.Ledge => "ledge",
+        SpriteLook.Glow => "glow",
+        SpriteLook.Dot => "dot",
+        SpriteLook.HeroBody => "hero_body",
+        SpriteLook.Levels => "levels",
+        SpriteLook.BuyCandy => "buy_candy",
+        SpriteLook.BuyTime => "buy_time",
+        SpriteLook.VideoCandy => "video_candy",
+        SpriteLook.VideoTime => "video_time",
     };
 
     public static string Key(TextureLook look) => look switch

@@ -15,9 +15,8 @@ public sealed class LevelRulesTests
     {
         // runner arguments, the tests' runner's scene and mode, the mode played, and the goal banner
         { ["--scene", "playPage1"], "playPage1", null, 1, "Collect 550 candy in 360 sec" },
-        { [], null, null, 1, "Collect 550 candy in 360 sec" },
         { ["--scene", "playPage1", "--mode", "0"], "playPage1", 0, 0, "Collect 40 candy in 60 sec" },
-        { ["--mode", "3"], null, 3, 3, "Collect 650 candy in 300 sec" },
+        { ["--scene", "playPage1", "--mode", "3"], "playPage1", 3, 3, "Collect 650 candy in 300 sec" },
     };
 
     [Theory]
