@@ -47,6 +47,9 @@ public sealed class PointerInput
 
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
+    /// <summary>Events queued for the coming frame so far.</summary>
+    internal int QueuedCount => _queued.Count;
+
     public void QueuePress(float x, float y, bool fromKeyboard = false) =>
         _queued.Add(new PointerEvent(PointerEventKind.Press, new Vector2(x, y), fromKeyboard));
 
