@@ -19,6 +19,7 @@ namespace Gumbolt.Desktop.Hosting;
 internal sealed class DesktopSession : ISessionHost, IDisposable
 {
     public const string ReadyLine = "Gumbolt: ready for input";
+    private const int PlaceCheckPasses = 60;
 
     private readonly DesktopOptions _options;
     private readonly DevLog _log;
@@ -29,6 +30,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private readonly UiPainter _ui;
     private readonly GameSession _game;
     private readonly FrameTimes? _times;
+    private readonly ViewScreenshot _shots;
+    private readonly string _placeFile;
+    private readonly PointerLook _pointerLook = new();
+    private WindowPlace _savedPlace;
+    private int _passesSincePlaceCheck;
     private readonly Stopwatch _frameWatch = new();
     private long _drawnTotal;
     private long _callsTotal;
@@ -38,8 +44,14 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _options = options;
         _log = log;
-        _window = new GameWindow("Gumbolt");
+        _placeFile = WindowMemory.PathIn(dataDir);
+        var remembered = WindowMemory.Read(_placeFile, out string? placeProblem);
+        if (placeProblem != null)
+            log.Warn($"desktop: {_placeFile} {placeProblem}; ignored, and the window opens at its default place.");
+        _window = new GameWindow("Gumbolt", remembered, log);
+        _savedPlace = remembered ?? default;
         _pointer = new PointerFeed(log);
+        _shots = new ViewScreenshot(log);
         var textures = new TextureCatalogue();
         _scene = new SceneRenderer(textures);
         _ui = new UiPainter(new FontSet(log), _scene);
@@ -62,6 +74,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Services = services,
             Script = script,
             Autoplay = options.Autoplay,
+            IdleDemo = true,
             Measure = measure,
             SampleEvery = options.SampleEvery ?? 0,
         }, this);
@@ -71,6 +84,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _game.Start();
         _game.Run();
+        _shots.Finish();
+        KeepPlace();
         if (_times != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls a frame"));
@@ -87,6 +102,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _frameWatch.Restart();
         _pointer.Feed(input, _window.Box);
+        if (_pointer.KeyWentDown)
+            _game.Demo?.NoteInput();
     }
 
     public void DiscardInput(PointerInput input) => _pointer.Discard(input);
@@ -101,6 +118,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             _drawnTotal += _scene.DrawnCount;
             _callsTotal += _scene.DrawCalls;
+            _pointerLook.Update(engine, active);
         }
         GameWindow.EndView();
         if (_times != null)
@@ -111,11 +129,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         }
     }
 
-    public void Screenshot(string file)
-    {
-        string? failed = ViewScreenshot.Save(_window.View, file);
-        _log.Write(failed == null ? $"desktop: screenshot {file}" : $"error: screenshot not taken: {failed}");
-    }
+    public void Screenshot(string file) => _shots.Take(_window.View, file);
 
     public void Paused(bool paused)
     {
@@ -128,7 +142,19 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     public void EndPass()
     {
         _audio?.Update();
+        _shots.Report();
         _window.Present();
+        if (FullscreenKeys.Pressed())
+        {
+            _window.ToggleFullscreen();
+            KeepPlace();
+        }
+        else if (++_passesSincePlaceCheck >= PlaceCheckPasses)
+        {
+            // Moves and resizes are kept too, checked now and then (asking the X server where the window is takes a round trip).
+            _passesSincePlaceCheck = 0;
+            KeepPlace();
+        }
         if (!_ready)
         {
             // The first pass has drawn the first frame and the button hook is in: from now on a click counts.
@@ -136,6 +162,19 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _ready = true;
             _log.Write(ReadyLine);
         }
+    }
+
+    /// <summary>Writes the window's place for the next launch when it has changed since it was last written.</summary>
+    private void KeepPlace()
+    {
+        if (!_ready)
+            return;
+        var place = _window.Place;
+        if (place == _savedPlace)
+            return;
+        // A write that fails says so once; the next change tries again.
+        WindowMemory.Write(_placeFile, place, _log);
+        _savedPlace = place;
     }
 
     /// <summary>The runner's JSON report of this run, when --report asked for one.</summary>
@@ -156,6 +195,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void Dispose()
     {
+        _shots.Dispose();
         _audio?.Dispose();
         _window.Dispose();
     }

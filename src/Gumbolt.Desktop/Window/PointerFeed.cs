@@ -25,9 +25,13 @@ internal sealed class PointerFeed
             log.Write($"desktop: clicks shorter than a frame may be missed ({why}); polling the mouse instead");
     }
 
+    /// <summary>A key went down in the last <see cref="Feed"/>, whether the game has a use for it or not.</summary>
+    public bool KeyWentDown { get; private set; }
+
     /// <summary>Queues this frame's pointer and key events into the engine.</summary>
     public void Feed(PointerInput input, in Letterbox box)
     {
+        KeyWentDown = false;
         if (!_hooked)
             PollButtons();
         for (int i = 0; i < _buttons.Count; i++)
@@ -72,6 +76,7 @@ internal sealed class PointerFeed
         // The key queue keeps keys whose press and release fell between two polls, like the button hook does.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            KeyWentDown = true;
             if (key == KeyboardKey.Space)
                 input.QueueKeyboardTap();
             else if (key == KeyboardKey.Escape)
