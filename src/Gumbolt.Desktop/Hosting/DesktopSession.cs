@@ -143,7 +143,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _audio?.Update();
         _shots.Report();
-        _window.Present();
+        if (_window.Present())
+            _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
         if (FullscreenKeys.Pressed())
         {
             _window.ToggleFullscreen();

@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
     private readonly DevLog _log;
     private WindowPlace _windowed;
     private bool _openFullscreen;
+    private (int Width, int Height) _shownSize;
 
     public GameWindow(string title, WindowPlace? remembered, DevLog log)
     {
@@ -37,6 +38,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
         WindowIcon.Apply();
+        string? noKeyHook = GlfwKeyHook.TryInstall();
+        if (noKeyHook != null)
+            log.Write($"desktop: F11 or Alt+Enter tapped quicker than a frame may be missed ({noKeyHook})");
         int monitor = Raylib.GetCurrentMonitor();
         var place = Default(monitor);
         if (remembered is WindowPlace kept)
@@ -150,8 +154,11 @@ internal sealed class GameWindow : IDisposable
 
     public static void EndView() => Raylib.EndTextureMode();
 
-    /// <summary>Shows the view letterboxed in the window; Raylib then polls the window's events.</summary>
-    public void Present()
+    /// <summary>
+    /// Shows the view letterboxed in the window; Raylib then polls the window's events. True when this is the first
+    /// frame shown at the window's present size.
+    /// </summary>
+    public bool Present()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
@@ -159,6 +166,11 @@ internal sealed class GameWindow : IDisposable
         var target = new Rectangle(Box.Offset.X, Box.Offset.Y, ViewWidth * Box.Scale, ViewHeight * Box.Scale);
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        var size = (Box.Width, Box.Height);
+        if (size == _shownSize)
+            return false;
+        _shownSize = size;
+        return true;
     }
 
     public void Dispose()
