@@ -102,7 +102,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _frameWatch.Restart();
         _pointer.Feed(input, _window.Box);
-        if (_pointer.KeyWentDown)
+        // Keys and pad buttons the game has no use for still end the demo on idle.
+        if (_pointer.KeyWentDown || Raylib_cs.Raylib.GetGamepadButtonPressed() != (int)Raylib_cs.GamepadButton.Unknown)
             _game.Demo?.NoteInput();
     }
 

@@ -47,6 +47,7 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!Available, Missing);
+        Skip.If(!CanCapture, NoCapture);
         string name = display.Name!;
         var screen = Measure(name, "root");
         var (width, height) = WindowSizing.Default(screen.Width, screen.Height, 720, 1280);
@@ -58,6 +59,7 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         {
             string window = GameWindow(name);
             Assert.Equal(windowed, Measure(name, window));
+            AssertLetterboxed(name, window, windowed);
             Tap(game, name, window, windowed, 100, 1200, ref taps);
 
             Xdotool(name, "windowfocus", "--sync", window);
@@ -98,24 +100,27 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         Skip.If(!Available, Missing);
         string name = display.Name!;
         var screen = Measure(name, "root");
-        var moved = new Geometry(300, 40, 540, 960);
+        // Wider than the view's 9:16 at this height: bars at the sides.
+        var moved = new Geometry(300, 40, 700, 960);
 
         var first = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
             string window = GameWindow(name);
-            Xdotool(name, "windowsize", "--sync", window, "540", "960");
+            Xdotool(name, "windowsize", "--sync", window, "700", "960");
             Xdotool(name, "windowmove", "--sync", window, "300", "40");
             Assert.Equal(moved, WaitForGeometry(name, window, moved, Settle));
             Quit(game);
         });
         Assert.Equal(0, first.ExitCode);
-        Assert.Equal(new WindowPlace(300, 40, 540, 960, false), WindowMemory.Read(WindowFile, out _));
+        Assert.Equal(new WindowPlace(300, 40, 700, 960, false), WindowMemory.Read(WindowFile, out _));
 
         var second = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
             string window = GameWindow(name);
             Assert.Equal(moved, Measure(name, window));
-            // The letterbox follows the window's size: a click lands where the view has it.
+            // The letterbox follows the window's size: bars at the sides, and a click lands where the view has it.
+            if (CanCapture)
+                AssertLetterboxed(name, window, moved);
             int taps = 0;
             Tap(game, name, window, moved, 600, 1000, ref taps);
             Xdotool(name, "windowfocus", "--sync", window);
@@ -135,7 +140,7 @@ public sealed partial class DesktopWindowModeTests : IDisposable
             Quit(game);
         });
         Assert.True(third.ExitCode == 0, third.Errors);
-        Assert.Equal(new WindowPlace(300, 40, 540, 960, false), WindowMemory.Read(WindowFile, out _));
+        Assert.Equal(new WindowPlace(300, 40, 700, 960, false), WindowMemory.Read(WindowFile, out _));
     }
 
     public static TheoryData<string, string> UnusablePlaces => new()
@@ -249,21 +254,31 @@ public sealed partial class DesktopWindowModeTests : IDisposable
             return $"the window's picture is {shot.Width}x{shot.Height}, not {size.Width}x{size.Height}";
         var box = Letterbox.Fit(size.Width, size.Height, 720, 1280);
         int left = (int)box.Offset.X;
-        int right = (int)(box.Offset.X + 720 * box.Scale);
-        if (left <= 20)
-            return "the view leaves no bars at the sides";
-        for (int y = 0; y < shot.Height; y += 97)
+        int right = (int)MathF.Ceiling(box.Offset.X + 720 * box.Scale);
+        int top = (int)box.Offset.Y;
+        int bottom = (int)MathF.Ceiling(box.Offset.Y + 1280 * box.Scale);
+        uint At(int x, int y) => shot.Pixels[y * shot.Width + x];
+        if (left > 4)
         {
-            uint a = shot.Pixels[y * shot.Width + left / 2];
-            uint b = shot.Pixels[y * shot.Width + (right + shot.Width) / 2];
-            if (a != Bars || b != Bars)
-                return $"at row {y} the bars are {a:X6} and {b:X6}, not {Bars:X6}";
+            for (int y = 0; y < shot.Height; y += 97)
+            {
+                if (At(left / 2, y) != Bars || At((right + shot.Width) / 2, y) != Bars)
+                    return $"at row {y} the side bars are {At(left / 2, y):X6} and {At((right + shot.Width) / 2, y):X6}, not {Bars:X6}";
+            }
+        }
+        if (top > 4)
+        {
+            for (int x = 0; x < shot.Width; x += 97)
+            {
+                if (At(x, top / 2) != Bars || At(x, (bottom + shot.Height) / 2) != Bars)
+                    return $"at column {x} the bars above and below are {At(x, top / 2):X6} and {At(x, (bottom + shot.Height) / 2):X6}, not {Bars:X6}";
+            }
         }
         int view = 0;
         int rows = 0;
-        for (int y = 0; y < shot.Height; y += 7, rows++)
+        for (int y = top + 2; y < bottom - 2; y += 7, rows++)
         {
-            if (shot.Pixels[y * shot.Width + shot.Width / 2] != Bars)
+            if (At(shot.Width / 2, y) != Bars)
                 view++;
         }
         return view > rows * 9 / 10 ? null : $"the view shows in only {view} of {rows} rows of the middle column";

@@ -10,9 +10,13 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>The X tools the window tests use from outside: xdotool to find, move and type, xwininfo to measure, xwd to capture.</summary>
 internal static partial class XTools
 {
-    public static bool Available => File.Exists("/usr/bin/xdotool") && File.Exists("/usr/bin/xwininfo") && File.Exists("/usr/bin/xwd");
+    public static bool Available => File.Exists("/usr/bin/xdotool") && File.Exists("/usr/bin/xwininfo");
 
-    public const string Missing = "xdotool, xwininfo or xwd is missing, so the window cannot be handled from outside";
+    public const string Missing = "xdotool or xwininfo is missing, so the window cannot be handled from outside";
+
+    public static bool CanCapture => File.Exists("/usr/bin/xwd");
+
+    public const string NoCapture = "xwd is missing, so the window's pixels cannot be read";
 
     public readonly record struct Geometry(int X, int Y, int Width, int Height);
 
