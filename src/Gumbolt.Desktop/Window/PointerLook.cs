@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Raylib_cs;
@@ -11,22 +12,19 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal sealed class PointerLook
 {
-    private const double RestSeconds = 1.5;
+    public const double RestSeconds = 1.5;
 
     private bool _hand;
     private bool _hidden;
-    private System.Numerics.Vector2 _lastPosition = new(float.NaN, float.NaN);
+    private Vector2 _lastPosition = new(float.NaN, float.NaN);
     private double _movedAt;
+
+    /// <summary>The look for the moment: a hand or the arrow, and whether the pointer is out of sight.</summary>
+    public static (bool Hand, bool Hidden) Wanted(bool overButton, bool inLevel, bool overView, double restedFor) =>
+        (overButton, inLevel && !overButton && overView && restedFor >= RestSeconds);
 
     public void Update(Engine engine, Scene scene)
     {
-        bool overButton = scene.UI?.HoveredButton != null;
-        if (overButton != _hand)
-        {
-            _hand = overButton;
-            Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
-        }
-
         double now = engine.Time.TimeAsDouble;
         // The mouse itself: keyboard taps and the bot also move the game's pointer, and they should not show it.
         var at = Raylib.GetMousePosition();
@@ -35,12 +33,17 @@ internal sealed class PointerLook
             _lastPosition = at;
             _movedAt = now;
         }
-        bool inLevel = GumboltGame.ModeOfScene(scene.Name) != null;
-        bool hide = inLevel && !overButton && engine.Input.PointerOver && now - _movedAt >= RestSeconds;
-        if (hide == _hidden)
+        var (hand, hidden) = Wanted(scene.UI?.HoveredButton != null, GumboltGame.ModeOfScene(scene.Name) != null,
+            engine.Input.PointerOver, now - _movedAt);
+        if (hand != _hand)
+        {
+            _hand = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+        if (hidden == _hidden)
             return;
-        _hidden = hide;
-        if (hide)
+        _hidden = hidden;
+        if (hidden)
             Raylib.HideCursor();
         else
             Raylib.ShowCursor();

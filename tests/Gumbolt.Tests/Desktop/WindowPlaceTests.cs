@@ -120,3 +120,20 @@ public sealed class WindowPlaceTests : IDisposable
         Assert.Equal((255, 214, 170, 255), At(45, 19));
     }
 }
+
+/// <summary>The mouse pointer's look: a hand over buttons, out of sight once it rests in a level.</summary>
+public sealed class PointerLookTests
+{
+    [Theory]
+    [InlineData("over a button on a menu", true, false, true, 5.0, true, false)]
+    [InlineData("off the buttons on a menu, resting", false, false, true, 5.0, false, false)]
+    [InlineData("in a level, just moved", false, true, true, 0.5, false, false)]
+    [InlineData("in a level, resting", false, true, true, 1.5, false, true)]
+    [InlineData("in a level, resting on the pause button", true, true, true, 5.0, true, false)]
+    [InlineData("in a level, outside the view", false, true, false, 5.0, false, false)]
+    public void The_pointer_shows_a_hand_over_buttons_and_hides_when_it_rests_in_a_level(
+        string moment, bool overButton, bool inLevel, bool overView, double restedFor, bool hand, bool hidden)
+    {
+        Assert.True(Gumbolt.Desktop.Window.PointerLook.Wanted(overButton, inLevel, overView, restedFor) == (hand, hidden), moment);
+    }
+}
