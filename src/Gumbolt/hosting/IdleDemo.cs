@@ -32,6 +32,7 @@ public sealed class IdleDemo
     private int _modeBefore;
     private bool _deviceInput;
     private Autoplay? _bot;
+    private Scene? _demoScene;
 
     public IdleDemo(Engine engine)
     {
@@ -64,7 +65,8 @@ public sealed class IdleDemo
         _deviceInput = false;
         if (!_engine.Scenes.HasActive)
             return;
-        string scene = _engine.Scenes.Active.Name;
+        var active = _engine.Scenes.Active;
+        string scene = active.Name;
         switch (_phase)
         {
             case Phase.Watching:
@@ -77,7 +79,8 @@ public sealed class IdleDemo
                     Begin();
                 break;
             case Phase.Playing:
-                if (input || RunOver(seconds))
+                // The demo is this one run of the level: a scene the level goes on to, or the level started again, ends it too.
+                if (input || active != _demoScene || RunOver(seconds))
                     End();
                 else
                     _bot!.BeforeFrame();
@@ -117,6 +120,7 @@ public sealed class IdleDemo
         _overFor = 0;
         _bot = new Autoplay(_engine);
         var scene = _engine.Scenes.Active;
+        _demoScene = scene;
         if (scene.UI != null)
         {
             var node = UIRoot.Place(scene.UI.gameObject, BannerName, 0f, BannerY);
@@ -137,6 +141,7 @@ public sealed class IdleDemo
     {
         _phase = Phase.Ending;
         _bot = null;
+        _demoScene = null;
         // The input that ends the demo is not a tap on the demo, nor on the home page that comes back.
         _engine.Input.Clear();
         _engine.Log.Write("demo: ended; back to the home page");

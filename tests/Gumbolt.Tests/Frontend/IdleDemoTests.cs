@@ -183,6 +183,22 @@ public sealed class IdleDemoTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
     }
 
+    [Theory]
+    [InlineData("ModePage")]
+    [InlineData("playPage1")]
+    public void A_level_that_goes_on_to_another_scene_or_starts_again_ends_the_demo(string next)
+    {
+        var game = OpenHome();
+        StartDemo(game);
+        game.RunFor(5);
+
+        game.Engine.Scenes.LoadScene(next);
+        RunUntil(game, () => OnHome(game) && !game.Session.Demo!.Running, 1, "the home page comes back");
+
+        Assert.False(game.Engine.Prefs.InScratch);
+        Assert.False(game.Engine.Audio.Silenced);
+    }
+
     [Fact]
     public void Without_the_demo_asked_for_the_home_page_stays()
     {
