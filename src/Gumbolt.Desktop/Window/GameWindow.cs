@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private WindowPlace _windowed;
     private bool _openFullscreen;
     private (int Width, int Height) _shownSize;
+    private TextureFilter _filter = TextureFilter.Bilinear;
 
     public GameWindow(string title, WindowPlace? remembered, DevLog log)
     {
@@ -59,7 +60,7 @@ internal sealed class GameWindow : IDisposable
         // Vsync paces a real screen; a virtual display has none, so the loop is paced to the screen's rate or 60.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         _view = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
-        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_view.Texture, _filter);
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
     }
 
@@ -148,6 +149,13 @@ internal sealed class GameWindow : IDisposable
     public void BeginView()
     {
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
+        // At a whole scale (1x, 2x) each view pixel covers whole window pixels: shown as they are, they stay crisp.
+        var filter = MathF.Abs(Box.Scale - MathF.Round(Box.Scale)) < 1e-3f ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _filter)
+        {
+            _filter = filter;
+            Raylib.SetTextureFilter(_view.Texture, filter);
+        }
         Raylib.BeginTextureMode(_view);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
@@ -163,7 +171,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, ViewWidth, -ViewHeight);
-        var target = new Rectangle(Box.Offset.X, Box.Offset.Y, ViewWidth * Box.Scale, ViewHeight * Box.Scale);
+        // On whole pixels, so that the filter does not soften the view by a further half pixel.
+        var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale), MathF.Round(ViewHeight * Box.Scale));
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         var size = (Box.Width, Box.Height);
