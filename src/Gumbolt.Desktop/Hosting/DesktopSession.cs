@@ -74,7 +74,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Services = services,
             Script = script,
             Autoplay = options.Autoplay,
-            IdleDemo = true,
+            // The bot asked for plays already; the demo is for a game left alone.
+            IdleDemo = !options.Autoplay,
             Measure = measure,
             SampleEvery = options.SampleEvery ?? 0,
         }, this);

@@ -59,6 +59,9 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         {
             string window = GameWindow(name);
             Assert.Equal(windowed, Measure(name, window));
+            string? icon = Property(name, window, "_NET_WM_ICON");
+            if (icon != null)
+                Assert.Contains($"Icon ({WindowIcon.Size} x {WindowIcon.Size})", icon, StringComparison.Ordinal);
             AssertLetterboxed(name, window, windowed);
             Tap(game, name, window, windowed, 100, 1200, ref taps);
 

@@ -54,6 +54,10 @@ internal static partial class XTools
         return now;
     }
 
+    /// <summary>A property of the window as xprop prints it, or null without xprop.</summary>
+    public static string? Property(string display, string window, string name) =>
+        File.Exists("/usr/bin/xprop") ? System.Text.Encoding.UTF8.GetString(Run("/usr/bin/xprop", display, ["-id", window, name])) : null;
+
     /// <summary>Clicks at a point of the 720x1280 view, through the letterbox of a window of the given size.</summary>
     public static void ClickView(string display, string window, Geometry size, float x, float y)
     {
