@@ -5,8 +5,9 @@ namespace Gumbolt.Hosting;
 /// <summary>
 /// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds since the
 /// first scene started:
-///   T tap X Y | T press X Y | T release X Y | T key escape | T key space | T screenshot FILE | T quit
-/// X and Y are virtual pixels of the 720x1280 screen, origin top left.
+///   T tap X Y | T press X Y | T release X Y | T key NAME | T pad BUTTON | T screenshot FILE | T quit
+/// X and Y are virtual pixels of the 720x1280 screen, origin top left. Key and button names are listed in
+/// <see cref="ScriptKeyNames"/>.
 /// </summary>
 public static class InputScript
 {
@@ -34,7 +35,7 @@ public static class InputScript
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
             throw Bad(lineNumber, original, "it must start with a time in game seconds, such as 15.5");
         if (words.Length < 2)
-            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, key, screenshot or quit");
+            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, key, pad, screenshot or quit");
         switch (words[1])
         {
             case "tap":
@@ -51,7 +52,13 @@ public static class InputScript
                     return new ScriptEvent(time, ScriptAction.KeyEscape, Line: lineNumber);
                 if (words.Length == 3 && words[2] == "space")
                     return new ScriptEvent(time, ScriptAction.KeySpace, Line: lineNumber);
-                throw Bad(lineNumber, original, "'key' takes escape or space");
+                if (words.Length == 3 && ScriptKeyNames.TryKey(words[2], out var key))
+                    return new ScriptEvent(time, ScriptAction.Key, Key: key, Line: lineNumber);
+                throw Bad(lineNumber, original, $"'key' takes one key name: {ScriptKeyNames.KeyList()}");
+            case "pad":
+                if (words.Length == 3 && ScriptKeyNames.TryPadButton(words[2], out var button))
+                    return new ScriptEvent(time, ScriptAction.Pad, Pad: button, Line: lineNumber);
+                throw Bad(lineNumber, original, $"'pad' takes one gamepad button: {ScriptKeyNames.PadList()}");
             case "screenshot":
                 if (words.Length != 3)
                     throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
@@ -61,7 +68,7 @@ public static class InputScript
                     throw Bad(lineNumber, original, "'quit' takes nothing after it");
                 return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
             default:
-                throw Bad(lineNumber, original, $"'{words[1]}' is not an event; use tap, press, release, key, screenshot or quit");
+                throw Bad(lineNumber, original, $"'{words[1]}' is not an event; use tap, press, release, key, pad, screenshot or quit");
         }
     }
 

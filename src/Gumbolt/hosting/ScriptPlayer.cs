@@ -39,10 +39,16 @@ public sealed class ScriptPlayer
                     input.QueueRelease(e.X, e.Y);
                     break;
                 case ScriptAction.KeyEscape:
-                    input.QueueBack();
+                    input.Keys.QueueKey(InputKey.Escape);
                     break;
                 case ScriptAction.KeySpace:
-                    input.QueueKeyboardTap();
+                    input.Keys.QueueKey(InputKey.Space);
+                    break;
+                case ScriptAction.Key:
+                    input.Keys.QueueKey(e.Key);
+                    break;
+                case ScriptAction.Pad:
+                    input.Keys.QueuePad(e.Pad);
                     break;
                 default:
                     hostEvents.Add(e);

@@ -33,8 +33,14 @@ public sealed class PointerInput
     /// </summary>
     public bool PointerOver { get; private set; }
 
-    /// <summary>The back key (Escape) went down in this frame.</summary>
+    /// <summary>The back key went down in this frame: Escape, or the gamepad's B or Back.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>The gamepad's Start went down in this frame: a request to pause the run.</summary>
+    public bool PausePressed { get; private set; }
+
+    /// <summary>The keys and gamepad buttons of this frame, which the UI's focus and the keyboard tap read.</summary>
+    public KeyPadInput Keys { get; } = new();
 
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
@@ -67,6 +73,9 @@ public sealed class PointerInput
         PointerDown = false;
         PointerUp = false;
         BackPressed = false;
+        Keys.BeginFrame();
+        BackPressed = Keys.WentDown(InputKey.Escape) || Keys.WentDown(PadButton.B) || Keys.WentDown(PadButton.Back);
+        PausePressed = Keys.WentDown(PadButton.Start);
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
@@ -97,8 +106,20 @@ public sealed class PointerInput
         }
     }
 
+    /// <summary>
+    /// A key or pad button that the routing turned into a tap: seen as a press and release, like
+    /// <see cref="QueueKeyboardTap"/>, though it arrives after this frame's events were folded. The mouse pointer's
+    /// position stays where the mouse left it.
+    /// </summary>
+    internal void MarkKeyboardTap()
+    {
+        PointerDown = true;
+        PointerUp = true;
+    }
+
     internal void Clear()
     {
+        Keys.Clear();
         _queued.Clear();
         _frame.Clear();
         PointerHeld = false;
