@@ -77,7 +77,11 @@ internal static class KeyRouting
         }
         if (keys.Stick.Step(engine.Time.FrameDeltaTime, out var direction))
             focus?.Move(direction);
-        focus?.Update();
+        if (focus == null)
+            return;
+        focus.Update(engine.Input.FocusInUse);
+        if (focus.Shown)
+            engine.Input.FocusInUse = true;
     }
 
     private static void PressOrTap(Engine engine, Scene scene)

@@ -42,6 +42,12 @@ public sealed class PointerInput
     /// <summary>The keys and gamepad buttons of this frame, which the UI's focus and the keyboard tap read.</summary>
     public KeyPadInput Keys { get; } = new();
 
+    /// <summary>
+    /// The player moves the UI's focus by keys or the gamepad and has not pressed the pointer since; it outlives
+    /// scene loads, so the next page shows its focus at once.
+    /// </summary>
+    public bool FocusInUse { get; internal set; }
+
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
     public void QueuePress(float x, float y, bool fromKeyboard = false) =>

@@ -24,7 +24,10 @@ internal static class PointerRouting
             {
                 case PointerEventKind.Press:
                     if (!e.FromKeyboard)
+                    {
+                        engine.Input.FocusInUse = false;
                         scene.UI?.Focus.Hide();
+                    }
                     if (!e.FromKeyboard && scene.UI != null && scene.UI.HandlePress(e.Position))
                         break;
                     PressCollider(engine, scene, e.Position);

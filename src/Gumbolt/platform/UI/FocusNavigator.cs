@@ -13,8 +13,8 @@ namespace Gumbolt.Platform;
 /// button it left comes back (the dialog closed) it returns there.
 ///
 /// The focus is shown (its button takes the Focused look) from the first arrow, Tab, Enter or pad move, and hidden
-/// again by a press of the pointer: the first arrow shows it where it is rather than moving it. Hidden or shown,
-/// Enter presses it.
+/// again by a press of the pointer: the first arrow shows it where it is rather than moving it. Once shown, it is
+/// shown on the pages that follow too, until the pointer presses. Hidden or shown, Enter presses it.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -29,7 +29,10 @@ public sealed class FocusNavigator
         _root = root;
     }
 
-    /// <summary>The button that Enter presses now, shown or not; null when no button can take the focus.</summary>
+    /// <summary>
+    /// The focused button, or null when no button can take it. It is brought up to date every frame while shown,
+    /// and by each key that uses it while hidden (a hidden focus costs nothing in a frame).
+    /// </summary>
     public Button? Focused => _focus;
 
     /// <summary>The focus is drawn on its button.</summary>
@@ -110,11 +113,20 @@ public sealed class FocusNavigator
             _focus.IsFocused = false;
     }
 
-    /// <summary>Once a frame, after the presses: a shown focus follows the layer at once, so its look is right when drawn.</summary>
-    internal void Update()
+    /// <summary>
+    /// Once a frame, after the keys: a shown focus follows the layer at once, so its look is right when drawn.
+    /// <paramref name="inUse"/>: the player moved a focus by keys and has not pressed the pointer since, maybe on an
+    /// earlier page; then a new page shows its focus from the start.
+    /// </summary>
+    internal void Update(bool inUse)
     {
-        if (Shown)
-            Refresh();
+        if (!Shown && !inUse)
+            return;
+        Refresh();
+        if (Shown || _focus == null)
+            return;
+        Shown = true;
+        _focus.IsFocused = true;
     }
 
     /// <summary>Brings the focus up to date and shows it; false when no button can have it.</summary>

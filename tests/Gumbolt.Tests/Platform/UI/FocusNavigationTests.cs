@@ -223,3 +223,51 @@ public class FocusNavigationTests
         Assert.Empty(f.Clicks);
     }
 }
+
+/// <summary>A player who got to a page by keys sees the next page's focus at once; one who clicked does not.</summary>
+public class FocusAcrossPagesTests
+{
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_next_page_shows_its_focus_on_its_main_button_when_the_player_came_by_keys(bool byKeys, bool shown)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(0, scene => AddButton(scene, "play", 0f, () => scene.Engine.Scenes.LoadScene("ModePage")), "HomePage");
+        scenes.Add(1, scene =>
+        {
+            AddButton(scene, "back", 300f, () => { });
+            AddButton(scene, "level1", 0f, () => { });
+        }, "ModePage");
+        var engine = new Engine(scenes);
+        engine.Boot("HomePage");
+        engine.Frame(UIFixture.FrameTime);
+
+        if (byKeys)
+        {
+            engine.Input.Keys.QueueKey(InputKey.Enter);
+        }
+        else
+        {
+            var at = UIFixture.Screen(0f, 0f);
+            engine.Input.QueuePress(at.X, at.Y);
+            engine.Input.QueueRelease(at.X, at.Y);
+        }
+        engine.Frame(UIFixture.FrameTime);
+        engine.Frame(UIFixture.FrameTime);
+
+        var focus = engine.Scenes.Active.UI!.Focus;
+        Assert.Equal("ModePage", engine.Scenes.Active.Name);
+        Assert.Equal(shown, focus.Shown);
+        Assert.Equal(shown ? "level1" : null, focus.Focused?.gameObject.Name);
+    }
+
+    private static void AddButton(Scene scene, string name, float y, Action onClick)
+    {
+        var layer = scene.UI ?? UIRoot.CreateLayer(scene);
+        var node = UIRoot.Place(layer.gameObject, name, 0f, y);
+        node.AddComponent(new Sprite { Width = 200f, Height = 100f });
+        var button = node.AddComponent(new Button { IsDefaultFocus = name != "back" });
+        button.onClick.Add(onClick);
+    }
+}
