@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -13,20 +14,20 @@ internal static class GalleryHud
         var root = UIRoot.CreateLayer(scene).gameObject;
 
         var coinPlate = Widget(root, "CoinPlate", -210, 562);
-        coinPlate.AddComponent(new Sprite { spriteName = "candy_plate", Width = 230, Height = 84, color = Color.FromHex(0xFF5C8A) });
+        coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 230, Height = 84, color = Color.FromHex(0xFF5C8A) });
         var counterObject = Widget(coinPlate, "Uicoin", 38, 0);
         var counter = counterObject.AddComponent(new Label { text = "0", FontSize = 52, Outline = true });
 
         var timerPlate = Widget(root, "TimerPlate", -210, 462);
-        timerPlate.AddComponent(new Sprite { spriteName = "timer_plate", Width = 230, Height = 84, color = Color.FromHex(0x5B6CFF) });
+        timerPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 230, Height = 84, color = Color.FromHex(0x5B6CFF) });
         Widget(timerPlate, "Timer", 38, 0).AddComponent(new Label { text = "02:45", FontSize = 44, Outline = true });
 
         // Buttons in their looks: the pause button lights up under the mouse and sinks while pressed; the lock is disabled.
         var pause = Widget(root, "pauseButton", 280, 560);
-        pause.AddComponent(new Sprite { spriteName = "pause", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
+        pause.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
         pause.AddComponent(new Button());
         var locked = Widget(root, "lockedButton", 280, 450);
-        locked.AddComponent(new Sprite { spriteName = "lock", Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
+        locked.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Lock), Width = 96, Height = 96, color = Color.FromHex(0xFFC93C) });
         locked.AddComponent(new Button { Interactable = false });
 
         var title = Widget(root, "Title", 0, 310);
@@ -39,14 +40,14 @@ internal static class GalleryHud
         for (int i = 0; i < 3; i++)
         {
             var star = Widget(root, "StarOn" + (i + 1), -70 + i * 70, -370);
-            star.AddComponent(new Sprite { spriteName = "star", Width = 60, Height = 60, color = i < 2 ? Color.FromHex(0xFFC93C) : Color.FromHex(0x8A82A8) });
+            star.AddComponent(new Sprite { spriteName = Looks.Key(i < 2 ? SpriteLook.StarLit : SpriteLook.StarUnlit), Width = 60, Height = 60, color = i < 2 ? Color.FromHex(0xFFC93C) : Color.FromHex(0x8A82A8) });
         }
         // A hero figure on the layer itself, as the dialogs show one, waving.
         var figure = Widget(root, "GalleryFigure", 260, -340);
         figure.Transform.LocalScale = new Vector3(130f);
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
-        figure.AddComponent(new Animator(new AnimatorController("figure", "paused").State("paused")));
-        figure.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, new Texture("hero_skin"))));
+        figure.AddComponent(new Animator(new AnimatorController("figure", Looks.Key(AnimationLook.Paused)).State(Looks.Key(AnimationLook.Paused))));
+        figure.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GalleryScene.Look(TextureLook.HeroSkin))));
         return new Parts(stateLabel, counter, bar);
     }
 

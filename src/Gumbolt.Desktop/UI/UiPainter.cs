@@ -8,13 +8,15 @@ namespace Gumbolt.Desktop.UI;
 
 /// <summary>
 /// Draws the UI layer over the 3D view from the layer's draw list (later items on top), each cut to its clip:
-/// sprites as rounded panels with icons for names it knows (full-screen layers flat), labels and texts in bold
+/// sprites as their looks name them (layers flat, panels, badges with icons), labels and texts in bold
 /// DejaVu with a soft shadow (and a dark outline when asked for), sliders as rounded bars; then the 3D models that
 /// sit on the layer, such as a dialog's hero figure. The widgets of a button take its look (hovered, pressed,
 /// disabled, focused) as a tint and a nudge; the focused button's picture also gets a ring.
 /// </summary>
 internal sealed unsafe class UiPainter
 {
+    private static readonly Platform.Color MissingColor = Platform.Color.FromHex(0xFF00FF);
+
     private readonly FontSet _fonts;
     private readonly SceneRenderer _models;
     private readonly List<UIDrawItem> _items = new(128);
@@ -103,15 +105,17 @@ internal sealed unsafe class UiPainter
 
     private void DrawSprite(Sprite sprite, UIRect full, Platform.Color look)
     {
-        var tint = Multiply(sprite.color, look);
-        if (full.Width < 0.5f || full.Height < 0.5f || tint.A <= 0.003f || sprite.fillAmount <= 0f)
+        if (full.Width < 0.5f || full.Height < 0.5f || sprite.color.A <= 0.003f || sprite.fillAmount <= 0f)
+            return;
+        var drawing = SpriteDrawing.ForName(sprite.spriteName);
+        var tint = Multiply(drawing.Shape == SpriteShape.Missing ? MissingColor with { A = sprite.color.A } : sprite.color, look);
+        if (tint.A <= 0.003f)
             return;
         var color = ToColor(tint);
         var centre = new Vector2(full.Center.X, full.Center.Y);
-        string name = sprite.spriteName;
         bool radial = sprite.FillDirection == FillDirection.Radial360 && sprite.fillAmount < 1f;
         var shown = ToRectangle(sprite.FilledPart(full));
-        if (IconNames.IsFlatLayer(name) || (full.Width >= _width * 0.95f && full.Height >= _height * 0.95f))
+        if (drawing.Shape == SpriteShape.Layer || (full.Width >= _width * 0.95f && full.Height >= _height * 0.95f))
         {
             if (radial)
                 Raylib.DrawCircleSector(centre, MathF.Sqrt(full.Width * full.Width + full.Height * full.Height) / 2f, -90f, -90f + 360f * sprite.fillAmount, 48, color);
@@ -119,7 +123,7 @@ internal sealed unsafe class UiPainter
                 Raylib.DrawRectangleRec(shown, color);
             return;
         }
-        var icon = IconNames.For(name);
+        var icon = drawing.Icon;
         float corner = MathF.Min(24f, MathF.Min(full.Width, full.Height) * 0.3f);
         if (radial)
         {
@@ -128,7 +132,7 @@ internal sealed unsafe class UiPainter
             Raylib.DrawCircleSector(centre, radius, -90f, -90f + 360f * sprite.fillAmount, 48, color);
             return;
         }
-        if (icon == IconKind.None || full.Width > full.Height * 1.8f)
+        if (drawing.Shape != SpriteShape.Badge || full.Width > full.Height * 1.8f)
         {
             if (shown.Width < 0.5f || shown.Height < 0.5f)
                 return;

@@ -1,3 +1,4 @@
+using Gumbolt.Dialogs;
 using Gumbolt.Frontend;
 using Gumbolt.Level;
 
@@ -29,5 +30,25 @@ public static class GameStatics
         FullScreenTouch.isdown = false;
         ModeSelection.modestate = 0;
         Eenmy.isonce = false;
+        SplashScreen.appInBackground = true;
+        HomePage_ButtonClick._isallowexitDialogue = false;
+        HomePage_ButtonClick._isallowsettingDialogue = false;
+        ExitDialogue_ButtonClick._isendDialogueBack = false;
+        ExitDialogue_ButtonClick.mode = 0;
+        ExitDialogue_ButtonClick.isallowclick = false;
+        SettingButtonCrossClick._isAllowDialogueBack = false;
+        SettingButtonCrossClick.isAllowClick = false;
+        LevelComplete_ButtonClick._issendBackDialogue = false;
+        LevelComplete_ButtonClick.mode = 0;
+        LevelComplete_ButtonClick.isAllowClick = false;
+        LvlFail_ButtonClick._issendBackDialogue = false;
+        LvlFail_ButtonClick.mode = 0;
+        LvlFail_ButtonClick.isAllowClick = false;
+        LvlFail_ButtonClick.isIAPDialogueAllow = false;
+        BuyDialogueCross_ButtonClick.issendBackDialogue = false;
+        PausedDialogue_ButtonClick._isendDialogueBack = false;
+        PausedDialogue_ButtonClick.mode = 0;
+        PausedDialogue_ButtonClick.isAllowClick = false;
+        InterstitialRequest.Count = 0;
     }
 }

@@ -12,8 +12,11 @@ public enum ScriptAction
     Tap,
     Press,
     Release,
+    Move,
     KeyEscape,
     KeySpace,
+    KeyLeft,
+    KeyRight,
 
     /// <summary>Any other key the game answers to (<see cref="ScriptEvent.Key"/>).</summary>
     Key,

@@ -38,6 +38,15 @@ public sealed class ScriptPlayer
                 case ScriptAction.Release:
                     input.QueueRelease(e.X, e.Y);
                     break;
+                case ScriptAction.Move:
+                    input.QueueMove(e.X, e.Y);
+                    break;
+                case ScriptAction.KeyLeft:
+                    input.Keys.QueueKey(InputKey.Left);
+                    break;
+                case ScriptAction.KeyRight:
+                    input.Keys.QueueKey(InputKey.Right);
+                    break;
                 case ScriptAction.KeyEscape:
                     input.Keys.QueueKey(InputKey.Escape);
                     break;

@@ -48,6 +48,15 @@ public sealed class PointerInput
     /// </summary>
     public bool FocusInUse { get; internal set; }
 
+    /// <summary>The Left arrow key (or the d-pad's left) went down in this frame; it also moves the UI's focus.</summary>
+    public bool LeftPressed { get; private set; }
+
+    /// <summary>The Right arrow key (or the d-pad's right) went down in this frame; it also moves the UI's focus.</summary>
+    public bool RightPressed { get; private set; }
+
+    /// <summary>Notches the mouse wheel turned in this frame, summed; positive away from the user.</summary>
+    public float WheelDelta { get; private set; }
+
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
     public void QueuePress(float x, float y, bool fromKeyboard = false) =>
@@ -64,6 +73,13 @@ public sealed class PointerInput
 
     public void QueueBack() => _queued.Add(new PointerEvent(PointerEventKind.Back, default, true));
 
+    public void QueueLeft() => _queued.Add(new PointerEvent(PointerEventKind.Left, default, true));
+
+    public void QueueRight() => _queued.Add(new PointerEvent(PointerEventKind.Right, default, true));
+
+    /// <summary>A turn of the mouse wheel by some notches (the amount rides in the event's x).</summary>
+    public void QueueWheel(float notches) => _queued.Add(new PointerEvent(PointerEventKind.Wheel, new Vector2(notches, 0f), true));
+
     /// <summary>A tap from the keyboard (Space): a press and release at the centre of the play view that UI controls do not take.</summary>
     public void QueueKeyboardTap()
     {
@@ -79,9 +95,14 @@ public sealed class PointerInput
         PointerDown = false;
         PointerUp = false;
         BackPressed = false;
+        LeftPressed = false;
+        RightPressed = false;
+        WheelDelta = 0f;
         Keys.BeginFrame();
         BackPressed = Keys.WentDown(InputKey.Escape) || Keys.WentDown(PadButton.B) || Keys.WentDown(PadButton.Back);
         PausePressed = Keys.WentDown(PadButton.Start);
+        LeftPressed = Keys.WentDown(InputKey.Left) || Keys.WentDown(PadButton.Left);
+        RightPressed = Keys.WentDown(InputKey.Right) || Keys.WentDown(PadButton.Right);
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
@@ -107,6 +128,15 @@ public sealed class PointerInput
                     break;
                 case PointerEventKind.Leave:
                     PointerOver = false;
+                    break;
+                case PointerEventKind.Left:
+                    LeftPressed = true;
+                    break;
+                case PointerEventKind.Right:
+                    RightPressed = true;
+                    break;
+                case PointerEventKind.Wheel:
+                    WheelDelta += e.Position.X;
                     break;
             }
         }
@@ -139,6 +169,9 @@ public enum PointerEventKind
     Move,
     Back,
     Leave,
+    Left,
+    Right,
+    Wheel,
 }
 
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, bool FromKeyboard);

@@ -8,14 +8,13 @@ namespace Gumbolt.Tests.Platform.Input;
 /// <summary>Scripts name every key the game answers to and every gamepad button, and play them through the same record as the devices.</summary>
 public class KeyScriptTests
 {
+    // escape, space, left and right keep actions of their own, which queue the same keys.
     [Theory]
     [InlineData("enter", InputKey.Enter)]
     [InlineData("tab", InputKey.Tab)]
     [InlineData("shift+tab", InputKey.ShiftTab)]
     [InlineData("up", InputKey.Up)]
     [InlineData("down", InputKey.Down)]
-    [InlineData("left", InputKey.Left)]
-    [InlineData("right", InputKey.Right)]
     [InlineData("f11", InputKey.F11)]
     [InlineData("alt+enter", InputKey.AltEnter)]
     public void A_key_line_names_its_key(string name, InputKey key)
