@@ -4,8 +4,8 @@ namespace Gumbolt.Platform;
 
 /// <summary>
 /// The keyboard and gamepad focus of a UI layer. It goes among the buttons a press could reach now: active, enabled
-/// and interactable buttons whose centre is on the screen (inside their clip) and not under an enabled
-/// press-blocking sprite, so an open dialog's buttons have it and the page under the dim layer has not.
+/// and interactable buttons whose centre is on the screen (inside their clip) and not under an enabled sprite that
+/// blocks presses or the focus, so an open dialog's buttons have it and the page under the dim layer has not.
 ///
 /// It starts on the page's main button (<see cref="Button.IsDefaultFocus"/>), else on the top-left-most one, and
 /// follows the main button while the player has not moved it (a dialog's buttons slide in one after another). When
@@ -30,10 +30,19 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The focused button, or null when no button can take it. It is brought up to date every frame while shown,
-    /// and by each key that uses it while hidden (a hidden focus costs nothing in a frame).
+    /// The button that Enter presses now, shown or not, or null when no button can take the focus. A shown focus is
+    /// brought up to date every frame; a hidden one costs nothing in a frame and is brought up to date when a key
+    /// or this property asks for it.
     /// </summary>
-    public Button? Focused => _focus;
+    public Button? Focused
+    {
+        get
+        {
+            if (!Shown)
+                Refresh();
+            return _focus;
+        }
+    }
 
     /// <summary>The focus is drawn on its button.</summary>
     public bool Shown { get; private set; }

@@ -80,7 +80,8 @@ internal static class UIWalk
 
     /// <summary>
     /// Adds, in drawing order, every button the focus may go to: enabled and interactable, its centre inside the
-    /// screen and its clip. An enabled press-blocking sprite takes back the buttons drawn before it that it covers.
+    /// screen and its clip. An enabled sprite that blocks presses or the focus takes back the buttons drawn before it
+    /// that it covers.
     /// </summary>
     public static void CollectFocusable(GameObject node, UIRect clip, List<FocusCandidate> into)
     {
@@ -102,7 +103,7 @@ internal static class UIWalk
                 if (!rect.IsEmpty && clip.Contains(rect.Center))
                     into.Add(new FocusCandidate(button, rect));
             }
-            else if (components[i] is Sprite { BlocksPresses: true, enabled: true } blocker)
+            else if (components[i] is Sprite { enabled: true } blocker && (blocker.BlocksPresses || blocker.BlocksFocus))
             {
                 var covered = UIRoot.ScreenRectOf(blocker.transform, blocker.Width, blocker.Height, out _).Intersect(clip);
                 for (int j = into.Count - 1; j >= 0; j--)

@@ -259,7 +259,7 @@ public class FocusAcrossPagesTests
         var focus = engine.Scenes.Active.UI!.Focus;
         Assert.Equal("ModePage", engine.Scenes.Active.Name);
         Assert.Equal(shown, focus.Shown);
-        Assert.Equal(shown ? "level1" : null, focus.Focused?.gameObject.Name);
+        Assert.Equal("level1", focus.Focused?.gameObject.Name);
     }
 
     private static void AddButton(Scene scene, string name, float y, Action onClick)
@@ -269,5 +269,25 @@ public class FocusAcrossPagesTests
         node.AddComponent(new Sprite { Width = 200f, Height = 100f });
         var button = node.AddComponent(new Button { IsDefaultFocus = name != "back" });
         button.onClick.Add(onClick);
+    }
+}
+
+/// <summary>A dim layer may keep the focus in its dialog and still let presses reach the page under it.</summary>
+public class FocusBlockingLayerTests
+{
+    [Fact]
+    public void A_focus_blocking_layer_keeps_the_focus_in_the_dialog_while_the_page_still_takes_presses()
+    {
+        var menu = FocusMenu.Build();
+        var f = menu.Fixture;
+        menu.Dim.BlocksPresses = false;
+        menu.Dim.BlocksFocus = true;
+
+        menu.OpenDialog();
+        f.Keys(InputKey.Down, InputKey.Tab, InputKey.Tab);
+        Assert.Equal("no", f.FocusedName);
+        f.Tap(0f, 300f);
+
+        Assert.Equal(new[] { "play" }, f.Clicks);
     }
 }
