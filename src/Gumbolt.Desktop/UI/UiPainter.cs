@@ -164,8 +164,10 @@ internal sealed unsafe class UiPainter
         if (ring.Width < 1f || ring.Height < 1f)
             return;
         float thickness = MathF.Max(2f, 5f * scale);
-        Raylib.DrawRectangleRoundedLinesEx(ring, 0.5f, 12, thickness + 2f, new Raylib_cs.Color(20, 20, 40, 160));
-        Raylib.DrawRectangleRoundedLinesEx(ring, 0.5f, 12, thickness, new Raylib_cs.Color(255, 230, 90, 255));
+        // Round badges get a round ring, wide buttons a rounded one.
+        float roundness = MathF.Abs(ring.Width - ring.Height) < 0.1f * ring.Height ? 1f : 0.5f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 24, thickness + 2f, new Raylib_cs.Color(20, 20, 40, 160));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 24, thickness, new Raylib_cs.Color(255, 230, 90, 255));
     }
 
     private static void DrawPanel(Rectangle rect, float corner, Raylib_cs.Color color)
