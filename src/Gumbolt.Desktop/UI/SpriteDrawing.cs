@@ -45,12 +45,17 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.HelpBox => Plain(SpriteShape.Panel),
         SpriteLook.ReadyGo => new(SpriteShape.Panel, IconKind.Play),
         SpriteLook.Backdrop => Plain(SpriteShape.Layer),
-        SpriteLook.Pole => Plain(SpriteShape.Panel),
+        SpriteLook.Pole => Plain(SpriteShape.Striped),
         SpriteLook.Stripe => Plain(SpriteShape.Panel),
         SpriteLook.Ledge => Plain(SpriteShape.Panel),
         SpriteLook.Glow => Badge(IconKind.None),
         SpriteLook.Dot => Badge(IconKind.None),
         SpriteLook.HeroBody => Plain(SpriteShape.Panel),
+        SpriteLook.Minus => Badge(IconKind.Minus),
+        SpriteLook.Plus => Badge(IconKind.Plus),
+        SpriteLook.Forward => Badge(IconKind.Forward),
+        SpriteLook.HeroPicture => new(SpriteShape.Picture, IconKind.Hero),
+        SpriteLook.Sparkle => new(SpriteShape.Picture, IconKind.Sparkle),
     };
 
     /// <summary>The drawing of a sprite name: its look's, or <see cref="Missing"/> for a name that is no look.</summary>

@@ -57,6 +57,11 @@ public static class Looks
         SpriteLook.Glow => "glow",
         SpriteLook.Dot => "dot",
         SpriteLook.HeroBody => "hero_body",
+        SpriteLook.Minus => "minus",
+        SpriteLook.Plus => "plus",
+        SpriteLook.Forward => "forward",
+        SpriteLook.HeroPicture => "hero_picture",
+        SpriteLook.Sparkle => "sparkle",
     };
 
     public static string Key(TextureLook look) => look switch

@@ -45,4 +45,9 @@ public enum SpriteLook
     Glow,
     Dot,
     HeroBody,
+    Minus,
+    Plus,
+    Forward,
+    HeroPicture,
+    Sparkle,
 }
