@@ -15,7 +15,7 @@ public static class AgeGateScene
     public const string Name = "Agescene";
 
     private const float YearRowY = 90f;
-    private const float NeighbourX = 130f;
+    private const float NeighbourX = 148f;
     private const float ArrowX = 262f;
     private const float NextY = -190f;
 
@@ -30,11 +30,11 @@ public static class AgeGateScene
         Text(banner, "Title", "Welcome!", 0f, 0f, 72f, MenuPalette.Title);
         Text(panel, "Question", "In which year were you born?", 0f, 250f, 40f, MenuPalette.Ink);
 
-        var row = PictureNode(panel, "YearPlate", "plate", 0f, YearRowY, 380f, 170f, MenuPalette.Card);
-        picker.decYearText = YearText(row, "BelowYear", -NeighbourX, 40f, MenuPalette.Grey);
-        picker.yearText = YearText(row, "SelectedYear", 0f, 84f, MenuPalette.DarkInk);
+        var row = PictureNode(panel, "YearPlate", "plate", 0f, YearRowY, 390f, 170f, MenuPalette.Card);
+        picker.decYearText = YearText(row, "BelowYear", -NeighbourX, 32f, MenuPalette.Grey);
+        picker.yearText = YearText(row, "SelectedYear", 0f, 68f, MenuPalette.DarkInk);
         picker.yearText.text = "....";
-        picker.incYearText = YearText(row, "AboveYear", NeighbourX, 40f, MenuPalette.Grey);
+        picker.incYearText = YearText(row, "AboveYear", NeighbourX, 32f, MenuPalette.Grey);
         Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Minus), -ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.decreaseYear);
         Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plus), ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.increaseYear);
 
