@@ -109,6 +109,7 @@ internal sealed unsafe class UiPainter
         if (tint.A <= 0.003f)
             return;
         var color = ToColor(tint);
+        var inkOn = (drawing.Shape == SpriteShape.Missing ? MissingColor : sprite.color) with { A = tint.A };
         var centre = new Vector2(full.Center.X, full.Center.Y);
         bool radial = sprite.FillDirection == FillDirection.Radial360 && sprite.fillAmount < 1f;
         var shown = ToRectangle(sprite.FilledPart(full));
@@ -131,7 +132,17 @@ internal sealed unsafe class UiPainter
         }
         if (drawing.Shape == SpriteShape.Picture)
         {
-            IconPainter.Draw(icon, centre, MathF.Min(full.Width, full.Height), color);
+            float size = MathF.Min(full.Width, full.Height);
+            if (icon is IconKind.Star or IconKind.StarDim)
+            {
+                // A star fills its square, over a darker star a little larger as its outline, with a shine.
+                IconPainter.Star(centre + new Vector2(0, size * 0.05f), size * 0.52f, size * 0.25f, new Raylib_cs.Color(0, 0, 0, color.A / 4));
+                IconPainter.Star(centre, size * 0.52f, size * 0.25f, Lighten(color, -0.4f));
+                IconPainter.Star(centre, size * 0.44f, size * 0.2f, color);
+                Raylib.DrawCircleV(centre - new Vector2(size * 0.08f, size * 0.1f), size * 0.07f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.5f)));
+                return;
+            }
+            IconPainter.Draw(icon, centre, size, color);
             return;
         }
         if (drawing.Shape == SpriteShape.Striped)
@@ -150,11 +161,11 @@ internal sealed unsafe class UiPainter
                 float iconSize = full.Height * 0.8f;
                 var at = new Vector2(full.X + full.Height * 0.55f, centre.Y - Lip(full.Height) * 0.5f);
                 IconPainter.Draw(icon, at + new Vector2(0, 3), iconSize, new Raylib_cs.Color(0, 0, 0, (int)(70 * tint.A)));
-                IconPainter.Draw(icon, at, iconSize, Ink(tint));
+                IconPainter.Draw(icon, at, iconSize, Ink(inkOn));
             }
             return;
         }
-        DrawBadge(centre, MathF.Min(full.Width, full.Height), icon, color, tint);
+        DrawBadge(centre, MathF.Min(full.Width, full.Height), icon, color, inkOn);
     }
 
     /// <summary>The thickness of the darker lip under a panel or badge, which makes it stand up off the screen like a sweet.</summary>
@@ -164,7 +175,7 @@ internal sealed unsafe class UiPainter
     /// A round candy button: a soft shadow, a darker lip below, the face with a glossy upper half and a thin pale
     /// rim, then its icon with a drop shadow.
     /// </summary>
-    private static void DrawBadge(Vector2 centre, float size, IconKind icon, Raylib_cs.Color color, Platform.Color tint)
+    private static void DrawBadge(Vector2 centre, float size, IconKind icon, Raylib_cs.Color color, Platform.Color inkOn)
     {
         float r = size * 0.5f;
         float lip = Lip(size);
@@ -181,8 +192,8 @@ internal sealed unsafe class UiPainter
             new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.6f)));
         if (icon == IconKind.None)
             return;
-        IconPainter.Draw(icon, face + new Vector2(0, size * 0.035f), size * 0.6f, new Raylib_cs.Color(0, 0, 0, (int)(70 * tint.A)));
-        IconPainter.Draw(icon, face, size * 0.6f, Ink(tint));
+        IconPainter.Draw(icon, face + new Vector2(0, size * 0.035f), size * 0.6f, new Raylib_cs.Color(0, 0, 0, (int)(70 * inkOn.A)));
+        IconPainter.Draw(icon, face, size * 0.6f, Ink(inkOn));
     }
 
     /// <summary>
