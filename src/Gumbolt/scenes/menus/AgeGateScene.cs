@@ -6,8 +6,8 @@ using static Gumbolt.Scenes.Menus.MenuWidgets;
 namespace Gumbolt.Scenes.Menus;
 
 /// <summary>
-/// "Agescene": the year-of-birth picker. The picked year stands in the middle with the years the two arrows lead
-/// to beside it; "...." and a hint show until the first press. The greyed next button ("disable") gives way to the
+/// "Agescene": the year-of-birth picker. The picked year stands in the middle with the years the minus and plus
+/// buttons lead to beside it; "...." and a hint show until the first press. The greyed next button ("disable") gives way to the
 /// live one ("enable") at the first press. A privacy button opens the privacy policy.
 /// </summary>
 public static class AgeGateScene
@@ -39,7 +39,7 @@ public static class AgeGateScene
         Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plus), ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.increaseYear);
 
         var hint = Node(panel, "textDot", 0f, -40f);
-        hint.AddComponent(new Label { text = "Tap the arrows to pick your year", FontSize = 32f, color = MenuPalette.Ink });
+        hint.AddComponent(new Label { text = "Tap minus or plus to pick your year", FontSize = 32f, color = MenuPalette.Ink });
         picker.textDot = hint;
 
         var disable = PictureNode(layer, "disable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Grey);

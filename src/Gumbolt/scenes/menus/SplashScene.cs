@@ -17,6 +17,12 @@ public static class SplashScene
     private const float TitleRestY = 420f;
     private const float TowerTopY = 80f;
 
+    // Where the twinkles stand on the sky, and their sizes, in pixels from the screen centre.
+    private static readonly (float X, float Y, float Size)[] SparkleSpots =
+    {
+        (-290f, 560f, 30f), (300f, 600f, 24f), (-300f, 160f, 36f), (290f, 230f, 28f), (-250f, -360f, 26f), (270f, -420f, 34f),
+    };
+
     public static void Build(Scene scene)
     {
         var layer = UIRoot.CreateLayer(scene).gameObject;
@@ -64,8 +70,10 @@ public static class SplashScene
     /// <summary>A few twinkles scattered over the sky.</summary>
     private static void Sparkles(GameObject layer)
     {
-        var spots = new (float X, float Y, float Size)[] { (-290f, 560f, 30f), (300f, 600f, 24f), (-300f, 160f, 36f), (290f, 230f, 28f), (-250f, -360f, 26f), (270f, -420f, 34f) };
-        for (int i = 0; i < spots.Length; i++)
-            PictureNode(layer, "Sparkle" + i, Looks.Key(SpriteLook.Sparkle), spots[i].X, spots[i].Y, spots[i].Size, spots[i].Size, Color.FromHex(0xFFFFFF, 0.8f));
+        for (int i = 0; i < SparkleSpots.Length; i++)
+        {
+            var (x, y, size) = SparkleSpots[i];
+            PictureNode(layer, "Sparkle" + i, Looks.Key(SpriteLook.Sparkle), x, y, size, size, Color.FromHex(0xFFFFFF, 0.8f));
+        }
     }
 }
