@@ -35,6 +35,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private readonly PointerLook _pointerLook = new();
     private WindowPlace _savedPlace;
     private int _passesSincePlaceCheck;
+    private bool _fullscreenAsked;
     private readonly Stopwatch _frameWatch = new();
     private long _drawnTotal;
     private long _callsTotal;
@@ -122,6 +123,10 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _callsTotal += _scene.DrawCalls;
             _pointerLook.Update(engine, active);
         }
+        // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.
+        var keys = engine.Input.Keys;
+        if (keys.WentDown(InputKey.F11) || keys.WentDown(InputKey.AltEnter))
+            _fullscreenAsked = true;
         GameWindow.EndView();
         if (_times != null)
         {
@@ -147,8 +152,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _shots.Report();
         if (_window.Present())
             _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
-        if (FullscreenKeys.Pressed())
+        if (_fullscreenAsked)
         {
+            _fullscreenAsked = false;
             _window.ToggleFullscreen();
             KeepPlace();
         }

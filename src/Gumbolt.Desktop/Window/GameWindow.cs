@@ -41,7 +41,7 @@ internal sealed class GameWindow : IDisposable
         WindowIcon.Apply();
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
-            log.Write($"desktop: F11 or Alt+Enter tapped quicker than a frame may be missed ({noKeyHook})");
+            log.Write($"desktop: Alt+Enter tapped quicker than a frame may be taken for Enter ({noKeyHook})");
         int monitor = Raylib.GetCurrentMonitor();
         var place = Default(monitor);
         if (remembered is WindowPlace kept)

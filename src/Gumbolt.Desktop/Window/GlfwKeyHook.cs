@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Window;
 
 /// <summary>
-/// Catches F11 and Alt+Enter even when the key's press and release fall between two polls (as a quick tap or a
-/// program sending keys does), where Raylib's key state never shows the key down. Like <see cref="GlfwButtonHook"/>,
-/// it puts a callback in front of Raylib's own key callback, found through libraylib's symbol table, and hands every
-/// event on unchanged. The GLFW event carries the modifiers held at that moment, so Alt+Enter is seen whole.
+/// Tells Alt+Enter from Enter even when the keys' presses and releases fall between two polls (as a quick tap or a
+/// program sending keys does): by the time the window reads its key queue, Alt may be up again. Like
+/// <see cref="GlfwButtonHook"/>, it puts a callback in front of Raylib's own key callback, found through libraylib's
+/// symbol table, and hands every event on unchanged; each Enter press is noted with the modifiers GLFW gave it, in
+/// the order of Raylib's key queue.
 /// </summary>
 internal static unsafe class GlfwKeyHook
 {
@@ -17,9 +18,13 @@ internal static unsafe class GlfwKeyHook
     private const string AnchorName = "InitWindow";
     private const int Press = 1;
     private const int ModAlt = 0x0004;
+    // As many as Raylib's key queue holds.
+    private const int Noted = 16;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_raylibCallback;
-    private static int s_fullscreenAsked;
+    private static readonly bool[] s_enterWithAlt = new bool[Noted];
+    private static int s_enterCount;
+    private static int s_enterRead;
 
     public static bool Installed { get; private set; }
 
@@ -52,17 +57,25 @@ internal static unsafe class GlfwKeyHook
         return null;
     }
 
-    /// <summary>True once for each F11 or Alt+Enter since the last call.</summary>
-    public static bool TakeFullscreenAsked() => Interlocked.Exchange(ref s_fullscreenAsked, 0) != 0;
+    /// <summary>
+    /// For the next Enter in the key queue: whether Alt was held when it went down; null when the hook is not in (or
+    /// noted no more Enters), and the caller looks at the keys held now instead.
+    /// </summary>
+    public static bool? NextEnterWithAlt() => Installed && s_enterRead < s_enterCount ? s_enterWithAlt[s_enterRead++] : null;
 
+    /// <summary>The key queue has been read to its end: the notes start again with the next poll's keys.</summary>
+    public static void QueueRead()
+    {
+        s_enterCount = 0;
+        s_enterRead = 0;
+    }
+
+    // GLFW calls it on the window's thread, inside the poll of events.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
         s_raylibCallback(window, key, scancode, action, mods);
-        if (action != Press)
-            return;
-        if (key == (int)KeyboardKey.F11
-            || ((key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) && (mods & ModAlt) != 0))
-            s_fullscreenAsked = 1;
+        if (action == Press && (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) && s_enterCount < Noted)
+            s_enterWithAlt[s_enterCount++] = (mods & ModAlt) != 0;
     }
 }

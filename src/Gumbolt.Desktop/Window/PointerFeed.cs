@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Window;
 
 /// <summary>
-/// Turns the window's mouse (touch screens reach X11 programs as the same pointer) and keys into the engine's queued
-/// input, in virtual pixels. Clicks come from the native button hook when it could be installed; otherwise from
+/// Turns the window's mouse (touch screens reach X11 programs as the same pointer), keys and gamepad into the
+/// engine's queued input, in virtual pixels. Clicks come from the native button hook when it could be installed; otherwise from
 /// polling, which misses clicks shorter than a frame.
 /// </summary>
 internal sealed class PointerFeed
 {
     private readonly PointerEventBuffer _buttons = new();
+    private readonly DeviceFeed _devices;
     private readonly bool _hooked;
     private bool _pressInside;
     private bool _over;
@@ -21,6 +22,7 @@ internal sealed class PointerFeed
     {
         string? why = GlfwButtonHook.TryInstall(_buttons);
         _hooked = why == null;
+        _devices = new DeviceFeed(log);
         if (!_hooked)
             log.Write($"desktop: clicks shorter than a frame may be missed ({why}); polling the mouse instead");
     }
@@ -77,11 +79,10 @@ internal sealed class PointerFeed
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             KeyWentDown = true;
-            if (key == KeyboardKey.Space)
-                input.QueueKeyboardTap();
-            else if (key == KeyboardKey.Escape)
-                input.QueueBack();
+            DeviceFeed.QueueKey(key, input.Keys);
         }
+        GlfwKeyHook.QueueRead();
+        _devices.Feed(input.Keys);
     }
 
     /// <summary>
@@ -104,6 +105,8 @@ internal sealed class PointerFeed
         while (Raylib.GetKeyPressed() != 0)
         {
         }
+        GlfwKeyHook.QueueRead();
+        DeviceFeed.Discard(input.Keys);
     }
 
     private void PollButtons()

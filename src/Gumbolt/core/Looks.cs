@@ -57,11 +57,17 @@ public static class Looks
         SpriteLook.Glow => "glow",
         SpriteLook.Dot => "dot",
         SpriteLook.HeroBody => "hero_body",
+        SpriteLook.GoalFlag => "goal_flag",
         SpriteLook.Levels => "levels",
         SpriteLook.BuyCandy => "buy_candy",
         SpriteLook.BuyTime => "buy_time",
         SpriteLook.VideoCandy => "video_candy",
         SpriteLook.VideoTime => "video_time",
+        SpriteLook.Minus => "minus",
+        SpriteLook.Plus => "plus",
+        SpriteLook.Forward => "forward",
+        SpriteLook.HeroPicture => "hero_picture",
+        SpriteLook.Sparkle => "sparkle",
     };
 
     public static string Key(TextureLook look) => look switch

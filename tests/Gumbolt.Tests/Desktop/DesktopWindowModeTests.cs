@@ -91,8 +91,25 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
         Assert.False(run.TimedOut, "the window did not quit:\n" + run.Errors);
         Assert.Equal(0, run.ExitCode);
-        Assert.DoesNotContain("may be missed", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("may be taken for Enter", run.Errors, StringComparison.Ordinal);
         Assert.Equal(new WindowPlace(windowed.X, windowed.Y, windowed.Width, windowed.Height, false), WindowMemory.Read(WindowFile, out _));
+    }
+
+    [SkippableFact]
+    public void The_script_keys_f11_and_alt_enter_switch_the_window_too()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        string script = Path.Combine(_folder, "keys.txt");
+        File.WriteAllText(script, "0.5 key f11\n1.0 key alt+enter\n1.5 quit\n");
+
+        var run = DesktopProgram.Run(["--scene", "desktopGallery", "--script", script, "--data-dir", DataDir], Limit, display.Name);
+
+        Assert.Equal(0, run.ExitCode);
+        int fullscreen = run.Errors.IndexOf("desktop: fullscreen on monitor", StringComparison.Ordinal);
+        int windowed = run.Errors.IndexOf("desktop: windowed at", StringComparison.Ordinal);
+        Assert.True(fullscreen >= 0 && windowed > fullscreen, "the script's keys did not switch the window there and back:\n" + run.Errors);
+        Assert.False(WindowMemory.Read(WindowFile, out _)!.Value.Fullscreen);
     }
 
     [SkippableFact]

@@ -90,7 +90,10 @@ public sealed class IdleDemoTests : IDisposable
         Assert.All(played.Where(p => p.Time > 31), p => Assert.True(p.Muted, $"{p.Clip} on {p.Source} is silent"));
     }
 
-    public static TheoryData<string> Inputs => ["tap", "move", "back key", "space", "other key"];
+    public static TheoryData<string> Inputs => ["tap", "move", "back key", "space", "enter", "pad a", "other key"];
+
+    // Input that leaves the player on the home page (Enter or pad A would press the play button).
+    public static TheoryData<string> HomeInputs => ["tap", "move", "back key", "tab", "pad down", "other key"];
 
     private static void Give(GameRunner game, string input)
     {
@@ -109,6 +112,18 @@ public sealed class IdleDemoTests : IDisposable
                 break;
             case "space":
                 keys.QueueKeyboardTap();
+                break;
+            case "enter":
+                keys.Keys.QueueKey(InputKey.Enter);
+                break;
+            case "pad a":
+                keys.Keys.QueuePad(PadButton.A);
+                break;
+            case "tab":
+                keys.Keys.QueueKey(InputKey.Tab);
+                break;
+            case "pad down":
+                keys.Keys.QueuePad(PadButton.Down);
                 break;
             case "other key":
                 game.Session.Demo!.NoteInput();
@@ -139,7 +154,7 @@ public sealed class IdleDemoTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Inputs))]
+    [MemberData(nameof(HomeInputs))]
     public void Input_on_the_home_page_starts_the_30_s_again(string input)
     {
         var game = OpenHome();
