@@ -155,7 +155,12 @@ public sealed class SimRunner
             // As on the desktop: log lines go to standard error and gumbolt.log as they come, and into the report.
             var log = new DevLog();
             _logFiles = LogFiles.Attach(log, _dataDirectory, _stderr);
-            var services = new EngineServices { Log = log, Prefs = PreferencesStore.Open(_dataDirectory, log) };
+            var services = new EngineServices
+            {
+                Log = log,
+                Prefs = PreferencesStore.Open(_dataDirectory, log),
+                Clock = _options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
+            };
             // Like a fresh process: the statics at their start values, the mode set before the first scene starts.
             var engine = _engine = GumboltGame.NewGame(_buildScenes(), services, _options.Mode);
             engine.Boot(_options.Scene ?? GumboltGame.FirstScene);

@@ -7,7 +7,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
-        "--sample-every SECONDS (with --report), --autoplay";
+        "--sample-every SECONDS (with --report), --autoplay, --today YYYY-MM-DD";
 
     public string? Scene { get; private init; }
     public int? Mode { get; private init; }
@@ -16,6 +16,7 @@ internal sealed class DesktopOptions
     public string? ReportFile { get; private init; }
     public double? SampleEvery { get; private init; }
     public bool Autoplay { get; private init; }
+    public DateOnly? Today { get; private init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionsException"/> with a message that says what is accepted.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -24,6 +25,7 @@ internal sealed class DesktopOptions
         int? mode = null;
         double? sampleEvery = null;
         bool autoplay = false;
+        DateOnly? today = null;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -60,6 +62,14 @@ internal sealed class DesktopOptions
                 case "--autoplay":
                     autoplay = true;
                     break;
+                case "--today":
+                {
+                    string text = Value(args, ref i);
+                    if (!Gumbolt.Platform.DateClock.TryParse(text, out var date))
+                        throw new OptionsException($"--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"{text}\"");
+                    today = date;
+                    break;
+                }
                 default:
                     throw new OptionsException($"unknown option \"{option}\"");
             }
@@ -75,6 +85,7 @@ internal sealed class DesktopOptions
             ReportFile = report,
             SampleEvery = sampleEvery,
             Autoplay = autoplay,
+            Today = today,
         };
     }
 

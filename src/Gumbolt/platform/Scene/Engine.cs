@@ -17,10 +17,14 @@ namespace Gumbolt.Platform;
 ///  8. Animators and tweens advance by the frame time.
 ///  9. End of frame: routines waiting for it run their next step.
 /// 10. Destruction: objects whose destroy was asked for (and whose delay is over) go, with all below them.
+///     <see cref="GameObject.DestroyImmediate"/> does not wait for this moment: the object goes at the call.
+///     Either way, and when a scene is left, each started behaviour of a departing object that implements
+///     <see cref="IDestroyHandler"/> hears OnDestroy() once.
 /// 11. Scene load: a load asked for during the frame takes effect; the new scene starts next frame.
 ///
 /// Application pause and resume are delivered between frames by <see cref="SetApplicationPaused"/>; while paused
-/// the host stops calling <see cref="Frame"/>, so game time stands still.
+/// the host stops calling <see cref="Frame"/>, so game time stands still. Before step 1, the ads SDK and the share
+/// sheet report what they have finished since the last frame (<see cref="IBetweenFrames"/>).
 /// </summary>
 public sealed class Engine
 {
@@ -53,8 +57,8 @@ public sealed class Engine
         Audio = new AudioMixer(services.AudioBackend);
         Prefs = services.Prefs ?? PreferencesStore.InMemory(Log);
         App = services.App ?? new AppServices(Log);
-        Ads = services.Ads;
-        Share = services.Share;
+        Ads = services.Ads ?? new LocalAdsSdk(Log);
+        Share = services.Share ?? new LocalShareSheet();
         Scenes = new SceneManager(this, scenes);
         Interpolation = new StepInterpolation();
         Audio.BindClock(() => Time.TimeAsDouble);
@@ -69,8 +73,8 @@ public sealed class Engine
     public AudioMixer Audio { get; }
     public PreferencesStore Prefs { get; }
     public AppServices App { get; }
-    public IAdsSdk? Ads { get; }
-    public IShareSheet? Share { get; }
+    public IAdsSdk Ads { get; }
+    public IShareSheet Share { get; }
     public SceneManager Scenes { get; }
     public StepInterpolation Interpolation { get; }
 
@@ -87,6 +91,8 @@ public sealed class Engine
     {
         if (deltaSeconds < 0f || float.IsNaN(deltaSeconds))
             deltaSeconds = 0f;
+        (Ads as IBetweenFrames)?.BeforeFrame(this);
+        (Share as IBetweenFrames)?.BeforeFrame(this);
         Time.FrameCount++;
         Time.TimeAsDouble += deltaSeconds;
         Time.deltaTime = deltaSeconds;
@@ -94,10 +100,12 @@ public sealed class Engine
 
         Input.BeginFrame();
         RunStartups();
+        Audio.PlayQueued();
         RunPhysics(deltaSeconds);
         Time.deltaTime = deltaSeconds;
         PointerRouting.Route(this);
         RunStartups();
+        Audio.PlayQueued();
         RunUpdates();
         Routines.RunDue();
         AdvanceAnimators(deltaSeconds);
@@ -284,10 +292,23 @@ public sealed class Engine
         _destroyQueue.Add((target, due));
     }
 
+    /// <summary>Destroys the object and everything below it now, in the middle of the frame.</summary>
+    internal void DestroyNow(GameObject target)
+    {
+        if (target.IsDestroyed)
+            return;
+        DestroyTree(target, detach: true);
+        // The lists are being walked; they are compacted at the frame's destruction moment.
+        _listsDirty = true;
+    }
+
     private void RunDestroys()
     {
         if (_destroyQueue.Count == 0)
+        {
+            CompactLists();
             return;
+        }
         double now = Time.TimeAsDouble + GameTime.DueTolerance;
         _destroyNow.Clear();
         for (int i = _destroyQueue.Count - 1; i >= 0; i--)
@@ -351,6 +372,14 @@ public sealed class Engine
                     break;
             }
         }
+        _scratchComponents.Clear();
+        // After the walk above: a teardown may itself destroy other objects, which reuses the scratch list.
+        int count = target.Components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (target.Components[i] is IDestroyHandler teardown and Behaviour { Started: true } owner)
+                TearDown(owner, teardown);
+        }
         Interpolation.Untrack(target);
         if (detach)
         {
@@ -360,6 +389,18 @@ public sealed class Engine
                 target.Scene.RemoveRoot(target);
             if (target.CopyOf is { RecycleCopies: true, IsDestroyed: false } template)
                 (template.RecycledCopies ??= new List<GameObject>(8)).Add(target);
+        }
+    }
+
+    private void TearDown(Behaviour owner, IDestroyHandler teardown)
+    {
+        try
+        {
+            teardown.OnDestroy();
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            ReportFault(owner, "OnDestroy", error);
         }
     }
 
