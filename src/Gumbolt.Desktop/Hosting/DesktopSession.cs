@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
@@ -31,6 +33,9 @@ internal sealed class DesktopSession : IDisposable
     private readonly FrameTimes _times = new();
     private readonly double _startTime;
     private readonly RunSampler? _sampler;
+    private readonly AdsOverlay _overlay;
+    private readonly List<Vector2> _releases = new(4);
+    private bool _covered;
     private long _drawnTotal;
     private long _callsTotal;
     private bool _paused;
@@ -44,15 +49,22 @@ internal sealed class DesktopSession : IDisposable
         _pointer = new PointerFeed(log);
         var textures = new TextureCatalogue();
         _scene = new SceneRenderer(textures);
-        _ui = new UiPainter(new FontSet(log), _scene);
+        var fonts = new FontSet(log);
+        _ui = new UiPainter(fonts, _scene);
         _audio = RaylibAudioBackend.TryOpen(log);
+        var ads = new LocalAdsSdk(log, closeAtOnce: false);
+        var share = new LocalShareSheet(answerAtOnce: false);
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log);
 
         var services = new EngineServices
         {
             Log = log,
+            Clock = options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
+            Ads = ads,
+            Share = share,
         };
         string firstScene = options.Scene ?? GumboltGame.FirstScene;
         // Started straight in a level (there is no mode page to choose one yet), the window plays it as that level.
@@ -80,9 +92,17 @@ internal sealed class DesktopSession : IDisposable
                 SetPaused(background);
             float dt = GameWindow.FrameSeconds;
             watch.Restart();
+            if (!_paused)
+                _overlay.Pump(_engine);
+            if (_overlay.Covering != _covered)
+                SetCovered(_overlay.Covering);
             if (_paused)
             {
                 _pointer.Discard(_engine.Input);
+            }
+            else if (_covered)
+            {
+                RunCovered(dt);
             }
             else
             {
@@ -138,6 +158,7 @@ internal sealed class DesktopSession : IDisposable
             _drawnTotal += _scene.DrawnCount;
             _callsTotal += _scene.DrawCalls;
         }
+        _overlay.Draw(_engine.Time.TimeAsDouble);
         GameWindow.EndView();
 
         for (int i = 0; i < _hostEvents.Count; i++)
@@ -155,11 +176,34 @@ internal sealed class DesktopSession : IDisposable
         }
     }
 
+    /// <summary>An interstitial or the share panel over the game: no frames run, the scene is drawn as it stands under it.</summary>
+    private void RunCovered(float dt)
+    {
+        bool back = _pointer.TakeWhileCovered(_engine.Input, _window.Box, _releases);
+        _overlay.Answer(_releases, back, dt);
+        _window.BeginView();
+        if (_engine.Scenes.HasActive)
+        {
+            var active = _engine.Scenes.Active;
+            _scene.DrawWorld(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _ui.Draw(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+        }
+        _overlay.Draw(_engine.Time.TimeAsDouble);
+        GameWindow.EndView();
+    }
+
+    /// <summary>The provider itself tells the game it is paused and resumed; the host holds the game's sounds meanwhile.</summary>
+    private void SetCovered(bool covered)
+    {
+        _covered = covered;
+        _audio?.SetPaused(_paused || _covered);
+    }
+
     private void SetPaused(bool paused)
     {
         _paused = paused;
         _log.Write(paused ? "desktop: window in the background; game paused" : "desktop: window back in front; game resumed");
-        _audio?.SetPaused(paused);
+        _audio?.SetPaused(_paused || _covered);
         _engine.SetApplicationPaused(paused);
     }
 

@@ -37,7 +37,8 @@ public static class GameAssets
     public static readonly AudioClip BumpSound = new("bump", 0.25f);
     public static readonly AudioClip CaughtSound = new("caught", 1.0f);
     public static readonly AudioClip ClickSound = new("click", 0.1f);
-    public static readonly AudioClip Music = new("music", 16f);
+    public static readonly AudioClip MenuDialogSound = new("menudialog", 0.6f);
+    public static readonly AudioClip Music = new("music", 52f);
 
     /// <summary>The hero's moves. After a jump, a launch or a kick it runs again by itself; "Idle" turns into the run after 6 s.</summary>
     public static readonly AnimatorController Hero = new AnimatorController("Hero", "Idle")
