@@ -10,9 +10,10 @@ internal static class DesktopProgram
     public sealed record Result(int ExitCode, string Errors, bool TimedOut);
 
     /// <summary>Runs the program to its end, or kills it after the time limit.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan limit, string? display, Action<Process>? whileRunning = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan limit, string? display, Action<Process>? whileRunning = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Start(args, display);
+        using var process = Start(args, display, environment);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         whileRunning?.Invoke(process);
@@ -26,7 +27,7 @@ internal static class DesktopProgram
         return new Result(finished ? process.ExitCode : -1, errors.Result, !finished);
     }
 
-    private static Process Start(IEnumerable<string> args, string? display)
+    private static Process Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -41,6 +42,8 @@ internal static class DesktopProgram
             start.Environment.Remove("DISPLAY");
         else
             start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
     }
 }
