@@ -8,7 +8,8 @@ namespace Gumbolt.Desktop.Ads;
 /// What the local ads provider and share sheet show in the window: the banner along the bottom of the game view
 /// once one has loaded, and an interstitial or the share panel over the game, which stands still meanwhile (the
 /// provider tells the game it is paused). The interstitial closes by its close button or the back key; the share
-/// panel by "Copy link" (the link goes to the clipboard) or "Close" or the back key.
+/// panel by "Copy link" (the link goes to the clipboard) or "Close" or the back key. A run with no one at the window
+/// (an input script or the bot plays) closes them by itself after a while, since its own input waits on game time.
 /// </summary>
 internal sealed class AdsOverlay
 {
@@ -17,10 +18,14 @@ internal sealed class AdsOverlay
     private readonly DevLog _log;
     private readonly HouseAdPainter _houseAds;
     private readonly SharePanelPainter _sharePanel;
+    private readonly double? _closeByItselfAfter;
     private double _coveredSeconds;
+    private double _coveredFor;
+    private object? _coveredBy;
 
-    public AdsOverlay(LocalAdsSdk ads, LocalShareSheet share, Font font, DevLog log)
+    public AdsOverlay(LocalAdsSdk ads, LocalShareSheet share, Font font, DevLog log, double? closeByItselfAfter = null)
     {
+        _closeByItselfAfter = closeByItselfAfter;
         _ads = ads;
         _share = share;
         _log = log;
@@ -42,6 +47,18 @@ internal sealed class AdsOverlay
     public void Answer(IReadOnlyList<Vector2> releases, bool back, float seconds)
     {
         _coveredSeconds += seconds;
+        object? cover = (object?)_ads.Showing ?? _share.Showing;
+        if (!ReferenceEquals(cover, _coveredBy))
+        {
+            _coveredBy = cover;
+            _coveredFor = 0;
+        }
+        _coveredFor += seconds;
+        if (_closeByItselfAfter is double limit && _coveredFor >= limit)
+        {
+            _log.Write("desktop: no one is at the window; what covers the game closes by itself");
+            back = true;
+        }
         if (_ads.Showing != null)
         {
             bool close = back;

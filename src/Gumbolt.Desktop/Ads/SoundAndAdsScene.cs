@@ -52,8 +52,8 @@ internal static class SoundAndAdsScene
 
         var share = scene.Create("Facebook_Container");
         share.Transform.Position = OnScreen(ShareButton, 5f);
-        share.Transform.LocalScale = new Vector3(1.2f, 1.2f, 0.3f);
-        share.AddComponent(new MeshRenderer(Mesh.Cube, new Material(new Color(0.3f, 0.45f, 0.95f))));
+        share.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.2f);
+        share.AddComponent(new MeshRenderer(Mesh.Cube, new Material(new Color(0.45f, 0.65f, 1f))));
         share.AddComponent(new BoxCollider());
         share.AddComponent(new shareScript());
         AddLabel(scene, ui, "share", ShareButton + new Vector2(0f, 110f), 40f);

@@ -54,7 +54,8 @@ internal sealed class DesktopSession : IDisposable
         _audio = RaylibAudioBackend.TryOpen(log);
         var ads = new LocalAdsSdk(log, closeAtOnce: false);
         var share = new LocalShareSheet(answerAtOnce: false);
-        _overlay = new AdsOverlay(ads, share, fonts.Font, log);
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log,
+            closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
 
         var services = new EngineServices
         {
