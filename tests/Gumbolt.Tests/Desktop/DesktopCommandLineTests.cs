@@ -25,6 +25,8 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: playPage1")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0" }, "--sample-every takes a positive number")]
     [InlineData(new[] { "--sample-every", "1" }, "--sample-every needs --report FILE")]
+    [InlineData(new[] { "--today", "2025-6-31" }, "--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"2025-6-31\"")]
+    [InlineData(new[] { "--today" }, "--today needs a value")]
     [InlineData(new[] { "--script", "missing.txt" }, "--script missing.txt cannot be read")]
     [InlineData(new[] { "--script", "bad.txt" }, "script line 2 (\"2 jump\"): 'jump' is not an event")]
     public void A_bad_command_line_ends_with_code_2_and_says_what_is_accepted(string[] args, string expected)
