@@ -31,8 +31,7 @@ public class musicManager : Behaviour, IStart, IUpdate
     {
         if (audioSource == null)
             return;
-        int music = PlayerPrefs.GetInt(StoredKeys.music);
-        if (music == 0)
+        if (PlayerPrefs.GetInt(StoredKeys.music) == 0)
             audioSource.mute = false;
         else if (PlayerPrefs.GetInt(StoredKeys.music) == 1)
             audioSource.mute = true;

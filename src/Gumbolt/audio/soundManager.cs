@@ -20,15 +20,14 @@ public class soundManager : Behaviour, IStart, IUpdate
     {
         if (audiosource == null)
             return;
-        int sound = PlayerPrefs.GetInt(StoredKeys.sound);
-        if (sound == 1)
-        {
-            audiosource.mute = true;
-        }
-        else if (sound == 0)
+        if (PlayerPrefs.GetInt(StoredKeys.sound) == 0)
         {
             if (!Player._islvlComp && !Player._islvlfail)
                 audiosource.mute = false;
+        }
+        else if (PlayerPrefs.GetInt(StoredKeys.sound) == 1)
+        {
+            audiosource.mute = true;
         }
     }
 }

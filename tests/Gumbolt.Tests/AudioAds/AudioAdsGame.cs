@@ -16,6 +16,8 @@ namespace Gumbolt.Tests.AudioAds;
 /// "switches": the music and sound switches, a button with a click sound, a music player and a sound board.
 /// "menu": a music player, both ads managers, the pause watcher and the share button under a camera.
 /// "plain": nothing but a camera.
+/// "shareTwins": the share button in the middle of the screen, an object of the same name without the behaviour on
+/// the left, and on the right another one of that name behind a wall.
 /// </summary>
 internal sealed class AudioAdsGame
 {
@@ -62,6 +64,7 @@ internal sealed class AudioAdsGame
         .Add(BuildSwitches, "switches")
         .Add(BuildMenu, "menu")
         .Add(BuildPlain, "plain")
+        .Add(BuildShareTwins, "shareTwins")
         .Add(PlayPage1.Build, "playPage1");
 
     public void Frame() => Engine.Frame(FrameTime);
@@ -147,6 +150,28 @@ internal sealed class AudioAdsGame
     }
 
     private static void BuildPlain(Scene scene) => AddCamera(scene);
+
+    /// <summary>Screen points of the twins of the share button: one in the open, one behind a wall.</summary>
+    public static readonly Vector2 TwinOnScreen = new(120f, 640f);
+    public static readonly Vector2 HiddenTwinOnScreen = new(600f, 640f);
+
+    private static void BuildShareTwins(Scene scene)
+    {
+        AddCamera(scene);
+        AddBox(scene, "Facebook_Container", new Vector3(0f, 0f, 5f)).AddComponent(new shareScript());
+        // The screen's right is -x as the camera looks along +z; 240 pixels off centre is about 1.08 across at 5.
+        AddBox(scene, "Facebook_Container", new Vector3(1.08f, 0f, 5f));
+        AddBox(scene, "Facebook_Container", new Vector3(-1.08f, 0f, 5f));
+        AddBox(scene, "Wall", new Vector3(-0.65f, 0f, 3f));
+    }
+
+    private static GameObject AddBox(Scene scene, string name, Vector3 at)
+    {
+        var box = scene.Create(name);
+        box.Transform.Position = at;
+        box.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.2f) });
+        return box;
+    }
 
     private static void AddCamera(Scene scene)
     {

@@ -56,6 +56,22 @@ public class ShareTests
         Assert.Null(Gumbolt.Ads.AppOpenAdManager.instance);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Any_collider_of_the_share_buttons_name_shares_when_it_is_the_first_thing_hit(bool behindWall, int shares)
+    {
+        var game = AudioAdsGame.Start("shareTwins");
+        game.Frame();
+        var at = behindWall ? AudioAdsGame.HiddenTwinOnScreen : AudioAdsGame.TwinOnScreen;
+
+        game.Engine.Input.QueuePress(at.X, at.Y);
+        game.Engine.Input.QueueRelease(at.X, at.Y);
+        game.Frames(2);
+
+        Assert.Equal(shares, game.Share.Shares.Count);
+    }
+
     [Fact]
     public void The_settings_of_the_build_are_addresses_the_game_may_open()
     {

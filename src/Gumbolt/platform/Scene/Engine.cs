@@ -5,13 +5,14 @@ namespace Gumbolt.Platform;
 /// with the frame's elapsed game time. One frame runs these moments, in this order:
 ///
 ///  1. Input: the host's queued pointer and key events become this frame's input state.
-///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start().
+///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start(). Audio sources that
+///     play on awake start right after these start-ups, unless one of them destroyed their object.
 ///  3. Physics: the accumulator gains the frame time; for each whole physics step of 0.02 s (at most
 ///     <see cref="MaxStepsPerFrame"/>, the rest of a long stall is dropped) FixedUpdate() runs on every behaviour,
 ///     then the world steps: bodies move, contacts and trigger entries are reported.
 ///  4. Presses: each press of this frame goes to the UI first (a control that takes it keeps it), otherwise to the
 ///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI.
-///  5. Start-ups again, for behaviours created or activated by steps 3 and 4.
+///  5. Start-ups again, for behaviours created or activated by steps 3 and 4 (and their sounds on awake).
 ///  6. Updates: Update() on every started behaviour.
 ///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.
 ///  8. Animators and tweens advance by the frame time.
