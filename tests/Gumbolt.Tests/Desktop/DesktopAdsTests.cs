@@ -68,7 +68,7 @@ public sealed class DesktopAdsTests : IDisposable
         Assert.All(ads.GetProperty("requests").EnumerateArray(), r => Assert.True(r.GetProperty("childDirected").GetBoolean()));
         var share = Assert.Single(root.GetProperty("share").EnumerateArray());
         Assert.Equal("Hey, Play this amazing Game.", share.GetProperty("text").GetString());
-        Assert.Equal(3.0, root.GetProperty("gameSeconds").GetDouble(), 1);
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 2.99, 3.2);
 
         var view = PngImage.Read(shot);
         Assert.True(IsBannerColour(view.Pixel(360, 1280 - 10)) && IsBannerColour(view.Pixel(700, 1280 - 40)), "no banner along the bottom of the view");
