@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gumbolt.Platform;
 
 namespace Gumbolt.Sim;
 
@@ -17,7 +18,7 @@ public sealed class SimOptions
           --seconds S         game seconds to run, 0 or more (default 60)
           --dt DT             frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60 (default 1/60)
           --script FILE       timed input, one event a line (screenshots are skipped, quit ends the run)
-          --sample-every S    add a timeline sample every S game seconds, from 0 (S more than 0)
+          --sample-every S    add a timeline sample every S game seconds, from 0 (S at least the frame time)
           --watch NAME,...    report the world position and active state of these objects
           --autoplay          let the autoplay bot play
           --today YYYY-MM-DD  the device's local date, for the age gate and the ads (default: today)
@@ -73,7 +74,7 @@ public sealed class SimOptions
                     string accepted = "one of the game's scenes: " + string.Join(", ", sceneNames);
                     string scene = Value(accepted);
                     if (!sceneNames.Contains(scene))
-                        throw new UsageException($"--scene \"{scene}\" is not a scene of the game; use {accepted}.");
+                        throw new UsageException($"--scene \"{Shown(scene)}\" is not a scene of the game; use {accepted}.");
                     options.Scene = scene;
                     break;
                 }
@@ -82,7 +83,7 @@ public sealed class SimOptions
                     const string accepted = "an integer, 0 for training or 1 to 4 for the levels";
                     string text = Value(accepted);
                     if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int mode))
-                        throw new UsageException($"--mode \"{text}\" is not {accepted}.");
+                        throw new UsageException($"--mode \"{Shown(text)}\" is not {accepted}.");
                     options.Mode = mode;
                     break;
                 }
@@ -107,9 +108,11 @@ public sealed class SimOptions
                 {
                     const string accepted = "a frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60";
                     double dt = Number(name, Value(accepted), accepted, allowFraction: true);
-                    if (!(dt > 0) || dt > 1)
+                    // The game steps in 32-bit floats: the check judges the value it will use (1e-300 is 0 there).
+                    float frameTime = (float)dt;
+                    if (!(frameTime > 0) || frameTime > 1)
                         throw new UsageException($"--dt {dt.ToString(CultureInfo.InvariantCulture)} is out of range; use {accepted}.");
-                    options.FrameTime = (float)dt;
+                    options.FrameTime = frameTime;
                     break;
                 }
                 case "--script":
@@ -137,7 +140,7 @@ public sealed class SimOptions
                     foreach (var watched in names)
                     {
                         if (watched.Length == 0)
-                            throw new UsageException($"--watch \"{list}\" has an empty name; use {accepted}.");
+                            throw new UsageException($"--watch \"{Shown(list)}\" has an empty name; use {accepted}.");
                         if (!options._watch.Contains(watched))
                             options._watch.Add(watched);
                     }
@@ -163,14 +166,23 @@ public sealed class SimOptions
                     break;
                 default:
                     throw new UsageException(
-                        $"\"{arg}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --today or --help.");
+                        $"\"{Shown(arg)}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --today or --help.");
             }
         }
-        if (options.FrameCount > MaxFrames)
+        // Samples are taken between frames: a step shorter than a frame would ask for more than one sample a frame.
+        // The frame time is a float: a step written as the same number as --dt is one frame, not less.
+        if (options.SampleEvery > 0 && options.SampleEvery < options.FrameTime * (1 - 1e-6))
+            throw new UsageException(
+                $"--sample-every {options.SampleEvery.ToString(CultureInfo.InvariantCulture)} is shorter than the frame time {options.FrameTime.ToString(CultureInfo.InvariantCulture)}; use a step of at least one frame.");
+        // Compared as a double: a count past int's range must not wrap round to a small one.
+        if (Math.Ceiling(options.Seconds / options.FrameTime - 1e-6) > MaxFrames)
             throw new UsageException(
                 $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} frames; run fewer seconds or use a longer --dt.");
         return options;
     }
+
+    /// <summary>An argument as it may be shown on the terminal: escapes and control characters made visible, cut short.</summary>
+    private static string Shown(string text) => LogText.Escape(text, 80);
 
     private static double Number(string option, string text, string accepted, bool allowFraction = false)
     {
@@ -183,15 +195,15 @@ public sealed class SimOptions
             if (!double.TryParse(text[..slash], Style, culture, out double top)
                 || !double.TryParse(text[(slash + 1)..], Style, culture, out double bottom)
                 || bottom == 0)
-                throw new UsageException($"{option} \"{text}\" is not {accepted}.");
+                throw new UsageException($"{option} \"{Shown(text)}\" is not {accepted}.");
             value = top / bottom;
         }
         else if (!double.TryParse(text, Style, culture, out value))
         {
-            throw new UsageException($"{option} \"{text}\" is not {accepted}.");
+            throw new UsageException($"{option} \"{Shown(text)}\" is not {accepted}.");
         }
         if (!double.IsFinite(value))
-            throw new UsageException($"{option} \"{text}\" is not {accepted}.");
+            throw new UsageException($"{option} \"{Shown(text)}\" is not {accepted}.");
         return value;
     }
 }

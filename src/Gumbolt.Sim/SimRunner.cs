@@ -64,6 +64,15 @@ public sealed class SimRunner
             return 2;
         }
 
+        using var ownership = DataDirectoryLock.TryAcquire(dataDirectory, out string? inUse, out string? unlocked);
+        if (ownership == null)
+        {
+            stderr.WriteLine($"{Name}: {inUse}.");
+            return 2;
+        }
+        if (unlocked != null)
+            stderr.WriteLine($"{Name}: warning: {unlocked}.");
+
         var session = new Session(options, script, dataDirectory, _buildScenes, stderr);
         try
         {

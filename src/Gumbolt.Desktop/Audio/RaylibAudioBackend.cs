@@ -1,18 +1,21 @@
 using System.Runtime.InteropServices;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's audio sources on the sound device. Every clip is synthesized from its name: the effects at
-/// start-up, other names the first time they play. Each source gets its own voice (an alias of the clip's sound),
-/// so two sources can play one clip at once; a looping source of the "music" clip streams the composed track.
-/// Muting sets the voice's volume to 0 and keeps it playing.
+/// Plays the game's audio sources on the sound device. A clip's name is the key of one of the game's sounds, which
+/// <see cref="SoundChoice"/> turns into a synthesized effect (all made at start-up) or the composed music; a name
+/// that is no sound of the game plays the synthesizer's short blip. Each source gets its own voice (an alias of
+/// the clip's sound), so two sources can play one clip at once; a looping source of the music streams the composed
+/// track. Muting sets the voice's volume to 0 and keeps it playing.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private const string MusicClip = "music";
+    // The composed music, when a source plays it as a one-shot sound; no effect has this name.
+    private const string MusicName = " music";
 
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
@@ -148,17 +151,19 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_voices.TryGetValue(source, out var voice))
             return voice;
-        string name = source.clip!.Name;
-        if (_hasMusic && source.loop && name.Equals(MusicClip, StringComparison.OrdinalIgnoreCase))
+        string key = source.clip!.Name;
+        bool isMusic = Looks.TryGet(key, out SoundLook look) && SoundChoice.EffectOf(look) == null;
+        if (_hasMusic && source.loop && isMusic)
         {
             voice = new Voice(default, streams: true);
             _streams.Add(voice);
         }
         else
         {
+            string name = isMusic ? MusicName : Looks.TryGet(key, out look) ? SoundChoice.EffectOf(look)! : key;
             if (!_sounds.TryGetValue(name, out var sound))
             {
-                sound = Load(name.Equals(MusicClip, StringComparison.OrdinalIgnoreCase) ? MusicComposer.Compose() : SoundSynth.Effect(name));
+                sound = Load(isMusic ? MusicComposer.Compose() : SoundSynth.Effect(name));
                 _sounds[name] = sound;
             }
             voice = new Voice(Raylib.LoadSoundAlias(sound), streams: false);

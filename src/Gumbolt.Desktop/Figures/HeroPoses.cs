@@ -1,38 +1,38 @@
+using Gumbolt.Core;
+
 namespace Gumbolt.Desktop.Figures;
 
+// Every named look has its arm below; a new look without one fails the build (CS8509).
+#pragma warning disable CS8524
+
 /// <summary>
-/// The hero's animations, made from code: the pose for an animation state and the seconds spent in it. States the
-/// game plays: "Idle", "run", "jump", "flick", "kick", "death", and the dialog figures' "lvlcomp", "Complete",
-/// "lvlfail", "Fail" and "paused". Any other state stands idle.
+/// The hero's animations, made from code: the pose for an animation state and the seconds spent in it, for every
+/// animation state of the game. The walker's walk and the candy burst's drifts belong to other figures; a hero
+/// figure given one of them stands idle.
 /// </summary>
 internal static class HeroPoses
 {
-    public static FigurePose For(string state, float t)
+    public static FigurePose For(AnimationLook state, float t) => state switch
     {
-        switch (state)
-        {
-            case "run":
-                return Run(t);
-            case "jump":
-                return Jump(t);
-            case "flick":
-                return Flick(t);
-            case "kick":
-                return Kick(t);
-            case "death":
-                return Death(t);
-            case "lvlcomp":
-            case "Complete":
-                return Cheer(t);
-            case "lvlfail":
-            case "Fail":
-                return Sad(t);
-            case "paused":
-                return Wave(t);
-            default:
-                return Idle(t);
-        }
-    }
+        AnimationLook.Idle => Idle(t),
+        AnimationLook.Run => Run(t),
+        AnimationLook.Jump => Jump(t),
+        AnimationLook.Flick => Flick(t),
+        AnimationLook.Kick => Kick(t),
+        AnimationLook.Death => Death(t),
+        AnimationLook.LvlComp => Cheer(t),
+        AnimationLook.Complete => Cheer(t),
+        AnimationLook.LvlFail => Sad(t),
+        AnimationLook.Fail => Sad(t),
+        AnimationLook.Paused => Wave(t),
+        AnimationLook.Walk => Idle(t),
+        AnimationLook.BurstLeft => Idle(t),
+        AnimationLook.BurstRight => Idle(t),
+    };
+
+    /// <summary>The pose of a state by its name; a name that is no state of the game (an animator without states) stands still.</summary>
+    public static FigurePose ForState(string state, float t) =>
+        Looks.TryGet(state, out AnimationLook look) ? For(look, t) : FigurePose.Standing;
 
     private static FigurePose Idle(float t)
     {

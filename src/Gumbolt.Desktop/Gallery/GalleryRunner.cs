@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -10,7 +11,11 @@ namespace Gumbolt.Desktop.Gallery;
 /// </summary>
 internal sealed class GalleryRunner : Behaviour, IStart, IUpdate, IFixedUpdate
 {
-    private static readonly string[] States = { "run", "jump", "flick", "kick", "death", "Idle" };
+    private static readonly string[] States =
+    {
+        Looks.Key(AnimationLook.Run), Looks.Key(AnimationLook.Jump), Looks.Key(AnimationLook.Flick),
+        Looks.Key(AnimationLook.Kick), Looks.Key(AnimationLook.Death), Looks.Key(AnimationLook.Idle),
+    };
     private const float DegreesPerSecond = 32f;
 
     private float _angle = GalleryScene.DegreesPerPlatform * 0.5f;
@@ -25,7 +30,7 @@ internal sealed class GalleryRunner : Behaviour, IStart, IUpdate, IFixedUpdate
 
     public void Start()
     {
-        Animator?.Play("run");
+        Animator?.Play(Looks.Key(AnimationLook.Run));
         Place();
     }
 

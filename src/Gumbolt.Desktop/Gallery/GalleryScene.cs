@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -17,7 +18,7 @@ internal static class GalleryScene
     public const float DegreesPerPlatform = 14f;
     public const float RisePerPlatform = 0.42f;
 
-    private static readonly string[] CandyTextures = { "candy_red", "candy_blue", "candy_green", "candy_yellow" };
+    private static readonly TextureLook[] CandyTextures = { TextureLook.CandyRed, TextureLook.CandyBlue, TextureLook.CandyGreen, TextureLook.CandyYellow };
 
     public static void Build(Scene scene)
     {
@@ -27,10 +28,10 @@ internal static class GalleryScene
         var pole = scene.Create("Pole");
         pole.Transform.LocalPosition = new Vector3(0, 42f, 0);
         pole.Transform.LocalScale = new Vector3(2.6f, 90f, 2.6f);
-        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, new Texture("pole"))));
+        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, Look(TextureLook.Pole))));
 
-        var wood = new Texture("platform_wood");
-        var stone = new Texture("platform_stone");
+        var wood = Look(TextureLook.PlatformA);
+        var stone = Look(TextureLook.Step);
         for (int i = 0; i < Platforms; i++)
         {
             float angle = i * DegreesPerPlatform * MathF.PI / 180f;
@@ -47,27 +48,28 @@ internal static class GalleryScene
                 candy.Transform.LocalPosition = OnSpiral(candyAngle, i * RisePerPlatform + 0.75f);
                 candy.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-candyAngle + 0.6f * c, 0.3f, 0.2f * c);
                 candy.Transform.LocalScale = new Vector3(0.55f);
-                candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, new Texture(CandyTextures[(i + c) % 4]))));
+                candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, Look(CandyTextures[(i + c) % 4]))));
             }
         }
 
-        Showcase(scene, Mesh.Enemy, 3, 0.7f, 0.9f, new Texture("enemy_purple"));
-        Showcase(scene, Mesh.Bird, 5, 1.7f, 0.8f, new Texture("angrybird"));
-        Showcase(scene, Mesh.Drum, 7, 0.62f, 0.7f, new Texture("drum"));
-        Showcase(scene, Mesh.Pad, 9, 0.2f, 1f, null, Color.FromHex(0xFFB627));
-        Showcase(scene, Mesh.Flag, 11, 0.95f, 1.5f, new Texture("goal_flag"));
-        Showcase(scene, Mesh.Sparkle, 1, 1.5f, 0.6f, null, Color.FromHex(0xFFE066));
-        Showcase(scene, Mesh.Torus, 13, 0.7f, 0.8f, null, Color.FromHex(0x7FD3FF));
-        Showcase(scene, Mesh.Cone, 14, 0.7f, 0.7f, null, Color.FromHex(0xFF7F50));
-        Showcase(scene, Mesh.Sphere, 15, 0.7f, 0.7f, new Texture("bubblegum"));
+        Showcase(scene, Mesh.Enemy, 3, 0.7f, 0.9f, Look(TextureLook.EnemyA));
+        Showcase(scene, Mesh.Bird, 5, 1.7f, 0.8f, Look(TextureLook.Bird));
+        Showcase(scene, Mesh.Drum, 7, 0.62f, 0.7f, Look(TextureLook.Drum));
+        Showcase(scene, Mesh.Pad, 9, 0.2f, 1f, Look(TextureLook.Plain), Color.FromHex(0xFFB627));
+        Showcase(scene, Mesh.Flag, 11, 0.95f, 1.5f, Look(TextureLook.Flag));
+        Showcase(scene, Mesh.Sparkle, 1, 1.5f, 0.6f, Look(TextureLook.Plain), Color.FromHex(0xFFE066));
+        Showcase(scene, Mesh.Torus, 13, 0.7f, 0.8f, Look(TextureLook.Plain), Color.FromHex(0x7FD3FF));
+        Showcase(scene, Mesh.Cone, 14, 0.7f, 0.7f, Look(TextureLook.Plain), Color.FromHex(0xFF7F50));
+        Showcase(scene, Mesh.Sphere, 15, 0.7f, 0.7f, Look(TextureLook.CandyBlue));
 
-        var controller = new AnimatorController("hero", "Idle")
-            .State("Idle")
-            .State("run")
-            .State("jump", 0.9f, "run")
-            .State("flick", 0.8f, "run")
-            .State("kick", 0.6f, "run")
-            .State("death");
+        string run = Looks.Key(AnimationLook.Run);
+        var controller = new AnimatorController("hero", Looks.Key(AnimationLook.Idle))
+            .State(Looks.Key(AnimationLook.Idle))
+            .State(run)
+            .State(Looks.Key(AnimationLook.Jump), 0.9f, run)
+            .State(Looks.Key(AnimationLook.Flick), 0.8f, run)
+            .State(Looks.Key(AnimationLook.Kick), 0.6f, run)
+            .State(Looks.Key(AnimationLook.Death));
         var hero = scene.Create("Jumbi");
         hero.Tag = "Player";
         var runner = hero.AddComponent(new GalleryRunner());
@@ -75,7 +77,7 @@ internal static class GalleryScene
         var model = scene.Create("JumbiModel", hero);
         model.Transform.LocalScale = new Vector3(1.2f);
         model.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, new Texture("hero_skin"))));
+        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, Look(TextureLook.HeroSkin))));
 
         var cameraObject = scene.Create("Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, Far = 120f });
@@ -89,10 +91,12 @@ internal static class GalleryScene
         runner.HeightBar = hud.HeightBar;
     }
 
+    public static Texture Look(TextureLook look) => new(Looks.Key(look));
+
     public static Vector3 OnSpiral(float angle, float height) =>
         new(Radius * MathF.Cos(angle), height, Radius * MathF.Sin(angle));
 
-    private static void Showcase(Scene scene, Mesh mesh, int platform, float above, float size, Texture? texture, Color? color = null)
+    private static void Showcase(Scene scene, Mesh mesh, int platform, float above, float size, Texture texture, Color? color = null)
     {
         float angle = (platform * DegreesPerPlatform + 5f) * MathF.PI / 180f;
         var item = scene.Create(mesh.Shape.ToString());

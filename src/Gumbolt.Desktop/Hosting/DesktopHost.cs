@@ -10,8 +10,10 @@ using Gumbolt.Platform;
 namespace Gumbolt.Desktop.Hosting;
 
 /// <summary>
-/// Builds the desktop host and runs the game in a window until it is closed or the game quits. Exit codes: 0 a normal
-/// end, 1 a fault at start-up, 2 a bad command line or no display to open a window on.
+/// Builds the desktop host and runs the game in a window until it is closed, the game quits or the program is asked
+/// to stop (SIGTERM, SIGINT, SIGHUP). Exit codes: 0 a normal end, 1 a fault at start-up, 2 a bad command line (a
+/// --data-dir that cannot be used among them), no display to open a window on, or a data directory that another
+/// copy of the game is using.
 /// </summary>
 internal static class DesktopHost
 {
@@ -20,6 +22,7 @@ internal static class DesktopHost
 
     public static int Run(string[] args, TextWriter errors)
     {
+        using var signals = QuitSignals.Listen();
         DesktopOptions options;
         IReadOnlyList<ScriptEvent>? script = null;
         var scenes = BuildScenes();
@@ -27,7 +30,7 @@ internal static class DesktopHost
         {
             options = DesktopOptions.Parse(args);
             if (options.Scene != null && scenes.ByName(options.Scene) == null)
-                throw new OptionsException($"--scene \"{options.Scene}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
+                throw new OptionsException($"--scene \"{LogText.Escape(options.Scene, 80)}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
             if (options.ScriptFile != null)
                 script = ReadScript(options.ScriptFile);
         }
@@ -52,8 +55,16 @@ internal static class DesktopHost
         catch (IOException error)
         {
             errors.WriteLine($"gumbolt: {error.Message}");
-            return ExitFault;
+            return options.DataDir != null ? ExitUsage : ExitFault;
         }
+        using var ownership = DataDirectoryLock.TryAcquire(dataDir, out string? inUse, out string? unlocked);
+        if (ownership == null)
+        {
+            errors.WriteLine($"gumbolt: {inUse}.");
+            return ExitUsage;
+        }
+        if (unlocked != null)
+            errors.WriteLine($"gumbolt: warning: {unlocked}.");
 
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
@@ -61,6 +72,8 @@ internal static class DesktopHost
         {
             using var session = new DesktopSession(options, scenes, script, log, dataDir);
             session.Run();
+            if (QuitSignals.Reason != null)
+                log.Write($"desktop: quit on {QuitSignals.Reason}");
             return 0;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
@@ -74,8 +87,8 @@ internal static class DesktopHost
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();
-        scenes.Add(GalleryScene.Build, GalleryScene.Name);
-        scenes.Add(SoundAndAdsScene.Build, SoundAndAdsScene.Name);
+        scenes.Add(scenes.Count, GalleryScene.Build, GalleryScene.Name);
+        scenes.Add(scenes.Count, SoundAndAdsScene.Build, SoundAndAdsScene.Name);
         return scenes;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Hosting;
 
@@ -7,7 +8,10 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
-        "--sample-every SECONDS (with --report), --autoplay, --today YYYY-MM-DD";
+        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --today YYYY-MM-DD";
+
+    /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
+    public const double MinSampleEvery = 1.0 / 60.0;
 
     public string? Scene { get; private init; }
     public int? Mode { get; private init; }
@@ -38,7 +42,7 @@ internal sealed class DesktopOptions
                 {
                     string text = Value(args, ref i);
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int parsed) || parsed > 4)
-                        throw new OptionsException($"--mode takes a whole number from 0 (training) to 4, not \"{text}\"");
+                        throw new OptionsException($"--mode takes a whole number from 0 (training) to 4, not \"{Shown(text)}\"");
                     mode = parsed;
                     break;
                 }
@@ -55,7 +59,10 @@ internal sealed class DesktopOptions
                 {
                     string text = Value(args, ref i);
                     if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0) || double.IsInfinity(seconds))
-                        throw new OptionsException($"--sample-every takes a positive number of game seconds, such as 0.5, not \"{text}\"");
+                        throw new OptionsException($"--sample-every takes a positive number of game seconds, such as 0.5, not \"{Shown(text)}\"");
+                    // Samples are taken between frames; a step shorter than a frame would ask for several a frame.
+                    if (seconds < MinSampleEvery)
+                        throw new OptionsException($"--sample-every takes at least 1/60 of a game second (one frame at 60 frames a second), not \"{Shown(text)}\"");
                     sampleEvery = seconds;
                     break;
                 }
@@ -71,7 +78,7 @@ internal sealed class DesktopOptions
                     break;
                 }
                 default:
-                    throw new OptionsException($"unknown option \"{option}\"");
+                    throw new OptionsException($"unknown option \"{Shown(option)}\"");
             }
         }
         if (sampleEvery != null && report == null)
@@ -88,6 +95,9 @@ internal sealed class DesktopOptions
             Today = today,
         };
     }
+
+    /// <summary>An argument as it may be shown on the terminal: escapes and control characters made visible, cut short.</summary>
+    private static string Shown(string text) => LogText.Escape(text, 80);
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

@@ -3,18 +3,32 @@ using System.Runtime.InteropServices;
 namespace Gumbolt.Desktop.Hosting;
 
 /// <summary>
-/// Tells whether a window can be opened at all. Without a display GLFW crashes the process inside InitWindow,
-/// beyond the reach of exception handling, so this runs first and keeps Raylib out of every headless path.
+/// Tells whether a window can be opened at all. Without a display, or without the OpenGL 3.3 that Raylib draws with,
+/// GLFW crashes the process inside InitWindow, beyond the reach of exception handling, so this runs first and keeps
+/// Raylib out of every headless path. It asks the X server for GLX and then makes (and drops) a 3.3 core context the
+/// way GLFW will, so that whatever limits the version (an old driver, MESA_GL_VERSION_OVERRIDE) is seen here.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private const int GlxRenderType = 0x8011;
+    private const int GlxRgbaBit = 0x1;
+    private const int GlxDrawableType = 0x8010;
+    private const int GlxWindowBit = 0x1;
+    private const int GlxDoubleBuffer = 5;
+    private const int ContextMajorVersion = 0x2091;
+    private const int ContextMinorVersion = 0x2092;
+    private const int ContextProfileMask = 0x9126;
+    private const int ContextCoreProfileBit = 0x1;
+
+    private static int _probeErrors;
+
     /// <summary>Null when a display can be used, otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return "no display: DISPLAY is not set; run under an X server (for example xvfb-run -a)";
-        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return "no display: libGL.so.1 cannot be loaded; install an OpenGL driver (for example libgl1 and libgl1-mesa-dri)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "no display: libX11.so.6 cannot be loaded; install libx11-6";
@@ -23,7 +37,98 @@ internal static unsafe class DisplayProbe
         nint connection = open(0);
         if (connection == 0)
             return $"no display: the X server at DISPLAY={display} cannot be reached; start it or set DISPLAY to a live one";
-        close(connection);
-        return null;
+        try
+        {
+            return WhyNoOpenGl33(gl, x11, connection, display);
+        }
+        finally
+        {
+            close(connection);
+        }
+    }
+
+    private static string? WhyNoOpenGl33(nint gl, nint x11, nint connection, string display)
+    {
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var queryExtension)
+            || !NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion)
+            || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseConfig)
+            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProcAddress)
+            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyContext))
+            return "no OpenGL 3.3: libGL.so.1 has no GLX functions; install an OpenGL driver for X (for example libgl1 and libgl1-mesa-dri)";
+
+        int errorBase, eventBase;
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryExtension)(connection, &errorBase, &eventBase) == 0)
+            return $"no OpenGL 3.3: the X server at DISPLAY={display} has no GLX extension, which the game needs to draw; "
+                + "use an X server with GLX (for Xvfb, leave out -extension GLX)";
+        int major, minor;
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0 || major < 1 || (major == 1 && minor < 3))
+            return $"no OpenGL 3.3: the X server at DISPLAY={display} offers GLX older than 1.3; use a newer X server or driver";
+
+        var screenOf = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
+        int* configAttributes = stackalloc int[] { GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0 };
+        int count;
+        nint* configs = ((delegate* unmanaged<nint, int, int*, int*, nint*>)chooseConfig)(connection, screenOf(connection), configAttributes, &count);
+        if (configs == null || count == 0)
+        {
+            if (configs != null)
+                free((nint)configs);
+            return $"no OpenGL 3.3: the display at DISPLAY={display} has no double-buffered RGBA window format; check the X server's OpenGL driver";
+        }
+
+        try
+        {
+            nint createAddress;
+            // A UTF-8 literal ends in a zero byte, as the C string wants.
+            fixed (byte* name = "glXCreateContextAttribsARB"u8)
+                createAddress = ((delegate* unmanaged<byte*, nint>)getProcAddress)(name);
+            if (createAddress == 0)
+                return $"no OpenGL 3.3: the OpenGL driver for DISPLAY={display} cannot make versioned contexts (no glXCreateContextAttribsARB); update it";
+            return TryCoreContext(x11, connection, configs[0], createAddress, destroyContext)
+                ? null
+                : $"no OpenGL 3.3: the OpenGL driver for DISPLAY={display} cannot make the OpenGL 3.3 core context the game draws with; {Advice()}";
+        }
+        finally
+        {
+            free((nint)configs);
+        }
+    }
+
+    /// <summary>Makes a 3.3 core context and drops it again; the X errors of a refusal are caught, not fatal.</summary>
+    private static bool TryCoreContext(nint x11, nint connection, nint config, nint createAddress, nint destroyAddress)
+    {
+        var setHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
+        var destroy = (delegate* unmanaged<nint, nint, void>)destroyAddress;
+        int* attributes = stackalloc int[] { ContextMajorVersion, 3, ContextMinorVersion, 3, ContextProfileMask, ContextCoreProfileBit, 0 };
+
+        _probeErrors = 0;
+        nint previous = setHandler(&CountError);
+        nint context = create(connection, config, 0, 1, attributes);
+        sync(connection, 0);
+        bool made = context != 0 && _probeErrors == 0;
+        if (context != 0)
+        {
+            destroy(connection, context);
+            sync(connection, 0);
+        }
+        ((delegate* unmanaged<nint, nint>)setHandler)(previous);
+        return made;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int CountError(nint display, nint error)
+    {
+        _probeErrors++;
+        return 0;
+    }
+
+    private static string Advice()
+    {
+        string? value = Environment.GetEnvironmentVariable("MESA_GL_VERSION_OVERRIDE");
+        return string.IsNullOrEmpty(value)
+            ? "update the graphics driver (Mesa's llvmpipe draws 3.3 in software)"
+            : $"MESA_GL_VERSION_OVERRIDE={Gumbolt.Platform.LogText.Escape(value, 20)} limits it: unset it, or set it to 3.3 or more";
     }
 }

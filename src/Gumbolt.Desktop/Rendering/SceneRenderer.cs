@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using System.Numerics;
 using Gumbolt.Desktop.Figures;
 using Gumbolt.Platform;
@@ -18,9 +19,11 @@ internal sealed class SceneRenderer
     private readonly TextureCatalogue _textures;
     private readonly MeshPainter _painter;
     private readonly FigureDrawer _figures;
-    private readonly Platform.Texture _heroSkin = new("hero");
-    private readonly Platform.Texture _enemySkin = new("enemy");
-    private readonly Platform.Texture _birdSkin = new("angrybird");
+    // The figures' own skins, for a figure whose material names no texture.
+    private readonly Platform.Texture _heroSkin = new(Looks.Key(TextureLook.HeroSkin));
+    private readonly Platform.Texture _enemySkin = new(Looks.Key(TextureLook.EnemyA));
+    private readonly Platform.Texture _birdSkin = new(Looks.Key(TextureLook.Bird));
+    private static readonly string DeathState = Looks.Key(AnimationLook.Death);
     private readonly List<int> _translucent = new(64);
     private readonly List<int> _single = new(512);
     private readonly StaticBatches _batches;
@@ -155,14 +158,14 @@ internal sealed class SceneRenderer
             case MeshShape.Hero:
             {
                 var animator = FindAnimator(renderer);
-                var pose = HeroPoses.For(animator?.State ?? "", animator?.StateTime ?? 0f);
+                var pose = HeroPoses.ForState(animator?.State ?? "", animator?.StateTime ?? 0f);
                 _figures.DrawHero(world, pose, color, _textures.Get(material.mainTexture ?? _heroSkin));
                 return;
             }
             case MeshShape.Enemy:
             {
                 var animator = FindAnimator(renderer);
-                bool squashed = animator != null && animator.State == "death";
+                bool squashed = animator != null && animator.State == DeathState;
                 float time = squashed || (animator != null && animator.enabled) ? animator!.StateTime : _time;
                 _figures.DrawEnemy(world, time, squashed, color, _textures.Get(material.mainTexture ?? _enemySkin));
                 return;

@@ -1,8 +1,13 @@
+using Gumbolt.Core;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Rendering;
 
-/// <summary>GPU textures by asset name, painted the first time a name is drawn and kept for the run.</summary>
+/// <summary>
+/// GPU textures by asset, painted from the texture's look the first time it is drawn and kept for the run. The
+/// look "plain" and a material without a texture draw in their colour alone; a name that is no look of the game
+/// gets a loud magenta check.
+/// </summary>
 internal sealed unsafe class TextureCatalogue
 {
     private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
@@ -24,15 +29,19 @@ internal sealed unsafe class TextureCatalogue
             return known;
         if (!_byName.TryGetValue(asset.Name, out var texture))
         {
-            texture = Upload(TexturePainter.Paint(asset.Name), TexturePainter.Size);
+            texture = Paint(asset.Name);
             _byName[asset.Name] = texture;
         }
         _byAsset[asset] = texture;
         return texture;
     }
 
-    /// <summary>Paints the names a scene will use ahead of its first frame.</summary>
-    public void Warm(string name) => Get(new Platform.Texture(name));
+    private Texture2D Paint(string name)
+    {
+        if (!Looks.TryGet(name, out TextureLook look))
+            return Upload(TexturePainter.PaintMissing(), TexturePainter.Size);
+        return look == TextureLook.Plain ? White : Upload(TexturePainter.Paint(look), TexturePainter.Size);
+    }
 
     private static Texture2D Upload(byte[] pixels, int size)
     {

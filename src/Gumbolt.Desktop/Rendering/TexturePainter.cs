@@ -1,33 +1,33 @@
 using System.Numerics;
+using Gumbolt.Core;
 
 namespace Gumbolt.Desktop.Rendering;
 
+// Every named look has its arm below; a new look without one fails the build (CS8509).
+#pragma warning disable CS8524
+
 /// <summary>
-/// Paints a texture from its asset name: a small catalogue of known looks chosen by words in the name (candy
-/// wrappers, the hero's skin, platform wood and stone, pole stripes, enemy skins, the drum, the goal's checks, the
-/// launch pad), and for any other name a pattern and hue derived from the name, so every texture looks deliberate.
-/// Pure pixel work, no GPU: RGBA bytes, <see cref="Size"/> square, tiling seamlessly.
+/// Paints the texture of each texture look of the game: candy wrappers, the hero's skin, platform wood and stone,
+/// pole stripes, enemy skins, the drum, the goal's checks, the launch pad, tinted stripes for walls and lanterns, and
+/// plain white for colour alone. Pure pixel work, no GPU: RGBA bytes, <see cref="Size"/> square, tiling seamlessly.
 /// </summary>
 internal static class TexturePainter
 {
     public const int Size = 128;
 
-    private static readonly Vector3[] CandyColors =
-    {
-        Hex(0xE8394A), Hex(0x3A8DFF), Hex(0x3CCB6C), Hex(0xFFC93C),
-    };
+    private static readonly Vector3 CandyRed = Hex(0xE8394A);
+    private static readonly Vector3 CandyBlue = Hex(0x3A8DFF);
+    private static readonly Vector3 CandyGreen = Hex(0x3CCB6C);
+    private static readonly Vector3 CandyYellow = Hex(0xFFC93C);
 
-    private static readonly (string Word, int Index)[] CandyWords =
-    {
-        ("red", 0), ("pink", 0), ("blue", 1), ("purple", 1), ("green", 2), ("mint", 2), ("yellow", 3), ("orange", 3), ("gold", 3),
-    };
+    public static byte[] Paint(TextureLook look) => Paint(Choose(look));
 
-    public static byte[] Paint(string name)
+    /// <summary>A texture for a name that is no look of the game: a loud magenta and black check, so it is seen and fixed.</summary>
+    public static byte[] PaintMissing() => Paint((u, v) => ((int)(u * 4) + (int)(v * 4)) % 2 == 0 ? Hex(0xFF00FF) : Hex(0x101010));
+
+    private static byte[] Paint(Func<float, float, Vector3> look)
     {
-        string key = name.ToLowerInvariant();
-        uint hash = Hash(key);
         var pixels = new byte[Size * Size * 4];
-        Func<float, float, Vector3> look = Choose(key, hash);
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
@@ -43,45 +43,35 @@ internal static class TexturePainter
         return pixels;
     }
 
-    private static Func<float, float, Vector3> Choose(string key, uint hash)
+    private static Func<float, float, Vector3> Choose(TextureLook look) => look switch
     {
-        if (Has(key, "pole", "cane", "stripe"))
-            return (u, v) => Stripes(u + v, 4, Hex(0xFF5C8A), Hex(0xFFF4F8), 0.5f);
-        if (Has(key, "candy", "sweet", "wrapper", "coin", "toffee"))
-            return Wrapper(CandyColors[CandyIndex(key, hash)]);
-        if (Has(key, "hero", "player", "jumbi", "skin"))
-            return HeroSkin;
-        if (Has(key, "drum", "barrel"))
-            return Drum;
-        if (Has(key, "enemy", "eenmy", "monster", "bird", "angry"))
-            return EnemySkin(hash);
-        if (Has(key, "stone", "rock", "brick", "tile", "step"))
-            return Stone;
-        // The second look of a pair ("platform_b") is a paler wood: pieces that overlap their neighbour must not
-        // flicker between two very different pictures.
-        if (Has(key, "wood", "plank", "platform", "plate", "board", "hori"))
-            return key.EndsWith("_b", StringComparison.Ordinal) || key.EndsWith('2') ? (u, v) => Wood(u, v) * 1.08f : Wood;
-        if (Has(key, "goal", "finish", "flag", "check"))
-            return (u, v) => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? Hex(0x2B2B3A) : Hex(0xF7F7FA);
-        if (Has(key, "power", "pad", "spring", "boost"))
-            return (u, v) => Chevrons(u, v, Hex(0xFFB627), Hex(0xFF6B35));
-        if (Has(key, "grass", "ground", "leaf"))
-            return (u, v) => Vector3.Lerp(Hex(0x4FB85A), Hex(0x7FD36B), Noise(u * 8, v * 8, 7u));
-        if (Has(key, "white", "plain", "default"))
-            return (u, v) => new Vector3(1f);
-        return Fallback(hash);
-    }
+        TextureLook.Plain => (u, v) => Vector3.One,
+        TextureLook.HeroSkin => HeroSkin,
+        TextureLook.Pole => (u, v) => Stripes(u + v, 4, Hex(0xFF5C8A), Hex(0xFFF4F8), 0.5f),
+        TextureLook.Ground => (u, v) => Vector3.Lerp(Hex(0x4FB85A), Hex(0x7FD36B), Noise(u * 8, v * 8, 7u)),
+        TextureLook.PlatformA => Wood,
+        // The second platform look is a paler wood: pieces that overlap their neighbour must not flicker between
+        // two very different pictures.
+        TextureLook.PlatformB => (u, v) => Wood(u, v) * 1.08f,
+        TextureLook.Step => Stone,
+        TextureLook.Pad => (u, v) => Chevrons(u, v, Hex(0xFFB627), Hex(0xFF6B35)),
+        TextureLook.ObstacleStripes => TintedStripes(0xD544),
+        TextureLook.ObstacleDots => TintedStripes(0xFAED),
+        TextureLook.EnemyA => EnemySkin(0x9E75F9C7u),
+        TextureLook.EnemyB => EnemySkin(0x9F75FB5Au),
+        TextureLook.Bird => EnemySkin(0x977128B2u),
+        TextureLook.Drum => Drum,
+        TextureLook.DrumBlue => Drum,
+        TextureLook.Flag => Checks,
+        TextureLook.FlagCloth => Checks,
+        TextureLook.Lantern => TintedStripes(0x592F),
+        TextureLook.CandyRed => Wrapper(CandyRed),
+        TextureLook.CandyBlue => Wrapper(CandyBlue),
+        TextureLook.CandyGreen => Wrapper(CandyGreen),
+        TextureLook.CandyYellow => Wrapper(CandyYellow),
+    };
 
-    private static int CandyIndex(string key, uint hash)
-    {
-        foreach (var (word, index) in CandyWords)
-            if (key.Contains(word, StringComparison.Ordinal))
-                return index;
-        for (int i = key.Length - 1; i >= 0; i--)
-            if (char.IsAsciiDigit(key[i]))
-                return (key[i] - '0' + 3) % 4;
-        return (int)(hash % 4);
-    }
+    private static Vector3 Checks(float u, float v) => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? Hex(0x2B2B3A) : Hex(0xF7F7FA);
 
     private static Func<float, float, Vector3> Wrapper(Vector3 color)
     {
@@ -146,33 +136,29 @@ internal static class TexturePainter
         return wood;
     }
 
-    private static Func<float, float, Vector3> EnemySkin(uint hash)
+    /// <summary>A spotted skin with a pale belly; the seed picks the colour and lays out the spots.</summary>
+    private static Func<float, float, Vector3> EnemySkin(uint seed)
     {
         Vector3[] bases = { Hex(0x8E5CD9), Hex(0x4CB86A), Hex(0xE0504A) };
-        var baseColor = bases[hash % 3];
+        var baseColor = bases[seed % 3];
         var spot = Vector3.Lerp(baseColor, Vector3.Zero, 0.3f);
         var belly = Vector3.Lerp(baseColor, Vector3.One, 0.45f);
         return (u, v) =>
         {
             float du = MathF.Min(u, 1 - u) * 2f;
             float bellyShape = Smooth(0.45f, 0.33f, MathF.Sqrt(du * du + MathF.Pow((v - 0.68f) * 1.8f, 2)));
-            var c = Vector3.Lerp(baseColor, spot, Dots(u * 5, v * 4, 0.22f, hash));
+            var c = Vector3.Lerp(baseColor, spot, Dots(u * 5, v * 4, 0.22f, seed));
             return Vector3.Lerp(c, belly, bellyShape);
         };
     }
 
-    private static Func<float, float, Vector3> Fallback(uint hash)
+    /// <summary>Diagonal stripes of a colour and a paler neighbour of it; the hue is in 65535ths of the colour wheel.</summary>
+    private static Func<float, float, Vector3> TintedStripes(int hue)
     {
-        float hue = (hash & 0xFFFF) / 65535f;
-        var main = FromHsv(hue, 0.55f, 0.88f);
-        var second = FromHsv(hue + 0.08f, 0.35f, 0.98f);
-        return ((hash >> 16) % 4) switch
-        {
-            0 => (u, v) => Stripes(u + v, 4, main, second, 0.5f),
-            1 => (u, v) => Vector3.Lerp(main, second, Dots(u * 4, v * 4, 0.3f, hash)),
-            2 => (u, v) => ((int)(u * 4) + (int)(v * 4)) % 2 == 0 ? main : Vector3.Lerp(main, second, 0.6f),
-            _ => (u, v) => Vector3.Lerp(main, second, 0.5f + 0.5f * MathF.Sin((v * 4 + 0.15f * MathF.Sin(u * MathF.Tau * 2)) * MathF.Tau)),
-        };
+        float h = hue / 65535f;
+        var main = FromHsv(h, 0.55f, 0.88f);
+        var second = FromHsv(h + 0.08f, 0.35f, 0.98f);
+        return (u, v) => Stripes(u + v, 4, main, second, 0.5f);
     }
 
     private static Vector3 Stripes(float t, int count, Vector3 a, Vector3 b, float share)
@@ -225,26 +211,6 @@ internal static class TexturePainter
     {
         float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
         return t * t * (3 - 2 * t);
-    }
-
-    private static bool Has(string key, params string[] words)
-    {
-        foreach (string word in words)
-            if (key.Contains(word, StringComparison.Ordinal))
-                return true;
-        return false;
-    }
-
-    /// <summary>FNV-1a: stable from run to run, unlike string hash codes.</summary>
-    internal static uint Hash(string text)
-    {
-        uint h = 2166136261u;
-        foreach (char c in text)
-        {
-            h ^= c;
-            h *= 16777619u;
-        }
-        return h;
     }
 
     internal static Vector3 Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);

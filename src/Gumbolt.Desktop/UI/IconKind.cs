@@ -1,6 +1,6 @@
 namespace Gumbolt.Desktop.UI;
 
-/// <summary>The pictures the UI painter can draw on a sprite, recognised from words in the sprite's name.</summary>
+/// <summary>The pictures the UI painter can draw on a sprite.</summary>
 internal enum IconKind
 {
     None,
@@ -10,14 +10,21 @@ internal enum IconKind
     Replay,
     Next,
     Star,
+    StarDim,
     Candy,
     Clock,
     Music,
+    MusicOff,
     Sound,
+    SoundOff,
     Close,
     Settings,
     Share,
     Lock,
     Back,
     Heart,
+    Check,
+    Grid,
+    Power,
+    Shield,
 }

@@ -38,6 +38,9 @@ internal static class IconPainter
             case IconKind.Star:
                 Star(c, s * 0.6f, s * 0.26f, ink);
                 break;
+            case IconKind.StarDim:
+                Star(c, s * 0.6f, s * 0.26f, Darker(ink) with { A = (byte)(ink.A * 0.6f) });
+                break;
             case IconKind.Candy:
                 Tri(new(c.X - s * 0.35f, c.Y), new(c.X - s * 0.7f, c.Y + s * 0.3f), new(c.X - s * 0.7f, c.Y - s * 0.3f), ink);
                 Tri(new(c.X + s * 0.35f, c.Y), new(c.X + s * 0.7f, c.Y - s * 0.3f), new(c.X + s * 0.7f, c.Y + s * 0.3f), ink);
@@ -50,17 +53,23 @@ internal static class IconPainter
                 Raylib.DrawLineEx(c, new(c.X + s * 0.25f, c.Y + s * 0.05f), s * 0.12f, ink);
                 break;
             case IconKind.Music:
+            case IconKind.MusicOff:
                 Raylib.DrawCircleV(new(c.X - s * 0.3f, c.Y + s * 0.35f), s * 0.2f, ink);
                 Raylib.DrawCircleV(new(c.X + s * 0.35f, c.Y + s * 0.25f), s * 0.2f, ink);
                 Raylib.DrawLineEx(new(c.X - s * 0.12f, c.Y + s * 0.35f), new(c.X - s * 0.12f, c.Y - s * 0.5f), s * 0.1f, ink);
                 Raylib.DrawLineEx(new(c.X + s * 0.53f, c.Y + s * 0.25f), new(c.X + s * 0.53f, c.Y - s * 0.6f), s * 0.1f, ink);
                 Raylib.DrawLineEx(new(c.X - s * 0.12f, c.Y - s * 0.45f), new(c.X + s * 0.53f, c.Y - s * 0.55f), s * 0.18f, ink);
+                if (kind == IconKind.MusicOff)
+                    StrikeThrough(c, s, ink);
                 break;
             case IconKind.Sound:
+            case IconKind.SoundOff:
                 Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.6f, c.Y - s * 0.2f, s * 0.3f, s * 0.4f), ink);
                 Tri(new(c.X - s * 0.35f, c.Y), new(c.X + s * 0.05f, c.Y + s * 0.5f), new(c.X + s * 0.05f, c.Y - s * 0.5f), ink);
                 Raylib.DrawRing(new(c.X + s * 0.05f, c.Y), s * 0.25f, s * 0.35f, -50, 50, 12, ink);
                 Raylib.DrawRing(new(c.X + s * 0.05f, c.Y), s * 0.48f, s * 0.58f, -50, 50, 12, ink);
+                if (kind == IconKind.SoundOff)
+                    StrikeThrough(c, s, ink);
                 break;
             case IconKind.Close:
                 Raylib.DrawLineEx(new(c.X - s * 0.45f, c.Y - s * 0.45f), new(c.X + s * 0.45f, c.Y + s * 0.45f), s * 0.22f, ink);
@@ -97,7 +106,33 @@ internal static class IconPainter
                 Raylib.DrawCircleV(new(c.X + s * 0.25f, c.Y - s * 0.15f), s * 0.3f, ink);
                 Tri(new(c.X - s * 0.53f, c.Y - s * 0.05f), new(c.X, c.Y + s * 0.6f), new(c.X + s * 0.53f, c.Y - s * 0.05f), ink);
                 break;
+            case IconKind.Check:
+                Raylib.DrawLineEx(new(c.X - s * 0.5f, c.Y), new(c.X - s * 0.12f, c.Y + s * 0.4f), s * 0.22f, ink);
+                Raylib.DrawLineEx(new(c.X - s * 0.2f, c.Y + s * 0.4f), new(c.X + s * 0.55f, c.Y - s * 0.45f), s * 0.22f, ink);
+                break;
+            case IconKind.Grid:
+                for (int row = 0; row < 2; row++)
+                    for (int column = 0; column < 2; column++)
+                        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.5f + column * s * 0.56f, c.Y - s * 0.5f + row * s * 0.56f, s * 0.44f, s * 0.44f), 0.35f, 4, ink);
+                break;
+            case IconKind.Power:
+                Raylib.DrawRing(c, s * 0.36f, s * 0.5f, -60f, 240f, 24, ink);
+                Raylib.DrawLineEx(new(c.X, c.Y - s * 0.62f), new(c.X, c.Y - s * 0.05f), s * 0.16f, ink);
+                break;
+            case IconKind.Shield:
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.45f, c.Y - s * 0.55f, s * 0.9f, s * 0.55f), 0.3f, 4, ink);
+                Tri(new(c.X - s * 0.45f, c.Y - s * 0.02f), new(c.X + s * 0.45f, c.Y - s * 0.02f), new(c.X, c.Y + s * 0.6f), ink);
+                break;
+            case IconKind.None:
+                break;
         }
+    }
+
+    /// <summary>The slash across a switched-off icon.</summary>
+    private static void StrikeThrough(Vector2 c, float s, Raylib_cs.Color ink)
+    {
+        Raylib.DrawLineEx(new(c.X - s * 0.6f, c.Y - s * 0.6f), new(c.X + s * 0.6f, c.Y + s * 0.6f), s * 0.2f, Darker(ink));
+        Raylib.DrawLineEx(new(c.X - s * 0.6f, c.Y - s * 0.72f), new(c.X + s * 0.6f, c.Y + s * 0.48f), s * 0.12f, ink);
     }
 
     public static void Star(Vector2 c, float outer, float inner, Raylib_cs.Color ink)

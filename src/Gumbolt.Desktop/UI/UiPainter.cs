@@ -8,12 +8,15 @@ namespace Gumbolt.Desktop.UI;
 
 /// <summary>
 /// Draws the UI layer over the 3D view from the layer's draw list (later items on top), each cut to its clip:
-/// sprites as rounded panels with icons for names it knows (full-screen layers flat), labels and texts in bold
+/// sprites as their looks name them (layers flat, panels, badges with icons), labels and texts in bold
 /// DejaVu with a soft shadow (and a dark outline when asked for), sliders as rounded bars; then the 3D models that
-/// sit on the layer, such as a dialog's hero figure.
+/// sit on the layer, such as a dialog's hero figure. The widgets of a button take its look (hovered, pressed,
+/// disabled) as a tint and a nudge.
 /// </summary>
 internal sealed unsafe class UiPainter
 {
+    private static readonly Platform.Color MissingColor = Platform.Color.FromHex(0xFF00FF);
+
     private readonly FontSet _fonts;
     private readonly SceneRenderer _models;
     private readonly List<UIDrawItem> _items = new(128);
@@ -39,16 +42,18 @@ internal sealed unsafe class UiPainter
         {
             var item = _items[i];
             Clip(item);
+            var (tint, nudge) = LookOf(item.Look);
+            var rect = item.Rect with { Y = item.Rect.Y + nudge * item.Scale };
             switch (item.Widget)
             {
                 case Sprite sprite:
-                    DrawSprite(sprite, item.Rect);
+                    DrawSprite(sprite, rect, tint);
                     break;
                 case TextWidget text:
-                    DrawText(text, item.Rect, item.Scale);
+                    DrawText(text, rect, item.Scale, tint);
                     break;
                 case Slider slider:
-                    DrawSlider(slider, item.Rect);
+                    DrawSlider(slider, rect, tint);
                     break;
             }
         }
@@ -64,6 +69,15 @@ internal sealed unsafe class UiPainter
                 _models.DrawUiModel(renderer, scene, width, height);
         }
     }
+
+    /// <summary>How a button's look shows on its widgets: a tint over their colours and a nudge down, in the widget's pixels.</summary>
+    internal static (Platform.Color Tint, float Nudge) LookOf(ButtonLook look) => look switch
+    {
+        ButtonLook.Hovered => (new Platform.Color(1.15f, 1.15f, 1.15f, 1f), -2f),
+        ButtonLook.Pressed => (new Platform.Color(0.75f, 0.75f, 0.75f, 1f), 5f),
+        ButtonLook.Disabled => (new Platform.Color(0.55f, 0.55f, 0.6f, 0.6f), 0f),
+        _ => (Platform.Color.White, 0f),
+    };
 
     private void Clip(in UIDrawItem item)
     {
@@ -86,16 +100,19 @@ internal sealed unsafe class UiPainter
         _scissor = false;
     }
 
-    private void DrawSprite(Sprite sprite, UIRect full)
+    private void DrawSprite(Sprite sprite, UIRect full, Platform.Color look)
     {
         if (full.Width < 0.5f || full.Height < 0.5f || sprite.color.A <= 0.003f || sprite.fillAmount <= 0f)
             return;
-        var color = ToColor(sprite.color);
+        var drawing = SpriteDrawing.ForName(sprite.spriteName);
+        var tint = Multiply(drawing.Shape == SpriteShape.Missing ? MissingColor with { A = sprite.color.A } : sprite.color, look);
+        if (tint.A <= 0.003f)
+            return;
+        var color = ToColor(tint);
         var centre = new Vector2(full.Center.X, full.Center.Y);
-        string name = sprite.spriteName;
         bool radial = sprite.FillDirection == FillDirection.Radial360 && sprite.fillAmount < 1f;
         var shown = ToRectangle(sprite.FilledPart(full));
-        if (IconNames.IsFlatLayer(name) || (full.Width >= _width * 0.95f && full.Height >= _height * 0.95f))
+        if (drawing.Shape == SpriteShape.Layer || (full.Width >= _width * 0.95f && full.Height >= _height * 0.95f))
         {
             if (radial)
                 Raylib.DrawCircleSector(centre, MathF.Sqrt(full.Width * full.Width + full.Height * full.Height) / 2f, -90f, -90f + 360f * sprite.fillAmount, 48, color);
@@ -103,16 +120,16 @@ internal sealed unsafe class UiPainter
                 Raylib.DrawRectangleRec(shown, color);
             return;
         }
-        var icon = IconNames.For(name);
+        var icon = drawing.Icon;
         float corner = MathF.Min(24f, MathF.Min(full.Width, full.Height) * 0.3f);
         if (radial)
         {
             float radius = MathF.Min(full.Width, full.Height) / 2f;
-            Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(0, 0, 0, (int)(50 * sprite.color.A)));
+            Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(0, 0, 0, (int)(50 * tint.A)));
             Raylib.DrawCircleSector(centre, radius, -90f, -90f + 360f * sprite.fillAmount, 48, color);
             return;
         }
-        if (icon == IconKind.None || full.Width > full.Height * 1.8f)
+        if (drawing.Shape != SpriteShape.Badge || full.Width > full.Height * 1.8f)
         {
             if (shown.Width < 0.5f || shown.Height < 0.5f)
                 return;
@@ -121,19 +138,19 @@ internal sealed unsafe class UiPainter
             {
                 float iconSize = full.Height * 0.8f;
                 var at = new Vector2(full.X + full.Height * 0.55f, centre.Y);
-                IconPainter.Draw(icon, at + new Vector2(0, 3), iconSize, new Raylib_cs.Color(0, 0, 0, (int)(70 * sprite.color.A)));
-                IconPainter.Draw(icon, at, iconSize, Ink(sprite.color));
+                IconPainter.Draw(icon, at + new Vector2(0, 3), iconSize, new Raylib_cs.Color(0, 0, 0, (int)(70 * tint.A)));
+                IconPainter.Draw(icon, at, iconSize, Ink(tint));
             }
             return;
         }
         // A button-sized sprite with a known picture: a round badge with the icon on it.
         float badge = MathF.Min(full.Width, full.Height);
-        var shadow = new Raylib_cs.Color(0, 0, 0, (int)(60 * sprite.color.A));
+        var shadow = new Raylib_cs.Color(0, 0, 0, (int)(60 * tint.A));
         Raylib.DrawCircleV(centre + new Vector2(0, badge * 0.05f), badge * 0.5f, shadow);
         Raylib.DrawCircleV(centre, badge * 0.5f, color);
         Raylib.DrawCircleV(centre - new Vector2(0, badge * 0.06f), badge * 0.42f, Lighten(color, 0.18f));
-        IconPainter.Draw(icon, centre + new Vector2(0, badge * 0.03f), badge * 0.62f, new Raylib_cs.Color(0, 0, 0, (int)(60 * sprite.color.A)));
-        IconPainter.Draw(icon, centre, badge * 0.62f, Ink(sprite.color));
+        IconPainter.Draw(icon, centre + new Vector2(0, badge * 0.03f), badge * 0.62f, new Raylib_cs.Color(0, 0, 0, (int)(60 * tint.A)));
+        IconPainter.Draw(icon, centre, badge * 0.62f, Ink(tint));
     }
 
     private static void DrawPanel(Rectangle rect, float corner, Raylib_cs.Color color)
@@ -148,11 +165,11 @@ internal sealed unsafe class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, 2f, Lighten(color, -0.25f));
     }
 
-    private static void DrawSlider(Slider slider, UIRect full)
+    private static void DrawSlider(Slider slider, UIRect full, Platform.Color look)
     {
         if (full.Width < 1 || full.Height < 1)
             return;
-        var tint = slider.color;
+        var tint = Multiply(slider.color, look);
         var track = ToRectangle(full);
         Raylib.DrawRectangleRounded(track with { Y = track.Y + 3 }, 1f, 10, new Raylib_cs.Color(0, 0, 0, (int)(60 * tint.A)));
         Raylib.DrawRectangleRounded(track, 1f, 10, ToColor(Multiply(slider.BackColor, tint)));
@@ -169,10 +186,10 @@ internal sealed unsafe class UiPainter
     }
 
     /// <summary>A line of text on its anchor, with a soft drop shadow, and a dark outline when the widget asks for one.</summary>
-    private void DrawText(TextWidget widget, UIRect anchor, float scale)
+    private void DrawText(TextWidget widget, UIRect anchor, float scale, Platform.Color look)
     {
         string text = widget.text;
-        var tint = widget.color;
+        var tint = Multiply(widget.color, look);
         if (string.IsNullOrEmpty(text) || tint.A <= 0.003f)
             return;
         float size = widget.FontSize * scale;

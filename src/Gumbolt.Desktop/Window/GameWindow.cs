@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Desktop.Hosting;
 using Gumbolt.Hosting;
 using Raylib_cs;
 
@@ -25,6 +26,7 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        XErrorHook.Install();
         int monitor = Raylib.GetCurrentMonitor();
         var (width, height) = WindowSizing.Default(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), ViewWidth, ViewHeight);
         Raylib.SetWindowSize(width, height);
@@ -45,7 +47,8 @@ internal sealed class GameWindow : IDisposable
 
     public RenderTexture2D View => _view;
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The close button, or a quit asked from outside (a signal, the X server destroying the window).</summary>
+    public bool CloseRequested => QuitSignals.Requested || Raylib.WindowShouldClose();
 
     /// <summary>Minimised or without focus: the game should rest.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();

@@ -14,6 +14,7 @@ internal sealed class PointerFeed
     private readonly PointerEventBuffer _buttons = new();
     private readonly bool _hooked;
     private bool _pressInside;
+    private bool _over;
     private Vector2 _lastMove = new(float.NaN, float.NaN);
 
     public PointerFeed(DevLog log)
@@ -38,6 +39,7 @@ internal sealed class PointerFeed
                 if (!box.Contains(point))
                     continue;
                 _pressInside = true;
+                _over = true;
                 input.QueuePress(point.X, point.Y);
                 _lastMove = point;
             }
@@ -52,11 +54,19 @@ internal sealed class PointerFeed
         _buttons.Clear();
 
         var now = box.ToVirtual(Raylib.GetMousePosition());
-        if (now != _lastMove && (box.Contains(now) || _pressInside))
+        bool over = (Raylib.IsCursorOnScreen() && box.Contains(now)) || _pressInside;
+        if (over && now != _lastMove)
         {
             now = box.Clamp(now);
             input.QueueMove(now.X, now.Y);
             _lastMove = now;
+            _over = true;
+        }
+        else if (!over && _over)
+        {
+            // Off the view (into the letterbox bars or out of the window): nothing stays hovered.
+            input.QueueLeave();
+            _over = false;
         }
 
         // The key queue keeps keys whose press and release fell between two polls, like the button hook does.

@@ -41,7 +41,7 @@ public class shareScript : Behaviour, IUpdate
         {
             Subject = Subject,
             Text = Text,
-            Url = GameSettings.StorePageUrl,
+            Url = GameSettings.StorePageAddress,
             OnResult = OnShareResult,
         });
     }

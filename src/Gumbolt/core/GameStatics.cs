@@ -38,5 +38,12 @@ public static class GameStatics
         AppOpenAdManager.instance = null;
         Openscript.flag = true;
         SplashScreen.appInBackground = true;
+        HomePage_ButtonClick._isallowexitDialogue = false;
+        HomePage_ButtonClick._isallowsettingDialogue = false;
+        ExitDialogue_ButtonClick._isendDialogueBack = false;
+        ExitDialogue_ButtonClick.mode = 0;
+        ExitDialogue_ButtonClick.isallowclick = false;
+        SettingButtonCrossClick._isAllowDialogueBack = false;
+        SettingButtonCrossClick.isAllowClick = false;
     }
 }

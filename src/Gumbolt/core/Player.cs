@@ -33,7 +33,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     private static readonly WaitForSeconds IdleBeforeRun = new(6f);
 
     // A power pad throws the hero this much harder than a tap jump.
-    private const float PowerBoost = 1.4f;
+    public const float PowerBoost = 1.4f;
 
     public float speed = 45f;
     public Transform? target;
@@ -45,6 +45,9 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public Vector3 vect;
     public Texture? Player_Texture;
     public GameObject? soundobject;
+
+    // The tap impulse of the level, set by the scene from its settings; start-up copies it into jump_Force.
+    public float levelJumpForce = 4.3f;
 
     /// <summary>The orbit runs only while the hero is released and the run is neither paused nor over.</summary>
     public static bool OrbitAllowed =>
@@ -61,7 +64,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         }
         counter = 2;
         myint = 1;
-        jump_Force = 4.3f;
+        jump_Force = levelJumpForce;
         coinCounter = 0;
         score = 0;
         rg = GetComponent<Rigidbody>();

@@ -20,7 +20,6 @@ public sealed class Autoplay
     private const float PadGuard = 34f;
     private const float Reach = 1.05f;
     private const float DropIsGap = 1.2f;
-    private const float DegreesPerSecond = 45f;
     private const float MoverHalfWidth = 7f;
 
     private readonly Engine _engine;
@@ -28,6 +27,7 @@ public sealed class Autoplay
     private RouteMap? _map;
     private GameObject? _hero;
     private float _heroHeight;
+    private float _runSpeed;
     private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = new();
     private double _lastTap = -10;
     private float _lastY = float.NaN;
@@ -77,6 +77,8 @@ public sealed class Autoplay
         _scene = scene;
         _hero = scene.Find("Jumbi");
         _heroHeight = _hero?.GetComponent<BoxCollider>()?.bounds.Size.Y ?? 0.5f;
+        // The hero's running speed round the pole: its level's, or what the hero was given in a scene of no level.
+        _runSpeed = LevelSettings.ForScene(scene.Name)?.RunSpeed ?? _hero?.GetComponent<Player>()?.speed ?? 0f;
         _map = _hero == null ? null : new RouteMap(scene);
         _lastY = float.NaN;
         _lastAngles.Clear();
@@ -208,12 +210,12 @@ public sealed class Autoplay
             float angle = RouteMap.AngleOf(bounds.Center);
             float ahead = Turn(here, angle);
             // Something coming towards the hero closes faster: lead it by its own speed.
-            float closing = DegreesPerSecond;
+            float closing = _runSpeed;
             double now = _engine.Time.TimeAsDouble;
             if (_lastAngles.TryGetValue(mover, out var last) && now - last.Time > 1e-4)
             {
                 float moved = Turn(last.Angle, angle);
-                closing = DegreesPerSecond - moved / (float)(now - last.Time);
+                closing = _runSpeed - moved / (float)(now - last.Time);
             }
             if (!_lastAngles.TryGetValue(mover, out last) || now - last.Time >= 0.1)
                 _lastAngles[mover] = (angle, now);
@@ -221,7 +223,7 @@ public sealed class Autoplay
             if (distance <= 0f || distance > LookAhead)
                 continue;
             // Time to reach it, expressed as degrees at the hero's own speed.
-            float equivalent = closing > 1f ? distance * DegreesPerSecond / closing : float.PositiveInfinity;
+            float equivalent = closing > 1f ? distance * _runSpeed / closing : float.PositiveInfinity;
             if (equivalent < nearest)
                 nearest = equivalent;
         }

@@ -2,6 +2,7 @@ using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Scenes.Menus;
 
 namespace Gumbolt.Hosting;
 
@@ -9,12 +10,24 @@ namespace Gumbolt.Hosting;
 public static class GumboltGame
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "playPage1";
+    public const string FirstScene = SplashScene.Name;
 
+    /// <summary>
+    /// The build's scene list, in build order: the splash first, the home page at index 1 (the age gate loads it by
+    /// that index, other scenes by its two names), then the age gate, the mode page and the play scenes.
+    /// </summary>
     public static SceneRegistry BuildScenes()
     {
         var scenes = new SceneRegistry();
-        scenes.Add(PlayPage1.Build, "playPage1");
+        scenes.Add(0, SplashScene.Build, SplashScene.Name);
+        scenes.Add(1, HomePageScene.Build, HomePageScene.Name, HomePageScene.OtherName);
+        scenes.Add(2, AgeGateScene.Build, AgeGateScene.Name);
+        scenes.Add(3, ModePageScene.Build, ModePageScene.Name);
+        scenes.Add(4, PlayPageStandIns.BuildTraining, "traningPage");
+        scenes.Add(5, PlayPage1.Build, "playPage1");
+        scenes.Add(6, PlayPageStandIns.BuildLevel, "playPage2");
+        scenes.Add(7, PlayPageStandIns.BuildLevel, "playPage3");
+        scenes.Add(8, PlayPageStandIns.BuildLevel, "playPage4");
         return scenes;
     }
 

@@ -1,15 +1,19 @@
 using System.Globalization;
+using Gumbolt.Platform;
 
 namespace Gumbolt.Hosting;
 
 /// <summary>
 /// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds since the
 /// first scene started:
-///   T tap X Y | T press X Y | T release X Y | T key escape | T key space | T screenshot FILE | T quit
-/// X and Y are virtual pixels of the 720x1280 screen, origin top left.
+///   T tap X Y | T press X Y | T release X Y | T move X Y | T key escape | T key space | T key left | T key right
+///   | T screenshot FILE | T quit
+/// A move with the button held drags. X and Y are virtual pixels of the 720x1280 screen, origin top left.
 /// </summary>
 public static class InputScript
 {
+    private const int ShownLineLength = 120;
+
     public static IReadOnlyList<ScriptEvent> Parse(string text)
     {
         var events = new List<ScriptEvent>();
@@ -34,16 +38,23 @@ public static class InputScript
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
             throw Bad(lineNumber, original, "it must start with a time in game seconds, such as 15.5");
         if (words.Length < 2)
-            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, key, screenshot or quit");
+            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, move, key, screenshot or quit");
         switch (words[1])
         {
             case "tap":
             case "press":
             case "release":
+            case "move":
             {
                 if (words.Length != 4 || !TryCoordinate(words[2], PlayerScreen.Width, out var x) || !TryCoordinate(words[3], PlayerScreen.Height, out var y))
                     throw Bad(lineNumber, original, $"'{words[1]}' takes X Y in virtual pixels, X 0 to {PlayerScreen.Width} and Y 0 to {PlayerScreen.Height}");
-                var action = words[1] switch { "tap" => ScriptAction.Tap, "press" => ScriptAction.Press, _ => ScriptAction.Release };
+                var action = words[1] switch
+                {
+                    "tap" => ScriptAction.Tap,
+                    "press" => ScriptAction.Press,
+                    "move" => ScriptAction.Move,
+                    _ => ScriptAction.Release,
+                };
                 return new ScriptEvent(time, action, x, y, Line: lineNumber);
             }
             case "key":
@@ -51,23 +62,31 @@ public static class InputScript
                     return new ScriptEvent(time, ScriptAction.KeyEscape, Line: lineNumber);
                 if (words.Length == 3 && words[2] == "space")
                     return new ScriptEvent(time, ScriptAction.KeySpace, Line: lineNumber);
-                throw Bad(lineNumber, original, "'key' takes escape or space");
+                if (words.Length == 3 && words[2] == "left")
+                    return new ScriptEvent(time, ScriptAction.KeyLeft, Line: lineNumber);
+                if (words.Length == 3 && words[2] == "right")
+                    return new ScriptEvent(time, ScriptAction.KeyRight, Line: lineNumber);
+                throw Bad(lineNumber, original, "'key' takes escape, space, left or right");
             case "screenshot":
                 if (words.Length != 3)
                     throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
+                // The name reaches the log and the terminal: it must be printable.
+                if (LogText.Escape(words[2], int.MaxValue) != words[2])
+                    throw Bad(lineNumber, original, "'screenshot' takes a file name without control characters");
                 return new ScriptEvent(time, ScriptAction.Screenshot, File: words[2], Line: lineNumber);
             case "quit":
                 if (words.Length != 2)
                     throw Bad(lineNumber, original, "'quit' takes nothing after it");
                 return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
             default:
-                throw Bad(lineNumber, original, $"'{words[1]}' is not an event; use tap, press, release, key, screenshot or quit");
+                throw Bad(lineNumber, original, $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, move, key, screenshot or quit");
         }
     }
 
     private static bool TryCoordinate(string word, int limit, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0 && value <= limit;
 
+    // The line is shown with control characters escaped and cut short: it may hold anything, even terminal escapes.
     private static FormatException Bad(int line, string text, string why) =>
-        new($"script line {line} (\"{text}\"): {why}");
+        new($"script line {line} ({LogText.Quote(text, ShownLineLength)}): {why}");
 }

@@ -8,8 +8,11 @@ public enum ScriptAction
     Tap,
     Press,
     Release,
+    Move,
     KeyEscape,
     KeySpace,
+    KeyLeft,
+    KeyRight,
     Screenshot,
     Quit,
 }

@@ -38,6 +38,15 @@ public sealed class ScriptPlayer
                 case ScriptAction.Release:
                     input.QueueRelease(e.X, e.Y);
                     break;
+                case ScriptAction.Move:
+                    input.QueueMove(e.X, e.Y);
+                    break;
+                case ScriptAction.KeyLeft:
+                    input.QueueLeft();
+                    break;
+                case ScriptAction.KeyRight:
+                    input.QueueRight();
+                    break;
                 case ScriptAction.KeyEscape:
                     input.QueueBack();
                     break;

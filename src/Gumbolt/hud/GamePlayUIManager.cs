@@ -23,11 +23,6 @@ public class GamePlayUIManager : Behaviour, IStart, IUpdate
     private static readonly WaitForSeconds Release = new(6.0f);
     private static readonly WaitForSeconds HelpDelay = new(8f);
 
-    // The climb height that fills the height bar, by mode.
-    private const float TrainingHeight = 5f;
-    private const float LowLevelsHeight = 58f;
-    private const float HighLevelsHeight = 85f;
-
     private const string HelpText = "Collect candy within given time and reach  to destination";
 
     public Label? startText;
@@ -132,11 +127,6 @@ public class GamePlayUIManager : Behaviour, IStart, IUpdate
         }
     }
 
-    private static float ClimbHeight(int mode) => mode switch
-    {
-        0 => TrainingHeight,
-        1 or 2 => LowLevelsHeight,
-        3 or 4 => HighLevelsHeight,
-        _ => 0f,
-    };
+    /// <summary>The climb height that fills the height bar: the mode's level settings; 0 (no fill) for any other mode.</summary>
+    private static float ClimbHeight(int mode) => LevelSettings.ForMode(mode)?.ClimbHeight ?? 0f;
 }

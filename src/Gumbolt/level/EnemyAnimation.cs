@@ -10,15 +10,14 @@ namespace Gumbolt.Level;
 /// </summary>
 public class EnemyAnimation : Behaviour, IStart, IFixedUpdate
 {
+    private static readonly WaitForSeconds Leg = new(10f);
+
     public int counter;
     public Transform? target;
     public float speed;
     public Vector2 vect;
     public float MyScale;
     public bool flag;
-
-    private PatrolLegs? _legs;
-    private Routine? _patrol;
 
     public void Start()
     {
@@ -33,7 +32,7 @@ public class EnemyAnimation : Behaviour, IStart, IFixedUpdate
         if (!flag)
         {
             flag = true;
-            _patrol = StartCoroutine(xyz(), _patrol);
+            StartCoroutine(xyz());
         }
         if (target == null)
             return;
@@ -54,55 +53,10 @@ public class EnemyAnimation : Behaviour, IStart, IFixedUpdate
     /// <summary>The patrol routine: 10 s, turn, 10 s, turn back and let the next physics step begin it again.</summary>
     public IEnumerator xyz()
     {
-        _legs ??= new PatrolLegs(this);
-        return _legs.Begin();
-    }
-
-    /// <summary>
-    /// The patrol's steps, written out rather than as an iterator so that the same steps can begin again every
-    /// 20 s without allocating.
-    /// </summary>
-    private sealed class PatrolLegs : IEnumerator
-    {
-        private static readonly WaitForSeconds Leg = new(10f);
-        private readonly EnemyAnimation _patrol;
-        private int _step;
-
-        public PatrolLegs(EnemyAnimation patrol)
-        {
-            _patrol = patrol;
-        }
-
-        public object? Current { get; private set; }
-
-        public IEnumerator Begin()
-        {
-            _step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_step++)
-            {
-                case 0:
-                    Current = Leg;
-                    return true;
-                case 1:
-                    _patrol.counter = 2;
-                    Current = Leg;
-                    return true;
-                case 2:
-                    _patrol.counter = 1;
-                    _patrol.flag = false;
-                    Current = null;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Begin();
+        yield return Leg;
+        counter = 2;
+        yield return Leg;
+        counter = 1;
+        flag = false;
     }
 }

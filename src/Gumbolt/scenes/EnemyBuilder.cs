@@ -59,7 +59,7 @@ public static class EnemyBuilder
         var burst = scene.Create("Burst", holder);
         burst.SetActive(false);
         burst.Transform.LocalScale = new Vector3(1.2f);
-        burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(color)));
+        burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(color, GameAssets.Plain)));
         return burst;
     }
 }

@@ -14,9 +14,8 @@ public static class HeroRigBuilder
     public const int PlayerLayer = 8;
     public const int TapLayer = 9;
 
-    // The hero's size and weight, chosen with gravity so that a tap jump rises 0.78 and a pad throws it 1.37.
+    // The hero's size; its weight comes with the level's settings.
     public static readonly Vector3 HeroBox = new(0.3f, 0.4f, 0.3f);
-    public const float HeroMass = 1.303f;
 
     // Where the camera sits on the rig: outside the tower, a little above, looking back at the hero.
     private static readonly Vector3 CameraOffset = new(0f, 1.2f, 8.6f);
@@ -25,7 +24,7 @@ public static class HeroRigBuilder
 
     public sealed record Built(GameObject Hero, GameObject Rig, GameObject Camera, GameObject CandyBurst);
 
-    public static Built Build(Scene scene, Transform pole, RoutePoint start)
+    public static Built Build(Scene scene, LevelSettings settings, Transform pole, RoutePoint start)
     {
         var hero = scene.Create("Jumbi");
         hero.Tag = "Player";
@@ -33,9 +32,12 @@ public static class HeroRigBuilder
         hero.Transform.Position = TowerGeometry.At(start.At, start.Height + HeroBox.Y / 2f + 0.01f);
         hero.Transform.Rotation = TowerGeometry.Facing(start.At);
         hero.AddComponent(new BoxCollider { Size = HeroBox });
-        hero.AddComponent(new Rigidbody { mass = HeroMass });
+        hero.AddComponent(new Rigidbody { mass = settings.HeroMass });
         hero.AddComponent(new Animator(GameAssets.Hero));
-        hero.AddComponent(new Player { target = pole, Player_Texture = GameAssets.HeroSkin });
+        hero.AddComponent(new Player
+        {
+            target = pole, Player_Texture = GameAssets.HeroSkin, speed = settings.RunSpeed, levelJumpForce = settings.JumpImpulse,
+        });
         hero.AddComponent(new DontGoThroughThings
         {
             layerMask = PhysicsWorld.AllLayers & ~(1 << PlayerLayer) & ~(1 << TapLayer) & ~(1 << 2),
@@ -43,12 +45,12 @@ public static class HeroRigBuilder
         scene.Create("Anchor", hero);
         var model = scene.Create("Model", hero);
         model.Transform.LocalScale = new Vector3(HeroBox.Y);
-        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White)));
+        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
 
         var rig = scene.Create("CameraRig");
         rig.Transform.Position = new Vector3(0f, hero.Transform.Position.Y + 1f, 0f);
         rig.Transform.Rotation = TowerGeometry.Facing(start.At);
-        rig.AddComponent(new Camera_Parent { target = pole, myplayer = hero.Transform });
+        rig.AddComponent(new Camera_Parent { target = pole, myplayer = hero.Transform, speed = settings.RunSpeed });
 
         var camera = scene.Create("Main Camera", rig);
         camera.Transform.LocalPosition = CameraOffset;
@@ -67,8 +69,8 @@ public static class HeroRigBuilder
         burst.RecycleCopies = true;
         burst.Transform.LocalPosition = new Vector3(0f, -0.7f, TowerGeometry.PathRadius);
         burst.Transform.LocalScale = new Vector3(0.6f);
-        burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066))));
-        burst.AddComponent(new Animator());
+        burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
+        burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
         burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
 
         return new Built(hero, rig, camera, burst);

@@ -1,3 +1,5 @@
+using Gumbolt.Core;
+
 namespace Gumbolt.Scenes;
 
 /// <summary>
@@ -10,11 +12,8 @@ public static class LevelOneLayout
     public const int Laps = 30;
     public const float SummitLength = 70f;
 
-    // Jump physics the candy arcs follow: tap jump and pad launch speeds, gravity, orbit speed.
-    public const float TapSpeed = 3.30f;
-    public const float PadSpeed = 4.374f;
-    public const float Gravity = 7.0f;
-    private const float DegreesPerSecond = 45f;
+    /// <summary>Level 1's physics: the candy arcs follow its jumps, the laps rise by its lap rise.</summary>
+    public static LevelSettings Settings => LevelSettings.LevelOne;
 
     private const float CandyStep = 20f;
     private const float StartClearance = 20f;
@@ -22,14 +21,14 @@ public static class LevelOneLayout
 
     public static TowerLayout Build()
     {
-        var layout = new TowerLayout { ClimbHeight = 58f };
+        var layout = new TowerLayout { ClimbHeight = Settings.ClimbHeight };
         layout.Start = new RoutePoint(6f, 0f);
         // A plain lap below the first one, so that a fall from the first lap can climb back.
         AddLap(layout, -1, new LapPlan(), withCandy: false);
         for (int lap = 0; lap < Laps; lap++)
             AddLap(layout, lap, LapPlan.For(lap), withCandy: true);
         float summitFrom = Laps * 360f - 10f;
-        float summitTop = Laps * SpiralPlan.LapRise;
+        float summitTop = Laps * Settings.LapRise;
         layout.Runs.Add(new PlatformRun(summitFrom, summitFrom + SummitLength, summitTop));
         layout.Goal = new RoutePoint(summitFrom + 32f, summitTop);
         AddCandyTrail(layout, summitFrom + 6f, summitFrom + 26f, summitTop);
@@ -39,9 +38,10 @@ public static class LevelOneLayout
     private static void AddLap(TowerLayout layout, int lap, LapPlan plan, bool withCandy)
     {
         float start = lap * 360f;
-        float baseTop = lap * SpiralPlan.LapRise;
+        float lapRise = Settings.LapRise;
+        float baseTop = lap * lapRise;
         const float runAFrom = -10f;
-        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within);
+        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within, lapRise);
 
         AddRun(layout, start + runAFrom, start + SpiralPlan.FirstStepAt, Top(0f), plan.Gaps, start);
         layout.Steps.Add(new StepFace(start + SpiralPlan.FirstStepAt, Top(0f), Top(SpiralPlan.FirstStepAt)));
@@ -49,7 +49,7 @@ public static class LevelOneLayout
         layout.Steps.Add(new StepFace(start + SpiralPlan.SecondStepAt, Top(SpiralPlan.FirstStepAt), Top(SpiralPlan.SecondStepAt)));
         AddRun(layout, start + SpiralPlan.SecondStepAt, start + SpiralPlan.PadFrom, Top(SpiralPlan.SecondStepAt), plan.Gaps, start);
         layout.Runs.Add(new PlatformRun(start + SpiralPlan.PadFrom, start + SpiralPlan.PadTo, Top(SpiralPlan.PadFrom), IsPad: true));
-        layout.Steps.Add(new StepFace(start + SpiralPlan.HighStepAt, Top(SpiralPlan.PadFrom), baseTop + SpiralPlan.LapRise));
+        layout.Steps.Add(new StepFace(start + SpiralPlan.HighStepAt, Top(SpiralPlan.PadFrom), baseTop + lapRise));
 
         foreach (var at in plan.Obstacles)
             layout.Obstacles.Add(new RoutePoint(start + at, Top(at)));
@@ -83,7 +83,7 @@ public static class LevelOneLayout
     /// </summary>
     private static void AddLapCandy(TowerLayout layout, LapPlan plan, float start, float baseTop, float runAFrom, bool firstLap)
     {
-        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within);
+        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within, Settings.LapRise);
         var jumps = new List<float>();
         foreach (var (gapFrom, _) in plan.Gaps)
             jumps.Add(gapFrom - 6f);
@@ -102,11 +102,11 @@ public static class LevelOneLayout
         foreach (var takeoff in jumps)
         {
             AddCandyTrail(layout, start + cursor, start + takeoff - 4f, Top(cursor));
-            AddArc(layout, start + takeoff, Top(takeoff), TapSpeed, 4, 9f);
+            AddArc(layout, start + takeoff, Top(takeoff), Settings.TapLaunchSpeed, 4, 9f);
             cursor = takeoff + 54f;
         }
         AddCandyTrail(layout, start + cursor, start + SpiralPlan.PadFrom - 8f, Top(cursor));
-        AddArc(layout, start + SpiralPlan.PadFrom - 8f, Top(SpiralPlan.PadFrom), PadSpeed, 4, 10f);
+        AddArc(layout, start + SpiralPlan.PadFrom - 8f, Top(SpiralPlan.PadFrom), Settings.PadLaunchSpeed, 4, 10f);
     }
 
     private static void AddCandyTrail(TowerLayout layout, float from, float to, float top)
@@ -115,13 +115,13 @@ public static class LevelOneLayout
             layout.Candy.Add(new RoutePoint(at, top + CandyLift));
     }
 
-    private static void AddArc(TowerLayout layout, float takeoff, float top, float speed, int count, float spacing)
+    /// <summary>Candy along the path of a jump that leaves the ground at the given speed, every few degrees.</summary>
+    private static void AddArc(TowerLayout layout, float takeoff, float top, float launchSpeed, int count, float spacing)
     {
         for (int i = 1; i <= count; i++)
         {
-            float t = i * spacing / DegreesPerSecond;
-            float rise = speed * t - 0.5f * Gravity * t * t;
-            layout.Candy.Add(new RoutePoint(takeoff + i * spacing, top + CandyLift + MathF.Max(0f, rise)));
+            float t = i * spacing / Settings.RunSpeed;
+            layout.Candy.Add(new RoutePoint(takeoff + i * spacing, top + CandyLift + MathF.Max(0f, Settings.RiseAfter(launchSpeed, t))));
         }
     }
 }

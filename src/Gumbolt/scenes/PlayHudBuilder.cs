@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Hud;
 using Gumbolt.Platform;
 
@@ -24,19 +25,19 @@ public static class PlayHudBuilder
         var layer = root.gameObject;
 
         var cover = Widget(scene, layer, "Cover", Vector2.Zero);
-        var coverSprite = cover.AddComponent(new Sprite { spriteName = "cover", Width = 720, Height = 1280, color = scene.Look.SkyTop });
+        var coverSprite = cover.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Cover), Width = 720, Height = 1280, color = scene.Look.SkyTop });
 
         var coinPlate = Widget(scene, layer, "CoinPlate", new Vector2(-220, 575));
-        coinPlate.AddComponent(new Sprite { spriteName = "plate", Width = 240, Height = 86, color = PlateColor });
+        coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
         var icon = Widget(scene, coinPlate, "CandyIcon", new Vector2(-72, 0));
-        icon.AddComponent(new Sprite { spriteName = "candy", Width = 58, Height = 58, color = Color.FromHex(0xFF5E8A) });
+        icon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Candy), Width = 58, Height = 58, color = Color.FromHex(0xFF5E8A) });
         var counter = Widget(scene, coinPlate, "Counter", new Vector2(28, 0));
         var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true });
 
         var timerPlate = Widget(scene, layer, "TimerPlate", new Vector2(220, 575));
-        timerPlate.AddComponent(new Sprite { spriteName = "plate", Width = 240, Height = 86, color = PlateColor });
+        timerPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
         var clockIcon = Widget(scene, timerPlate, "ClockIcon", new Vector2(-78, 0));
-        clockIcon.AddComponent(new Sprite { spriteName = "clock", Width = 52, Height = 52, color = Color.FromHex(0x8FE3FF) });
+        clockIcon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Timer), Width = 52, Height = 52, color = Color.FromHex(0x8FE3FF) });
         var timer = Widget(scene, timerPlate, "Timer", new Vector2(22, 0));
         timer.AddComponent(new Label { text = "00:00", FontSize = 48, color = Ink, Outline = true });
         timer.AddComponent(new ShowTimer());
@@ -48,11 +49,11 @@ public static class PlayHudBuilder
         });
 
         var pause = Widget(scene, layer, "PauseButton", new Vector2(300, 500));
-        pause.AddComponent(new Sprite { spriteName = "pause", Width = 84, Height = 84, color = PlateColor });
+        pause.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 84, Height = 84, color = PlateColor });
         pause.AddComponent(new Button { Width = 96, Height = 96 });
 
-        var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, 3f * UIRoot.PixelsPerUnit));
-        banner.AddComponent(new Sprite { spriteName = "banner", Width = 660, Height = 170, color = BannerColor });
+        var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, UIRoot.PixelsOf(3f)));
+        banner.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.TitleBanner), Width = 660, Height = 170, color = BannerColor });
         var bannerText = Widget(scene, banner, "GoalText", Vector2.Zero);
         bannerText.AddComponent(new Label { text = "", FontSize = 46, color = Ink, Outline = true });
 
@@ -62,14 +63,14 @@ public static class PlayHudBuilder
         GameObject? help = null;
         if (withHelpBox)
         {
-            help = Widget(scene, layer, "HelpDialogue", new Vector2(0, 3f * UIRoot.PixelsPerUnit));
-            help.AddComponent(new Sprite { spriteName = "panel", Width = 640, Height = 200, color = PlateColor });
+            help = Widget(scene, layer, "HelpDialogue", new Vector2(0, UIRoot.PixelsOf(3f)));
+            help.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.HelpBox), Width = 640, Height = 200, color = PlateColor });
             var helpText = Widget(scene, help, "HelpText", Vector2.Zero);
             helpText.AddComponent(new Label { text = "", FontSize = 34, color = Ink, Outline = true });
         }
 
         var dim = Widget(scene, layer, "BlackImage", Vector2.Zero);
-        dim.AddComponent(new Sprite { spriteName = "dim", Width = 720, Height = 1280, color = Color.FromHex(0x000000, 0.55f), enabled = false });
+        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = 720, Height = 1280, color = Color.FromHex(0x000000, 0.55f), enabled = false });
 
         var manager = layer.AddComponent(new GamePlayUIManager
         {
@@ -86,10 +87,7 @@ public static class PlayHudBuilder
         return new Built(root, manager, pause, help);
     }
 
-    public static GameObject Widget(Scene scene, GameObject parent, string name, Vector2 localPixels)
-    {
-        var widget = scene.Create(name, parent);
-        widget.Transform.LocalPosition = new Vector3(localPixels, 0f);
-        return widget;
-    }
+    /// <summary>An object of the HUD at a position in its parent's pixels, from the centre, y up (the UI root's convention).</summary>
+    public static GameObject Widget(Scene scene, GameObject parent, string name, Vector2 localPixels) =>
+        UIRoot.Place(parent, name, localPixels.X, localPixels.Y);
 }

@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes;
@@ -7,6 +8,6 @@ public static class PlayPage1
 {
     public static void Build(Scene scene)
     {
-        PlaySceneBuilder.Build(scene, LevelOneLayout.Build());
+        PlaySceneBuilder.Build(scene, LevelSettings.LevelOne, LevelOneLayout.Build());
     }
 }

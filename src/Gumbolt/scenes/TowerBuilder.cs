@@ -159,7 +159,7 @@ public static class TowerBuilder
         var sparkle = scene.Create("Sparkle", candy);
         sparkle.SetActive(false);
         sparkle.Transform.LocalScale = new Vector3(1.4f);
-        sparkle.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFF3A0))));
+        sparkle.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFF3A0), GameAssets.Plain)));
     }
 
     private static void AddGoal(Scene scene, RoutePoint at)
@@ -174,7 +174,7 @@ public static class TowerBuilder
         effect.SetActive(false);
         effect.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         effect.Transform.LocalScale = new Vector3(2.2f);
-        effect.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066))));
+        effect.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
 
         var lanterns = scene.Create("SummitLanterns");
         lanterns.AddComponent(new test { textures = new[] { GameAssets.Lantern, GameAssets.FlagCloth } });
@@ -183,7 +183,7 @@ public static class TowerBuilder
             var lantern = scene.Create("Lantern", lanterns);
             lantern.Transform.Position = TowerGeometry.At(at.At + i * 14f, at.Height + 0.4f, TowerGeometry.PlatformOuter - 0.2f);
             lantern.Transform.LocalScale = new Vector3(0.3f, 0.8f, 0.3f);
-            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166)), new Material(Color.White)));
+            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166), GameAssets.Plain), new Material(Color.White, GameAssets.Plain)));
         }
     }
 }

@@ -61,11 +61,11 @@ internal sealed class AudioAdsGame
     }
 
     public static SceneRegistry Scenes() => new SceneRegistry()
-        .Add(BuildSwitches, "switches")
-        .Add(BuildMenu, "menu")
-        .Add(BuildPlain, "plain")
-        .Add(BuildShareTwins, "shareTwins")
-        .Add(PlayPage1.Build, "playPage1");
+        .Add(0, BuildSwitches, "switches")
+        .Add(1, BuildMenu, "menu")
+        .Add(2, BuildPlain, "plain")
+        .Add(3, BuildShareTwins, "shareTwins")
+        .Add(4, PlayPage1.Build, "playPage1");
 
     public void Frame() => Engine.Frame(FrameTime);
 

@@ -78,7 +78,7 @@ public class LocalAdsProviderTests
     private static Engine Boot(LocalAdsSdk ads, out Probe watcher, LocalShareSheet? share = null)
     {
         Probe? probe = null;
-        var scenes = new SceneRegistry().Add(scene => probe = scene.Create("watcher").AddComponent(new Probe()), "a");
+        var scenes = new SceneRegistry().Add(0, scene => probe = scene.Create("watcher").AddComponent(new Probe()), "a");
         var engine = new Engine(scenes, new EngineServices { Log = new DevLog(), Ads = ads, Share = share });
         engine.Boot("a");
         engine.Frame(Frame);

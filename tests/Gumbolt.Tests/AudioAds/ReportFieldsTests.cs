@@ -10,7 +10,7 @@ public sealed class ReportFieldsTests
     [Fact]
     public void The_report_of_level_1_tells_what_was_heard_and_that_nothing_left_the_game()
     {
-        var report = SimRun.Of("--seconds", "0.5").Report;
+        var report = SimRun.Of("--scene", "playPage1", "--seconds", "0.5").Report;
 
         Assert.Empty(report.GetProperty("urls").EnumerateArray());
         Assert.Empty(report.GetProperty("share").EnumerateArray());
@@ -34,7 +34,7 @@ public sealed class ReportFieldsTests
         using var folder = new TemporaryFolder();
         File.WriteAllText(Path.Combine(folder.Path, "prefs.json"), """{"music": 1, "sound": 1}""");
 
-        var audio = SimRun.Of("--seconds", "0.2", "--data-dir", folder.Path).Report.GetProperty("audio");
+        var audio = SimRun.Of("--scene", "playPage1", "--seconds", "0.2", "--data-dir", folder.Path).Report.GetProperty("audio");
 
         Assert.True(audio.GetProperty("music").GetProperty("muted").GetBoolean());
         Assert.All(audio.GetProperty("sources").EnumerateArray(), s => Assert.True(s.GetProperty("muted").GetBoolean()));

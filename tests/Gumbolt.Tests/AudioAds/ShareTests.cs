@@ -47,7 +47,7 @@ public class ShareTests
         game.Frame();
 
         var sent = Assert.Single(game.Share.Shares);
-        Assert.Equal(new ShareRecord("Gumbolt", "Hey, Play this amazing Game.", GameSettings.StorePageUrl), sent);
+        Assert.Equal(new ShareRecord("Gumbolt", "Hey, Play this amazing Game.", GameSettings.StorePageAddress), sent);
         var lines = game.LogSince(from);
         Assert.Equal("Share result: Shared, selected app: Mail", lines[^1]);
         // The pause and resume of the sheet were the game's own trip: no hook, and the flag is up again.
@@ -75,7 +75,7 @@ public class ShareTests
     [Fact]
     public void The_settings_of_the_build_are_addresses_the_game_may_open()
     {
-        foreach (var url in new[] { GameSettings.StorePageUrl, GameSettings.MoreAppsUrl, GameSettings.PrivacyPolicyUrl })
+        foreach (var url in new[] { GameSettings.StorePageAddress, GameSettings.MoreAppsAddress, GameSettings.PrivacyPolicyAddress })
             Assert.True(WebAddress.IsOpenable(url, out string? refusal), url + ": " + refusal);
         Assert.NotEmpty(GameSettings.BannerAdUnitId);
         Assert.NotEmpty(GameSettings.InterstitialAdUnitId);

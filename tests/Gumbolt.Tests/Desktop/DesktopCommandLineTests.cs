@@ -1,4 +1,5 @@
 using Gumbolt.Desktop.Hosting;
+using Gumbolt.Platform;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -22,11 +23,14 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--mode", "-1" }, "--mode takes a whole number")]
     [InlineData(new[] { "--mode" }, "--mode needs a value")]
     [InlineData(new[] { "--scene", "--autoplay" }, "--scene needs a value")]
-    [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: playPage1")]
+    [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0" }, "--sample-every takes a positive number")]
     [InlineData(new[] { "--sample-every", "1" }, "--sample-every needs --report FILE")]
     [InlineData(new[] { "--today", "2025-6-31" }, "--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"2025-6-31\"")]
     [InlineData(new[] { "--today" }, "--today needs a value")]
+    [InlineData(new[] { "--report", "r.json", "--sample-every", "1e-12" }, "--sample-every takes at least 1/60 of a game second")]
+    [InlineData(new[] { "--report", "r.json", "--sample-every", "0.0166" }, "--sample-every takes at least 1/60 of a game second")]
+    [InlineData(new[] { "--\u001b[2J" }, "unknown option \"--\\u001B[2J\"")]
     [InlineData(new[] { "--script", "missing.txt" }, "--script missing.txt cannot be read")]
     [InlineData(new[] { "--script", "bad.txt" }, "script line 2 (\"2 jump\"): 'jump' is not an event")]
     public void A_bad_command_line_ends_with_code_2_and_says_what_is_accepted(string[] args, string expected)
@@ -41,6 +45,76 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Contains(expected, message, StringComparison.Ordinal);
         Assert.Contains("accepted options: --scene NAME", message, StringComparison.Ordinal);
         Assert.Single(message.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("0.016666666666666666")]
+    [InlineData("0.5")]
+    [InlineData("3600")]
+    public void A_sample_step_of_one_frame_or_more_is_accepted(string step)
+    {
+        var options = DesktopOptions.Parse(["--report", "r.json", "--sample-every", step]);
+
+        Assert.Equal(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture), options.SampleEvery);
+    }
+
+    public enum DataDirFault
+    {
+        UnderARegularFile,
+        OwnedByAnotherCopy,
+    }
+
+    [SkippableTheory]
+    [InlineData(DataDirFault.UnderARegularFile, "Cannot create the data directory")]
+    [InlineData(DataDirFault.OwnedByAnotherCopy, "another copy of the game is running on the data directory")]
+    public void A_data_directory_that_cannot_be_used_ends_with_code_2_in_one_line(DataDirFault fault, string expected)
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        Skip.If(!OperatingSystem.IsLinux(), "the data directory is locked through Linux's flock");
+        string dataDir = Path.Combine(_folder, "data");
+        if (fault == DataDirFault.UnderARegularFile)
+            dataDir = Path.Combine(_folder, "bad.txt", "data");
+        else
+            Directory.CreateDirectory(dataDir);
+        using var other = fault == DataDirFault.OwnedByAnotherCopy ? DataDirectoryLock.TryAcquire(dataDir, out _, out _) : null;
+
+        var run = DesktopProgram.Run(["--data-dir", dataDir], TimeSpan.FromSeconds(60), display.Name);
+
+        Assert.False(run.TimedOut);
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void An_x_server_without_glx_is_named_in_one_line_and_ends_with_code_2()
+    {
+        using var display = VirtualDisplay.StartServer("-extension", "GLX");
+        Skip.If(display.Name == null, display.WhyNot);
+
+        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_folder, "data")], TimeSpan.FromSeconds(60), display.Name);
+
+        Assert.False(run.TimedOut);
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("has no GLX extension", line, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void An_opengl_version_below_3_3_is_named_in_one_line_and_ends_with_code_2()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        var environment = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
+
+        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_folder, "data")], TimeSpan.FromSeconds(60), display.Name, environment: environment);
+
+        Assert.False(run.TimedOut);
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot make the OpenGL 3.3 core context", line, StringComparison.Ordinal);
+        Assert.Contains("MESA_GL_VERSION_OVERRIDE=2.1", line, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Figures;
 using Gumbolt.Desktop.Rendering;
@@ -66,11 +67,12 @@ public sealed class DesktopDrawingDataTests
     }
 
     [Theory]
-    [InlineData("candy_red", "candy_blue")]
-    [InlineData("candy_green", "candy_yellow")]
-    [InlineData("platform_wood", "platform_stone")]
-    [InlineData("mystery", "other mystery")]
-    public void Different_texture_names_paint_different_textures_and_none_is_flat(string one, string two)
+    [InlineData(TextureLook.CandyRed, TextureLook.CandyBlue)]
+    [InlineData(TextureLook.CandyGreen, TextureLook.CandyYellow)]
+    [InlineData(TextureLook.PlatformA, TextureLook.Step)]
+    [InlineData(TextureLook.Drum, TextureLook.Bird)]
+    [InlineData(TextureLook.EnemyA, TextureLook.EnemyB)]
+    public void Different_texture_looks_paint_different_textures_and_none_is_flat(TextureLook one, TextureLook two)
     {
         var a = TexturePainter.Paint(one);
         var b = TexturePainter.Paint(two);
@@ -82,27 +84,30 @@ public sealed class DesktopDrawingDataTests
     }
 
     [Theory]
-    [InlineData("run")]
-    [InlineData("jump")]
-    [InlineData("flick")]
-    [InlineData("kick")]
-    [InlineData("death")]
-    [InlineData("lvlcomp")]
-    [InlineData("lvlfail")]
-    [InlineData("paused")]
-    public void Each_hero_animation_moves_the_figure_unlike_idling(string state)
+    [InlineData(AnimationLook.Run)]
+    [InlineData(AnimationLook.Jump)]
+    [InlineData(AnimationLook.Flick)]
+    [InlineData(AnimationLook.Kick)]
+    [InlineData(AnimationLook.Death)]
+    [InlineData(AnimationLook.LvlComp)]
+    [InlineData(AnimationLook.Complete)]
+    [InlineData(AnimationLook.LvlFail)]
+    [InlineData(AnimationLook.Fail)]
+    [InlineData(AnimationLook.Paused)]
+    public void Each_hero_animation_moves_the_figure_unlike_idling(AnimationLook state)
     {
         float changed = 0;
         for (float t = 0.05f; t < 1.2f; t += 0.1f)
-            changed += Distance(HeroPoses.For(state, t), HeroPoses.For("Idle", t));
+            changed += Distance(HeroPoses.For(state, t), HeroPoses.For(AnimationLook.Idle, t));
 
-        Assert.True(changed > 1f, $"\"{state}\" looks like \"Idle\"");
+        Assert.True(changed > 1f, $"\"{Looks.Key(state)}\" looks like \"Idle\"");
     }
 
     [Fact]
-    public void An_unknown_animation_state_stands_idle()
+    public void A_state_name_that_is_no_animation_of_the_game_stands_still()
     {
-        Assert.Equal(0f, Distance(HeroPoses.For("no such state", 0.4f), HeroPoses.For("Idle", 0.4f)));
+        Assert.Equal(0f, Distance(HeroPoses.ForState("no such state", 0.4f), FigurePose.Standing));
+        Assert.Equal(0f, Distance(HeroPoses.ForState("paused", 0.4f), HeroPoses.For(AnimationLook.Paused, 0.4f)));
     }
 
     [Theory]

@@ -10,7 +10,8 @@ internal static class DesktopProgram
     public sealed record Result(int ExitCode, string Errors, bool TimedOut);
 
     /// <summary>Runs the program to its end, or kills it after the time limit.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan limit, string? display, Action<Process>? whileRunning = null,
+    public static Result Run(
+        IEnumerable<string> args, TimeSpan limit, string? display, Action<Process>? whileRunning = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
         using var process = Start(args, display, environment);
@@ -27,7 +28,8 @@ internal static class DesktopProgram
         return new Result(finished ? process.ExitCode : -1, errors.Result, !finished);
     }
 
-    private static Process Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment)
+    /// <summary>Starts the program with standard error and output redirected; the caller reads them.</summary>
+    public static Process Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {

@@ -17,7 +17,7 @@ public class DesktopViewTests
     {
         var scenes = new SceneRegistry();
         Camera? camera = null;
-        scenes.Add(scene =>
+        scenes.Add(0, scene =>
         {
             var holder = scene.Create("Main Camera");
             holder.Transform.Position = new Vector3(1f, 2f, 9f);

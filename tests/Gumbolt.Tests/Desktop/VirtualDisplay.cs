@@ -25,6 +25,12 @@ internal sealed class VirtualDisplay : IDisposable
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current))
             return new VirtualDisplay(current, null, null);
+        return StartServer();
+    }
+
+    /// <summary>An Xvfb of our own, with extra server options (such as "-extension", "GLX" to take GLX away).</summary>
+    public static VirtualDisplay StartServer(params string[] extraOptions)
+    {
         if (!File.Exists("/usr/bin/Xvfb"))
             return new VirtualDisplay(null, null, "no display: DISPLAY is not set and Xvfb is not installed (run under xvfb-run -a)");
         var start = new ProcessStartInfo("/usr/bin/Xvfb")
@@ -33,7 +39,7 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1440x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1440x24", "-nolisten", "tcp" }.Concat(extraOptions))
             start.ArgumentList.Add(arg);
         var server = Process.Start(start);
         if (server == null)

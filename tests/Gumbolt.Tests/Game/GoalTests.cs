@@ -13,7 +13,7 @@ public class GoalTests
     {
         var goal = game.Object("Goal");
         float goalAngle = Hosting.RouteMap.AngleOf(goal.Transform.Position);
-        game.StartRunningAt(LevelOneLayout.Laps * 360f + goalAngle - 8f, LevelOneLayout.Laps * SpiralPlan.LapRise);
+        game.StartRunningAt(LevelOneLayout.Laps * 360f + goalAngle - 8f, LevelOneLayout.Laps * LevelSettings.LevelOne.LapRise);
     }
 
     [Fact]

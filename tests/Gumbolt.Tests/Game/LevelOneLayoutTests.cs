@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Scenes;
 using Xunit;
 
@@ -31,7 +32,7 @@ public class LevelOneLayoutTests
     public void The_climb_ends_at_58_with_the_goal_on_the_top_platform()
     {
         Assert.Equal(58f, Layout.ClimbHeight);
-        Assert.Equal(LevelOneLayout.Laps * SpiralPlan.LapRise, Layout.Goal.Height, 3);
+        Assert.Equal(LevelOneLayout.Laps * LevelSettings.LevelOne.LapRise, Layout.Goal.Height, 3);
         Assert.InRange(Layout.Goal.Height + HeroRigBuilder.HeroBox.Y / 2f, 58f, 58.5f);
     }
 

@@ -114,7 +114,7 @@ public class PlayerTests
         game.Runner.Step();
         Assert.False(FullScreenTouch.isdown);
         game.RunUntil(() => !Player.ispoweractive, 3, "the hero lands");
-        Assert.Equal(SpiralPlan.LapRise, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(LevelSettings.LevelOne.LapRise, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         Assert.Equal(1, Player.myint);
     }
 

@@ -40,7 +40,7 @@ public class TunnellingGuardTests
         TriggerCount? count = null;
         StepWatch? watch = null;
         var scenes = new SceneRegistry();
-        scenes.Add(scene =>
+        scenes.Add(0, scene =>
         {
             scene.Engine.Physics.Gravity = Vector3.Zero;
             var wall = scene.Create("Wall");

@@ -21,7 +21,7 @@ public sealed class SimReportTests
     [Fact]
     public void The_report_of_the_real_game_has_every_key_and_nothing_else_on_stdout()
     {
-        var run = SimRun.Of("--seconds", "0.5", "--autoplay");
+        var run = SimRun.Of("--scene", "playPage1", "--seconds", "0.5", "--autoplay");
         var report = run.Report;
 
         Assert.Equal(ReportKeys, Keys(report));
@@ -37,8 +37,8 @@ public sealed class SimReportTests
     [Fact]
     public void The_mode_is_set_before_the_scene_starts_and_a_later_run_starts_fresh()
     {
-        var withMode = SimRun.Of("--mode", "3", "--seconds", "1").Report;
-        var without = SimRun.Of("--seconds", "0.1").Report;
+        var withMode = SimRun.Of("--scene", "playPage1", "--mode", "3", "--seconds", "1").Report;
+        var without = SimRun.Of("--scene", "playPage1", "--seconds", "0.1").Report;
 
         Assert.Equal(3, withMode.GetProperty("match").GetProperty("modestate").GetInt32());
         Assert.Equal(0, without.GetProperty("match").GetProperty("modestate").GetInt32());

@@ -7,11 +7,11 @@ namespace Gumbolt.Tests.Sim;
 internal static class SimTestScenes
 {
     public static SceneRegistry Build() => new SceneRegistry()
-        .Add(BuildLabels, "labels")
-        .Add(BuildMover, "mover")
-        .Add(BuildAllocator, "allocator")
-        .Add(BuildLeadsToBroken, "leadsToBroken")
-        .Add(_ => throw new InvalidOperationException("the broken scene cannot be built"), "broken");
+        .Add(0, BuildLabels, "labels")
+        .Add(1, BuildMover, "mover")
+        .Add(2, BuildAllocator, "allocator")
+        .Add(3, BuildLeadsToBroken, "leadsToBroken")
+        .Add(4, _ => throw new InvalidOperationException("the broken scene cannot be built"), "broken");
 
     private static void BuildLabels(Scene scene)
     {

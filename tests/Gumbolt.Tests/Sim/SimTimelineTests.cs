@@ -10,8 +10,8 @@ public sealed class SimTimelineTests
     [InlineData("1/60", "0.5", "2", new[] { 0, 0.5, 1, 1.5, 2 })]
     // Frames of 0.3 s miss the due times; each sample falls on the frame nearest to its time.
     [InlineData("0.3", "0.5", "1.8", new[] { 0, 0.6, 0.9, 1.5 })]
-    // Frames longer than the interval give one sample a frame, never two.
-    [InlineData("1", "0.25", "2", new[] { 0.0, 1, 2 })]
+    // An interval of exactly one frame samples every frame.
+    [InlineData("0.05", "0.05", "0.2", new[] { 0, 0.05, 0.1, 0.15, 0.2 })]
     public void Samples_fall_on_the_frames_nearest_each_multiple_of_the_interval(string dt, string every, string seconds, double[] expected)
     {
         var report = SimRun.Of("--dt", dt, "--sample-every", every, "--seconds", seconds).Report;

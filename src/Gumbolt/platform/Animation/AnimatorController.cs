@@ -26,6 +26,9 @@ public sealed class AnimatorController
 
     public bool HasState(string name) => _states.ContainsKey(name);
 
+    /// <summary>The names of every state, in no particular order.</summary>
+    public IEnumerable<string> StateNames => _states.Keys;
+
     internal AnimationState? Get(string name) => _states.TryGetValue(name, out var state) ? state : null;
 }
 

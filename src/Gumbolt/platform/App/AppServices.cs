@@ -59,6 +59,6 @@ public class AppServices
         if (launched)
             _openedUrls.Add(url);
         else
-            Log.Error($"OpenURL could not open {url}: {problem}");
+            Log.Error($"OpenURL could not open {LogText.Escape(url)}: {problem}");
     }
 }

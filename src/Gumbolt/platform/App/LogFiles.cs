@@ -5,8 +5,8 @@ namespace Gumbolt.Platform;
 
 /// <summary>
 /// The desktop's log sinks: every line of the developer log goes to standard error and is appended to gumbolt.log in
-/// the data directory, flushed line by line so that a crash loses nothing. A log file that cannot be opened costs one
-/// line on standard error; the game goes on.
+/// the data directory, flushed line by line so that a crash loses nothing. A log file that cannot be opened or written
+/// (a full disk) costs one line on standard error; the game goes on.
 /// </summary>
 public sealed class LogFiles : IDisposable
 {
@@ -15,11 +15,13 @@ public sealed class LogFiles : IDisposable
     // A log grown past this is moved to gumbolt.log.old at the next start, so that it cannot fill the disk.
     private const long RotateBytes = 4 * 1024 * 1024;
 
+    private readonly TextWriter _errors;
     private StreamWriter? _file;
 
-    private LogFiles(string path)
+    private LogFiles(string path, TextWriter errors)
     {
         FilePath = path;
+        _errors = errors;
     }
 
     public string FilePath { get; }
@@ -35,30 +37,59 @@ public sealed class LogFiles : IDisposable
         var errors = standardError ?? Console.Error;
         log.AddSink(errors.WriteLine);
 
-        var files = new LogFiles(Path.Combine(Path.GetFullPath(dataDirectory), FileName));
+        var files = new LogFiles(Path.Combine(Path.GetFullPath(dataDirectory), FileName), errors);
         try
         {
             files._file = OpenForAppend(files.FilePath);
+            files._file.WriteLine(
+                "--- gumbolt log opened " + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " ---");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Error($"cannot open the log file {files.FilePath} ({error.Message}); logging to standard error only. "
-                + "Check that the data directory exists and is writable.");
+            files.Close();
+            log.Error($"cannot write the log file {files.FilePath} ({error.Message}); logging to standard error only. "
+                + FileFailureAdvice.For(error));
             return files;
         }
-        files._file.WriteLine(
-            "--- gumbolt log opened " + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " ---");
         log.AddSink(files.WriteLine);
         return files;
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    /// <summary>
+    /// A line the file cannot take (the disk filled up during the run) closes the file, with one line on standard
+    /// error; later lines still reach standard error and memory.
+    /// </summary>
+    private void WriteLine(string line)
     {
-        _file?.Dispose();
-        _file = null;
+        if (_file == null)
+            return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Close();
+            _errors.WriteLine($"error: stopped writing the log file {FilePath} ({error.Message}); logging to standard error only. "
+                + FileFailureAdvice.For(error));
+        }
     }
 
-    private void WriteLine(string line) => _file?.WriteLine(line);
+    private void Close()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The lines that could not be flushed went to standard error as well.
+        }
+    }
 
     private static StreamWriter OpenForAppend(string path)
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text;
 
 namespace Gumbolt.Platform;
 
@@ -52,24 +51,5 @@ internal static class WebAddress
     }
 
     /// <summary>The address in quotes for the log, with control characters shown as escapes and long ones cut.</summary>
-    public static string Quote(string? url)
-    {
-        if (url == null)
-            return "null";
-        const int Limit = 200;
-        var text = new StringBuilder(Math.Min(url.Length, Limit) + 8);
-        text.Append('"');
-        for (int i = 0; i < url.Length && i < Limit; i++)
-        {
-            char c = url[i];
-            if (char.IsControl(c))
-                text.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
-            else
-                text.Append(c);
-        }
-        if (url.Length > Limit)
-            text.Append("...");
-        text.Append('"');
-        return text.ToString();
-    }
+    public static string Quote(string? url) => LogText.Quote(url);
 }

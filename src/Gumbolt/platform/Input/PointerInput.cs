@@ -27,8 +27,23 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; } = new(ScreenWidth / 2f, ScreenHeight / 2f);
 
+    /// <summary>
+    /// The pointer is over the view: it has pressed, released or moved there and not left since (<see cref="QueueLeave"/>).
+    /// Buttons under it look hovered while it is not held. Keyboard taps do not count.
+    /// </summary>
+    public bool PointerOver { get; private set; }
+
     /// <summary>The back key (Escape) went down in this frame.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>The Left arrow key went down in this frame.</summary>
+    public bool LeftPressed { get; private set; }
+
+    /// <summary>The Right arrow key went down in this frame.</summary>
+    public bool RightPressed { get; private set; }
+
+    /// <summary>Notches the mouse wheel turned in this frame, summed; positive away from the user.</summary>
+    public float WheelDelta { get; private set; }
 
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
@@ -41,7 +56,17 @@ public sealed class PointerInput
     public void QueueMove(float x, float y) =>
         _queued.Add(new PointerEvent(PointerEventKind.Move, new Vector2(x, y), false));
 
+    /// <summary>The mouse pointer left the view (or the window); nothing is hovered until it comes back.</summary>
+    public void QueueLeave() => _queued.Add(new PointerEvent(PointerEventKind.Leave, default, false));
+
     public void QueueBack() => _queued.Add(new PointerEvent(PointerEventKind.Back, default, true));
+
+    public void QueueLeft() => _queued.Add(new PointerEvent(PointerEventKind.Left, default, true));
+
+    public void QueueRight() => _queued.Add(new PointerEvent(PointerEventKind.Right, default, true));
+
+    /// <summary>A turn of the mouse wheel by some notches (the amount rides in the event's x).</summary>
+    public void QueueWheel(float notches) => _queued.Add(new PointerEvent(PointerEventKind.Wheel, new Vector2(notches, 0f), true));
 
     /// <summary>A tap from the keyboard (Space): a press and release at the centre of the play view that UI controls do not take.</summary>
     public void QueueKeyboardTap()
@@ -58,9 +83,14 @@ public sealed class PointerInput
         PointerDown = false;
         PointerUp = false;
         BackPressed = false;
+        LeftPressed = false;
+        RightPressed = false;
+        WheelDelta = 0f;
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
+            if (!e.FromKeyboard && e.Kind is PointerEventKind.Press or PointerEventKind.Release or PointerEventKind.Move)
+                PointerOver = true;
             switch (e.Kind)
             {
                 case PointerEventKind.Press:
@@ -78,6 +108,18 @@ public sealed class PointerInput
                     break;
                 case PointerEventKind.Back:
                     BackPressed = true;
+                    break;
+                case PointerEventKind.Leave:
+                    PointerOver = false;
+                    break;
+                case PointerEventKind.Left:
+                    LeftPressed = true;
+                    break;
+                case PointerEventKind.Right:
+                    RightPressed = true;
+                    break;
+                case PointerEventKind.Wheel:
+                    WheelDelta += e.Position.X;
                     break;
             }
         }
@@ -97,6 +139,10 @@ public enum PointerEventKind
     Release,
     Move,
     Back,
+    Leave,
+    Left,
+    Right,
+    Wheel,
 }
 
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, bool FromKeyboard);

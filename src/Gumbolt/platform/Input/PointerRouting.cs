@@ -3,10 +3,13 @@ namespace Gumbolt.Platform;
 /// <summary>
 /// Hands each press of the frame to the UI layer first; a press that no UI control takes goes to the first collider
 /// on the main camera's ray through the press point, whose behaviours get OnMouseDown. Releases and moves go to the
-/// UI layer (buttons click on release over the control that took the press; panels scroll by dragging).
+/// UI layer (buttons click on release over the control that took the press; panels scroll by dragging); then the
+/// UI layer looks for the button under a resting mouse pointer.
 /// </summary>
 internal static class PointerRouting
 {
+    private static readonly Action<IPressHandler, bool> PressCall = static (h, _) => h.OnMouseDown();
+
     public static void Route(Engine engine)
     {
         if (!engine.Scenes.HasActive)
@@ -32,6 +35,8 @@ internal static class PointerRouting
                     break;
             }
         }
+        // Every frame, not only when the pointer moves: a dialog sliding in under a still pointer is hovered too.
+        scene.UI?.UpdateHover(engine.Input);
     }
 
     private static void PressCollider(Engine engine, Scene scene, PointerEvent e)
@@ -46,17 +51,8 @@ internal static class PointerRouting
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is IPressHandler handler && components[i].IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnMouseDown();
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    engine.ReportFault((Behaviour)components[i], "OnMouseDown", error);
-                }
-            }
+            if (components[i] is IPressHandler handler && components[i] is Behaviour owner && owner.IsActiveAndEnabled)
+                engine.Call(handler, false, owner, "OnMouseDown", PressCall);
         }
     }
 }

@@ -8,6 +8,9 @@ namespace Gumbolt.Platform;
 /// </summary>
 internal sealed class ContactDispatcher
 {
+    private static readonly Action<ITriggerEnterHandler, Collider> TriggerCall = static (h, other) => h.OnTriggerEnter(other);
+    private static readonly Action<IContactStartHandler, Collider> ContactCall = static (h, other) => h.OnCollisionEnter(other);
+
     private readonly Engine _engine;
     private readonly List<ContactEvent> _events = new(64);
 
@@ -43,29 +46,12 @@ internal sealed class ContactDispatcher
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
+            if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled)
                 continue;
-            try
-            {
-                if (isTrigger)
-                {
-                    if (component is ITriggerEnterHandler trigger)
-                        trigger.OnTriggerEnter(other);
-                }
-                else if (component is IContactStartHandler contact)
-                {
-                    contact.OnCollisionEnter(other);
-                }
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                string moment = isTrigger ? "OnTriggerEnter" : "OnCollisionEnter";
-                if (component is Behaviour behaviour)
-                    _engine.ReportFault(behaviour, moment, error);
-                else
-                    _engine.Log.Error($"{component.GetType().Name}.{moment} on \"{target.Name}\" failed: {error.GetType().Name}: {error.Message}");
-            }
+            if (isTrigger && behaviour is ITriggerEnterHandler trigger)
+                _engine.Call(trigger, other, behaviour, "OnTriggerEnter", TriggerCall);
+            else if (!isTrigger && behaviour is IContactStartHandler contact)
+                _engine.Call(contact, other, behaviour, "OnCollisionEnter", ContactCall);
         }
     }
 }

@@ -12,12 +12,13 @@ public sealed class Routine
     }
 
     public Behaviour Owner { get; }
-    internal IEnumerator Steps { get; set; }
+    internal IEnumerator Steps { get; }
     public bool IsDone { get; internal set; }
 
     internal RoutineWait WaitKind;
     internal double ResumeAt;
     internal long ResumeAfterFrame;
+    internal Tween? AwaitedTween;
 }
 
 internal enum RoutineWait
@@ -25,4 +26,5 @@ internal enum RoutineWait
     NextFrame,
     Seconds,
     EndOfFrame,
+    Tween,
 }

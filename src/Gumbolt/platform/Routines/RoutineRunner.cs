@@ -10,6 +10,9 @@ namespace Gumbolt.Platform;
 /// coarse does not carry that lateness into its next wait, so chained waits add up exactly (1.5 s + 2.5 s is due at
 /// 4.0 s after the start, whatever the frame rate), and each step runs in the first frame at or after its due time,
 /// but never in the frame that yielded the wait (a wait of 0 s lasts one frame, like <c>yield return null</c>).
+///
+/// A routine may also yield a <see cref="Tween"/>: it resumes at the end of the frame in which the tween lands on
+/// its target (or is stopped, replaced or loses its object), so a move and the wait for it are one number.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -24,22 +27,9 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator steps, Routine? reuse = null)
+    internal Routine Start(Behaviour owner, IEnumerator steps)
     {
-        Routine routine;
-        if (reuse != null && reuse.IsDone && reuse.Owner == owner && !_routines.Contains(reuse))
-        {
-            // A routine that a behaviour starts again and again (a patrol's legs) runs in its old handle, so
-            // that starting it allocates nothing.
-            routine = reuse;
-            routine.Steps = steps;
-            routine.IsDone = false;
-            routine.WaitKind = RoutineWait.NextFrame;
-        }
-        else
-        {
-            routine = new Routine(owner, steps);
-        }
+        var routine = new Routine(owner, steps);
         if (owner.gameObject.IsDestroyed)
         {
             routine.IsDone = true;
@@ -85,7 +75,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsDone || routine.WaitKind == RoutineWait.EndOfFrame)
+            if (routine.IsDone || routine.WaitKind == RoutineWait.EndOfFrame || routine.WaitKind == RoutineWait.Tween)
                 continue;
             if (routine.Owner.gameObject.IsDestroyed)
             {
@@ -103,13 +93,20 @@ public sealed class RoutineRunner
         Compact();
     }
 
-    /// <summary>The end of the frame: resumes routines that waited for it.</summary>
+    /// <summary>The end of the frame: resumes routines that waited for it, and those whose tween has ended.</summary>
     internal void RunEndOfFrame()
     {
         _endOfFrame.Clear();
+        long frame = _engine.Time.FrameCount;
         for (int i = 0; i < _routines.Count; i++)
-            if (!_routines[i].IsDone && _routines[i].WaitKind == RoutineWait.EndOfFrame)
-                _endOfFrame.Add(_routines[i]);
+        {
+            var routine = _routines[i];
+            if (routine.IsDone)
+                continue;
+            if (routine.WaitKind == RoutineWait.EndOfFrame
+                || (routine.WaitKind == RoutineWait.Tween && routine.AwaitedTween!.IsDone && frame > routine.ResumeAfterFrame))
+                _endOfFrame.Add(routine);
+        }
         for (int i = 0; i < _endOfFrame.Count; i++)
         {
             var routine = _endOfFrame[i];
@@ -138,8 +135,13 @@ public sealed class RoutineRunner
             return;
         }
         routine.ResumeAfterFrame = _engine.Time.FrameCount;
+        routine.AwaitedTween = null;
         switch (routine.Steps.Current)
         {
+            case Tween tween:
+                routine.WaitKind = RoutineWait.Tween;
+                routine.AwaitedTween = tween;
+                break;
             case WaitForSeconds wait:
                 routine.WaitKind = RoutineWait.Seconds;
                 routine.ResumeAt = timelineNow + wait.Duration;

@@ -13,12 +13,6 @@ public abstract class Behaviour : Component
     /// <summary>Runs the routine's first step now, then resumes it at each wait it yields.</summary>
     public Routine StartCoroutine(IEnumerator steps) => Engine.Routines.Start(this, steps);
 
-    /// <summary>
-    /// Starts a routine in the handle of one of this behaviour's routines that has ended, instead of a new one;
-    /// with steps that can begin again (not a C# iterator), a routine started every few seconds allocates nothing.
-    /// </summary>
-    public Routine StartCoroutine(IEnumerator steps, Routine? reuse) => Engine.Routines.Start(this, steps, reuse);
-
     /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllCoroutines() => Engine.Routines.StopOwnedBy(this);
 

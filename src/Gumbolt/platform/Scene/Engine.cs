@@ -11,12 +11,13 @@ namespace Gumbolt.Platform;
 ///     <see cref="MaxStepsPerFrame"/>, the rest of a long stall is dropped) FixedUpdate() runs on every behaviour,
 ///     then the world steps: bodies move, contacts and trigger entries are reported.
 ///  4. Presses: each press of this frame goes to the UI first (a control that takes it keeps it), otherwise to the
-///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI.
+///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI. Then the
+///     button under a resting mouse pointer is marked hovered.
 ///  5. Start-ups again, for behaviours created or activated by steps 3 and 4 (and their sounds on awake).
 ///  6. Updates: Update() on every started behaviour.
 ///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.
 ///  8. Animators and tweens advance by the frame time.
-///  9. End of frame: routines waiting for it run their next step.
+///  9. End of frame: routines waiting for it, or for a tween that has now ended, run their next step.
 /// 10. Destruction: objects whose destroy was asked for (and whose delay is over) go, with all below them.
 ///     <see cref="GameObject.DestroyImmediate"/> does not wait for this moment: the object goes at the call.
 ///     Either way, and when a scene is left, each started behaviour of a departing object that implements
@@ -30,6 +31,12 @@ namespace Gumbolt.Platform;
 public sealed class Engine
 {
     public const int MaxStepsPerFrame = 5;
+
+    private static readonly Action<IStart, bool> StartCall = static (h, _) => h.Start();
+    private static readonly Action<IUpdate, bool> UpdateCall = static (h, _) => h.Update();
+    private static readonly Action<IFixedUpdate, bool> FixedUpdateCall = static (h, _) => h.FixedUpdate();
+    private static readonly Action<IApplicationPauseHandler, bool> PauseCall = static (h, paused) => h.OnApplicationPause(paused);
+    private static readonly Action<IDestroyHandler, bool> TeardownCall = static (h, _) => h.OnDestroy();
 
     private readonly List<Behaviour> _pendingStart = new(256);
     private readonly List<IUpdate> _updates = new(128);
@@ -122,16 +129,8 @@ public sealed class Engine
         int count = _pauseHandlers.Count;
         for (int i = 0; i < count; i++)
         {
-            if (!_pauseOwners[i].IsActiveAndEnabled)
-                continue;
-            try
-            {
-                _pauseHandlers[i].OnApplicationPause(paused);
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                ReportFault(_pauseOwners[i], "OnApplicationPause", error);
-            }
+            if (_pauseOwners[i].IsActiveAndEnabled)
+                Call(_pauseHandlers[i], paused, _pauseOwners[i], "OnApplicationPause", PauseCall);
         }
     }
 
@@ -192,16 +191,7 @@ public sealed class Engine
                 _fixedUpdateOwners.Add(behaviour);
             }
             if (behaviour is IStart start)
-            {
-                try
-                {
-                    start.Start();
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    ReportFault(behaviour, "Start", error);
-                }
-            }
+                Call(start, false, behaviour, "Start", StartCall);
         }
     }
 
@@ -224,16 +214,8 @@ public sealed class Engine
             int count = _fixedUpdates.Count;
             for (int i = 0; i < count; i++)
             {
-                if (!_fixedUpdateOwners[i].IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    _fixedUpdates[i].FixedUpdate();
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    ReportFault(_fixedUpdateOwners[i], "FixedUpdate", error);
-                }
+                if (_fixedUpdateOwners[i].IsActiveAndEnabled)
+                    Call(_fixedUpdates[i], false, _fixedUpdateOwners[i], "FixedUpdate", FixedUpdateCall);
             }
             Physics.Step(GameTime.PhysicsStep);
             Interpolation.AfterStep();
@@ -247,16 +229,8 @@ public sealed class Engine
         int count = _updates.Count;
         for (int i = 0; i < count; i++)
         {
-            if (!_updateOwners[i].IsActiveAndEnabled)
-                continue;
-            try
-            {
-                _updates[i].Update();
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                ReportFault(_updateOwners[i], "Update", error);
-            }
+            if (_updateOwners[i].IsActiveAndEnabled)
+                Call(_updates[i], false, _updateOwners[i], "Update", UpdateCall);
         }
     }
 
@@ -270,9 +244,20 @@ public sealed class Engine
         }
     }
 
-    internal void ReportFault(Behaviour behaviour, string moment, Exception error)
+    /// <summary>
+    /// Runs one handler of a behaviour with its argument (handlers without one ignore it); a fault is logged with
+    /// the behaviour and its object's name, and play goes on. Every engine moment calls behaviours through here.
+    /// </summary>
+    internal void Call<THandler, TArgument>(THandler handler, TArgument argument, Behaviour owner, string moment, Action<THandler, TArgument> call)
     {
-        Log.Error($"{behaviour.GetType().Name}.{moment} on \"{behaviour.gameObject.Name}\" failed: {error.GetType().Name}: {error.Message}");
+        try
+        {
+            call(handler, argument);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Error($"{owner.GetType().Name}.{moment} on \"{owner.gameObject.Name}\" failed: {error.GetType().Name}: {error.Message}");
+        }
     }
 
     internal void RequestDestroy(GameObject target, float delaySeconds)
@@ -379,7 +364,7 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             if (target.Components[i] is IDestroyHandler teardown and Behaviour { Started: true } owner)
-                TearDown(owner, teardown);
+                Call(teardown, false, owner, "OnDestroy", TeardownCall);
         }
         Interpolation.Untrack(target);
         if (detach)
@@ -390,18 +375,6 @@ public sealed class Engine
                 target.Scene.RemoveRoot(target);
             if (target.CopyOf is { RecycleCopies: true, IsDestroyed: false } template)
                 (template.RecycledCopies ??= new List<GameObject>(8)).Add(target);
-        }
-    }
-
-    private void TearDown(Behaviour owner, IDestroyHandler teardown)
-    {
-        try
-        {
-            teardown.OnDestroy();
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            ReportFault(owner, "OnDestroy", error);
         }
     }
 

@@ -57,7 +57,6 @@ public sealed class GameObject
             return root.GameObject.SurvivesSceneLoads;
         }
     }
-    internal bool DestroyRequested { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
 

@@ -14,6 +14,7 @@ public sealed class SceneManager
 
     internal SceneManager(Engine engine, SceneRegistry registry)
     {
+        registry.CheckComplete();
         _engine = engine;
         Registry = registry;
     }

@@ -15,10 +15,12 @@ internal static class PreferencesFile
     };
 
     /// <summary>
-    /// Reads the whole file into <paramref name="into"/>. Anything but an object of integers is refused as a whole,
-    /// with <paramref name="problem"/> saying what is wrong, so that a half-read file never passes for a whole one.
+    /// Reads the whole file into <paramref name="into"/>. A file that is not one whole JSON object is refused as a
+    /// whole, with <paramref name="problem"/> saying what is wrong, so that a half-read file never passes for a whole
+    /// one. Within a whole object, a member whose value is not a 32-bit integer is left out and put in
+    /// <paramref name="badValues"/> (key and value as written, clipped), and every other member is kept.
     /// </summary>
-    public static bool TryParse(byte[] bytes, Dictionary<string, int> into, out string? problem)
+    public static bool TryParse(byte[] bytes, Dictionary<string, int> into, Dictionary<string, string> badValues, out string? problem)
     {
         ReadOnlyMemory<byte> text = bytes;
         if (text.Span.StartsWith("\uFEFF"u8))
@@ -29,6 +31,8 @@ internal static class PreferencesFile
             return false;
         }
 
+        var good = new Dictionary<string, int>(StringComparer.Ordinal);
+        var bad = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
             using var document = JsonDocument.Parse(text);
@@ -40,12 +44,16 @@ internal static class PreferencesFile
             }
             foreach (var member in root.EnumerateObject())
             {
-                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int value))
+                if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int value))
                 {
-                    problem = $"has a value for \"{member.Name}\" that is not a 32-bit integer ({Clip(member.Value.GetRawText())})";
-                    return false;
+                    good[member.Name] = value;
+                    bad.Remove(member.Name);
                 }
-                into[member.Name] = value;
+                else
+                {
+                    good.Remove(member.Name);
+                    bad[member.Name] = Clip(member.Value.GetRawText());
+                }
             }
         }
         catch (JsonException error)
@@ -60,6 +68,10 @@ internal static class PreferencesFile
             return false;
         }
 
+        foreach (var (key, value) in good)
+            into[key] = value;
+        foreach (var (key, raw) in bad)
+            badValues[key] = raw;
         problem = null;
         return true;
     }
@@ -96,10 +108,5 @@ internal static class PreferencesFile
         _ => "value",
     };
 
-    private static string Clip(string raw)
-    {
-        const int Limit = 40;
-        raw = raw.ReplaceLineEndings(" ");
-        return raw.Length <= Limit ? raw : string.Concat(raw.AsSpan(0, Limit), "...");
-    }
+    private static string Clip(string raw) => LogText.Escape(raw.ReplaceLineEndings(" "), 40);
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Gumbolt.Platform;
 
 /// <summary>
@@ -10,9 +12,12 @@ public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
+    private const int MaxNamedKeys = 8;
+
     private readonly Dictionary<string, int> _values;
     private readonly DevLog _log;
     private readonly bool _saves;
+    private readonly string? _savePath;
     private bool _unsaved;
     private bool _lastSaveFailed;
     private bool _directorySyncReported;
@@ -23,6 +28,7 @@ public sealed class PreferencesStore
         _values = values;
         FilePath = filePath;
         _saves = saves;
+        _savePath = saves && filePath != null ? SaveTarget(filePath) : filePath;
     }
 
     /// <summary>Where the values are kept; null for a store that lives in memory only.</summary>
@@ -38,7 +44,12 @@ public sealed class PreferencesStore
     /// <summary>Opens prefs.json in the data directory. A missing file is an empty store.</summary>
     public static PreferencesStore Open(string dataDirectory, DevLog log) => Open(dataDirectory, log, TimeProvider.System);
 
-    /// <summary>As <see cref="Open(string, DevLog)"/>, with the clock that names a damaged file when it is set aside.</summary>
+    /// <summary>
+    /// As <see cref="Open(string, DevLog)"/>, with the clock that names a file set aside. What cannot be used is never
+    /// deleted: a damaged file, or something that is not a file at all, is moved aside and the store starts empty; a
+    /// file with some values that are not 32-bit integers keeps every good key, and a copy of it is kept beside it; a
+    /// file that cannot be read is left alone and nothing is saved over it.
+    /// </summary>
     public static PreferencesStore Open(string dataDirectory, DevLog log, TimeProvider clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
@@ -47,20 +58,23 @@ public sealed class PreferencesStore
         string path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         var values = NewTable();
 
-        string? problem;
-        try
+        var read = StoreFileReader.Read(path);
+        string? problem = read.Problem;
+        switch (read.Outcome)
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (PreferencesFile.TryParse(bytes, values, out problem))
+            case StoreFileOutcome.Missing:
                 return new PreferencesStore(log, values, path, saves: true);
-        }
-        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new PreferencesStore(log, values, path, saves: true);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read (" + error.Message + ")";
+            case StoreFileOutcome.Unreadable:
+                log.Error($"prefs: cannot read {path} ({problem}); playing without saving, and the file is left as it is. "
+                    + "Check that this user can read and write it, then start the game again.");
+                return new PreferencesStore(log, values, path, saves: false);
+            case StoreFileOutcome.Read:
+                var badValues = new Dictionary<string, string>(StringComparer.Ordinal);
+                if (!PreferencesFile.TryParse(read.Bytes, values, badValues, out problem))
+                    break;
+                if (badValues.Count == 0)
+                    return new PreferencesStore(log, values, path, saves: true);
+                return KeepGoodKeys(path, log, clock, values, badValues);
         }
 
         values.Clear();
@@ -75,6 +89,44 @@ public sealed class PreferencesStore
             // Never overwrite a file we could neither read nor move: it may be the player's only copy.
             log.Error($"prefs: {path} {problem}, and it could not be moved aside ({error.Message}); "
                 + "changes in this run will not be saved. Move the file away by hand to start afresh.");
+            return new PreferencesStore(log, values, path, saves: false);
+        }
+    }
+
+    /// <summary>A file whose object holds some values that are not 32-bit integers: the rest is the player's progress.</summary>
+    private static PreferencesStore KeepGoodKeys(
+        string path, DevLog log, TimeProvider clock, Dictionary<string, int> values, Dictionary<string, string> badValues)
+    {
+        var named = new StringBuilder();
+        int shown = 0;
+        foreach (var (key, raw) in badValues)
+        {
+            if (shown == MaxNamedKeys)
+            {
+                named.Append(", and ").Append(badValues.Count - shown).Append(" more");
+                break;
+            }
+            if (shown > 0)
+                named.Append(", ");
+            named.Append(LogText.Quote(key, 40)).Append(" (").Append(raw).Append(')');
+            shown++;
+        }
+
+        try
+        {
+            string copy = DamagedFileQuarantine.CopyAside(path, clock);
+            log.Warn($"prefs: {path} has values that are not 32-bit integers for {named}; set them aside and kept the "
+                + $"other {values.Count} keys. The file as it was is copied to {copy}.");
+            // Rewritten at once, so that the next start finds a clean file and makes no second copy.
+            var store = new PreferencesStore(log, values, path, saves: true);
+            store.Save(changedKey: null);
+            return store;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"prefs: {path} has values that are not 32-bit integers for {named}, and no copy of the file could "
+                + $"be made ({error.Message}); kept the other {values.Count} keys, and changes in this run will not be "
+                + "saved, so that the file stays as it is.");
             return new PreferencesStore(log, values, path, saves: false);
         }
     }
@@ -94,9 +146,10 @@ public sealed class PreferencesStore
     /// <summary>A copy of every key and value, for reports.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 
-    private void Save(string changedKey)
+    /// <summary>Writes every value; <paramref name="changedKey"/> (null for all of them) is named if it fails.</summary>
+    private void Save(string? changedKey)
     {
-        string path = FilePath!;
+        string path = _savePath!;
         int directorySyncError;
         try
         {
@@ -106,7 +159,8 @@ public sealed class PreferencesStore
         {
             _unsaved = true;
             _lastSaveFailed = true;
-            _log.Error($"prefs: could not save \"{changedKey}\" to {path}: {error.Message} "
+            string what = changedKey == null ? "the kept keys" : LogText.Quote(changedKey, 40);
+            _log.Error($"prefs: could not save {what} to {path}: {error.Message} "
                 + FileFailureAdvice.For(error)
                 + " The value is kept for this run and saved with the next change that succeeds.");
             return;
@@ -123,6 +177,24 @@ public sealed class PreferencesStore
             _directorySyncReported = true;
             _log.Warn($"prefs: could not flush the directory of {path} to disk (error {directorySyncError}); "
                 + "a change made just before a power cut may be lost.");
+        }
+    }
+
+    /// <summary>
+    /// The file a save replaces. A symbolic link named prefs.json keeps pointing where it pointed: the save replaces
+    /// the file at the end of the link (created there if it is missing), never the link itself.
+    /// </summary>
+    private static string SaveTarget(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget == null)
+                return path;
+            return new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return path;
         }
     }
 

@@ -61,11 +61,11 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
-            if (!tween.IsDone && !tween.Target.GameObject.IsDestroyed)
-            {
+            if (tween.Target.GameObject.IsDestroyed)
+                tween.IsDone = true;
+            if (!tween.IsDone)
                 tween.Advance(deltaSeconds);
-            }
-            if (!tween.IsDone && !tween.Target.GameObject.IsDestroyed)
+            if (!tween.IsDone)
                 _tweens[write++] = tween;
         }
         if (write < _tweens.Count)

@@ -30,8 +30,24 @@ public sealed class Button : Component
     /// <summary>Handlers run in order on each click.</summary>
     public List<Action> onClick { get; private set; } = new(2);
 
-    /// <summary>True while this button holds the press, until release or until a drag takes it over; hosts may draw it pressed.</summary>
+    /// <summary>
+    /// Off: the button is shown disabled and never clicks, but it still takes the presses that land on it, so
+    /// nothing under it is pressed. (A button whose component is disabled is no button at all: presses pass it.)
+    /// </summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while this button holds the press, until release or until a drag takes it over.</summary>
     public bool IsHeld { get; internal set; }
+
+    /// <summary>True while the mouse pointer rests over this button, topmost, without pressing.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The look hosts draw: disabled before pressed, pressed before hovered.</summary>
+    public ButtonLook Look =>
+        !Interactable ? ButtonLook.Disabled
+        : IsHeld ? ButtonLook.Pressed
+        : IsHovered ? ButtonLook.Hovered
+        : ButtonLook.Normal;
 
     /// <summary>The hit rectangle on the screen, not yet cut by enclosing clip panels.</summary>
     public UIRect ScreenRect()
@@ -70,5 +86,6 @@ public sealed class Button : Component
     {
         onClick = new List<Action>(onClick);
         IsHeld = false;
+        IsHovered = false;
     }
 }

@@ -12,6 +12,12 @@ public sealed class Sprite : UIWidget
     public float Height { get; set; } = 100f;
     public FillDirection FillDirection { get; set; } = FillDirection.Horizontal;
 
+    /// <summary>
+    /// While on and enabled, the sprite takes the presses that land on it, so no control or collider under it is
+    /// pressed (the dim layer behind an open dialog); controls drawn above it still take theirs.
+    /// </summary>
+    public bool BlocksPresses { get; set; }
+
     /// <summary>How much of the sprite is drawn, kept within 0 to 1 (NaN counts as 0).</summary>
     public float fillAmount
     {

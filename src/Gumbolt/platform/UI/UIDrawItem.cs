@@ -4,6 +4,7 @@ namespace Gumbolt.Platform;
 /// One visible widget of the UI layer, as hosts draw it. <see cref="Rect"/> is the widget's screen rectangle; for a
 /// text widget it is the anchor line instead (zero width at the anchor x, the scaled font size high, centred on the
 /// object), because only the host can measure text. <see cref="Scale"/> turns the widget's pixel sizes (font size,
-/// outline width) into screen pixels. Everything must be cut to <see cref="Clip"/>.
+/// outline width) into screen pixels. Everything must be cut to <see cref="Clip"/>. <see cref="Look"/> is the look
+/// of the nearest button at or above the widget's object (its picture and its text), or Normal.
 /// </summary>
-public readonly record struct UIDrawItem(UIWidget Widget, UIRect Rect, float Scale, UIRect Clip, bool IsClipped);
+public readonly record struct UIDrawItem(UIWidget Widget, UIRect Rect, float Scale, UIRect Clip, bool IsClipped, ButtonLook Look);

@@ -3,15 +3,21 @@ using System.Numerics;
 namespace Gumbolt.Platform;
 
 /// <summary>
-/// The UI layer, on the root object of the layer's hierarchy. The layer's world units span -1 (bottom) to 1 (top)
-/// vertically with the origin at the screen centre, so world height 3 lies off-screen above. The root object sits
-/// at the origin with scale 1/640 (<see cref="CreateLayer"/> makes it so), which makes a child's local position a
-/// position in virtual pixels of the 720x1280 screen, x right, y up.
+/// The UI layer, on the root object of the layer's hierarchy.
 ///
-/// Presses go to the topmost active, enabled button or clip panel under the pointer, in drawing order. A button
-/// clicks when the pointer is released over it after it took the press. A press inside a clip panel (on a button
-/// in it or on the panel itself) scrolls the panel once the pointer has moved more than <see cref="DragThreshold"/>
-/// pixels, and then no click follows.
+/// Where things are. The layer's world units span -1 (bottom) to 1 (top) vertically with the origin at the screen
+/// centre, so world height 3 lies off-screen above; tweens of dialog parts name world positions in these units. The
+/// root object sits at the origin with scale 1/640 (<see cref="CreateLayer"/> makes it so), so a child's local
+/// position is in virtual pixels of the 720x1280 screen, from its centre, x right, y up: (0, 0) the middle,
+/// (-360, 640) the top left corner, (0, 1920) world height 3. All UI is built in these pixels (<see cref="Place"/>;
+/// <see cref="PixelsOf"/> turns a world height into them). Screen coordinates, origin top left and y down, are
+/// for the pointer and the hosts only (<see cref="UIRect"/>, the draw list, input scripts).
+///
+/// Presses go to the topmost active, enabled button, press-blocking sprite or clip panel under the pointer, in
+/// drawing order. A button clicks when the pointer is released over it after it took the press. A press inside a
+/// clip panel (on a button in it or on the panel itself) scrolls the panel once the pointer has moved more than
+/// <see cref="DragThreshold"/> pixels, and then no click follows. The topmost button under a mouse pointer that
+/// rests over the view without pressing is hovered.
 /// </summary>
 public sealed class UIRoot : Component
 {
@@ -19,6 +25,7 @@ public sealed class UIRoot : Component
     public const float DragThreshold = 10f;
 
     private Button? _heldButton;
+    private Button? _hoveredButton;
     private ClipPanel? _dragPanel;
     private Vector2 _pressPoint;
     private Vector2 _lastDragPoint;
@@ -32,6 +39,17 @@ public sealed class UIRoot : Component
         root.Transform.LocalScale = new Vector3(1f / PixelsPerUnit);
         return root.AddComponent(new UIRoot());
     }
+
+    /// <summary>Makes an object under a UI parent at a local position in the parent's pixels, from its centre, y up.</summary>
+    public static GameObject Place(GameObject parent, string name, float x, float y)
+    {
+        var placed = parent.Scene.Create(name, parent);
+        placed.Transform.LocalPosition = new Vector3(x, y, 0f);
+        return placed;
+    }
+
+    /// <summary>A world height of the layer (as tweens of dialog parts name them) in virtual pixels from the screen centre.</summary>
+    public static float PixelsOf(float worldHeight) => worldHeight * PixelsPerUnit;
 
     /// <summary>A world position of the layer as virtual screen pixels, origin top left, y down.</summary>
     public static Vector2 WorldToScreen(Vector3 world) =>
@@ -62,10 +80,10 @@ public sealed class UIRoot : Component
     {
         into.Clear();
         if (IsActiveAndEnabled)
-            UIWalk.CollectDrawList(gameObject, UIRect.FullScreen, false, into);
+            UIWalk.CollectDrawList(gameObject, UIRect.FullScreen, false, ButtonLook.Normal, into);
     }
 
-    /// <summary>The topmost active, enabled button or clip panel at a screen point, or null.</summary>
+    /// <summary>The topmost active, enabled button, press-blocking sprite or clip panel at a screen point, or null.</summary>
     public Component? ControlAt(Vector2 screen) => FindControl(screen, out var hit) ? hit.Control : null;
 
     internal bool HandlePress(Vector2 screen)
@@ -76,7 +94,8 @@ public sealed class UIRoot : Component
         _pressing = true;
         _pressPoint = screen;
         _lastDragPoint = screen;
-        _heldButton = hit.Button;
+        // A button that cannot be pressed now keeps the press from what lies under it, but is never held.
+        _heldButton = hit.Button is { Interactable: true } live ? live : null;
         _dragPanel = hit.DragPanel;
         if (_heldButton != null)
             _heldButton.IsHeld = true;
@@ -109,10 +128,25 @@ public sealed class UIRoot : Component
         var button = _heldButton;
         bool dragged = _dragging;
         EndPress();
-        if (button == null || dragged)
+        if (button == null || dragged || !button.Interactable)
             return;
         if (FindControl(screen, out var hit) && hit.Button == button)
             button.Click();
+    }
+
+    /// <summary>Marks the topmost button under a resting mouse pointer as hovered, and no other; run every frame after the presses.</summary>
+    internal void UpdateHover(PointerInput input)
+    {
+        Button? over = null;
+        if (input.PointerOver && !input.PointerHeld && FindControl(input.Position, out var hit))
+            over = hit.Button;
+        if (over == _hoveredButton)
+            return;
+        if (_hoveredButton != null)
+            _hoveredButton.IsHovered = false;
+        _hoveredButton = over;
+        if (over != null)
+            over.IsHovered = true;
     }
 
     private bool FindControl(Vector2 screen, out UIHit hit)

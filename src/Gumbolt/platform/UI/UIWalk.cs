@@ -5,14 +5,18 @@ namespace Gumbolt.Platform;
 /// <summary>
 /// The two walks over the UI layer's hierarchy. Drawing order is depth first: an object's widgets in component
 /// order, then its children in order, so later items are drawn on top. Hit tests walk the same order backwards and
-/// stop at the first control that contains the point, which is the topmost one. Neither walk allocates.
+/// stop at the first control (a button, a press-blocking sprite, a clip panel) that contains the point, which is
+/// the topmost one. Neither walk allocates.
 /// </summary>
 internal static class UIWalk
 {
-    public static void CollectDrawList(GameObject node, UIRect clip, bool clipped, List<UIDrawItem> into)
+    public static void CollectDrawList(GameObject node, UIRect clip, bool clipped, ButtonLook look, List<UIDrawItem> into)
     {
         if (!IsLive(node))
             return;
+        var button = node.GetComponent<Button>();
+        if (button != null && button.enabled)
+            look = button.Look;
         var panel = EnabledPanelOf(node);
         if (panel != null)
         {
@@ -25,11 +29,11 @@ internal static class UIWalk
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UIWidget widget && widget.enabled)
-                AddIfVisible(widget, clip, clipped, into);
+                AddIfVisible(widget, clip, clipped, look, into);
         }
         var transform = node.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
-            CollectDrawList(transform.GetChild(i).GameObject, clip, clipped, into);
+            CollectDrawList(transform.GetChild(i).GameObject, clip, clipped, look, into);
     }
 
     public static bool FindControl(GameObject node, Vector2 point, UIRect clip, ClipPanel? enclosing, ref UIHit hit)
@@ -59,6 +63,12 @@ internal static class UIWalk
                 hit = new UIHit(button, button, enclosing);
                 return true;
             }
+            if (components[i] is Sprite { BlocksPresses: true, enabled: true } blocker
+                && UIRoot.ScreenRectOf(blocker.transform, blocker.Width, blocker.Height, out _).Intersect(clip).Contains(point))
+            {
+                hit = new UIHit(blocker, null, null);
+                return true;
+            }
         }
         if (panel != null)
         {
@@ -81,7 +91,7 @@ internal static class UIWalk
         return null;
     }
 
-    private static void AddIfVisible(UIWidget widget, UIRect clip, bool clipped, List<UIDrawItem> into)
+    private static void AddIfVisible(UIWidget widget, UIRect clip, bool clipped, ButtonLook look, List<UIDrawItem> into)
     {
         var size = widget.LocalSize;
         var rect = UIRoot.ScreenRectOf(widget.transform, size.X, size.Y, out float scale);
@@ -97,6 +107,6 @@ internal static class UIWalk
         {
             return;
         }
-        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped));
+        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look));
     }
 }

@@ -11,6 +11,9 @@ public class InputScriptTests
     [InlineData("2.25 release 720 1280", 2.25, ScriptAction.Release, 720f, 1280f, null)]
     [InlineData("3 key escape", 3.0, ScriptAction.KeyEscape, 0f, 0f, null)]
     [InlineData("3 key space", 3.0, ScriptAction.KeySpace, 0f, 0f, null)]
+    [InlineData("3 key left", 3.0, ScriptAction.KeyLeft, 0f, 0f, null)]
+    [InlineData("3 key right", 3.0, ScriptAction.KeyRight, 0f, 0f, null)]
+    [InlineData("4.5 move 100 200", 4.5, ScriptAction.Move, 100f, 200f, null)]
     [InlineData("20 screenshot home.png", 20.0, ScriptAction.Screenshot, 0f, 0f, "home.png")]
     [InlineData("30 quit", 30.0, ScriptAction.Quit, 0f, 0f, null)]
     [InlineData("   4\ttap  10.5   20  # the first jump", 4.0, ScriptAction.Tap, 10.5f, 20f, null)]
@@ -34,6 +37,9 @@ public class InputScriptTests
     [InlineData("5 Tap 10 10")]
     [InlineData("5 tap 10")]
     [InlineData("5 tap 10 10 10")]
+    [InlineData("5 move 10")]
+    [InlineData("5 move 10 1300")]
+    [InlineData("5 key up")]
     [InlineData("5 tap 721 10")]
     [InlineData("5 tap 10 1281")]
     [InlineData("5 tap -1 10")]
@@ -50,6 +56,37 @@ public class InputScriptTests
         var error = Assert.Throws<FormatException>(() => InputScript.Parse("1 tap 10 10\n# fine\n" + line + "\n9 quit"));
 
         Assert.StartsWith("script line 3 (\"" + line.Trim() + "\"): ", error.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string> HostileLines => new()
+    {
+        // ESC [2J clears a terminal's screen; it must arrive as text.
+        { "5 jump\u001b[2J\u001b[H", "\\u001B[2J\\u001B[H", "\u001b" },
+        { "5 \u001b]0;title\u0007", "'\\u001B]0;title\\u0007'", "\u0007" },
+        { "5 tap 10 10 \u202Egnp.exe", "\\u202Egnp.exe", "\u202E" },
+        { "5 quit\u0085now", "\\u0085", "\u0085" },
+        { "5 screenshot \u001b[2J.png", "'screenshot' takes a file name without control characters", "\u001b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLines))]
+    public void A_bad_line_is_shown_with_its_control_characters_escaped(string line, string shown, string raw)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(line));
+
+        Assert.Contains(shown, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(raw, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_very_long_bad_line_is_shown_cut_to_a_readable_length()
+    {
+        string line = "5 " + new string('x', 1024 * 1024);
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(line));
+
+        Assert.InRange(error.Message.Length, 1, 400);
+        Assert.Contains("xxx...", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,8 +11,8 @@ internal static class TestGame
     public static Engine Boot(Action<Scene> a, Action<Scene>? b = null)
     {
         var scenes = new SceneRegistry();
-        scenes.Add(a, "a");
-        scenes.Add(b ?? (_ => { }), "b");
+        scenes.Add(0, a, "a");
+        scenes.Add(1, b ?? (_ => { }), "b");
         var engine = new Engine(scenes);
         engine.Boot("a");
         return engine;

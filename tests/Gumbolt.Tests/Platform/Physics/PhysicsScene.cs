@@ -11,7 +11,7 @@ internal sealed class PhysicsScene
     public PhysicsScene()
     {
         var scenes = new SceneRegistry();
-        scenes.Add(_ => { }, "test");
+        scenes.Add(0, _ => { }, "test");
         Engine = new Engine(scenes);
         Engine.Boot("test");
         Scene = Engine.Scenes.Active;

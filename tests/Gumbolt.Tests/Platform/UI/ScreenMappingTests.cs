@@ -30,6 +30,22 @@ public class ScreenMappingTests
         UIAssert.Near(new Vector2(0f, 0f), UIRoot.WorldToScreen(node!.Transform.Position));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 360f, 640f, 0f)]
+    [InlineData(-360f, 640f, 0f, 0f, 1f)]
+    [InlineData(360f, -640f, 720f, 1280f, -1f)]
+    [InlineData(0f, 128f, 360f, 512f, 0.2f)]
+    [InlineData(0f, 1920f, 360f, -1280f, 3f)]
+    public void Placing_by_pixels_from_the_centre_with_y_up_gives_the_screen_point_and_world_height(float x, float y, float screenX, float screenY, float worldHeight)
+    {
+        GameObject? node = null;
+        UIFixture.Build(f => node = UIRoot.Place(f.Layer, "n", x, y));
+
+        UIAssert.Near(new Vector2(screenX, screenY), UIRoot.WorldToScreen(node!.Transform.Position));
+        UIAssert.Near(worldHeight, node.Transform.Position.Y);
+        UIAssert.Near(y, UIRoot.PixelsOf(worldHeight));
+    }
+
     [Fact]
     public void A_widgets_rectangle_follows_its_parents_position_and_scale()
     {

@@ -12,7 +12,7 @@ public class UIAllocationTests
     }
 
     [Fact]
-    public void Walking_the_layer_hit_testing_dragging_and_clicking_allocate_nothing_once_warm()
+    public void Walking_the_layer_hit_testing_hovering_dragging_and_clicking_allocate_nothing_once_warm()
     {
         var counter = new ClickCounter();
         var fixture = UIFixture.Build(f =>
@@ -27,7 +27,10 @@ public class UIAllocationTests
             var strip = f.AddPanel("ScrollView", 0f, -300f, 600f, 200f);
             f.AddButton("page", 0f, 0f, 100f, 100f, strip.gameObject);
             f.AddButton("ok", 0f, 400f).onClick.Add(() => counter.Count++);
+            f.Add("dim", 0f, 600f).AddComponent(new Sprite { BlocksPresses = true });
         });
+        fixture.Move(0f, 400f);
+        fixture.Frame();
         var items = new List<UIDrawItem>(64);
         var ok = UIFixture.Screen(0f, 400f);
         var page = UIFixture.Screen(0f, -300f);
@@ -40,6 +43,8 @@ public class UIAllocationTests
             fixture.Root.HandlePress(page);
             fixture.Root.HandleMove(page + new System.Numerics.Vector2(40f, 0f));
             fixture.Root.HandleRelease(page);
+            fixture.Root.UpdateHover(fixture.Engine.Input);
+            fixture.Root.HandlePress(UIFixture.Screen(0f, 600f));
         }
 
         long allocated = Allocations.QuietestOf(20, () =>
@@ -50,6 +55,6 @@ public class UIAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, counter.Count);
-        Assert.Equal(62, items.Count);
+        Assert.Equal(63, items.Count);
     }
 }

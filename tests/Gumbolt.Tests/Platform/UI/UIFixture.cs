@@ -27,7 +27,7 @@ internal sealed class UIFixture
     {
         UIFixture? fixture = null;
         var scenes = new SceneRegistry();
-        scenes.Add(scene =>
+        scenes.Add(0, scene =>
         {
             fixture = new UIFixture(scene.Engine, UIRoot.CreateLayer(scene));
             build(fixture);
@@ -75,6 +75,17 @@ internal sealed class UIFixture
     {
         var at = Screen(x, y);
         Engine.Input.QueueRelease(at.X, at.Y);
+    }
+
+    public void Leave() => Engine.Input.QueueLeave();
+
+    /// <summary>The look the draw list gives the widgets of the named object.</summary>
+    public ButtonLook LookOf(string name)
+    {
+        foreach (var item in DrawList())
+            if (item.Widget.gameObject.Name == name)
+                return item.Look;
+        throw new InvalidOperationException($"\"{name}\" is not drawn.");
     }
 
     public void Tap(float x, float y)

@@ -1,0 +1,17 @@
+namespace Gumbolt.Desktop.UI;
+
+/// <summary>How a sprite is laid down on the screen.</summary>
+internal enum SpriteShape
+{
+    /// <summary>A square-cornered layer, edge to edge: a dim layer, a cover.</summary>
+    Layer,
+
+    /// <summary>A rounded panel, with its icon (if any) at its left end.</summary>
+    Panel,
+
+    /// <summary>A round badge with its icon on it; drawn as a panel with the icon at its left end when much wider than tall.</summary>
+    Badge,
+
+    /// <summary>A sprite whose name is no look of the game: a loud magenta panel with a cross, so it is seen and fixed.</summary>
+    Missing,
+}

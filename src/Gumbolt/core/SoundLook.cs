@@ -1,0 +1,20 @@
+namespace Gumbolt.Core;
+
+/// <summary>
+/// The game's sounds; an audio clip's name is the key of one of these (see <see cref="Looks"/>): the eight effects
+/// of a play scene's sound board, the menus' dialog sound, the button click and the music.
+/// </summary>
+public enum SoundLook
+{
+    Candy,
+    Smash,
+    Jump,
+    DialogPopIn,
+    Goal,
+    GoalMissed,
+    Obstacle,
+    Caught,
+    MenuDialog,
+    Click,
+    Music,
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Gumbolt.Core;
+using Gumbolt.Frontend;
+using Gumbolt.Platform;
+using static Gumbolt.Scenes.Menus.MenuWidgets;
+
+namespace Gumbolt.Scenes.Menus;
+
+/// <summary>
+/// The home page: the candy tower and the hero in the 3D world behind the menu, the title, the play button that
+/// drops in from above, the settings, more-games and exit buttons, the dim layer "BlackImage" and the exit and
+/// settings dialogs waiting above the screen. The share button stands in the 3D world, where the main camera's
+/// ray through a tap finds its collider; "Facebook_Container" carries its caption.
+/// </summary>
+public static class HomePageScene
+{
+    public const string Name = "homePage";
+    public const string OtherName = "HomePage";
+    public const string ShareButtonName = "ShareButton";
+
+    // Where the play button starts, above the screen (it drops to its resting height when the page opens).
+    private static readonly float PlayStartY = PixelsAtHeight(1.8f);
+    private const float BottomRowY = -370f;
+
+    // The share button's place on the screen (virtual pixels, origin top left) and its distance from the camera.
+    private static readonly Vector2 ShareOnScreen = new(90f, 1205f);
+    private const float ShareDistance = 6f;
+    public const float ShareCaptionOffset = 60f;
+
+    public static void Build(Scene scene)
+    {
+        scene.Look.SkyTop = MenuPalette.SkyDeep;
+        scene.Look.SkyBottom = MenuPalette.Sky;
+        var camera = Build3D(scene);
+
+        var layer = UIRoot.CreateLayer(scene).gameObject;
+        var buttons = layer.AddComponent(new HomePage_ButtonClick());
+
+        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 215f, 600f, 160f, MenuPalette.Pink);
+        Text(banner, "Title", "GUMBOLT", 0f, 0f, 104f, MenuPalette.Title);
+        var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
+
+        Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -220f, BottomRowY, 150f, 150f, MenuPalette.Blue, buttons.Setting_Click,
+            "Settings", -105f, 34f);
+        var moreApps = Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 150f, 150f, MenuPalette.Orange,
+            buttons.MoreApps_Click, "More Games", -105f, 34f);
+        Text(moreApps, "MoreAppsIcon", "+", 0f, 0f, 110f, MenuPalette.Ink);
+        Button(layer, "ExitButton", "exit", 220f, BottomRowY, 150f, 150f, MenuPalette.Pink, buttons.Exit_Click,
+            "Exit", -105f, 34f);
+
+        var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
+        var share = Node(layer, "Facebook_Container", shareAt.X + ShareCaptionOffset, shareAt.Y);
+        share.AddComponent(new Label { text = "Share", FontSize = 34f, color = MenuPalette.Ink, Outline = true, Alignment = TextAlign.Left });
+        BuildShareButton(scene, camera);
+
+        var dim = FullScreen(layer, "BlackImage", Looks.Key(SpriteLook.DimLayer), MenuPalette.Dim);
+        dim.enabled = false;
+        HomeDialogs.BuildExitDialog(layer);
+        HomeDialogs.BuildSettingDialog(layer, buttons);
+
+        layer.AddComponent(new HomePageUiManager { play = play });
+        var sound = scene.Create("HomeSoundObject");
+        sound.AddComponent(new AudioSource { clip = GameAssets.DialogSound });
+    }
+
+    /// <summary>The camera, and a short candy tower with the hero on a ledge, seen from in front.</summary>
+    private static Camera Build3D(Scene scene)
+    {
+        var holder = scene.Create("Main Camera");
+        holder.Transform.Position = new Vector3(0f, 2f, -10f);
+        var camera = holder.AddComponent(new Camera { FieldOfView = 60f });
+
+        var pole = scene.Create("Pole");
+        pole.Transform.Position = new Vector3(0f, 1f, 6f);
+        pole.Transform.LocalScale = new Vector3(2.2f, 22f, 2.2f);
+        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, GameAssets.Pole)));
+        for (int i = 0; i < 5; i++)
+        {
+            var ledge = scene.Create("Ledge" + i);
+            float side = i % 2 == 0 ? -1f : 1f;
+            ledge.Transform.Position = new Vector3(side * 1.9f, -4f + i * 2.6f, 5.2f);
+            ledge.Transform.LocalScale = new Vector3(2.2f, 0.3f, 1.6f);
+            var look = i % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB;
+            ledge.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Color.White, look)));
+        }
+        var hero = scene.Create("Jumbi");
+        hero.Transform.Position = new Vector3(1.9f, -1.05f, 5.2f);
+        hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        hero.Transform.LocalScale = new Vector3(1.6f);
+        hero.AddComponent(new MeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        return camera;
+    }
+
+    /// <summary>
+    /// The share button: a candy in the 3D world with a collider, placed on the camera's ray through its spot on the
+    /// screen so that a tap there finds it. The share behaviour goes on this object.
+    /// </summary>
+    private static void BuildShareButton(Scene scene, Camera camera)
+    {
+        var ray = camera.ScreenPointToRay(ShareOnScreen);
+        var share = scene.Create(ShareButtonName);
+        share.Transform.Position = ray.Origin + ray.Direction * ShareDistance;
+        share.Transform.LocalScale = new Vector3(0.6f);
+        share.AddComponent(new MeshRenderer(Mesh.Candy, new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
+        share.AddComponent(new BoxCollider());
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Scenes.Menus;
+
+/// <summary>
+/// The pieces the menu scenes are laid out with. Positions are local pixels under their parent; under the UI root
+/// that is virtual pixels from the screen centre, x right, y up (the screen spans -360..360 by -640..640).
+/// </summary>
+internal static class MenuWidgets
+{
+    /// <summary>Local pixels of a child of the UI root that lie at a world height of the layer.</summary>
+    public static float PixelsAtHeight(float worldHeight) => worldHeight * UIRoot.PixelsPerUnit;
+
+    public static GameObject Node(GameObject parent, string name, float x, float y)
+    {
+        var node = parent.Scene.Create(name, parent);
+        node.Transform.LocalPosition = new Vector3(x, y, 0f);
+        return node;
+    }
+
+    public static Sprite Picture(GameObject on, string spriteName, float width, float height, Color color) =>
+        on.AddComponent(new Sprite { spriteName = spriteName, Width = width, Height = height, color = color });
+
+    public static GameObject PictureNode(GameObject parent, string name, string spriteName, float x, float y, float width, float height, Color color)
+    {
+        var node = Node(parent, name, x, y);
+        Picture(node, spriteName, width, height, color);
+        return node;
+    }
+
+    public static Label Text(GameObject parent, string name, string text, float x, float y, float size, Color color, bool outline = true)
+    {
+        var node = Node(parent, name, x, y);
+        return node.AddComponent(new Label { text = text, FontSize = size, color = color, Outline = outline });
+    }
+
+    /// <summary>A button drawn as a sprite (its name picks the icon), with an optional caption under or on it.</summary>
+    public static GameObject Button(GameObject parent, string name, string spriteName, float x, float y, float width, float height,
+        Color color, Action? onClick, string? caption = null, float captionY = 0f, float captionSize = 40f)
+    {
+        var node = PictureNode(parent, name, spriteName, x, y, width, height, color);
+        var button = node.AddComponent(new Button { normalSprite = spriteName });
+        if (onClick != null)
+            button.onClick.Add(onClick);
+        node.AddComponent(new ClickSound { clip = GameAssets.ClickSound });
+        if (caption != null)
+            Text(node, name + "Caption", caption, 0f, captionY, captionSize, MenuPalette.Ink);
+        return node;
+    }
+
+    /// <summary>A full-screen flat layer (backdrop, cover, dim layer).</summary>
+    public static Sprite FullScreen(GameObject parent, string name, string spriteName, Color color)
+    {
+        var node = Node(parent, name, 0f, 0f);
+        return Picture(node, spriteName, PointerInput.ScreenWidth, PointerInput.ScreenHeight, color);
+    }
+}

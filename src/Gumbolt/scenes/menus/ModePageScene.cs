@@ -1,0 +1,120 @@
+using System.Numerics;
+using Gumbolt.Core;
+using Gumbolt.Frontend;
+using Gumbolt.Platform;
+using static Gumbolt.Scenes.Menus.MenuWidgets;
+
+namespace Gumbolt.Scenes.Menus;
+
+/// <summary>
+/// "ModePage": training and the four levels as pages of a sideways scrolling, clipped panel, 1000 pixels apart,
+/// then a last page with the best scores. The pointer drags the pages and the panel settles on one when let go;
+/// the arrow buttons, the Left and Right keys and the mouse wheel turn them too. Each level's button carries its
+/// lock; the page dot under the panel follows the scroll; a cover wipes away as the page opens.
+/// </summary>
+public static class ModePageScene
+{
+    public const string Name = "ModePage";
+    public const int PageCount = 6;
+
+    private const float PanelY = 10f;
+    private const float PanelWidth = 720f;
+    private const float PanelHeight = 880f;
+    private const float TrackY = -500f;
+
+    private static readonly (string Title, string Goal, Color Color)[] Levels =
+    {
+        ("Training", "Learn to jump: 40 candy in 1 min", MenuPalette.Mint),
+        ("Level 1", "550 candy in 6 minutes", MenuPalette.Pink),
+        ("Level 2", "550 candy in 5 minutes", MenuPalette.Orange),
+        ("Level 3", "650 candy in 5 minutes", MenuPalette.Blue),
+        ("Level 4", "650 candy in 5 minutes", MenuPalette.SkyDeep),
+    };
+
+    public static void Build(Scene scene)
+    {
+        var layer = UIRoot.CreateLayer(scene).gameObject;
+        FullScreen(layer, "Backdrop", Looks.Key(SpriteLook.Backdrop), MenuPalette.Sky);
+
+        var ribbon = PictureNode(layer, "TitleRibbon", "banner", 0f, 545f, 560f, 120f, MenuPalette.Pink);
+        ribbon.GetRequiredComponent<Sprite>().fillAmount = 0f;
+        ribbon.AddComponent(new AboutPage_Script());
+        Text(layer, "Title", "Choose a Level", 0f, 545f, 60f, MenuPalette.Title);
+
+        var selection = new ModeSelection();
+
+        var scrollView = Node(layer, "ScrollView", 0f, PanelY);
+        var panel = scrollView.AddComponent(new ClipPanel { Width = PanelWidth, Height = PanelHeight });
+        var pager = scrollView.AddComponent(new PageScroller { panel = panel, pageCount = PageCount });
+
+        LevelPage(scrollView, 0, "TrainingPage", "Training", selection.Training_Mode);
+        selection.Locked = LevelPage(scrollView, 1, "Level1Page", "Mode1", selection.Mode1_Click);
+        selection.Locked1 = LevelPage(scrollView, 2, "Level2Page", "Mode2", selection.Mode2_Click);
+        selection.Locked2 = LevelPage(scrollView, 3, "Level3Page", "Mode3", selection.Mode3_Click);
+        selection.Locked3 = LevelPage(scrollView, 4, "Level4Page", "Mode4", selection.Mode4_Click);
+        ScoresPage(scrollView, 5);
+
+        Button(layer, "PreviousPage", Looks.Key(SpriteLook.Back), -290f, TrackY, 100f, 100f, MenuPalette.Orange, pager.PreviousPage);
+        Button(layer, "NextPage", Looks.Key(SpriteLook.Next), 290f, TrackY, 100f, 100f, MenuPalette.Orange, pager.NextPage);
+        var track = PictureNode(layer, "DotTrack", Looks.Key(SpriteLook.Plate), 0f, TrackY, 240f, 16f, MenuPalette.Panel);
+        for (int page = 0; page < 5; page++)
+            PictureNode(track, "Mark" + page, Looks.Key(SpriteLook.Dot), -100f + page * 50f, 0f, 14f, 14f, MenuPalette.Card);
+        var dot = PictureNode(track, "WhiteDot", Looks.Key(SpriteLook.Dot), -100f, 0f, 34f, 34f, MenuPalette.Ink);
+        Text(layer, "BackHint", "Esc: back to the home page", 0f, -590f, 28f, MenuPalette.Ink);
+
+        // The mode selection's object, over the pages: the loading label first, the locked notice as its child 1.
+        var modes = Node(layer, "ModeSelection", 0f, 0f);
+        var loading = Text(modes, "LoadingBar", "Loading...", 0f, -380f, 56f, MenuPalette.Title);
+        loading.enabled = false;
+        var notice = PictureNode(modes, "LockedNotice", Looks.Key(SpriteLook.Panel), 0f, 0f, 560f, 190f, MenuPalette.Lock);
+        Text(notice, "LockedTitle", "Locked!", 0f, 40f, 56f, MenuPalette.Title);
+        Text(notice, "LockedText", "Finish the level before it first", 0f, -35f, 32f, MenuPalette.Ink);
+        notice.Transform.LocalScale = Vector3.Zero;
+        modes.AddComponent(selection);
+
+        var cover = FullScreen(layer, "Cover", "cover", MenuPalette.SkyDeep);
+        dot.AddComponent(new WhiteDot { ScrollView = scrollView, background = cover });
+    }
+
+    /// <summary>A page with its level's card and play button; returns the button's lock (training has none).</summary>
+    private static GameObject? LevelPage(GameObject scrollView, int page, string name, string buttonName, Action onClick)
+    {
+        var (title, goal, color) = Levels[page];
+        var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
+        var ribbon = PictureNode(card, name + "Ribbon", "banner", 0f, 330f, 420f, 110f, color);
+        Text(ribbon, name + "Title", title, 0f, 0f, 60f, MenuPalette.Ink);
+        Text(card, name + "Goal", goal, 0f, 225f, 30f, MenuPalette.DarkInk, outline: false);
+        var tower = Node(card, name + "Tower", 0f, 40f);
+        PictureNode(tower, "Pole", Looks.Key(SpriteLook.Pole), 0f, 0f, 60f, 240f, MenuPalette.Panel);
+        for (int i = 0; i < 3; i++)
+            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), (i % 2 == 0 ? -1f : 1f) * 70f, -80f + i * 80f, 110f, 20f, color);
+        PictureNode(tower, "Candy", "candy", 0f, 150f, 50f, 50f, MenuPalette.Pink);
+        var button = Button(card, buttonName, "play", 0f, -230f, 220f, 220f, MenuPalette.Play, onClick);
+        if (page == 0)
+            return null;
+        return PictureNode(button, LockName(page), "lock", 0f, 0f, 230f, 230f, MenuPalette.Lock);
+    }
+
+    /// <summary>The lock of level 1 is "Locked", those of levels 2 to 4 "Locked1" to "Locked3".</summary>
+    public static string LockName(int level) => level == 1 ? "Locked" : "Locked" + (level - 1);
+
+    private static void ScoresPage(GameObject scrollView, int page)
+    {
+        var card = PictureNode(scrollView, "ScoresPage", Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
+        var ribbon = PictureNode(card, "ScoresRibbon", "banner", 0f, 330f, 420f, 110f, MenuPalette.Title);
+        Text(ribbon, "ScoresTitle", "Best Scores", 0f, 0f, 56f, MenuPalette.DarkInk, outline: false);
+        var board = new BestScoresBoard();
+        for (int level = 1; level <= 4; level++)
+        {
+            float y = 200f - (level - 1) * 110f;
+            var row = PictureNode(card, "BestRow" + level, "plate", 0f, y, 480f, 90f, Levels[level].Color);
+            PictureNode(row, "Star" + level, Looks.Key(SpriteLook.StarLit), -190f, 0f, 60f, 60f, MenuPalette.Title);
+            Text(row, "BestName" + level, "Level " + level, -70f, 0f, 40f, MenuPalette.Ink);
+            board.levelBests[level - 1] = Text(row, "Best" + level, "0", 150f, 0f, 44f, MenuPalette.Ink);
+        }
+        var totalRow = PictureNode(card, "TotalRow", "plate", 0f, -270f, 500f, 120f, MenuPalette.Panel);
+        Text(totalRow, "TotalName", "Total", -120f, 0f, 48f, MenuPalette.Title);
+        board.total = Text(totalRow, "TotalScore", "0", 120f, 0f, 56f, MenuPalette.Title);
+        card.AddComponent(board);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Gumbolt.Platform;
+using Gumbolt.Tests.Platform.Storage;
+using Xunit;
+
+namespace Gumbolt.Tests.Desktop;
+
+/// <summary>
+/// Every way the window program can be told to stop from outside is a quit: the loop ends, the report is written,
+/// the exit code is 0. And a full disk does not keep it from starting. Skipped, with the reason, without a display.
+/// </summary>
+public sealed class DesktopQuitTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-quit-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopQuitTests()
+    {
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public enum Stop
+    {
+        Terminate,
+        Interrupt,
+        WindowDestroyed,
+    }
+
+    [SkippableTheory]
+    [InlineData(Stop.Terminate, "desktop: quit on SIGTERM")]
+    [InlineData(Stop.Interrupt, "desktop: quit on SIGINT")]
+    [InlineData(Stop.WindowDestroyed, "desktop: quit on X error")]
+    public void A_stop_from_outside_is_a_quit_that_writes_the_report_and_exits_with_0(Stop stop, string logged)
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        Skip.If(!OperatingSystem.IsLinux(), "signals are sent through Linux's kill");
+        Skip.If(stop == Stop.WindowDestroyed && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so the window cannot be destroyed from outside");
+        string shot = Path.Combine(_folder, "running.png");
+        string report = Path.Combine(_folder, "report.json");
+        // The screenshot's log line is the game's own sign that its frame loop runs; the quit is never reached.
+        string script = Write("long.txt", $"0.3 screenshot {shot}\n600 quit\n");
+        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_folder, "data")];
+
+        using var process = DesktopProgram.Start(args, display.Name);
+        var errors = new ConcurrentQueue<string>();
+        using var running = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+                return;
+            errors.Enqueue(e.Data);
+            if (e.Data.StartsWith("desktop: screenshot", StringComparison.Ordinal))
+                running.Set();
+        };
+        process.BeginErrorReadLine();
+        _ = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            Assert.True(running.Wait(Limit), "the game never said its loop was running:\n" + string.Join("\n", errors));
+            switch (stop)
+            {
+                case Stop.Terminate:
+                    Assert.Equal(0, SendSignal(process.Id, 15));
+                    break;
+                case Stop.Interrupt:
+                    Assert.Equal(0, SendSignal(process.Id, 2));
+                    break;
+                default:
+                    string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+                    // XDestroyWindow from another client: the X server takes the window away under the game.
+                    Xdotool(display.Name!, "windowclose", window);
+                    break;
+            }
+            Assert.True(process.WaitForExit(Limit), "the game did not end after it was told to stop");
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        string log = string.Join("\n", errors);
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{log}");
+        Assert.Contains(logged, log, StringComparison.Ordinal);
+        Assert.Contains("desktop: report written to " + report, log, StringComparison.Ordinal);
+        using var document = JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.True(document.RootElement.GetProperty("frames").GetInt32() > 0);
+    }
+
+    [SkippableFact]
+    public void On_a_full_disk_the_window_starts_runs_and_ends_with_0_after_one_line_about_the_log()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        using var disk = FullFileSystem.Mount();
+        Skip.If(disk.WhyNot != null, disk.WhyNot);
+        File.WriteAllText(disk.File(PreferencesStore.FileName), """{"AGE": 2010, "MyLevel": 2}""");
+        disk.Fill();
+        string script = Write("short.txt", "1 quit\n");
+
+        var run = DesktopProgram.Run(["--scene", "desktopGallery", "--script", script, "--data-dir", disk.Path], Limit, display.Name);
+
+        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("cannot write the log file", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
+        Assert.Equal("""{"AGE": 2010, "MyLevel": 2}""", File.ReadAllText(disk.File(PreferencesStore.FileName)));
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+}
