@@ -51,6 +51,11 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.Glow => Badge(IconKind.None),
         SpriteLook.Dot => Badge(IconKind.None),
         SpriteLook.HeroBody => Plain(SpriteShape.Panel),
+        SpriteLook.Levels => Badge(IconKind.Grid),
+        SpriteLook.BuyCandy => Badge(IconKind.Candy),
+        SpriteLook.BuyTime => Badge(IconKind.Clock),
+        SpriteLook.VideoCandy => Badge(IconKind.Play),
+        SpriteLook.VideoTime => Badge(IconKind.Play),
     };
 
     /// <summary>The drawing of a sprite name: its look's, or <see cref="Missing"/> for a name that is no look.</summary>

@@ -6,7 +6,8 @@ namespace Gumbolt.Core;
 /// <summary>
 /// Keeps a fast body from passing through thin colliders between two physics steps: it casts a ray along the path
 /// travelled since the last step and puts the body back in front of a solid hit, or hands a skipped trigger its
-/// trigger-entry message.
+/// trigger-entry message. A body whose collider is switched off passes through everything (a caught hero drops
+/// through the level), so then there is nothing to guard.
 /// </summary>
 public class DontGoThroughThings : Behaviour, IStart, IFixedUpdate
 {
@@ -40,15 +41,14 @@ public class DontGoThroughThings : Behaviour, IStart, IFixedUpdate
             return;
         var movement = myRigidbody.position - previousPosition;
         float q = movement.LengthSquared();
-        if (q > sqrMinimumExtent)
+        if (q > sqrMinimumExtent && myCollider is { IsActiveAndEnabled: true })
         {
             float d = MathF.Sqrt(q);
             if (Engine.Physics.Raycast(previousPosition, movement, out var hit, d, layerMask))
             {
                 if (hit.Collider.isTrigger)
                 {
-                    if (myCollider != null)
-                        hit.Collider.gameObject.SendTriggerEnter(myCollider);
+                    hit.Collider.gameObject.SendTriggerEnter(myCollider);
                 }
                 else
                 {

@@ -1,5 +1,6 @@
 using Gumbolt.Ads;
 using Gumbolt.Audio;
+using Gumbolt.Dialogs;
 using Gumbolt.Frontend;
 using Gumbolt.Level;
 
@@ -45,5 +46,17 @@ public static class GameStatics
         ExitDialogue_ButtonClick.isallowclick = false;
         SettingButtonCrossClick._isAllowDialogueBack = false;
         SettingButtonCrossClick.isAllowClick = false;
+        LevelComplete_ButtonClick._issendBackDialogue = false;
+        LevelComplete_ButtonClick.mode = 0;
+        LevelComplete_ButtonClick.isAllowClick = false;
+        LvlFail_ButtonClick._issendBackDialogue = false;
+        LvlFail_ButtonClick.mode = 0;
+        LvlFail_ButtonClick.isAllowClick = false;
+        LvlFail_ButtonClick.isIAPDialogueAllow = false;
+        BuyDialogueCross_ButtonClick.issendBackDialogue = false;
+        PausedDialogue_ButtonClick._isendDialogueBack = false;
+        PausedDialogue_ButtonClick.mode = 0;
+        PausedDialogue_ButtonClick.isAllowClick = false;
+        InterstitialRequest.Count = 0;
     }
 }

@@ -57,6 +57,11 @@ public static class Looks
         SpriteLook.Glow => "glow",
         SpriteLook.Dot => "dot",
         SpriteLook.HeroBody => "hero_body",
+        SpriteLook.Levels => "levels",
+        SpriteLook.BuyCandy => "buy_candy",
+        SpriteLook.BuyTime => "buy_time",
+        SpriteLook.VideoCandy => "video_candy",
+        SpriteLook.VideoTime => "video_time",
     };
 
     public static string Key(TextureLook look) => look switch

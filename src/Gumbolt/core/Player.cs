@@ -49,6 +49,10 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     // The tap impulse of the level, set by the scene from its settings; start-up copies it into jump_Force.
     public float levelJumpForce = 4.3f;
 
+    // The hero's distance from the pole at start-up: it keeps to this ring whatever pushes it, so a wall or a
+    // step it presses against can stop it or turn it, but never push it off the tower.
+    private float ring;
+
     /// <summary>The orbit runs only while the hero is released and the run is neither paused nor over.</summary>
     public static bool OrbitAllowed =>
         isrotate && !_ispaused && !_islvlComp && !_islvlfail && !_isholdcomplete;
@@ -87,6 +91,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         kick = "kick";
         StartCoroutine(waitAnim());
         vect = new Vector3(0f, 1f, 0f);
+        ring = target == null ? 0f : DistanceFromPole();
         ModeRules.Apply(PlayerPrefs);
     }
 
@@ -105,6 +110,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public void Update()
     {
         Orbit();
+        KeepToRing();
         JumpStep();
     }
 
@@ -123,6 +129,25 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
             transform.RotateAround(target.Position, vect, -speed * Time.deltaTime);
             transform.LocalScale = new Vector3(MyScale, scale.Y, scale.Z);
         }
+    }
+
+    private void KeepToRing()
+    {
+        if (target == null || ring <= 0f)
+            return;
+        float distance = DistanceFromPole();
+        if (distance < 1e-4f || MathF.Abs(distance - ring) < 1e-5f)
+            return;
+        var pole = target.Position;
+        var position = transform.Position;
+        float k = ring / distance;
+        transform.Position = new Vector3(pole.X + (position.X - pole.X) * k, position.Y, pole.Z + (position.Z - pole.Z) * k);
+    }
+
+    private float DistanceFromPole()
+    {
+        var offset = transform.Position - target!.Position;
+        return MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
     }
 
     private void JumpStep()

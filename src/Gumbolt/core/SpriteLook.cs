@@ -45,4 +45,9 @@ public enum SpriteLook
     Glow,
     Dot,
     HeroBody,
+    Levels,
+    BuyCandy,
+    BuyTime,
+    VideoCandy,
+    VideoTime,
 }

@@ -1,21 +1,31 @@
+using System.Collections;
 using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Hud;
 
-/// <summary>The dim layer behind the result and pause dialogs: shown exactly while the level is complete, failed or paused.</summary>
-public class GamePlayBlackImage : Behaviour, IStart, IUpdate
+/// <summary>
+/// The dim layer behind the result and pause dialogs: shown exactly while the level is complete, failed or paused.
+/// It looks at the flags at the end of every frame, after the updates and the timed routines, so that it shows
+/// in the very frame that a routine completes or fails the level, not one frame later.
+/// </summary>
+public class GamePlayBlackImage : Behaviour, IStart
 {
     private Sprite? uispr;
 
     public void Start()
     {
         uispr = Find("BlackImage")?.GetComponent<Sprite>();
+        StartCoroutine(EveryFrameEnd());
     }
 
-    public void Update()
+    private IEnumerator EveryFrameEnd()
     {
-        if (uispr != null)
-            uispr.enabled = Player._islvlComp || Player._islvlfail || Player._ispaused;
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (uispr != null)
+                uispr.enabled = Player._islvlComp || Player._islvlfail || Player._ispaused;
+        }
     }
 }

@@ -56,7 +56,7 @@ public class GamePlayUIManager : Behaviour, IStart, IUpdate
     /// <summary>The goal banner's text: "Collect 550 candy in 360 sec" for level 1.</summary>
     public static string GoalText() =>
         "Collect " + Player.totalcoin.ToString(CultureInfo.InvariantCulture)
-        + " candy in " + Player.totaltime.ToString(CultureInfo.InvariantCulture) + " sec";
+        + " candy in " + NumberText.Of(Player.totaltime) + " sec";
 
     public IEnumerator xyz()
     {

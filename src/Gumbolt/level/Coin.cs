@@ -8,6 +8,8 @@ namespace Gumbolt.Level;
 /// <summary>
 /// A piece of candy: picks one of four looks at start; when the hero runs through it, counts it, plays the pick-up
 /// sound, spawns the candy effect, pops the HUD's candy counter (not in training) and goes 0.5 s later.
+/// A piece counts once: in coarse frames the hero's tunnelling guard and the engine may both report the same
+/// entry, and the hero may still touch the piece while its effect shows.
 /// </summary>
 public class Coin : Behaviour, IStart, ITriggerEnterHandler
 {
@@ -16,6 +18,7 @@ public class Coin : Behaviour, IStart, ITriggerEnterHandler
 
     public Texture[] textures = Array.Empty<Texture>();
     public GameObject? toffee;
+    private bool picked;
 
     public void Start()
     {
@@ -26,8 +29,9 @@ public class Coin : Behaviour, IStart, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.Tag != "Player")
+        if (picked || other.gameObject.Tag != "Player")
             return;
+        picked = true;
         if (toffee != null)
             GameObject.Instantiate(toffee);
         SoundBoard.Play(Find(SoundBoard.ObjectName), SoundBoard.Candy);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Core;
+using Gumbolt.Dialogs;
 using Gumbolt.Hud;
 using Gumbolt.Platform;
 
@@ -50,7 +51,9 @@ public static class PlayHudBuilder
 
         var pause = Widget(scene, layer, "PauseButton", new Vector2(300, 500));
         pause.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 84, Height = 84, color = PlateColor });
-        pause.AddComponent(new Button { Width = 96, Height = 96 });
+        var pauseButton = pause.AddComponent(new Button { Width = 96, Height = 96 });
+        var pauseClick = pause.AddComponent(new Paused_ButtonClick());
+        pauseButton.onClick.Add(pauseClick.paused_Click);
 
         var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, UIRoot.PixelsOf(3f)));
         banner.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.TitleBanner), Width = 660, Height = 170, color = BannerColor });

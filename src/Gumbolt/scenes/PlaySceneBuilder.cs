@@ -19,5 +19,6 @@ public static class PlaySceneBuilder
         SoundBoardBuilder.Build(scene);
         SoundBoardBuilder.BuildMusic(scene);
         PlayHudBuilder.Build(scene, rig.Hero.Transform, withHelpBox: training);
+        Dialogs.PlayDialogsBuilder.Build(scene);
     }
 }

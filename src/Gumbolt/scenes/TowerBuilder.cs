@@ -15,6 +15,8 @@ public static class TowerBuilder
     private const float SlabThickness = 0.3f;
     private const float PadThickness = 0.06f;
     private const float StepThickness = 0.12f;
+    private const float StepSideThickness = 0.02f;
+    private const float StepSideClearance = 0.05f;
     private const float ObstacleHeight = 0.36f;
     private const float ObstacleThickness = 0.25f;
     private const float CandyRadius = 0.2f;
@@ -117,6 +119,18 @@ public static class TowerBuilder
         var look = scene.Create("Look", face);
         look.Transform.LocalScale = size;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, GameAssets.Step)));
+
+        // A hero that misses the step runs into a thin obstacle that lines the step's side and turns round, as
+        // at any obstacle. It stops a little below the top, so that a hero landing on the edge, or walking back
+        // over it and dropping down, never touches it.
+        float sideHeight = height - StepSideClearance;
+        if (sideHeight <= 0f)
+            return;
+        var side = scene.Create("StepSide", face);
+        side.Tag = "Obstacle";
+        // The face's local +x points back along the route, towards the lower platform.
+        side.Transform.LocalPosition = new Vector3((StepThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
+        side.AddComponent(new BoxCollider { Size = new Vector3(StepSideThickness, sideHeight, PlatformDepth) });
     }
 
     private static void AddObstacle(Scene scene, GameObject parent, RoutePoint at)

@@ -28,6 +28,34 @@ public class CandyTests
         Assert.True(candy.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(1f / 10f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    public void Each_piece_the_hero_picks_up_counts_once_at_any_frame_rate(float dt)
+    {
+        // In coarse frames the hero moves far between steps, so its tunnelling guard hands a candy the trigger
+        // message in the same step as the engine's own entry. The taps jump the first lap's gap, obstacle and step.
+        const string taps = """
+            15.42 tap 360 700
+            16.51 tap 360 700
+            18.0 tap 360 700
+            """;
+        using var game = PlayFixture.Start(mode: 1, dt: dt, script: InputScript.Parse(taps));
+        game.RunFor(1.0);
+        var candies = new List<Coin>();
+        game.Object("CandyTrail").GetComponentsInChildren(candies);
+        game.RunFor(22.0);
+        int picked = 0;
+        foreach (var coin in candies)
+        {
+            if (coin.gameObject.IsDestroyed || !coin.GetComponent<MeshRenderer>()!.enabled)
+                picked++;
+        }
+        Assert.True(picked >= 5, $"{picked} candy picked");
+        Assert.Equal(picked, Player.coinCounter);
+    }
+
     [Fact]
     public void In_training_candy_still_counts_but_the_plate_does_not_pop()
     {

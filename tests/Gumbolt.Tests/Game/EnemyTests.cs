@@ -40,6 +40,40 @@ public class EnemyTests
         Assert.True(game.Hero.GetComponent<Rigidbody>()!.isKinematic);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void A_caught_hero_drops_through_every_platform_below_it(float dt)
+    {
+        using var game = PlayFixture.Start(mode: 1, dt: dt);
+        game.StartRunningAt(5 * 360f + 2f, 5 * LevelSettings.LevelOne.LapRise);
+        var (body, _, _) = FirstWalker(game);
+        body.OnCollisionEnter(game.Hero.GetComponent<BoxCollider>()!);
+        var heroBody = game.Hero.GetComponent<Rigidbody>()!;
+        float last = game.Hero.Transform.Position.Y;
+        float tenthAgo = last;
+        double tenthAt = game.Seconds;
+        while (!heroBody.isKinematic)
+        {
+            game.Runner.Step();
+            float y = game.Hero.Transform.Position.Y;
+            Assert.True(y <= last + 1e-4f, $"at {game.Seconds:0.000} s the falling hero rose from {last} to {y}");
+            last = y;
+            if (game.Seconds - tenthAt >= 0.1)
+            {
+                // No platform holds it up: every tenth of a second it is lower than before.
+                Assert.True(y < tenthAgo - 0.01f, $"at {game.Seconds:0.000} s the hero stands at {y}");
+                tenthAgo = y;
+                tenthAt = game.Seconds;
+            }
+            Assert.True(game.Seconds < 30, "the hero never turned kinematic");
+        }
+        Assert.True(last < -4f, $"the hero stopped at {last}, above the ground");
+        game.RunFor(0.5);
+        Assert.Equal(last, game.Hero.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void A_smash_hides_the_enemy_removes_it_3_s_later_and_locks_out_other_enemies_meanwhile()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Hosting;
+using Gumbolt.Scenes;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -22,13 +23,29 @@ public class FrameRateTests
         foreach (float dt in new[] { 1f / 30f, 1f / 60f, 1f / 144f })
         {
             using var game = PlayFixture.Start(mode: 1, dt: dt, script: InputScript.Parse(Taps));
-            game.RunFor(21.0);
+            game.RunFor(1.0);
+            AddStopWall(game, 250f);
+            game.RunFor(20.0);
             places[dt] = game.Hero.Transform.Position;
         }
         var reference = places[1f / 60f];
-        float feet = reference.Y - Gumbolt.Scenes.HeroRigBuilder.HeroBox.Y / 2f;
-        Assert.True(MathF.Abs(feet - Gumbolt.Scenes.SpiralPlan.LowStep) < 0.02f, $"the run climbed the first step (feet at {feet})");
+        float feet = reference.Y - HeroRigBuilder.HeroBox.Y / 2f;
+        Assert.True(MathF.Abs(feet - SpiralPlan.LowStep) < 0.02f, $"the run climbed the first step (feet at {feet})");
+        Assert.InRange(RouteMap.AngleOf(reference), 240f, 250f);
         foreach (var (dt, place) in places)
             Assert.True(Vector3.Distance(reference, place) < 0.05f, $"at 1/{1 / dt:0} s frames the hero is at {place}, at 1/60 at {reference}");
+    }
+
+    /// <summary>
+    /// A wall across run B that stops the hero without turning it, so that every run ends pressed against the same
+    /// face however its frames fell (a step's side would turn it round, in the first frame after the contact).
+    /// </summary>
+    private static void AddStopWall(PlayFixture game, float progress)
+    {
+        var wall = game.Scene.Create("StopWall");
+        wall.Tag = "Hori";
+        wall.Transform.Position = TowerGeometry.At(progress, SpiralPlan.LowStep + 0.5f);
+        wall.Transform.Rotation = TowerGeometry.Facing(progress);
+        wall.AddComponent(new Gumbolt.Platform.BoxCollider { Size = new Vector3(0.1f, 1f, 2.3f) });
     }
 }

@@ -84,6 +84,34 @@ public class HudTests
         Assert.False(dim.enabled);
     }
 
+    [Theory]
+    [InlineData("goal")]
+    [InlineData("enemy")]
+    public void The_dim_layer_shows_in_the_frame_that_a_timed_routine_ends_the_run(string ender)
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        var dim = game.Component<Sprite>("BlackImage");
+        game.StartRunningAt(2f, 0f);
+        var heroBox = game.Hero.GetComponent<BoxCollider>()!;
+        if (ender == "goal")
+        {
+            Player.coinCounter = Player.totalcoin;
+            game.Component<Gumbolt.Level.Target>("Goal").OnCollisionEnter(heroBox);
+        }
+        else
+        {
+            game.Object("Enemy").Child(0).GetComponent<Gumbolt.Level.Eenmy>()!.OnCollisionEnter(heroBox);
+        }
+        // The goal's hold and the enemy's wait both end in a routine step, which runs after the frame's updates.
+        while (!Player._islvlComp && !Player._islvlfail)
+        {
+            Assert.False(dim.enabled);
+            Assert.True(game.Seconds < 25, "the run never ended");
+            game.Runner.Step();
+        }
+        Assert.True(dim.enabled, $"the run ended at {game.Seconds:0.000} s, the layer is still hidden");
+    }
+
     [Fact]
     public void Training_hides_both_plates_and_never_shows_the_pause_button()
     {

@@ -44,16 +44,19 @@ public class PlayerTests
         game.Runner.Step();
         var button = game.Object("PauseButton").GetComponent<Gumbolt.Platform.Button>()!;
         var centre = button.ScreenRect().Center;
+        // A tap beside the button is a jump.
+        game.Engine.Input.QueuePress(centre.X - 200f, centre.Y + 300f);
+        game.Engine.Input.QueueRelease(centre.X - 200f, centre.Y + 300f);
+        game.Runner.Step();
+        Assert.Equal(2, Player.myint);
+        game.RunUntil(() => Player.myint == 1 && !FullScreenTouch.isdown, 3, "the hero lands");
+        // The same tap on the button pauses the run and makes no jump.
         game.Engine.Input.QueuePress(centre.X, centre.Y);
         game.Engine.Input.QueueRelease(centre.X, centre.Y);
         game.Runner.Step();
         Assert.False(FullScreenTouch.isdown);
         Assert.Equal(1, Player.myint);
-        // The same tap beside the button is a jump.
-        game.Engine.Input.QueuePress(centre.X - 200f, centre.Y + 300f);
-        game.Engine.Input.QueueRelease(centre.X - 200f, centre.Y + 300f);
-        game.Runner.Step();
-        Assert.Equal(2, Player.myint);
+        Assert.True(Player._ispaused);
     }
 
     [Fact]
@@ -118,19 +121,70 @@ public class PlayerTests
         Assert.Equal(1, Player.myint);
     }
 
-    [Fact]
-    public void A_step_stops_the_hero_until_a_tap_jump_takes_it_up()
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_missed_step_turns_the_hero_round_on_its_ring_and_a_later_tap_takes_it_up(float dt)
     {
-        using var game = PlayFixture.Start(mode: 1);
+        using var game = PlayFixture.Start(mode: 1, dt: dt);
+        // Run into lap 0's first step without a jump.
         game.StartRunningAt(SpiralPlan.FirstStepAt - 8f, 0f);
-        game.RunFor(1.0);
-        float stopped = game.HeroAngle;
-        Assert.InRange(stopped, SpiralPlan.FirstStepAt - 9f, SpiralPlan.FirstStepAt);
+        game.RunUntil(() => Player.counter == 1, 1, "the step's side turns the hero round");
+        Assert.InRange(game.HeroAngle, SpiralPlan.FirstStepAt - 9f, SpiralPlan.FirstStepAt);
+        // Back to the obstacle at 105 degrees, which turns it towards the step again; all the while it keeps to
+        // its ring round the pole, whatever it presses against.
+        while (!(Player.counter == 2 && game.HeroAngle > SpiralPlan.FirstStepAt - 22f))
+        {
+            game.Runner.Step();
+            Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
+            Assert.True(game.Seconds < 25, "the hero never came back to the step");
+        }
+        Assert.Equal(0f, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         game.Tap();
         game.RunFor(1.5);
         Assert.Equal(SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         Assert.True(game.HeroAngle > SpiralPlan.FirstStepAt + 10f);
+        Assert.Equal(2, Player.counter);
     }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void Walking_back_down_a_step_neither_turns_the_hero_nor_pushes_it_off_its_ring(float dt)
+    {
+        using var game = PlayFixture.Start(mode: 1, dt: dt);
+        game.StartRunningAt(SpiralPlan.FirstStepAt + 8f, SpiralPlan.LowStep);
+        Player.counter = 1;
+        game.RunFor(1.0);
+        Assert.Equal(1, Player.counter);
+        Assert.True(game.HeroAngle < SpiralPlan.FirstStepAt - 20f, $"the hero is at {game.HeroAngle}");
+        Assert.Equal(0f, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
+    }
+
+    [Fact]
+    public void Pressed_against_a_wall_that_does_not_turn_it_the_hero_stays_on_its_ring()
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.StartRunningAt(20f, 0f);
+        // A radial wall across the route, as wide as the platform and tagged as a platform surface.
+        var wall = game.Scene.Create("Wall");
+        wall.Tag = "Hori";
+        wall.Transform.Position = TowerGeometry.At(30f, 0.5f);
+        wall.Transform.Rotation = TowerGeometry.Facing(30f);
+        wall.AddComponent(new Gumbolt.Platform.BoxCollider { Size = new System.Numerics.Vector3(0.1f, 1f, 2.3f) });
+        game.RunFor(1.0);
+        float pressedAt = game.HeroAngle;
+        Assert.InRange(pressedAt, 24f, 30f);
+        game.RunFor(6.0);
+        Assert.Equal(pressedAt, game.HeroAngle, 0);
+        Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
+        Assert.Equal(2, Player.counter);
+    }
+
+    private static float RadiusOf(System.Numerics.Vector3 p) => MathF.Sqrt(p.X * p.X + p.Z * p.Z);
 
     [Fact]
     public void During_the_goal_hold_the_hero_keeps_its_place_but_still_falls()

@@ -8,6 +8,8 @@ namespace Gumbolt.Tests.Game;
 /// <summary>The tunnelling guard on a fast body: it puts the body back in front of a thin wall it skipped, hands a skipped trigger its message, and leaves slow bodies alone.</summary>
 public class TunnellingGuardTests
 {
+    private const int BodyLayer = 8;
+
     private sealed class Guarded
     {
         public required Engine Engine { get; init; }
@@ -21,8 +23,13 @@ public class TunnellingGuardTests
     private sealed class StepWatch : Behaviour, IFixedUpdate
     {
         public readonly List<float> Xs = new();
+        public readonly List<float> Speeds = new();
 
-        public void FixedUpdate() => Xs.Add(transform.Position.X);
+        public void FixedUpdate()
+        {
+            Xs.Add(transform.Position.X);
+            Speeds.Add(GetComponent<Rigidbody>()!.velocity.X);
+        }
     }
 
     private sealed class TriggerCount : Behaviour, ITriggerEnterHandler
@@ -48,9 +55,11 @@ public class TunnellingGuardTests
             wall.AddComponent(new BoxCollider { Size = new Vector3(0.05f, 3f, 3f), isTrigger = trigger });
             count = wall.AddComponent(new TriggerCount());
             body = scene.Create("Body");
+            body.Layer = BodyLayer;
             body.AddComponent(new BoxCollider { Size = new Vector3(0.4f) });
             body.AddComponent(new Rigidbody { velocity = new Vector3(speed, 0f, 0f), useGravity = false });
-            guard = body.AddComponent(new DontGoThroughThings());
+            // The ray runs from where the body was to where it is, so it would meet the body's own box.
+            guard = body.AddComponent(new DontGoThroughThings { layerMask = PhysicsWorld.AllLayers & ~(1 << BodyLayer) });
             watch = body.AddComponent(new StepWatch());
         }, "guard");
         var engine = new Engine(scenes);
@@ -71,7 +80,36 @@ public class TunnellingGuardTests
         // In the second step the guard sees the path 2.2 to 3.4 cross the wall's face at 2.975 and puts the body
         // 0.9 of its half-size in front of it; its speed is left as it was.
         Assert.Equal(2.975f - 0.2f * 0.9f, setup.Watch.Xs[^1], 3);
-        Assert.Equal(60f, setup.Body.GetComponent<Rigidbody>()!.velocity.X, 3);
+        Assert.Equal(60f, setup.Watch.Speeds[^1], 3);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_fast_body_stops_at_the_thin_wall_it_would_have_passed(float dt)
+    {
+        var setup = Build(60f, trigger: false);
+        var body = setup.Body.GetComponent<Rigidbody>()!;
+        var ends = new List<float>();
+        for (int frame = 0; frame * dt < 0.5f; frame++)
+        {
+            setup.Engine.Frame(dt);
+            ends.Add(body.position.X);
+        }
+        // From 0 at 1.2 m a step the body skips the wall in its third step, and the guard catches it in the fourth:
+        // from then on it stands against the wall's near face (2.975), its speed into the wall spent.
+        Assert.Equal(2.975f - 0.2f, ends[^1], 3);
+        Assert.Equal(0f, body.velocity.X, 3);
+        // Between the step that skipped the wall and the next one, frames may show it behind; never after that.
+        int behind = 0;
+        foreach (float x in ends)
+        {
+            if (x > 3f)
+                behind++;
+        }
+        Assert.True(behind <= (int)MathF.Ceiling(GameTime.PhysicsStep / dt), $"{behind} frames ended with the body behind the wall");
+        Assert.True(ends.FindLastIndex(x => x > 3f) < ends.Count / 2);
     }
 
     [Fact]

@@ -4,9 +4,10 @@ namespace Gumbolt.Platform;
 
 /// <summary>
 /// The physics world. Each fixed step, every awake, non-kinematic body takes its position from its transform (code
-/// may move it between steps), gains gravity, moves by its velocity and is pushed out of the solid colliders it has
-/// entered, along the shortest way out; the part of its velocity that went into the surface is dropped, so bodies
-/// land without bouncing and walls stop them. Then contact starts and trigger entries are reported to both sides.
+/// may move it between steps), gains gravity, is pushed out of any solid collider it already overlaps, moves by its
+/// velocity and is pushed out of the solid colliders it has entered, along the shortest way out; the part of its
+/// velocity that went into the surface is dropped, so bodies land without bouncing and walls stop them. Then
+/// contact starts and trigger entries are reported to both sides.
 ///
 /// A body's shape is made of the colliders that belong to it (on its object or below it, with no nearer body in
 /// between). Every other enabled collider on an active object is an obstacle for it: static colliders, kinematic
@@ -337,6 +338,13 @@ public sealed class PhysicsWorld
 
         if (moving)
         {
+            // A body that starts the step inside a collider (put back there by a tunnelling guard, or moved in by
+            // code) is pushed out first and loses its speed into that surface; moving it on by its old velocity
+            // and resolving only at the end would carry it through a thin wall.
+            var settle = Vector3.Zero;
+            Resolve(slots, ref settle, ref velocity);
+            if (settle != Vector3.Zero)
+                offset = settle + velocity * dt;
             Resolve(slots, ref offset, ref velocity);
             MoveBody(state, velocity, offset);
         }

@@ -99,6 +99,26 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_body_that_starts_a_step_inside_a_thin_wall_is_pushed_out_and_stopped_not_carried_through()
+    {
+        var world = new PhysicsScene();
+        world.Box("Wall", new Vector3(3f, 0f, 0f), new Vector3(0.05f, 3f, 3f));
+        var body = world.Body("Hero", new Vector3(0f, 0f, 0f), gravity: false);
+        var log = PhysicsScene.Record(body);
+        world.Engine.Frame(0f);
+        // Put 0.02 into the wall's near face (2.975) with a speed that would take it 1.2 beyond in one step.
+        body.position = new Vector3(2.975f - 0.5f + 0.02f, 0f, 0f);
+        body.velocity = new Vector3(60f, 0f, 1f);
+
+        world.Engine.Frame(0.02f);
+
+        Assert.Equal(2.975f - 0.5f, body.position.X, 0.001f);
+        Assert.Equal(0f, body.velocity.X, 1e-4f);
+        Assert.Equal(1f, body.velocity.Z, 1e-4f);
+        Assert.Equal(new[] { "Wall" }, log.Contacts);
+    }
+
+    [Fact]
     public void A_body_moved_round_the_pole_by_code_runs_along_turned_platforms_without_sinking_or_re_entering()
     {
         var world = new PhysicsScene();
