@@ -1,3 +1,4 @@
+using Gumbolt.Audio;
 using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
@@ -45,6 +46,8 @@ internal static class HomeDialogs
         // The switches show "on" until the music and sound switch behaviours set their pictures from the stored keys.
         var music = Button(layer, "MusicSwitch", "musicb", -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music", -100f, 30f);
         var sound = Button(layer, "SoundSwitch", "soundonb", 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound", -100f, 30f);
+        Bind(music).onClick.Add(music.AddComponent(new Music()).Music_Click);
+        Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
         var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange, home.MoreApps_Click,
             "More Games", -100f, 30f);
         Text(moreapps, "MoreAppsIcon", "+", 0f, 0f, 100f, MenuPalette.Ink);
