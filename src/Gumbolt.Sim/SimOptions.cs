@@ -14,6 +14,7 @@ public sealed class SimOptions
         Runs the game without a window at a fixed frame time and prints a JSON report on standard output.
           --scene NAME        the scene to start in (default: the game's first scene)
           --mode N            ModeSelection.modestate before the scene starts: 0 training, 1 to 4 the levels
+                              (default: a level scene is played as that level)
           --data-dir DIR      where prefs.json and gumbolt.log live (default: a fresh temporary directory)
           --seconds S         game seconds to run, 0 or more (default 60)
           --dt DT             frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60 (default 1/60)

@@ -39,9 +39,9 @@ public sealed class SimRunner
                 stdout.WriteLine(SimOptions.Usage);
                 return 0;
             }
-            script = options.ScriptPath == null ? null : ReadScript(options.ScriptPath);
+            script = options.ScriptPath == null ? null : InputScript.Load(options.ScriptPath);
         }
-        catch (UsageException error)
+        catch (Exception error) when (error is UsageException or InputScriptException)
         {
             stderr.WriteLine($"{Name}: {error.Message}");
             stderr.WriteLine("Run with --help to see every option.");
@@ -95,29 +95,6 @@ public sealed class SimRunner
         }
     }
 
-    private static IReadOnlyList<ScriptEvent> ReadScript(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new UsageException($"--script cannot read \"{path}\" ({error.Message}); give a readable input script file.", error);
-        }
-        try
-        {
-            return InputScript.Parse(text);
-        }
-        catch (FormatException error)
-        {
-            throw new UsageException(
-                $"--script \"{path}\": {error.Message}. Each line is T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit.",
-                error);
-        }
-    }
-
     private static string Describe(Exception error)
     {
         string message = error.Message.ReplaceLineEndings(" ");
@@ -138,7 +115,7 @@ public sealed class SimRunner
         }
     }
 
-    /// <summary>One run of the game: start-up as a fresh process would, the frame loop, then the report.</summary>
+    /// <summary>One run of the game: start-up as a fresh process would, the session's loop, then the report.</summary>
     private sealed class Session : IDisposable
     {
         private readonly SimOptions _options;
@@ -147,8 +124,7 @@ public sealed class SimRunner
         private readonly Func<SceneRegistry> _buildScenes;
         private readonly TextWriter _stderr;
         private LogFiles? _logFiles;
-        private Engine? _engine;
-        private RunSampler? _sampler;
+        private GameSession? _game;
 
         public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, string dataDirectory, Func<SceneRegistry> buildScenes, TextWriter stderr)
         {
@@ -170,50 +146,32 @@ public sealed class SimRunner
                 Prefs = PreferencesStore.Open(_dataDirectory, log),
                 Clock = _options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             };
-            // Like a fresh process: the statics at their start values, the mode set before the first scene starts.
-            var engine = _engine = GumboltGame.NewGame(_buildScenes(), services, _options.Mode);
-            engine.Boot(_options.Scene ?? GumboltGame.FirstScene);
-
             int frames = _options.FrameCount;
-            float dt = _options.FrameTime;
-            var sampler = _sampler = new RunSampler(engine, _options.SampleEvery, frames);
-            var player = _script == null ? null : new ScriptPlayer(_script);
-            var hostEvents = new List<ScriptEvent>(8);
-            var autoplay = _options.Autoplay ? new Autoplay(engine) : null;
-
-            for (int frame = 0; frame < frames; frame++)
+            var game = _game = new GameSession(new SessionSettings
             {
-                bool quit = false;
-                if (player != null)
-                {
-                    // Events due during the coming frame are queued before it, as the window does.
-                    player.Pump(engine.Input, sampler.GameSeconds + dt, hostEvents);
-                    for (int i = 0; i < hostEvents.Count; i++)
-                        quit |= hostEvents[i].Action == ScriptAction.Quit;
-                }
-                autoplay?.BeforeFrame();
-                sampler.BeforeFrame();
-                engine.Frame(dt);
-                sampler.AfterFrame();
-                if (quit || engine.App.QuitRequested)
-                    break;
-            }
-
-            return RunReport.ToJson(engine, sampler, new RunReportOptions
-            {
-                Watch = _options.Watch,
-                AutoplayOutcome = autoplay?.Outcome,
-            });
+                Scenes = _buildScenes(),
+                Scene = _options.Scene,
+                Mode = _options.Mode,
+                Services = services,
+                Script = _script,
+                Autoplay = _options.Autoplay,
+                Measure = true,
+                SampleEvery = _options.SampleEvery,
+                ExpectedFrames = frames,
+            }, new FixedFrameHost(_options.FrameTime, frames));
+            game.Start();
+            game.Run();
+            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions(_options.Watch));
         }
 
         /// <summary>Where the run was, for the crash line.</summary>
         public string Where()
         {
-            if (_engine == null)
+            if (_game == null)
                 return "while starting";
-            string scene = _engine.Scenes.HasActive ? $" in scene \"{_engine.Scenes.Active.Name}\"" : " before its first scene was built";
-            double seconds = _sampler?.GameSeconds ?? 0;
-            return $"after {seconds.ToString("0.###", CultureInfo.InvariantCulture)} game seconds{scene}";
+            var engine = _game.Engine;
+            string scene = engine.Scenes.HasActive ? $" in scene \"{engine.Scenes.Active.Name}\"" : " before its first scene was built";
+            return $"after {_game.Seconds.ToString("0.###", CultureInfo.InvariantCulture)} game seconds{scene}";
         }
 
         public void Dispose()

@@ -7,7 +7,7 @@ namespace Gumbolt.Desktop.Gallery;
 
 /// <summary>
 /// Runs the gallery's hero round the pole in physics steps, climbing with the spiral, and plays the next animation
-/// on every tap (logging where the tap landed, so tests can see taps arrive).
+/// on every tap (logging where the tap landed, and the back key, so tests can see input arrive).
 /// </summary>
 internal sealed class GalleryRunner : Behaviour, IStart, IUpdate, IFixedUpdate
 {
@@ -53,6 +53,8 @@ internal sealed class GalleryRunner : Behaviour, IStart, IUpdate, IFixedUpdate
             var at = Input.Position;
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"gallery: tap at {at.X:0} {at.Y:0}, hero plays {state}"));
         }
+        if (Input.BackPressed)
+            Log.Write("gallery: back key");
         string now = Animator?.State ?? "";
         if (StateLabel != null && !ReferenceEquals(now, _shownState))
         {

@@ -32,9 +32,9 @@ internal static class DesktopHost
             if (options.Scene != null && scenes.ByName(options.Scene) == null)
                 throw new OptionsException($"--scene \"{LogText.Escape(options.Scene, 80)}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
             if (options.ScriptFile != null)
-                script = ReadScript(options.ScriptFile);
+                script = InputScript.Load(options.ScriptFile);
         }
-        catch (OptionsException error)
+        catch (Exception error) when (error is OptionsException or InputScriptException)
         {
             errors.WriteLine($"gumbolt: {error.Message}; {DesktopOptions.Usage}");
             return ExitUsage;
@@ -90,26 +90,5 @@ internal static class DesktopHost
         scenes.Add(scenes.Count, GalleryScene.Build, GalleryScene.Name);
         scenes.Add(scenes.Count, SoundAndAdsScene.Build, SoundAndAdsScene.Name);
         return scenes;
-    }
-
-    private static IReadOnlyList<ScriptEvent> ReadScript(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new OptionsException($"--script {path} cannot be read: {error.Message}");
-        }
-        try
-        {
-            return InputScript.Parse(text);
-        }
-        catch (FormatException error)
-        {
-            throw new OptionsException($"{path}: {error.Message}");
-        }
     }
 }

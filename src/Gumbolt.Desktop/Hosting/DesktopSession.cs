@@ -12,34 +12,33 @@ using Gumbolt.Platform;
 namespace Gumbolt.Desktop.Hosting;
 
 /// <summary>
-/// One run of the game in the window. Each pass of the loop: read the window's input into the engine, feed the
-/// script and the autoplayer, run one engine frame, draw the scene and its UI into the game view, take the
-/// screenshots that fell due, show the view. While the window is minimised or unfocused the game is paused (the
-/// engine hears it once), no frames run, and the last view stays on screen.
+/// The game in the window: the window's clock, mouse and keys, drawing and sound around the one session loop. The
+/// window opens hidden and is shown once the first frame is drawn, with the button hook in place; then the log says
+/// "Gumbolt: ready for input", the sign tests wait for before they click. While the window is minimised or without
+/// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
+/// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
+/// each frame is also timed until the GPU is done, for one log line at quit and the report.
 /// </summary>
-internal sealed class DesktopSession : IDisposable
+internal sealed class DesktopSession : ISessionHost, IDisposable
 {
+    public const string ReadyLine = "Gumbolt: ready for input";
+
     private readonly DesktopOptions _options;
     private readonly DevLog _log;
     private readonly GameWindow _window;
     private readonly RaylibAudioBackend? _audio;
-    private readonly Engine _engine;
     private readonly PointerFeed _pointer;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
-    private readonly ScriptPlayer? _script;
-    private readonly Autoplay? _autoplay;
-    private readonly List<ScriptEvent> _hostEvents = new(4);
-    private readonly FrameTimes _times = new();
-    private readonly double _startTime;
-    private readonly RunSampler? _sampler;
+    private readonly GameSession _game;
+    private readonly FrameTimes? _times;
+    private readonly Stopwatch _frameWatch = new();
     private readonly AdsOverlay _overlay;
     private readonly List<Vector2> _releases = new(4);
-    private bool _covered;
+    private bool _pausedByCover;
     private long _drawnTotal;
     private long _callsTotal;
-    private bool _paused;
-    private bool _quit;
+    private bool _ready;
 
     public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
     {
@@ -52,10 +51,12 @@ internal sealed class DesktopSession : IDisposable
         var fonts = new FontSet(log);
         _ui = new UiPainter(fonts, _scene);
         _audio = RaylibAudioBackend.TryOpen(log);
-        var ads = new LocalAdsSdk(log, closeAtOnce: false);
-        var share = new LocalShareSheet(answerAtOnce: false);
-        _overlay = new AdsOverlay(ads, share, fonts.Font, log,
-            closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
+        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false);
+        var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
+        // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
+        bool measure = options.ReportFile != null;
+        _times = measure ? new FrameTimes() : null;
 
         var services = new EngineServices
         {
@@ -67,145 +68,128 @@ internal sealed class DesktopSession : IDisposable
             Ads = ads,
             Share = share,
         };
-        string firstScene = options.Scene ?? GumboltGame.FirstScene;
-        // Started straight in a level (there is no mode page to choose one yet), the window plays it as that level.
-        _engine = GumboltGame.NewGame(scenes, services, options.Mode ?? GumboltGame.ModeOfScene(firstScene));
-        _script = script == null ? null : new ScriptPlayer(script);
-        _autoplay = options.Autoplay ? new Autoplay(_engine) : null;
-        _engine.Boot(firstScene);
-        _startTime = _engine.Time.TimeAsDouble;
-        if (options.ReportFile != null)
-            _sampler = new RunSampler(_engine, options.SampleEvery ?? 0);
+        _game = new GameSession(new SessionSettings
+        {
+            Scenes = scenes,
+            Scene = options.Scene,
+            Mode = options.Mode,
+            Services = services,
+            Script = script,
+            Autoplay = options.Autoplay,
+            Measure = measure,
+            SampleEvery = options.SampleEvery ?? 0,
+        }, this);
     }
-
-    /// <summary>Game seconds since the first scene started; the script's clock.</summary>
-    private double Seconds => _engine.Time.TimeAsDouble - _startTime;
 
     public void Run()
     {
-        var watch = new Stopwatch();
-        while (!_quit)
-        {
-            if (_window.CloseRequested)
-                break;
-            bool background = GameWindow.InBackground;
-            if (background != _paused)
-                SetPaused(background);
-            float dt = GameWindow.FrameSeconds;
-            watch.Restart();
-            if (!_paused)
-                _overlay.Pump(_engine);
-            if (_overlay.Covering != _covered)
-                SetCovered(_overlay.Covering);
-            if (_paused)
-            {
-                _pointer.Discard(_engine.Input);
-            }
-            else if (_covered)
-            {
-                RunCovered(dt);
-            }
-            else
-            {
-                RunFrame(dt);
-            }
-            _audio?.Update();
-            if (!_paused)
-            {
-                GpuFence.Wait();
-                _times.Add((float)watch.Elapsed.TotalMilliseconds);
-            }
-            _window.Present();
-        }
-        _log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls a frame"));
+        _game.Start();
+        _game.Run();
+        if (_times != null)
+            _log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls a frame"));
         WriteReport();
+    }
+
+    public bool IsOpen => !_window.CloseRequested;
+
+    public bool InBackground => GameWindow.InBackground || _overlay.Covering;
+
+    public float NextFrameTime() => GameWindow.FrameSeconds;
+
+    public void ReadInput(PointerInput input)
+    {
+        _frameWatch.Restart();
+        _pointer.Feed(input, _window.Box);
+    }
+
+    public void DiscardInput(PointerInput input)
+    {
+        if (!_overlay.Covering)
+        {
+            _pointer.Discard(input);
+            return;
+        }
+        bool back = _pointer.TakeWhileCovered(input, _window.Box, _releases);
+        _overlay.Answer(_releases, back, GameWindow.FrameSeconds);
+    }
+
+    public void Draw(Engine engine)
+    {
+        DrawView(engine);
+        _drawnTotal += _scene.DrawnCount;
+        _callsTotal += _scene.DrawCalls;
+        if (_times != null)
+        {
+            // The software renderer does its work late, inside the buffer swap: wait for it, or the time is too low.
+            GpuFence.Wait();
+            _times.Add((float)_frameWatch.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    public void Screenshot(string file)
+    {
+        string? failed = ViewScreenshot.Save(_window.View, file);
+        _log.Write(failed == null ? $"desktop: screenshot {file}" : $"error: screenshot not taken: {failed}");
+    }
+
+    public void Paused(bool paused)
+    {
+        // The game time in both lines shows that it stood still while the window was away.
+        string at = _game.Seconds.ToString("0.000", CultureInfo.InvariantCulture);
+        if (paused)
+            _pausedByCover = _overlay.Covering && !GameWindow.InBackground;
+        string what = _pausedByCover ? "an ad or the share panel covers the game" : "window in the background";
+        string back = _pausedByCover ? "the game is uncovered" : "window back in front";
+        _log.Write(paused ? $"desktop: {what} at {at} game seconds; game paused" : $"desktop: {back} at {at} game seconds; game resumed");
+        _audio?.SetPaused(paused);
+    }
+
+    public void EndPass()
+    {
+        // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
+        // while it covers the game the view is drawn anew each pass, the scene as it stands under the overlay.
+        _overlay.Pump(_game.Engine);
+        if (_overlay.Covering)
+            DrawView(_game.Engine);
+        _audio?.Update();
+        _window.Present();
+        if (!_ready)
+        {
+            // The first pass has drawn the first frame and the button hook is in: from now on a click counts.
+            _window.Show();
+            _ready = true;
+            _log.Write(ReadyLine);
+        }
+    }
+
+    private void DrawView(Engine engine)
+    {
+        _window.BeginView();
+        if (engine.Scenes.HasActive)
+        {
+            var active = engine.Scenes.Active;
+            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+        }
+        _overlay.Draw(engine.Time.TimeAsDouble);
+        GameWindow.EndView();
     }
 
     /// <summary>The runner's JSON report of this run, when --report asked for one.</summary>
     private void WriteReport()
     {
-        if (_options.ReportFile == null || _sampler == null)
+        if (_options.ReportFile == null || _game.Sampler == null)
             return;
         try
         {
-            RunReport.WriteFile(_options.ReportFile, _engine, _sampler, new RunReportOptions { AutoplayOutcome = _autoplay?.Outcome });
+            RunReport.WriteFile(_options.ReportFile, _game.Engine, _game.Sampler, _game.ReportOptions());
             _log.Write($"desktop: report written to {_options.ReportFile}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _log.Error($"the report {_options.ReportFile} could not be written ({error.Message}); choose a writable path for --report");
         }
-    }
-
-    private void RunFrame(float dt)
-    {
-        _pointer.Feed(_engine.Input, _window.Box);
-        _hostEvents.Clear();
-        _script?.Pump(_engine.Input, Seconds + dt, _hostEvents);
-        _autoplay?.BeforeFrame();
-        _sampler?.BeforeFrame();
-        _engine.Frame(dt);
-        _sampler?.AfterFrame();
-        if (_engine.App.QuitRequested)
-            _quit = true;
-
-        _window.BeginView();
-        if (_engine.Scenes.HasActive)
-        {
-            var active = _engine.Scenes.Active;
-            _scene.DrawWorld(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            _ui.Draw(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            _drawnTotal += _scene.DrawnCount;
-            _callsTotal += _scene.DrawCalls;
-        }
-        _overlay.Draw(_engine.Time.TimeAsDouble);
-        GameWindow.EndView();
-
-        for (int i = 0; i < _hostEvents.Count; i++)
-        {
-            var e = _hostEvents[i];
-            if (e.Action == ScriptAction.Screenshot && e.File != null)
-            {
-                string? failed = ViewScreenshot.Save(_window.View, e.File);
-                _log.Write(failed == null ? $"desktop: screenshot {e.File}" : $"error: screenshot not taken: {failed}");
-            }
-            else if (e.Action == ScriptAction.Quit)
-            {
-                _quit = true;
-            }
-        }
-    }
-
-    /// <summary>An interstitial or the share panel over the game: no frames run, the scene is drawn as it stands under it.</summary>
-    private void RunCovered(float dt)
-    {
-        bool back = _pointer.TakeWhileCovered(_engine.Input, _window.Box, _releases);
-        _overlay.Answer(_releases, back, dt);
-        _window.BeginView();
-        if (_engine.Scenes.HasActive)
-        {
-            var active = _engine.Scenes.Active;
-            _scene.DrawWorld(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            _ui.Draw(_engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-        }
-        _overlay.Draw(_engine.Time.TimeAsDouble);
-        GameWindow.EndView();
-    }
-
-    /// <summary>The provider itself tells the game it is paused and resumed; the host holds the game's sounds meanwhile.</summary>
-    private void SetCovered(bool covered)
-    {
-        _covered = covered;
-        _audio?.SetPaused(_paused || _covered);
-    }
-
-    private void SetPaused(bool paused)
-    {
-        _paused = paused;
-        _log.Write(paused ? "desktop: window in the background; game paused" : "desktop: window back in front; game resumed");
-        _audio?.SetPaused(_paused || _covered);
-        _engine.SetApplicationPaused(paused);
     }
 
     public void Dispose()

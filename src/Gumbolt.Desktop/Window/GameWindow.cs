@@ -8,6 +8,7 @@ namespace Gumbolt.Desktop.Window;
 /// <summary>
 /// The program's window: resizable, vsync, sized to the screen at first; the game view is drawn into a 720x1280
 /// render texture and shown letterboxed in whatever size the window has. Escape never closes it; the close button does.
+/// It opens hidden and appears at <see cref="Show"/>, so that nothing reaches it before the game takes input.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -34,7 +35,6 @@ internal sealed class GameWindow : IDisposable
         var monitorAt = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)monitorAt.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
             (int)monitorAt.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
         // Vsync paces a real screen; a virtual display has none, so the loop is paced to the screen's rate or 60.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
@@ -55,6 +55,16 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Seconds since the last frame, never more than a tenth of a second (a stall is not game time).</summary>
     public static float FrameSeconds => MathF.Min(Raylib.GetFrameTime(), 0.1f);
+
+    /// <summary>
+    /// Shows the window. The window's position is then read back from the X server, a round trip on the window's
+    /// own connection: once it returns, the server has mapped the window, and any other program sees it.
+    /// </summary>
+    public void Show()
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _ = Raylib.GetWindowPosition();
+    }
 
     public void BeginView()
     {

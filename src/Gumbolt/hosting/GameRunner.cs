@@ -3,46 +3,29 @@ using Gumbolt.Platform;
 namespace Gumbolt.Hosting;
 
 /// <summary>
-/// The game without a window, at a fixed frame time: for tests, the headless runner and level design.
-/// Creating one resets every process-wide static of the game, as if the process had just started.
+/// The game without a window at a fixed frame time, frame by frame: a session on the headless host, for tests and
+/// level design. Creating one starts a fresh game, as if the process had just started.
 /// </summary>
 public sealed class GameRunner
 {
-    private readonly ScriptPlayer? _script;
-    private readonly List<ScriptEvent> _hostEvents = new(4);
-    private readonly double _startTime;
-
-    public GameRunner(GameRunSettings settings)
+    public GameRunner(SessionSettings settings, float frameTime = 1f / 60f)
     {
-        Settings = settings;
-        Engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), settings.Services, settings.Mode);
-        _script = settings.Script == null ? null : new ScriptPlayer(settings.Script);
-        Engine.Boot(settings.Scene ?? GumboltGame.FirstScene);
-        _startTime = Engine.Time.TimeAsDouble;
+        FrameTime = frameTime;
+        Session = new GameSession(settings, new FixedFrameHost(frameTime));
+        Session.Start();
     }
 
-    public GameRunSettings Settings { get; }
-    public Engine Engine { get; }
+    public GameSession Session { get; }
+    public Engine Engine => Session.Engine;
+    public float FrameTime { get; }
 
     /// <summary>Game seconds since the first scene started.</summary>
-    public double Seconds => Engine.Time.TimeAsDouble - _startTime;
+    public double Seconds => Session.Seconds;
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => Session.QuitRequested;
 
-    /// <summary>Runs one frame of the fixed frame time, feeding the script first.</summary>
-    public void Step()
-    {
-        if (_script != null)
-        {
-            _script.Pump(Engine.Input, Seconds + Settings.FrameTime, _hostEvents);
-            foreach (var e in _hostEvents)
-                if (e.Action == ScriptAction.Quit)
-                    QuitRequested = true;
-        }
-        Engine.Frame(Settings.FrameTime);
-        if (Engine.App.QuitRequested)
-            QuitRequested = true;
-    }
+    /// <summary>Runs one frame of the fixed frame time.</summary>
+    public void Step() => Session.Frame(FrameTime);
 
     /// <summary>Runs frames until the given game seconds have passed (or the game quits).</summary>
     public void RunFor(double seconds)

@@ -31,8 +31,6 @@ public static class GumboltGame
         return scenes;
     }
 
-    public static Engine CreateEngine(EngineServices services) => new(BuildScenes(), services);
-
     /// <summary>
     /// A fresh game, as at process start: every process-wide static of the game back to its start value, a new
     /// engine, and the mode set (when given) before the first scene is booted. Hosts boot the first scene next.

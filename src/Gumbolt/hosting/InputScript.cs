@@ -13,6 +13,32 @@ namespace Gumbolt.Hosting;
 public static class InputScript
 {
     private const int ShownLineLength = 120;
+    private const string Forms = "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit";
+
+    /// <summary>
+    /// Reads and parses the script file given to a host's --script option. A file that cannot be read or parsed
+    /// throws <see cref="InputScriptException"/>, whose message names the file, the line and what is accepted.
+    /// </summary>
+    public static IReadOnlyList<ScriptEvent> Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputScriptException($"--script {LogText.Quote(path)} cannot be read ({error.Message}); give a readable input script file", error);
+        }
+        try
+        {
+            return Parse(text);
+        }
+        catch (FormatException error)
+        {
+            throw new InputScriptException($"--script {LogText.Quote(path)}: {error.Message}; each line is {Forms}", error);
+        }
+    }
 
     public static IReadOnlyList<ScriptEvent> Parse(string text)
     {

@@ -31,7 +31,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--report", "r.json", "--sample-every", "1e-12" }, "--sample-every takes at least 1/60 of a game second")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0.0166" }, "--sample-every takes at least 1/60 of a game second")]
     [InlineData(new[] { "--\u001b[2J" }, "unknown option \"--\\u001B[2J\"")]
-    [InlineData(new[] { "--script", "missing.txt" }, "--script missing.txt cannot be read")]
+    [InlineData(new[] { "--script", "missing.txt" }, "--script \"missing.txt\" cannot be read")]
     [InlineData(new[] { "--script", "bad.txt" }, "script line 2 (\"2 jump\"): 'jump' is not an event")]
     public void A_bad_command_line_ends_with_code_2_and_says_what_is_accepted(string[] args, string expected)
     {
@@ -122,7 +122,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(":93", "the X server at DISPLAY=:93 cannot be reached")]
     public void Without_a_display_the_program_says_so_in_one_line_and_ends_with_code_2(string? display, string expected)
     {
-        var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_folder, "data") }, TimeSpan.FromSeconds(60), display);
+        var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_folder, "data") }, DesktopProgram.Limit, display);
 
         Assert.False(run.TimedOut);
         Assert.Equal(2, run.ExitCode);

@@ -10,11 +10,12 @@ namespace Gumbolt.Tests.Desktop;
 
 /// <summary>
 /// Every way the window program can be told to stop from outside is a quit: the loop ends, the report is written,
-/// the exit code is 0. And a full disk does not keep it from starting. Skipped, with the reason, without a display.
+/// the exit code is 0. And a full disk does not keep it from starting. Each test acts once the game has logged that it
+/// takes input. Skipped, with the reason, without a display.
 /// </summary>
 public sealed class DesktopQuitTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Limit = DesktopProgram.Limit;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-quit-" + Guid.NewGuid().ToString("N"));
 
     public DesktopQuitTests()
@@ -50,53 +51,34 @@ public sealed class DesktopQuitTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent through Linux's kill");
         Skip.If(stop == Stop.WindowDestroyed && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so the window cannot be destroyed from outside");
-        string shot = Path.Combine(_folder, "running.png");
         string report = Path.Combine(_folder, "report.json");
-        // The screenshot's log line is the game's own sign that its frame loop runs; the quit is never reached.
-        string script = Write("long.txt", $"0.3 screenshot {shot}\n600 quit\n");
+        // The quit is never reached: the run ends because it is told to from outside.
+        string script = Write("long.txt", "600 quit\n");
         string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_folder, "data")];
 
-        using var process = DesktopProgram.Start(args, display.Name);
-        var errors = new ConcurrentQueue<string>();
-        using var running = new ManualResetEventSlim();
-        process.ErrorDataReceived += (_, e) =>
+        var run = DesktopProgram.Run(args, Limit, display.Name, game =>
         {
-            if (e.Data == null)
-                return;
-            errors.Enqueue(e.Data);
-            if (e.Data.StartsWith("desktop: screenshot", StringComparison.Ordinal))
-                running.Set();
-        };
-        process.BeginErrorReadLine();
-        _ = process.StandardOutput.ReadToEndAsync();
-        try
-        {
-            Assert.True(running.Wait(Limit), "the game never said its loop was running:\n" + string.Join("\n", errors));
             switch (stop)
             {
                 case Stop.Terminate:
-                    Assert.Equal(0, SendSignal(process.Id, 15));
+                    Assert.Equal(0, SendSignal(game.Process.Id, 15));
                     break;
                 case Stop.Interrupt:
-                    Assert.Equal(0, SendSignal(process.Id, 2));
+                    Assert.Equal(0, SendSignal(game.Process.Id, 2));
                     break;
                 default:
-                    string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+                    string window = Xdotool(display.Name!, "search", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+                    Assert.True(window.Length > 0, "the game said it was ready but its window is not to be seen");
                     // XDestroyWindow from another client: the X server takes the window away under the game.
                     Xdotool(display.Name!, "windowclose", window);
                     break;
             }
-            Assert.True(process.WaitForExit(Limit), "the game did not end after it was told to stop");
-        }
-        finally
-        {
-            if (!process.HasExited)
-                process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
+        });
 
-        string log = string.Join("\n", errors);
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{log}");
+        string log = run.Errors;
+        Assert.True(run.Ready, "the game never said it was ready for input:\n" + log);
+        Assert.False(run.TimedOut, "the game did not end after it was told to stop:\n" + log);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{log}");
         Assert.Contains(logged, log, StringComparison.Ordinal);
         Assert.Contains("desktop: report written to " + report, log, StringComparison.Ordinal);
         using var document = JsonDocument.Parse(File.ReadAllBytes(report));
@@ -118,6 +100,7 @@ public sealed class DesktopQuitTests : IDisposable
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
         Assert.Single(run.Errors.Split('\n'), l => l.Contains("cannot write the log file", StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
         Assert.Equal("""{"AGE": 2010, "MyLevel": 2}""", File.ReadAllText(disk.File(PreferencesStore.FileName)));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Gumbolt.Desktop.Window;
 using Xunit;
@@ -8,11 +9,12 @@ namespace Gumbolt.Tests.Desktop;
 
 /// <summary>
 /// The real window on a virtual display: a scripted run with taps and screenshots, and clicks from outside whose
-/// press and release reach the window in one go. Skipped, with the reason, where no display can be had.
+/// press and release reach the window in one go. Every test acts only once the game has logged that it takes input,
+/// and then on the game's own log lines. Skipped, with the reason, where no display can be had.
 /// </summary>
 public sealed partial class DesktopWindowTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Limit = DesktopProgram.Limit;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-desktop-" + Guid.NewGuid().ToString("N"));
 
     public DesktopWindowTests()
@@ -38,6 +40,7 @@ public sealed partial class DesktopWindowTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         string first = Path.Combine(_folder, "shots", "first.png");
         string second = Path.Combine(_folder, "shots", "second.png");
+        string report = Path.Combine(_folder, "report.json");
         string script = Write("run.txt", $"""
             # the level's intro: a look before the goal banner, taps, a look with the banner in
             1.0 tap 360 640
@@ -48,14 +51,20 @@ public sealed partial class DesktopWindowTests : IDisposable
             3.0 quit
             """);
 
-        var run = DesktopProgram.Run(Arguments(script, "playPage1"), Limit, display.Name);
+        var run = DesktopProgram.Run([.. Arguments(script, "playPage1"), "--report", report], Limit, display.Name);
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
         Assert.Contains("desktop: screenshot " + second, run.Errors, StringComparison.Ordinal);
         var a = LoadView(first);
         var b = LoadView(second);
         Assert.True(Difference(a, b) > 0.02, "the two screenshots are (nearly) the same picture");
+        // Started in the level without --mode, the window plays it as level 1, as the headless runners do.
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var match = json.RootElement.GetProperty("match");
+        Assert.Equal(1, match.GetProperty("modestate").GetInt32());
+        Assert.Equal(550, match.GetProperty("totalcoin").GetInt32());
     }
 
     [SkippableFact]
@@ -64,27 +73,30 @@ public sealed partial class DesktopWindowTests : IDisposable
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so no clicks can be sent to the window");
-        string script = Write("idle.txt", "8 quit\n");
+        string script = Write("idle.txt", "20 quit\n");
         var clicks = new[] { (X: 360f, Y: 640f), (X: 180f, Y: 320f), (X: 600f, Y: 1100f) };
 
-        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, _ =>
+        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, game =>
         {
-            string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+            string window = VisibleWindow(display.Name!);
             var geometry = Xdotool(display.Name!, "getwindowgeometry", "--shell", window);
             int width = int.Parse(WidthValue().Match(geometry).Groups[1].Value, CultureInfo.InvariantCulture);
             int height = int.Parse(HeightValue().Match(geometry).Groups[1].Value, CultureInfo.InvariantCulture);
             var box = Letterbox.Fit(width, height, 720, 1280);
-            foreach (var (x, y) in clicks)
+            for (int i = 0; i < clicks.Length; i++)
             {
+                var (x, y) = clicks[i];
                 int wx = (int)MathF.Round(box.Offset.X + x * box.Scale);
                 int wy = (int)MathF.Round(box.Offset.Y + y * box.Scale);
                 // xdotool sends the press and the release back to back: both land between two polls of the window.
                 Xdotool(display.Name!, "mousemove", "--window", window, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture), "click", "1");
-                Thread.Sleep(300);
+                // The next click goes once the game has seen this one, so that no two fall into one frame.
+                game.Expect(line => TapLine().IsMatch(line), i + 1, $"tap {i + 1}");
             }
         });
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
+        Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
         var taps = TapLine().Matches(run.Errors);
         Assert.True(taps.Count == clicks.Length, $"{taps.Count} of {clicks.Length} clicks arrived:\n{run.Errors}");
         for (int i = 0; i < clicks.Length; i++)
@@ -103,25 +115,27 @@ public sealed partial class DesktopWindowTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/xwininfo"), "xdotool or xwininfo is missing, so the focus cannot be taken from the window");
         string script = Write("idle.txt", "4 quit\n");
-        var away = TimeSpan.FromSeconds(3);
-        var clock = Stopwatch.StartNew();
 
-        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, _ =>
+        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, game =>
         {
-            string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
-            Thread.Sleep(500);
-            // Give the keyboard focus to the root window, as another application would take it.
+            string window = VisibleWindow(display.Name!);
+            // Give the keyboard focus to the root window, as another application would take it, and keep it away
+            // for a while once the game has noticed.
             Xdotool(display.Name!, "windowfocus", RootWindow(display.Name!));
-            Thread.Sleep(away);
+            game.Expect(line => line.EndsWith("game paused", StringComparison.Ordinal), 1, "that the game paused");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
             Xdotool(display.Name!, "windowfocus", window);
         });
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        int paused = run.Errors.IndexOf("game paused", StringComparison.Ordinal);
-        int resumed = run.Errors.IndexOf("game resumed", StringComparison.Ordinal);
-        Assert.True(paused >= 0 && resumed > paused, "the game did not hear that it went to the background and came back:\n" + run.Errors);
-        Assert.True(clock.Elapsed > TimeSpan.FromSeconds(4) + away - TimeSpan.FromSeconds(0.5),
-            $"4 game seconds took only {clock.Elapsed.TotalSeconds:0.0} s with the window away for {away.TotalSeconds} s");
+        Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
+        var paused = PausedAt().Match(run.Errors);
+        var resumed = ResumedAt().Match(run.Errors);
+        Assert.True(paused.Success && resumed.Success && resumed.Index > paused.Index,
+            "the game did not hear that it went to the background and came back:\n" + run.Errors);
+        Assert.True(paused.Groups[1].Value == resumed.Groups[1].Value,
+            $"game time ran on while the window was away (from {paused.Groups[1].Value} to {resumed.Groups[1].Value} s):\n{run.Errors}");
+        Assert.Equal(0, run.ExitCode);
     }
 
     [SkippableFact]
@@ -130,22 +144,31 @@ public sealed partial class DesktopWindowTests : IDisposable
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so no key can be sent to the window");
-        string script = Write("idle.txt", "3 quit\n");
-        bool aliveAfterEscape = false;
+        string script = Write("idle.txt", "10 quit\n");
 
-        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, process =>
+        var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, game =>
         {
-            string window = Xdotool(display.Name!, "search", "--sync", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+            string window = VisibleWindow(display.Name!);
             Xdotool(display.Name!, "windowfocus", "--sync", window);
-            Xdotool(display.Name!, "key", "--window", window, "Escape");
-            Xdotool(display.Name!, "key", "--window", window, "Escape");
-            Thread.Sleep(800);
-            aliveAfterEscape = !process.HasExited;
+            // A window that Escape closed would stop before its next frame, so the game would never hear the key.
+            for (int i = 1; i <= 2; i++)
+            {
+                Xdotool(display.Name!, "key", "--window", window, "Escape");
+                game.Expect(line => line == "gallery: back key", i, $"back key {i}");
+            }
         });
 
-        Assert.True(aliveAfterEscape, "the window closed on Escape:\n" + run.Errors);
+        Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.Equal(0, run.ExitCode);
+    }
+
+    /// <summary>The game's window; asked only once the game has said it is ready, when it has long been shown.</summary>
+    private static string VisibleWindow(string display)
+    {
+        string window = Xdotool(display, "search", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
+        Assert.True(window.Length > 0, "the game said it was ready but its window is not to be seen");
+        return window;
     }
 
     private static string RootWindow(string display)
@@ -219,6 +242,12 @@ public sealed partial class DesktopWindowTests : IDisposable
 
     [GeneratedRegex(@"(?m)^HEIGHT=(\d+)")]
     private static partial Regex HeightValue();
+
+    [GeneratedRegex(@"window in the background at ([0-9.]+) game seconds; game paused")]
+    private static partial Regex PausedAt();
+
+    [GeneratedRegex(@"window back in front at ([0-9.]+) game seconds; game resumed")]
+    private static partial Regex ResumedAt();
 
     [GeneratedRegex(@"gallery: tap at (\d+) (\d+)")]
     private static partial Regex TapLine();

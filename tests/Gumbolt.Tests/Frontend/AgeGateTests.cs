@@ -188,7 +188,7 @@ public class DatedClockTests
         Assert.Equal(new DateTime(2031, 3, 4), clock.Now.Date);
 
         var log = new Gumbolt.Platform.DevLog();
-        var runner = new Gumbolt.Hosting.GameRunner(new Gumbolt.Hosting.GameRunSettings
+        var runner = new Gumbolt.Hosting.GameRunner(new Gumbolt.Hosting.SessionSettings
         {
             Scene = "Agescene",
             Services = new Gumbolt.Platform.EngineServices { Log = log, Clock = clock },

@@ -46,7 +46,7 @@ internal sealed class MenuFixture
             App = new AppServices(log, urls),
             Clock = new FixedClock(today ?? new DateTime(2026, 12, 22, 12, 0, 0)),
         };
-        var runner = new GameRunner(new GameRunSettings { Scene = scene, FrameTime = frameTime, Services = services, Script = script });
+        var runner = new GameRunner(new SessionSettings { Scene = scene, Services = services, Script = script }, frameTime);
         return new MenuFixture(runner, log, urls);
     }
 

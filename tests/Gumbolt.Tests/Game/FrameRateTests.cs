@@ -36,6 +36,23 @@ public class FrameRateTests
             Assert.True(Vector3.Distance(reference, place) < 0.05f, $"at 1/{1 / dt:0} s frames the hero is at {place}, at 1/60 at {reference}");
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    public void The_camera_rig_turns_at_its_speed_however_long_the_frames_are(float dt)
+    {
+        using var game = PlayFixture.Start(mode: 1, dt: dt);
+        game.RunFor(16.0);
+        var camera = game.Object("Main Camera").Transform;
+        float before = RouteMap.AngleOf(camera.Position);
+        game.RunFor(2.0);
+        float turned = RouteMap.AngleOf(camera.Position) - before;
+        turned = turned < 0f ? turned + 360f : turned;
+
+        Assert.InRange(MathF.Min(turned, 360f - turned), 2f * 45f - 1f, 2f * 45f + 1f);
+    }
+
     /// <summary>
     /// A wall across run B that stops the hero without turning it, so that every run ends pressed against the same
     /// face however its frames fell (a step's side would turn it round, in the first frame after the contact).

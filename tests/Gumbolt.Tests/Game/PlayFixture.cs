@@ -37,7 +37,7 @@ internal sealed class PlayFixture : IDisposable
             Prefs = PreferencesStore.Open(dataDir, log),
             Clock = new FixedClock(new DateTime(2026, 12, 22, 12, 0, 0)),
         };
-        var runner = new GameRunner(new GameRunSettings { Scene = scene, Mode = mode, FrameTime = dt, Services = services, Script = script });
+        var runner = new GameRunner(new SessionSettings { Scene = scene, Mode = mode, Services = services, Script = script }, dt);
         return new PlayFixture(runner, dataDir, log);
     }
 

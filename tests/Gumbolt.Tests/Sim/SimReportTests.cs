@@ -38,7 +38,8 @@ public sealed class SimReportTests
     public void The_mode_is_set_before_the_scene_starts_and_a_later_run_starts_fresh()
     {
         var withMode = SimRun.Of("--scene", "playPage1", "--mode", "3", "--seconds", "1").Report;
-        var without = SimRun.Of("--scene", "playPage1", "--seconds", "0.1").Report;
+        // A scene that is no level keeps the mode a fresh process starts with.
+        var without = SimRun.With(SimTestScenes.Build, "--scene", "labels", "--seconds", "0.1").Report;
 
         Assert.Equal(3, withMode.GetProperty("match").GetProperty("modestate").GetInt32());
         Assert.Equal(0, without.GetProperty("match").GetProperty("modestate").GetInt32());

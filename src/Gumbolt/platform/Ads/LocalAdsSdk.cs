@@ -7,7 +7,9 @@ namespace Gumbolt.Platform;
 /// screen the game hears the application's pause, and its resume when the ad closes, as on a phone; hosts stop the
 /// frames in between. A provider that closes at once (the headless hosts) shows an interstitial for no time at all:
 /// opening, pause, resume and closed come one after the other before the same frame. The desktop closes it when
-/// the player presses its close button or the back key (<see cref="Close"/>).
+/// the player presses its close button or the back key (<see cref="Close"/>); there the window itself tells the game
+/// it went away and came back, as it does for any other trip out of the game, so the provider stays quiet about it
+/// (<see cref="NotifiesPause"/> false).
 /// </summary>
 public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
 {
@@ -25,9 +27,10 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
     private bool _childDirected;
     private Engine? _engine;
 
-    public LocalAdsSdk(DevLog log, double loadDelaySeconds = 0.3, bool failLoads = false, bool closeAtOnce = true)
+    public LocalAdsSdk(DevLog log, double loadDelaySeconds = 0.3, bool failLoads = false, bool closeAtOnce = true, bool notifiesPause = true)
     {
         _log = log;
+        NotifiesPause = notifiesPause;
         LoadDelaySeconds = Math.Max(0, loadDelaySeconds);
         FailLoads = failLoads;
         CloseAtOnce = closeAtOnce;
@@ -39,6 +42,9 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
     public bool FailLoads { get; set; }
 
     public bool CloseAtOnce { get; }
+
+    /// <summary>The provider tells the game's behaviours it is paused while an interstitial covers the game.</summary>
+    public bool NotifiesPause { get; }
 
     public IReadOnlyList<AdRequestRecord> Requests => _requests;
     public IReadOnlyList<AdEventRecord> Events => _events;
@@ -183,7 +189,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
         _closeRequested = false;
         Record("interstitial opening");
         Guard("an interstitial's opening handler", ad.RaiseOpening);
-        engine.SetApplicationPaused(true);
+        if (NotifiesPause)
+            engine.SetApplicationPaused(true);
     }
 
     private void CloseNow(Engine engine)
@@ -192,7 +199,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
         Showing = null;
         _closeRequested = false;
         ad.State = AdState.Closed;
-        engine.SetApplicationPaused(false);
+        if (NotifiesPause)
+            engine.SetApplicationPaused(false);
         Record("interstitial closed");
         Guard("an interstitial's closed handler", ad.RaiseClosed);
     }

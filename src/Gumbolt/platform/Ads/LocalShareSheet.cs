@@ -7,7 +7,8 @@ public readonly record struct ShareRecord(string Subject, string Text, string Li
 /// The game's own share sheet. It records every share; while it is open the game hears the application's pause, and
 /// its resume when the sheet closes, as on a phone. A sheet that answers at once (the headless hosts) opens and
 /// closes before the next frame and reports <see cref="AnswerAtOnceWith"/>; the desktop shows a panel and answers
-/// when the player copies the link or closes it (<see cref="Answer"/>).
+/// when the player copies the link or closes it (<see cref="Answer"/>), and the window itself tells the game it went
+/// away and came back (<see cref="NotifiesPause"/> false).
 /// </summary>
 public sealed class LocalShareSheet : IShareSheet, IBetweenFrames
 {
@@ -15,12 +16,16 @@ public sealed class LocalShareSheet : IShareSheet, IBetweenFrames
     private ShareRequest? _requested;
     private (ShareResult Result, string Target)? _answer;
 
-    public LocalShareSheet(bool answerAtOnce = true)
+    public LocalShareSheet(bool answerAtOnce = true, bool notifiesPause = true)
     {
         AnswerAtOnce = answerAtOnce;
+        NotifiesPause = notifiesPause;
     }
 
     public bool AnswerAtOnce { get; }
+
+    /// <summary>The sheet tells the game's behaviours it is paused while it is open.</summary>
+    public bool NotifiesPause { get; }
 
     /// <summary>The answer of a sheet that answers at once.</summary>
     public (ShareResult Result, string Target) AnswerAtOnceWith { get; set; } = (ShareResult.Undetermined, "");
@@ -51,7 +56,8 @@ public sealed class LocalShareSheet : IShareSheet, IBetweenFrames
         {
             Showing = _requested;
             _requested = null;
-            engine.SetApplicationPaused(true);
+            if (NotifiesPause)
+                engine.SetApplicationPaused(true);
             if (AnswerAtOnce)
                 _answer = AnswerAtOnceWith;
         }
@@ -60,7 +66,8 @@ public sealed class LocalShareSheet : IShareSheet, IBetweenFrames
         var shown = Showing;
         Showing = null;
         _answer = null;
-        engine.SetApplicationPaused(false);
+        if (NotifiesPause)
+            engine.SetApplicationPaused(false);
         try
         {
             shown.OnResult?.Invoke(answer.Result, answer.Target);

@@ -7,9 +7,10 @@ namespace Gumbolt.Platform;
 ///  1. Input: the host's queued pointer and key events become this frame's input state.
 ///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start(). Audio sources that
 ///     play on awake start right after these start-ups, unless one of them destroyed their object.
-///  3. Physics: the accumulator gains the frame time; for each whole physics step of 0.02 s (at most
-///     <see cref="MaxStepsPerFrame"/>, the rest of a long stall is dropped) FixedUpdate() runs on every behaviour,
-///     then the world steps: bodies move, contacts and trigger entries are reported.
+///  3. Physics: the accumulator gains the frame time; for each whole physics step of 0.02 s in it FixedUpdate()
+///     runs on every behaviour, then the world steps: bodies move, contacts and trigger entries are reported.
+///     Every step the frame time holds is run, so a long frame moves the world as far as many short ones; a host
+///     whose frames can stall (the window) caps the frame time it hands in.
 ///  4. Presses: each press of this frame goes to the UI first (a control that takes it keeps it), otherwise to the
 ///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI. Then the
 ///     button under a resting mouse pointer is marked hovered.
@@ -30,8 +31,6 @@ namespace Gumbolt.Platform;
 /// </summary>
 public sealed class Engine
 {
-    public const int MaxStepsPerFrame = 5;
-
     private static readonly Action<IStart, bool> StartCall = static (h, _) => h.Start();
     private static readonly Action<IUpdate, bool> UpdateCall = static (h, _) => h.Update();
     private static readonly Action<IFixedUpdate, bool> FixedUpdateCall = static (h, _) => h.FixedUpdate();
@@ -198,17 +197,9 @@ public sealed class Engine
     private void RunPhysics(float deltaSeconds)
     {
         _accumulator += deltaSeconds;
-        int steps = 0;
         while (_accumulator + 1e-9 >= GameTime.PhysicsStep)
         {
-            if (steps == MaxStepsPerFrame)
-            {
-                // A long stall: drop the time we cannot catch up on rather than run a burst of steps.
-                _accumulator = 0;
-                break;
-            }
             _accumulator -= GameTime.PhysicsStep;
-            steps++;
             Time.deltaTime = GameTime.PhysicsStep;
             Interpolation.BeforeStep();
             int count = _fixedUpdates.Count;

@@ -24,16 +24,16 @@ public class PhysicsStepTests
     }
 
     [Fact]
-    public void A_stall_runs_at_most_the_capped_steps_and_the_rest_is_dropped()
+    public void A_long_frame_runs_every_step_it_holds_and_drops_none()
     {
         Probe? probe = null;
         var engine = TestGame.Boot(scene => probe = scene.Create("p").AddComponent(new Probe()));
 
         engine.Frame(1.0f);
-        Assert.Equal(Engine.MaxStepsPerFrame, probe!.FixedUpdates);
+        Assert.Equal(50, probe!.FixedUpdates);
 
         engine.Frame(0.02f);
-        Assert.Equal(Engine.MaxStepsPerFrame + 1, probe.FixedUpdates);
+        Assert.Equal(51, probe.FixedUpdates);
     }
 
     [Theory]

@@ -1,0 +1,33 @@
+using Gumbolt.Platform;
+
+namespace Gumbolt.Hosting;
+
+/// <summary>How a session starts and what it does beside the game: the scene, the mode, the services, the input
+/// script, the bot and the measuring for the run report.</summary>
+public sealed class SessionSettings
+{
+    /// <summary>The scenes to play; the game's own when not given.</summary>
+    public SceneRegistry? Scenes { get; init; }
+
+    /// <summary>The first scene; the game's first scene when not given.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The mode set before the first scene starts; without it a level scene is played as that level.</summary>
+    public int? Mode { get; init; }
+
+    public EngineServices Services { get; init; } = new();
+    public IReadOnlyList<ScriptEvent>? Script { get; init; }
+
+    /// <summary>Let the autoplay bot play; it looks before every frame.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Time each frame and count what it allocates, for the run report.</summary>
+    public bool Measure { get; init; }
+
+    /// <summary>With <see cref="Measure"/>: game seconds between timeline samples; 0 for no timeline.</summary>
+    public double SampleEvery { get; init; }
+
+    /// <summary>With <see cref="Measure"/>: the frames the run is expected to take, so that the measuring arrays are
+    /// sized up front.</summary>
+    public int ExpectedFrames { get; init; } = 3600;
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Gumbolt.Hosting;
+using Xunit;
+
+namespace Gumbolt.Tests.Sim;
+
+/// <summary>
+/// The headless runner and the tests' runner start a level the same way (and so does the window, which runs the same
+/// session): a level scene started without a mode is played as that level; a mode given overrides it.
+/// </summary>
+[Collection(HeadlessRunnerCollection.Name)]
+public sealed class LevelRulesTests
+{
+    public static TheoryData<string[], string?, int?, int, string> Cases => new()
+    {
+        // runner arguments, the tests' runner's scene and mode, the mode played, and the goal banner
+        { ["--scene", "playPage1"], "playPage1", null, 1, "Collect 550 candy in 360 sec" },
+        { ["--scene", "playPage1", "--mode", "0"], "playPage1", 0, 0, "Collect 40 candy in 60 sec" },
+        { ["--scene", "playPage1", "--mode", "3"], "playPage1", 3, 3, "Collect 650 candy in 300 sec" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Both_runners_play_the_same_rules_for_the_same_start(string[] args, string? scene, int? mode, int played, string banner)
+    {
+        var report = SimRun.Of([.. args, "--seconds", "20"]).Report;
+        var runner = new GameRunner(new SessionSettings { Scene = scene, Mode = mode });
+        runner.RunFor(20);
+
+        var match = report.GetProperty("match");
+        Assert.Equal(played, match.GetProperty("modestate").GetInt32());
+        var labels = report.GetProperty("labels").EnumerateArray().Select(v => v.GetString() ?? "(null)").ToList();
+        Assert.Contains(banner, labels);
+
+        // The tests' runner ends in the very same state.
+        Assert.Equal(Fields(match), Fields(Json(MatchSnapshot.Capture())));
+        var seen = new List<string>();
+        VisibleLabels.Collect(runner.Engine.Scenes.Active, seen);
+        Assert.Equal(labels, seen);
+    }
+
+    private static string[] Fields(JsonElement match) =>
+        match.EnumerateObject().Select(p => p.Name + "=" + p.Value.GetRawText()).ToArray();
+
+    private static JsonElement Json(MatchSnapshot snapshot)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            snapshot.WriteTo(json);
+        using var document = JsonDocument.Parse(buffer.ToArray());
+        return document.RootElement.Clone();
+    }
+}
