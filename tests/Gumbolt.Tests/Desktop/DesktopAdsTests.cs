@@ -52,6 +52,7 @@ public sealed class DesktopAdsTests : IDisposable
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.Contains(Gumbolt.Desktop.Hosting.DesktopSession.ReadyLine, run.Errors, StringComparison.Ordinal);
         Assert.Contains("User Age on Ads Page: 15", run.Errors, StringComparison.Ordinal);
         Assert.Contains("HandleAdOpened event received", run.Errors, StringComparison.Ordinal);
         Assert.Contains("HandleAdClosed event received", run.Errors, StringComparison.Ordinal);

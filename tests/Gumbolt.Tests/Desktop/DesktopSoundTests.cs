@@ -57,6 +57,7 @@ public sealed class DesktopSoundTests : IDisposable
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.Contains(Gumbolt.Desktop.Hosting.DesktopSession.ReadyLine, run.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("no sound device", run.Errors, StringComparison.Ordinal);
         var heard = capture.Loudness();
 
