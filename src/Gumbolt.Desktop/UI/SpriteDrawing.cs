@@ -51,6 +51,7 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.Glow => Badge(IconKind.None),
         SpriteLook.Dot => Badge(IconKind.None),
         SpriteLook.HeroBody => Plain(SpriteShape.Panel),
+        SpriteLook.GoalFlag => Badge(IconKind.Star),
         SpriteLook.Levels => Badge(IconKind.Grid),
         SpriteLook.BuyCandy => Badge(IconKind.Candy),
         SpriteLook.BuyTime => Badge(IconKind.Clock),

@@ -57,6 +57,7 @@ public static class Looks
         SpriteLook.Glow => "glow",
         SpriteLook.Dot => "dot",
         SpriteLook.HeroBody => "hero_body",
+        SpriteLook.GoalFlag => "goal_flag",
         SpriteLook.Levels => "levels",
         SpriteLook.BuyCandy => "buy_candy",
         SpriteLook.BuyTime => "buy_time",

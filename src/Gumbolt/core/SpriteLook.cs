@@ -45,6 +45,7 @@ public enum SpriteLook
     Glow,
     Dot,
     HeroBody,
+    GoalFlag,
     Levels,
     BuyCandy,
     BuyTime,

@@ -8,7 +8,8 @@ namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the HUD of a play scene on the UI layer, in drawing order: the cover that hides the scene at the start,
-/// the candy plate "CoinPlate" (counter as child 1), the timer plate "TimerPlate", the height bar, the pause
+/// the candy plate "CoinPlate" (counter as child 1, the candy target beside it), the timer plate "TimerPlate", the
+/// height bar with the goal's mark at its end, the pause
 /// button, the goal banner (off-screen above until the intro brings it in), the count-down label, the help box of
 /// the training scene, and the dim layer "BlackImage" behind the dialogs.
 /// </summary>
@@ -32,8 +33,11 @@ public static class PlayHudBuilder
         coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
         var icon = Widget(scene, coinPlate, "CandyIcon", new Vector2(-72, 0));
         icon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Candy), Width = 58, Height = 58, color = Color.FromHex(0xFF5E8A) });
-        var counter = Widget(scene, coinPlate, "Counter", new Vector2(28, 0));
+        var counter = Widget(scene, coinPlate, "Counter", new Vector2(8, 0));
         var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true });
+        var target = Widget(scene, coinPlate, "CandyTarget", new Vector2(80, -14));
+        target.AddComponent(new Label { text = "", FontSize = 26, color = Ink, Outline = true });
+        target.AddComponent(new CandyTargetText());
 
         var timerPlate = Widget(scene, layer, "TimerPlate", new Vector2(220, 575));
         timerPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
@@ -48,6 +52,10 @@ public static class PlayHudBuilder
         {
             Width = 500, Height = 20, BackColor = Color.FromHex(0x000000, 0.35f), FillColor = Color.FromHex(0x7CF07C),
         });
+
+        // The goal's mark at the bar's top end: the bar is full when the hero stands at the goal's height.
+        var goalMark = Widget(scene, bar, "GoalMark", new Vector2(250, 0));
+        goalMark.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.GoalFlag), Width = 44, Height = 44, color = Color.FromHex(0xFFD84A) });
 
         var pause = Widget(scene, layer, "PauseButton", new Vector2(300, 500));
         pause.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 84, Height = 84, color = PlateColor });

@@ -35,6 +35,17 @@ public class HudTests
         Assert.Equal(1.81f, counter.LocalScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(1, "playPage1", "/550")]
+    [InlineData(3, "playPage3", "/650")]
+    public void The_candy_target_stands_beside_the_counter(int mode, string scene, string shown)
+    {
+        using var game = PlayFixture.Start(mode: mode, scene: scene);
+        game.RunFor(0.1);
+        Assert.Equal(shown, game.Component<Label>("CandyTarget").text);
+        Assert.Equal("Counter", game.Object("CoinPlate").Child(1).Name);
+    }
+
     [Fact]
     public void The_counter_shows_the_candy_count()
     {
