@@ -11,7 +11,7 @@ namespace Gumbolt.Desktop.UI;
 /// sprites as their looks name them (layers flat, panels, badges with icons), labels and texts in bold
 /// DejaVu with a soft shadow (and a dark outline when asked for), sliders as rounded bars; then the 3D models that
 /// sit on the layer, such as a dialog's hero figure. The widgets of a button take its look (hovered, pressed,
-/// disabled) as a tint and a nudge.
+/// disabled, focused) as a tint and a nudge; the focused button's picture also gets a ring.
 /// </summary>
 internal sealed unsafe class UiPainter
 {
@@ -48,6 +48,8 @@ internal sealed unsafe class UiPainter
             {
                 case Sprite sprite:
                     DrawSprite(sprite, rect, tint);
+                    if (item.Look == ButtonLook.Focused && sprite.GetComponent<Button>() != null)
+                        DrawFocusRing(rect, item.Scale);
                     break;
                 case TextWidget text:
                     DrawText(text, rect, item.Scale, tint);
@@ -76,6 +78,7 @@ internal sealed unsafe class UiPainter
         ButtonLook.Hovered => (new Platform.Color(1.15f, 1.15f, 1.15f, 1f), -2f),
         ButtonLook.Pressed => (new Platform.Color(0.75f, 0.75f, 0.75f, 1f), 5f),
         ButtonLook.Disabled => (new Platform.Color(0.55f, 0.55f, 0.6f, 0.6f), 0f),
+        ButtonLook.Focused => (new Platform.Color(1.08f, 1.08f, 1.08f, 1f), -1f),
         _ => (Platform.Color.White, 0f),
     };
 
@@ -151,6 +154,20 @@ internal sealed unsafe class UiPainter
         Raylib.DrawCircleV(centre - new Vector2(0, badge * 0.06f), badge * 0.42f, Lighten(color, 0.18f));
         IconPainter.Draw(icon, centre + new Vector2(0, badge * 0.03f), badge * 0.62f, new Raylib_cs.Color(0, 0, 0, (int)(60 * tint.A)));
         IconPainter.Draw(icon, centre, badge * 0.62f, Ink(tint));
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring just outside the button's own picture.</summary>
+    private static void DrawFocusRing(UIRect rect, float scale)
+    {
+        float gap = 8f * scale;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        if (ring.Width < 1f || ring.Height < 1f)
+            return;
+        float thickness = MathF.Max(2f, 5f * scale);
+        // Round badges get a round ring, wide buttons a rounded one.
+        float roundness = MathF.Abs(ring.Width - ring.Height) < 0.1f * ring.Height ? 1f : 0.5f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 24, thickness + 2f, new Raylib_cs.Color(20, 20, 40, 160));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 24, thickness, new Raylib_cs.Color(255, 230, 90, 255));
     }
 
     private static void DrawPanel(Rectangle rect, float corner, Raylib_cs.Color color)

@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Window;
 
 /// <summary>
-/// Turns the window's mouse (touch screens reach X11 programs as the same pointer) and keys into the engine's queued
-/// input, in virtual pixels. Clicks come from the native button hook when it could be installed; otherwise from
+/// Turns the window's mouse (touch screens reach X11 programs as the same pointer), keys and gamepad into the
+/// engine's queued input, in virtual pixels. Clicks come from the native button hook when it could be installed; otherwise from
 /// polling, which misses clicks shorter than a frame.
 /// </summary>
 internal sealed class PointerFeed
 {
     private readonly PointerEventBuffer _buttons = new();
+    private readonly DeviceFeed _devices;
     private readonly bool _hooked;
     private bool _pressInside;
     private bool _over;
@@ -21,6 +22,7 @@ internal sealed class PointerFeed
     {
         string? why = GlfwButtonHook.TryInstall(_buttons);
         _hooked = why == null;
+        _devices = new DeviceFeed(log);
         if (!_hooked)
             log.Write($"desktop: clicks shorter than a frame may be missed ({why}); polling the mouse instead");
     }
@@ -71,12 +73,8 @@ internal sealed class PointerFeed
 
         // The key queue keeps keys whose press and release fell between two polls, like the button hook does.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            if (key == KeyboardKey.Space)
-                input.QueueKeyboardTap();
-            else if (key == KeyboardKey.Escape)
-                input.QueueBack();
-        }
+            DeviceFeed.QueueKey(key, input.Keys);
+        _devices.Feed(input.Keys);
     }
 
     /// <summary>
@@ -99,6 +97,7 @@ internal sealed class PointerFeed
         while (Raylib.GetKeyPressed() != 0)
         {
         }
+        DeviceFeed.Discard(input.Keys);
     }
 
     /// <summary>
@@ -125,6 +124,7 @@ internal sealed class PointerFeed
         bool back = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             back |= key == KeyboardKey.Escape;
+        DeviceFeed.Discard(input.Keys);
         return back;
     }
 

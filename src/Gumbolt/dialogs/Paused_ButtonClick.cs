@@ -4,10 +4,10 @@ using Gumbolt.Platform;
 namespace Gumbolt.Dialogs;
 
 /// <summary>
-/// The HUD's pause button. Its tap, the back key (Escape) and the window going to the background (losing its
-/// focus, or minimised) each make a pause request, heard while the button is shown. A request is granted only
-/// while the run is neither paused, failed nor complete, nor on its way to failing or completing; a refused
-/// request is forgotten. Nothing here resumes the run: only the pause dialog's buttons do.
+/// The HUD's pause button. Its tap, the back key (Escape, the gamepad's B or Back), the gamepad's Start and the
+/// window going to the background (losing its focus, or minimised) each make a pause request, heard while the
+/// button is shown. A request is granted only while the run is neither paused, failed nor complete, nor on its way
+/// to failing or completing; a refused request is forgotten. Nothing here resumes the run: only the pause dialog's buttons do.
 /// </summary>
 public class Paused_ButtonClick : Behaviour, IUpdate, IApplicationPauseHandler
 {
@@ -15,7 +15,7 @@ public class Paused_ButtonClick : Behaviour, IUpdate, IApplicationPauseHandler
 
     public void Update()
     {
-        if (Input.BackPressed)
+        if (Input.BackPressed || Input.PausePressed)
             PauseRequest();
     }
 

@@ -6,9 +6,9 @@ namespace Gumbolt.Hosting;
 /// <summary>
 /// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds since the
 /// first scene started:
-///   T tap X Y | T press X Y | T release X Y | T move X Y | T key escape | T key space | T key left | T key right
-///   | T screenshot FILE | T quit
-/// A move with the button held drags. X and Y are virtual pixels of the 720x1280 screen, origin top left.
+///   T tap X Y | T press X Y | T release X Y | T move X Y | T key NAME | T pad BUTTON | T screenshot FILE | T quit
+/// A move with the button held drags. X and Y are virtual pixels of the 720x1280 screen, origin top left. Key and
+/// button names are listed in <see cref="ScriptKeyNames"/>.
 /// </summary>
 public static class InputScript
 {
@@ -64,7 +64,7 @@ public static class InputScript
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
             throw Bad(lineNumber, original, "it must start with a time in game seconds, such as 15.5");
         if (words.Length < 2)
-            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, move, key, screenshot or quit");
+            throw Bad(lineNumber, original, "a time must be followed by tap, press, release, move, key, pad, screenshot or quit");
         switch (words[1])
         {
             case "tap":
@@ -92,7 +92,13 @@ public static class InputScript
                     return new ScriptEvent(time, ScriptAction.KeyLeft, Line: lineNumber);
                 if (words.Length == 3 && words[2] == "right")
                     return new ScriptEvent(time, ScriptAction.KeyRight, Line: lineNumber);
-                throw Bad(lineNumber, original, "'key' takes escape, space, left or right");
+                if (words.Length == 3 && ScriptKeyNames.TryKey(words[2], out var key))
+                    return new ScriptEvent(time, ScriptAction.Key, Key: key, Line: lineNumber);
+                throw Bad(lineNumber, original, $"'key' takes one key name: {ScriptKeyNames.KeyList()}");
+            case "pad":
+                if (words.Length == 3 && ScriptKeyNames.TryPadButton(words[2], out var button))
+                    return new ScriptEvent(time, ScriptAction.Pad, Pad: button, Line: lineNumber);
+                throw Bad(lineNumber, original, $"'pad' takes one gamepad button: {ScriptKeyNames.PadList()}");
             case "screenshot":
                 if (words.Length != 3)
                     throw Bad(lineNumber, original, "'screenshot' takes one file name (no spaces)");
@@ -105,7 +111,7 @@ public static class InputScript
                     throw Bad(lineNumber, original, "'quit' takes nothing after it");
                 return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
             default:
-                throw Bad(lineNumber, original, $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, move, key, screenshot or quit");
+                throw Bad(lineNumber, original, $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, move, key, pad, screenshot or quit");
         }
     }
 

@@ -42,16 +42,22 @@ public sealed class ScriptPlayer
                     input.QueueMove(e.X, e.Y);
                     break;
                 case ScriptAction.KeyLeft:
-                    input.QueueLeft();
+                    input.Keys.QueueKey(InputKey.Left);
                     break;
                 case ScriptAction.KeyRight:
-                    input.QueueRight();
+                    input.Keys.QueueKey(InputKey.Right);
                     break;
                 case ScriptAction.KeyEscape:
-                    input.QueueBack();
+                    input.Keys.QueueKey(InputKey.Escape);
                     break;
                 case ScriptAction.KeySpace:
-                    input.QueueKeyboardTap();
+                    input.Keys.QueueKey(InputKey.Space);
+                    break;
+                case ScriptAction.Key:
+                    input.Keys.QueueKey(e.Key);
+                    break;
+                case ScriptAction.Pad:
+                    input.Keys.QueuePad(e.Pad);
                     break;
                 default:
                     hostEvents.Add(e);

@@ -81,7 +81,7 @@ public static class PlayHudBuilder
         }
 
         var dim = Widget(scene, layer, "BlackImage", Vector2.Zero);
-        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = 720, Height = 1280, color = Color.FromHex(0x000000, 0.55f), enabled = false });
+        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = 720, Height = 1280, color = Color.FromHex(0x000000, 0.55f), enabled = false, BlocksPresses = true });
 
         var manager = layer.AddComponent(new GamePlayUIManager
         {

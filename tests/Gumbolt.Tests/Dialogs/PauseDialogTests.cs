@@ -31,6 +31,7 @@ public class PauseDialogTests
         PauseButton,
         BackKey,
         WindowAway,
+        PadStart,
     }
 
     private static void Enter(DialogGame game, Phase phase)
@@ -75,6 +76,10 @@ public class PauseDialogTests
             case Request.BackKey:
                 game.Engine.Input.QueueBack();
                 break;
+            case Request.PadStart:
+                game.Engine.Input.Keys.SetPadConnected(true);
+                game.Engine.Input.Keys.QueuePad(PadButton.Start);
+                break;
             case Request.WindowAway:
                 game.Engine.SetApplicationPaused(true);
                 game.Engine.SetApplicationPaused(false);
@@ -107,6 +112,11 @@ public class PauseDialogTests
     [InlineData(Phase.AlreadyPaused, Request.PauseButton, true)]
     [InlineData(Phase.AlreadyPaused, Request.BackKey, true)]
     [InlineData(Phase.AlreadyPaused, Request.WindowAway, true)]
+    [InlineData(Phase.Intro, Request.PadStart, false)]
+    [InlineData(Phase.Running, Request.PadStart, true)]
+    [InlineData(Phase.GoalHold, Request.PadStart, false)]
+    [InlineData(Phase.Failed, Request.PadStart, false)]
+    [InlineData(Phase.AlreadyPaused, Request.PadStart, true)]
     public void A_pause_request_is_granted_only_while_the_run_is_neither_paused_nor_ending(Phase phase, Request request, bool pausedAfter)
     {
         using var game = DialogGame.Start(1);

@@ -33,13 +33,25 @@ public sealed class PointerInput
     /// </summary>
     public bool PointerOver { get; private set; }
 
-    /// <summary>The back key (Escape) went down in this frame.</summary>
+    /// <summary>The back key went down in this frame: Escape, or the gamepad's B or Back.</summary>
     public bool BackPressed { get; private set; }
 
-    /// <summary>The Left arrow key went down in this frame.</summary>
+    /// <summary>The gamepad's Start went down in this frame: a request to pause the run.</summary>
+    public bool PausePressed { get; private set; }
+
+    /// <summary>The keys and gamepad buttons of this frame, which the UI's focus and the keyboard tap read.</summary>
+    public KeyPadInput Keys { get; } = new();
+
+    /// <summary>
+    /// The player moves the UI's focus by keys or the gamepad and has not pressed the pointer since; it outlives
+    /// scene loads, so the next page shows its focus at once.
+    /// </summary>
+    public bool FocusInUse { get; internal set; }
+
+    /// <summary>The Left arrow key (or the d-pad's left) went down in this frame; it also moves the UI's focus.</summary>
     public bool LeftPressed { get; private set; }
 
-    /// <summary>The Right arrow key went down in this frame.</summary>
+    /// <summary>The Right arrow key (or the d-pad's right) went down in this frame; it also moves the UI's focus.</summary>
     public bool RightPressed { get; private set; }
 
     /// <summary>Notches the mouse wheel turned in this frame, summed; positive away from the user.</summary>
@@ -86,6 +98,11 @@ public sealed class PointerInput
         LeftPressed = false;
         RightPressed = false;
         WheelDelta = 0f;
+        Keys.BeginFrame();
+        BackPressed = Keys.WentDown(InputKey.Escape) || Keys.WentDown(PadButton.B) || Keys.WentDown(PadButton.Back);
+        PausePressed = Keys.WentDown(PadButton.Start);
+        LeftPressed = Keys.WentDown(InputKey.Left) || Keys.WentDown(PadButton.Left);
+        RightPressed = Keys.WentDown(InputKey.Right) || Keys.WentDown(PadButton.Right);
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
@@ -125,8 +142,20 @@ public sealed class PointerInput
         }
     }
 
+    /// <summary>
+    /// A key or pad button that the routing turned into a tap: seen as a press and release, like
+    /// <see cref="QueueKeyboardTap"/>, though it arrives after this frame's events were folded. The mouse pointer's
+    /// position stays where the mouse left it.
+    /// </summary>
+    internal void MarkKeyboardTap()
+    {
+        PointerDown = true;
+        PointerUp = true;
+    }
+
     internal void Clear()
     {
+        Keys.Clear();
         _queued.Clear();
         _frame.Clear();
         PointerHeld = false;

@@ -4,7 +4,7 @@ namespace Gumbolt.Platform;
 /// The engine loop. Hosts (the desktop window, the headless runner, tests) call <see cref="Frame"/> once per frame
 /// with the frame's elapsed game time. One frame runs these moments, in this order:
 ///
-///  1. Input: the host's queued pointer and key events become this frame's input state.
+///  1. Input: the host's queued pointer, key and gamepad events become this frame's input state.
 ///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start(). Audio sources that
 ///     play on awake start right after these start-ups, unless one of them destroyed their object.
 ///  3. Physics: the accumulator gains the frame time; for each whole physics step of 0.02 s in it FixedUpdate()
@@ -13,7 +13,8 @@ namespace Gumbolt.Platform;
 ///     whose frames can stall (the window) caps the frame time it hands in.
 ///  4. Presses: each press of this frame goes to the UI first (a control that takes it keeps it), otherwise to the
 ///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI. Then the
-///     button under a resting mouse pointer is marked hovered.
+///     keys and gamepad buttons move or press the UI's focus (Space and pad A are a tap where the view's middle
+///     reaches the game world), and the button under a resting mouse pointer is marked hovered.
 ///  5. Start-ups again, for behaviours created or activated by steps 3 and 4 (and their sounds on awake).
 ///  6. Updates: Update() on every started behaviour.
 ///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.

@@ -42,10 +42,20 @@ public sealed class Button : Component
     /// <summary>True while the mouse pointer rests over this button, topmost, without pressing.</summary>
     public bool IsHovered { get; internal set; }
 
-    /// <summary>The look hosts draw: disabled before pressed, pressed before hovered.</summary>
+    /// <summary>
+    /// The page's main button, where the keyboard and gamepad focus starts (play on the home page, a dialog's first
+    /// live button); set by the scene. Without one the focus starts on the top-left-most button.
+    /// </summary>
+    public bool IsDefaultFocus { get; set; }
+
+    /// <summary>True while this button has the focus and the focus is shown (see <see cref="FocusNavigator"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>The look hosts draw: disabled before pressed, pressed before focused, focused before hovered.</summary>
     public ButtonLook Look =>
         !Interactable ? ButtonLook.Disabled
         : IsHeld ? ButtonLook.Pressed
+        : IsFocused ? ButtonLook.Focused
         : IsHovered ? ButtonLook.Hovered
         : ButtonLook.Normal;
 
@@ -63,7 +73,10 @@ public sealed class Button : Component
         return UIRoot.ScreenRectOf(transform, width, height, out _);
     }
 
-    /// <summary>Plays the click sound, if it is switched on, then runs every handler; a failing handler is logged and the rest still run.</summary>
+    /// <summary>
+    /// Plays the click sound, if it is switched on, then runs every handler; a failing handler is logged and the rest
+    /// still run. A click and a press of the focused button by a key both come here.
+    /// </summary>
     internal void Click()
     {
         var sound = GetComponent<ClickSound>();
@@ -87,5 +100,6 @@ public sealed class Button : Component
         onClick = new List<Action>(onClick);
         IsHeld = false;
         IsHovered = false;
+        IsFocused = false;
     }
 }

@@ -14,4 +14,7 @@ public enum ButtonLook
 
     /// <summary>It cannot be pressed now (<see cref="Button.Interactable"/> is off).</summary>
     Disabled,
+
+    /// <summary>It has the keyboard and gamepad focus, which is shown: Enter presses it.</summary>
+    Focused,
 }

@@ -18,6 +18,13 @@ public sealed class Sprite : UIWidget
     /// </summary>
     public bool BlocksPresses { get; set; }
 
+    /// <summary>
+    /// While on and enabled, the keyboard and gamepad focus does not go to the buttons the sprite covers, though
+    /// presses still reach them: a dim layer whose page stays live under its dialog. A press-blocking sprite keeps
+    /// the focus away too.
+    /// </summary>
+    public bool BlocksFocus { get; set; }
+
     /// <summary>How much of the sprite is drawn, kept within 0 to 1 (NaN counts as 0).</summary>
     public float fillAmount
     {

@@ -17,7 +17,8 @@ namespace Gumbolt.Platform;
 /// drawing order. A button clicks when the pointer is released over it after it took the press. A press inside a
 /// clip panel (on a button in it or on the panel itself) scrolls the panel once the pointer has moved more than
 /// <see cref="DragThreshold"/> pixels, and then no click follows. The topmost button under a mouse pointer that
-/// rests over the view without pressing is hovered.
+/// rests over the view without pressing is hovered. Keys and the gamepad move a focus among the buttons
+/// (<see cref="FocusNavigator"/>); a press of the pointer hides it.
 /// </summary>
 public sealed class UIRoot : Component
 {
@@ -31,6 +32,14 @@ public sealed class UIRoot : Component
     private Vector2 _lastDragPoint;
     private bool _pressing;
     private bool _dragging;
+
+    public UIRoot()
+    {
+        Focus = new FocusNavigator(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus among this layer's buttons.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Makes the root object of a UI layer, at the origin with scale 1/640, carrying a new UIRoot.</summary>
     public static UIRoot CreateLayer(Scene scene, string name = "UI Root")

@@ -78,6 +78,46 @@ internal static class UIWalk
         return false;
     }
 
+    /// <summary>
+    /// Adds, in drawing order, every button the focus may go to: enabled and interactable, its centre inside the
+    /// screen and its clip. An enabled sprite that blocks presses or the focus takes back the buttons drawn before it
+    /// that it covers.
+    /// </summary>
+    public static void CollectFocusable(GameObject node, UIRect clip, List<FocusCandidate> into)
+    {
+        if (!IsLive(node))
+            return;
+        var panel = EnabledPanelOf(node);
+        if (panel != null)
+        {
+            clip = clip.Intersect(panel.ScreenRect());
+            if (clip.IsEmpty)
+                return;
+        }
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { enabled: true, Interactable: true } button)
+            {
+                var rect = button.ScreenRect();
+                if (!rect.IsEmpty && clip.Contains(rect.Center))
+                    into.Add(new FocusCandidate(button, rect));
+            }
+            else if (components[i] is Sprite { enabled: true } blocker && (blocker.BlocksPresses || blocker.BlocksFocus))
+            {
+                var covered = UIRoot.ScreenRectOf(blocker.transform, blocker.Width, blocker.Height, out _).Intersect(clip);
+                for (int j = into.Count - 1; j >= 0; j--)
+                {
+                    if (covered.Contains(into[j].Rect.Center))
+                        into.RemoveAt(j);
+                }
+            }
+        }
+        var transform = node.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            CollectFocusable(transform.GetChild(i).GameObject, clip, into);
+    }
+
     private static bool IsLive(GameObject node) => node.ActiveSelf && !node.IsDestroyed && !node.IsTemplate;
 
     private static ClipPanel? EnabledPanelOf(GameObject node)

@@ -62,7 +62,7 @@ public static class DialogParts
         return node.AddComponent(new Sprite
         {
             spriteName = Looks.Key(SpriteLook.DimLayer), Width = PointerInput.ScreenWidth, Height = PointerInput.ScreenHeight,
-            color = Color.FromHex(0x000000, 0.6f), enabled = false,
+            color = Color.FromHex(0x000000, 0.6f), enabled = false, BlocksPresses = true,
         });
     }
 

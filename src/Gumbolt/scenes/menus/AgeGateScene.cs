@@ -48,6 +48,7 @@ public static class AgeGateScene
         Text(disable, "DisabledCaption", "Next", 0f, 0f, 54f, MenuPalette.Ink, outline: false);
         picker.disable = disable;
         var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext, "Next", 0f, 54f);
+        enable.GetComponent<Button>()!.IsDefaultFocus = true;
         enable.SetActive(false);
         picker.enable = enable;
 

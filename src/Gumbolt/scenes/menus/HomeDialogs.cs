@@ -28,6 +28,8 @@ internal static class HomeDialogs
         Text(rateit, "RateItCaption", "Rate it", 0f, -78f, 30f, MenuPalette.Ink);
         Bind(yes).onClick.Add(Clicks(yes).Yes_Click);
         Bind(no).onClick.Add(Clicks(no).No_Click);
+        // Keys start on No: Enter pressed twice by habit must not quit.
+        Bind(no).IsDefaultFocus = true;
         Bind(rateit).onClick.Add(Clicks(rateit).RateIt_Click);
 
         diag.AddComponent(new ExitDialogue { diag = diag, yes = yes, no = no, rateit = rateit });
@@ -45,6 +47,7 @@ internal static class HomeDialogs
 
         // The switches show "on" until the music and sound switch behaviours set their pictures from the stored keys.
         var music = Button(layer, "MusicSwitch", "musicb", -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music", -100f, 30f);
+        music.GetComponent<Button>()!.IsDefaultFocus = true;
         var sound = Button(layer, "SoundSwitch", "soundonb", 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound", -100f, 30f);
         Bind(music).onClick.Add(music.AddComponent(new Music()).Music_Click);
         Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);

@@ -42,6 +42,7 @@ public static class HomePageScene
         var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 215f, 600f, 160f, MenuPalette.Pink);
         Text(banner, "Title", "GUMBOLT", 0f, 0f, 104f, MenuPalette.Title);
         var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
+        play.GetComponent<Button>()!.IsDefaultFocus = true;
 
         Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -220f, BottomRowY, 150f, 150f, MenuPalette.Blue, buttons.Setting_Click,
             "Settings", -105f, 34f);
@@ -58,6 +59,9 @@ public static class HomePageScene
 
         var dim = FullScreen(layer, "BlackImage", Looks.Key(SpriteLook.DimLayer), MenuPalette.Dim);
         dim.enabled = false;
+        // The page under an open dialog still takes presses (exit works while settings is open), but the keyboard
+        // focus stays in the dialog.
+        dim.BlocksFocus = true;
         HomeDialogs.BuildExitDialog(layer);
         HomeDialogs.BuildSettingDialog(layer, buttons);
 

@@ -90,6 +90,8 @@ public static class ModePageScene
             PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), (i % 2 == 0 ? -1f : 1f) * 70f, -80f + i * 80f, 110f, 20f, color);
         PictureNode(tower, "Candy", "candy", 0f, 150f, 50f, 50f, MenuPalette.Pink);
         var button = Button(card, buttonName, "play", 0f, -230f, 220f, 220f, MenuPalette.Play, onClick);
+        // Every level's button is the main one: only the page in view has its button on the screen.
+        button.GetComponent<Button>()!.IsDefaultFocus = true;
         if (page == 0)
             return null;
         return PictureNode(button, LockName(page), "lock", 0f, 0f, 230f, 230f, MenuPalette.Lock);

@@ -79,6 +79,30 @@ internal sealed class UIFixture
 
     public void Leave() => Engine.Input.QueueLeave();
 
+    /// <summary>Keys, as the window queues them, each in a frame of its own.</summary>
+    public void Keys(params InputKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Engine.Input.Keys.QueueKey(key);
+            Frame();
+        }
+    }
+
+    /// <summary>Gamepad buttons, as the window queues them from a connected pad, each in a frame of its own.</summary>
+    public void Pad(params PadButton[] buttons)
+    {
+        Engine.Input.Keys.SetPadConnected(true);
+        foreach (var button in buttons)
+        {
+            Engine.Input.Keys.QueuePad(button);
+            Frame();
+        }
+    }
+
+    /// <summary>The name of the button the focus is on, shown or not, or null.</summary>
+    public string? FocusedName => Root.Focus.Focused?.gameObject.Name;
+
     /// <summary>The look the draw list gives the widgets of the named object.</summary>
     public ButtonLook LookOf(string name)
     {
