@@ -27,4 +27,9 @@ internal enum IconKind
     Grid,
     Power,
     Shield,
+    Minus,
+    Plus,
+    Forward,
+    Hero,
+    Sparkle,
 }

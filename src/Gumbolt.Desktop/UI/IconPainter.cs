@@ -122,10 +122,58 @@ internal static class IconPainter
             case IconKind.Shield:
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.45f, c.Y - s * 0.55f, s * 0.9f, s * 0.55f), 0.3f, 4, ink);
                 Tri(new(c.X - s * 0.45f, c.Y - s * 0.02f), new(c.X + s * 0.45f, c.Y - s * 0.02f), new(c.X, c.Y + s * 0.6f), ink);
+                Raylib.DrawLineEx(new(c.X - s * 0.22f, c.Y - s * 0.08f), new(c.X - s * 0.05f, c.Y + s * 0.1f), s * 0.12f, Darker(ink));
+                Raylib.DrawLineEx(new(c.X - s * 0.08f, c.Y + s * 0.1f), new(c.X + s * 0.25f, c.Y - s * 0.25f), s * 0.12f, Darker(ink));
+                break;
+            case IconKind.Minus:
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.55f, c.Y - s * 0.14f, s * 1.1f, s * 0.28f), 1f, 8, ink);
+                break;
+            case IconKind.Plus:
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.55f, c.Y - s * 0.14f, s * 1.1f, s * 0.28f), 1f, 8, ink);
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.14f, c.Y - s * 0.55f, s * 0.28f, s * 1.1f), 1f, 8, ink);
+                break;
+            case IconKind.Forward:
+                Tri(new(c.X - s * 0.1f, c.Y - s * 0.5f), new(c.X + s * 0.5f, c.Y), new(c.X - s * 0.1f, c.Y + s * 0.5f), ink);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.5f, c.Y - s * 0.17f, s * 0.5f, s * 0.34f), ink);
+                break;
+            case IconKind.Hero:
+                Hero(c, s, ink);
+                break;
+            case IconKind.Sparkle:
+                Tri(new(c.X, c.Y - s), new(c.X - s * 0.22f, c.Y), new(c.X + s * 0.22f, c.Y), ink);
+                Tri(new(c.X, c.Y + s), new(c.X - s * 0.22f, c.Y), new(c.X + s * 0.22f, c.Y), ink);
+                Tri(new(c.X - s, c.Y), new(c.X, c.Y - s * 0.22f), new(c.X, c.Y + s * 0.22f), ink);
+                Tri(new(c.X + s, c.Y), new(c.X, c.Y - s * 0.22f), new(c.X, c.Y + s * 0.22f), ink);
                 break;
             case IconKind.None:
                 break;
         }
+    }
+
+    /// <summary>The hero as a picture: a round gumdrop body in the given colour with big eyes, rosy cheeks and a grin.</summary>
+    private static void Hero(Vector2 c, float s, Raylib_cs.Color skin)
+    {
+        var shade = Darker(skin);
+        var white = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, skin.A);
+        var pupil = new Raylib_cs.Color((byte)45, (byte)25, (byte)70, skin.A);
+        var cheek = new Raylib_cs.Color((byte)255, (byte)110, (byte)150, (byte)(skin.A * 0.8f));
+        Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.92f), s * 0.6f, s * 0.09f, new Raylib_cs.Color(0, 0, 0, skin.A / 5));
+        // Feet, then the body over them, with a paler belly and a shine.
+        Raylib.DrawEllipse((int)(c.X - s * 0.3f), (int)(c.Y + s * 0.82f), s * 0.22f, s * 0.12f, shade);
+        Raylib.DrawEllipse((int)(c.X + s * 0.3f), (int)(c.Y + s * 0.82f), s * 0.22f, s * 0.12f, shade);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.7f, c.Y - s * 0.78f, s * 1.4f, s * 1.6f), 0.85f, 16, shade);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.66f, c.Y - s * 0.8f, s * 1.32f, s * 1.52f), 0.85f, 16, skin);
+        Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.38f), s * 0.42f, s * 0.3f, Lighter(skin));
+        Raylib.DrawEllipse((int)(c.X - s * 0.32f), (int)(c.Y - s * 0.58f), s * 0.16f, s * 0.09f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(skin.A * 0.55f)));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var eye = new Vector2(c.X + side * s * 0.26f, c.Y - s * 0.22f);
+            Raylib.DrawEllipse((int)eye.X, (int)eye.Y, s * 0.2f, s * 0.24f, white);
+            Raylib.DrawCircleV(eye + new Vector2(side * s * 0.04f, s * 0.05f), s * 0.11f, pupil);
+            Raylib.DrawCircleV(eye + new Vector2(side * s * 0.04f - s * 0.04f, s * 0.0f), s * 0.04f, white);
+            Raylib.DrawEllipse((int)(c.X + side * s * 0.46f), (int)(c.Y + s * 0.08f), s * 0.11f, s * 0.07f, cheek);
+        }
+        Raylib.DrawRing(new Vector2(c.X, c.Y + s * 0.02f), s * 0.16f, s * 0.24f, 20f, 160f, 16, pupil);
     }
 
     /// <summary>The slash across a switched-off icon.</summary>
@@ -151,7 +199,7 @@ internal static class IconPainter
     }
 
     /// <summary>Raylib fills only triangles wound one way on screen; this takes the corners in any order.</summary>
-    private static void Tri(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color ink)
+    internal static void Tri(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color ink)
     {
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0)

@@ -33,8 +33,8 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.SoundOff => Badge(IconKind.SoundOff),
         SpriteLook.Privacy => Badge(IconKind.Shield),
         SpriteLook.Lock => Badge(IconKind.Lock),
-        SpriteLook.StarLit => Badge(IconKind.Star),
-        SpriteLook.StarUnlit => Badge(IconKind.StarDim),
+        SpriteLook.StarLit => new(SpriteShape.Picture, IconKind.Star),
+        SpriteLook.StarUnlit => new(SpriteShape.Picture, IconKind.StarDim),
         SpriteLook.Panel => Plain(SpriteShape.Panel),
         SpriteLook.Plate => Plain(SpriteShape.Panel),
         SpriteLook.DimLayer => Plain(SpriteShape.Layer),
@@ -45,7 +45,7 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.HelpBox => Plain(SpriteShape.Panel),
         SpriteLook.ReadyGo => new(SpriteShape.Panel, IconKind.Play),
         SpriteLook.Backdrop => Plain(SpriteShape.Layer),
-        SpriteLook.Pole => Plain(SpriteShape.Panel),
+        SpriteLook.Pole => Plain(SpriteShape.Striped),
         SpriteLook.Stripe => Plain(SpriteShape.Panel),
         SpriteLook.Ledge => Plain(SpriteShape.Panel),
         SpriteLook.Glow => Badge(IconKind.None),
@@ -57,6 +57,11 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.BuyTime => Badge(IconKind.Clock),
         SpriteLook.VideoCandy => Badge(IconKind.Play),
         SpriteLook.VideoTime => Badge(IconKind.Play),
+        SpriteLook.Minus => Badge(IconKind.Minus),
+        SpriteLook.Plus => Badge(IconKind.Plus),
+        SpriteLook.Forward => Badge(IconKind.Forward),
+        SpriteLook.HeroPicture => new(SpriteShape.Picture, IconKind.Hero),
+        SpriteLook.Sparkle => new(SpriteShape.Picture, IconKind.Sparkle),
     };
 
     /// <summary>The drawing of a sprite name: its look's, or <see cref="Missing"/> for a name that is no look.</summary>

@@ -63,6 +63,11 @@ public static class Looks
         SpriteLook.BuyTime => "buy_time",
         SpriteLook.VideoCandy => "video_candy",
         SpriteLook.VideoTime => "video_time",
+        SpriteLook.Minus => "minus",
+        SpriteLook.Plus => "plus",
+        SpriteLook.Forward => "forward",
+        SpriteLook.HeroPicture => "hero_picture",
+        SpriteLook.Sparkle => "sparkle",
     };
 
     public static string Key(TextureLook look) => look switch

@@ -51,4 +51,9 @@ public enum SpriteLook
     BuyTime,
     VideoCandy,
     VideoTime,
+    Minus,
+    Plus,
+    Forward,
+    HeroPicture,
+    Sparkle,
 }

@@ -6,8 +6,8 @@ using static Gumbolt.Scenes.Menus.MenuWidgets;
 namespace Gumbolt.Scenes.Menus;
 
 /// <summary>
-/// "Agescene": the year-of-birth picker. The picked year stands in the middle with the years the two arrows lead
-/// to beside it; "...." and a hint show until the first press. The greyed next button ("disable") gives way to the
+/// "Agescene": the year-of-birth picker. The picked year stands in the middle with the years the minus and plus
+/// buttons lead to beside it; "...." and a hint show until the first press. The greyed next button ("disable") gives way to the
 /// live one ("enable") at the first press. A privacy button opens the privacy policy.
 /// </summary>
 public static class AgeGateScene
@@ -15,8 +15,8 @@ public static class AgeGateScene
     public const string Name = "Agescene";
 
     private const float YearRowY = 90f;
-    private const float NeighbourX = 170f;
-    private const float ArrowX = 300f;
+    private const float NeighbourX = 148f;
+    private const float ArrowX = 262f;
     private const float NextY = -190f;
 
     public static void Build(Scene scene)
@@ -30,30 +30,31 @@ public static class AgeGateScene
         Text(banner, "Title", "Welcome!", 0f, 0f, 72f, MenuPalette.Title);
         Text(panel, "Question", "In which year were you born?", 0f, 250f, 40f, MenuPalette.Ink);
 
-        var row = PictureNode(panel, "YearPlate", "plate", 0f, YearRowY, 500f, 170f, MenuPalette.Card);
-        picker.decYearText = YearText(row, "BelowYear", -NeighbourX, 40f, MenuPalette.Grey);
-        picker.yearText = YearText(row, "SelectedYear", 0f, 84f, MenuPalette.DarkInk);
+        var row = PictureNode(panel, "YearPlate", "plate", 0f, YearRowY, 390f, 170f, MenuPalette.Card);
+        picker.decYearText = YearText(row, "BelowYear", -NeighbourX, 32f, MenuPalette.Grey);
+        picker.yearText = YearText(row, "SelectedYear", 0f, 68f, MenuPalette.DarkInk);
         picker.yearText.text = "....";
-        picker.incYearText = YearText(row, "AboveYear", NeighbourX, 40f, MenuPalette.Grey);
-        Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Plate), -ArrowX, YearRowY + 20f, 90f, 110f, MenuPalette.Orange, picker.decreaseYear,
-            "-", 4f, 90f);
-        Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plate), ArrowX, YearRowY + 20f, 90f, 110f, MenuPalette.Orange, picker.increaseYear,
-            "+", 4f, 90f);
+        picker.incYearText = YearText(row, "AboveYear", NeighbourX, 32f, MenuPalette.Grey);
+        Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Minus), -ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.decreaseYear);
+        Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plus), ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.increaseYear);
 
         var hint = Node(panel, "textDot", 0f, -40f);
-        hint.AddComponent(new Label { text = "Tap the arrows to pick your year", FontSize = 32f, color = MenuPalette.Ink });
+        hint.AddComponent(new Label { text = "Tap minus or plus to pick your year", FontSize = 32f, color = MenuPalette.Ink });
         picker.textDot = hint;
 
         var disable = PictureNode(layer, "disable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Grey);
-        Text(disable, "DisabledCaption", "Next", 0f, 0f, 54f, MenuPalette.Ink, outline: false);
+        Text(disable, "DisabledCaption", "Next", 48f, 0f, 54f, MenuPalette.Ink, outline: false);
         picker.disable = disable;
         var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext, "Next", 0f, 54f);
         enable.GetComponent<Button>()!.IsDefaultFocus = true;
         enable.SetActive(false);
         picker.enable = enable;
 
-        Button(layer, "PrivacyButton", "privacy", 0f, -360f, 360f, 80f, MenuPalette.Blue, picker.openPrivacy, "Privacy Policy", 0f, 34f);
-        Text(layer, "Promise", "We only use it to keep the game right for you.", 0f, -470f, 26f, MenuPalette.Ink);
+        Button(layer, "PrivacyButton", "privacy", 0f, -360f, 400f, 84f, MenuPalette.Blue, picker.openPrivacy, "Privacy Policy", 0f, 34f);
+        Text(layer, "Promise", "We only use it to keep the game right for you.", 0f, -470f, 26f, MenuPalette.DarkInk, outline: false);
+        PictureNode(layer, "Hero", Looks.Key(SpriteLook.HeroPicture), 0f, -560f, 120f, 120f, MenuPalette.Orange);
+        PictureNode(layer, "SparkleLeft", Looks.Key(SpriteLook.Sparkle), -110f, -540f, 40f, 40f, MenuPalette.Ink);
+        PictureNode(layer, "SparkleRight", Looks.Key(SpriteLook.Sparkle), 105f, -590f, 30f, 30f, MenuPalette.Title);
 
         layer.AddComponent(picker);
     }

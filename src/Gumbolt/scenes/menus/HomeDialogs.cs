@@ -20,12 +20,11 @@ internal static class HomeDialogs
         var ribbon = PictureNode(diag, "ExitRibbon", "banner", 0f, 230f, 460f, 110f, MenuPalette.Pink);
         Text(ribbon, "ExitTitle", "Leaving so soon?", 0f, 0f, 50f, MenuPalette.Title);
         Text(diag, "ExitQuestion", "Do you really want to quit?", 0f, 120f, 38f, MenuPalette.Ink);
-        Text(diag, "ExitHint", "Rate us before you go!", 0f, -200f, 32f, MenuPalette.Title);
+        Text(diag, "ExitHint", "Rate us before you go!", 0f, -215f, 32f, MenuPalette.Title);
 
-        var yes = DialogButton(layer, "YesButton", Looks.Key(SpriteLook.Yes), -190f, MenuPalette.Pink, "Yes");
-        var no = DialogButton(layer, "NoButton", Looks.Key(SpriteLook.No), 0f, MenuPalette.Play, "No");
-        var rateit = DialogButton(layer, "RateItButton", Looks.Key(SpriteLook.Rate), 190f, MenuPalette.Orange, null);
-        Text(rateit, "RateItCaption", "Rate it", 0f, -78f, 30f, MenuPalette.Ink);
+        var yes = DialogButton(layer, "YesButton", Looks.Key(SpriteLook.Yes), -180f, MenuPalette.Play, "Yes");
+        var no = DialogButton(layer, "NoButton", Looks.Key(SpriteLook.No), 0f, MenuPalette.Pink, "No");
+        var rateit = DialogButton(layer, "RateItButton", Looks.Key(SpriteLook.Rate), 180f, MenuPalette.Orange, "Rate it");
         Bind(yes).onClick.Add(Clicks(yes).Yes_Click);
         Bind(no).onClick.Add(Clicks(no).No_Click);
         // Keys start on No: Enter pressed twice by habit must not quit.
@@ -53,13 +52,12 @@ internal static class HomeDialogs
         Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
         var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange, home.MoreApps_Click,
             "More Games", -100f, 30f);
-        Text(moreapps, "MoreAppsIcon", "+", 0f, 0f, 100f, MenuPalette.Ink);
 
         diag.AddComponent(new SettingDialogue { diag = diag, music = music, sound = sound, moreapps = moreapps });
     }
 
     private static GameObject DialogButton(GameObject layer, string name, string spriteName, float x, Color color, string? caption) =>
-        Button(layer, name, spriteName, x, Away, 160f, 110f, color, null, caption, 0f, 46f);
+        Button(layer, name, spriteName, x, Away, 130f, 130f, color, null, caption, -95f, 32f);
 
     private static Button Bind(GameObject button) => button.GetRequiredComponent<Button>();
 

@@ -39,18 +39,19 @@ public static class HomePageScene
         var layer = UIRoot.CreateLayer(scene).gameObject;
         var buttons = layer.AddComponent(new HomePage_ButtonClick());
 
-        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 215f, 600f, 160f, MenuPalette.Pink);
-        Text(banner, "Title", "GUMBOLT", 0f, 0f, 104f, MenuPalette.Title);
+        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 235f, 580f, 160f, MenuPalette.Pink);
+        CandyTitle(banner, 0.9f);
         var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
         play.GetComponent<Button>()!.IsDefaultFocus = true;
 
-        Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -220f, BottomRowY, 150f, 150f, MenuPalette.Blue, buttons.Setting_Click,
-            "Settings", -105f, 34f);
-        var moreApps = Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 150f, 150f, MenuPalette.Orange,
-            buttons.MoreApps_Click, "More Games", -105f, 34f);
-        Text(moreApps, "MoreAppsIcon", "+", 0f, 0f, 110f, MenuPalette.Ink);
-        Button(layer, "ExitButton", "exit", 220f, BottomRowY, 150f, 150f, MenuPalette.Pink, buttons.Exit_Click,
-            "Exit", -105f, 34f);
+        var tray = PictureNode(layer, "ButtonTray", Looks.Key(SpriteLook.Plate), 0f, BottomRowY - 20f, 680f, 250f, MenuPalette.Panel);
+        tray.GetRequiredComponent<Sprite>().color = MenuPalette.Panel with { A = 0.75f };
+        Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -225f, BottomRowY, 140f, 140f, MenuPalette.Blue, buttons.Setting_Click,
+            "Settings", -102f, 30f);
+        Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 140f, 140f, MenuPalette.Orange,
+            buttons.MoreApps_Click, "More Games", -102f, 30f);
+        Button(layer, "ExitButton", "exit", 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
+            "Exit", -102f, 30f);
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
         var share = Node(layer, "Facebook_Container", shareAt.X + ShareCaptionOffset, shareAt.Y);
@@ -92,15 +93,15 @@ public static class HomePageScene
         {
             var ledge = scene.Create("Ledge" + i);
             float side = i % 2 == 0 ? -1f : 1f;
-            ledge.Transform.Position = new Vector3(side * 1.9f, -4f + i * 2.6f, 5.2f);
+            ledge.Transform.Position = new Vector3(side * 1.9f, -2.4f + i * 2.6f, 5.2f);
             ledge.Transform.LocalScale = new Vector3(2.2f, 0.3f, 1.6f);
             var look = i % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB;
             ledge.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Color.White, look)));
         }
         var hero = scene.Create("Jumbi");
-        hero.Transform.Position = new Vector3(1.9f, -1.05f, 5.2f);
-        hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        hero.Transform.LocalScale = new Vector3(1.6f);
+        hero.Transform.Position = new Vector3(1.7f, 1.6f, 4.8f);
+        hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
+        hero.Transform.LocalScale = new Vector3(2.6f);
         hero.AddComponent(new MeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
         return camera;
     }

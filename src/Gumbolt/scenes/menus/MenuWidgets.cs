@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Audio;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes.Menus;
@@ -36,10 +37,14 @@ internal static class MenuWidgets
         return node.AddComponent(new Label { text = text, FontSize = size, color = color, Outline = outline });
     }
 
-    /// <summary>A button drawn as a sprite (its name picks the icon), with an optional caption under or on it.</summary>
+    /// <summary>
+    /// A button drawn as a sprite (its name picks the icon), with an optional caption under or on it. A wide button
+    /// draws its icon at its left end, so a caption on it stands a little to the right of the middle.
+    /// </summary>
     public static GameObject Button(GameObject parent, string name, string spriteName, float x, float y, float width, float height,
         Color color, Action? onClick, string? caption = null, float captionY = 0f, float captionSize = 40f)
     {
+        float captionX = width > height * 1.8f && captionY == 0f ? height * 0.4f : 0f;
         var node = PictureNode(parent, name, spriteName, x, y, width, height, color);
         var button = node.AddComponent(new Button { normalSprite = spriteName });
         if (onClick != null)
@@ -47,8 +52,31 @@ internal static class MenuWidgets
         node.AddComponent(new ClickSound { clip = GameAssets.ClickSound });
         node.AddComponent(new UISoundManager());
         if (caption != null)
-            Text(node, name + "Caption", caption, 0f, captionY, captionSize, MenuPalette.Ink);
+            Text(node, name + "Caption", caption, captionX, captionY, captionSize, MenuPalette.Ink);
         return node;
+    }
+
+    // The game's name for its title, each letter with its offset from the middle and its own candy colour.
+    private static readonly (string Letter, float X, Color Color)[] TitleLetters =
+    {
+        ("G", -228f, MenuPalette.Title),
+        ("U", -152f, MenuPalette.Mint),
+        ("M", -68f, MenuPalette.Blue),
+        ("B", 16f, MenuPalette.Orange),
+        ("O", 94f, MenuPalette.Title),
+        ("L", 164f, MenuPalette.Play),
+        ("T", 225f, MenuPalette.Blue),
+    };
+
+    /// <summary>The game's name drawn in code on a banner: outlined letters in turn bobbing up and down, and a twinkle.</summary>
+    public static void CandyTitle(GameObject banner, float scale)
+    {
+        for (int i = 0; i < TitleLetters.Length; i++)
+        {
+            var (letter, x, color) = TitleLetters[i];
+            Text(banner, "TitleLetter" + i, letter, x * scale, (i % 2 == 0 ? 6f : -6f) * scale, 116f * scale, color);
+        }
+        PictureNode(banner, "TitleSparkle", Looks.Key(SpriteLook.Sparkle), 268f * scale, 62f * scale, 46f * scale, 46f * scale, MenuPalette.Ink);
     }
 
     /// <summary>A full-screen flat layer (backdrop, cover, dim layer).</summary>

@@ -55,7 +55,7 @@ public static class ModePageScene
         ScoresPage(scrollView, 5);
 
         Button(layer, "PreviousPage", Looks.Key(SpriteLook.Back), -290f, TrackY, 100f, 100f, MenuPalette.Orange, pager.PreviousPage);
-        Button(layer, "NextPage", Looks.Key(SpriteLook.Next), 290f, TrackY, 100f, 100f, MenuPalette.Orange, pager.NextPage);
+        Button(layer, "NextPage", Looks.Key(SpriteLook.Forward), 290f, TrackY, 100f, 100f, MenuPalette.Orange, pager.NextPage);
         var track = PictureNode(layer, "DotTrack", Looks.Key(SpriteLook.Plate), 0f, TrackY, 240f, 16f, MenuPalette.Panel);
         for (int page = 0; page < 5; page++)
             PictureNode(track, "Mark" + page, Looks.Key(SpriteLook.Dot), -100f + page * 50f, 0f, 14f, 14f, MenuPalette.Card);
@@ -83,18 +83,24 @@ public static class ModePageScene
         var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
         var ribbon = PictureNode(card, name + "Ribbon", "banner", 0f, 330f, 420f, 110f, color);
         Text(ribbon, name + "Title", title, 0f, 0f, 60f, MenuPalette.Ink);
-        Text(card, name + "Goal", goal, 0f, 225f, 30f, MenuPalette.DarkInk, outline: false);
-        var tower = Node(card, name + "Tower", 0f, 40f);
-        PictureNode(tower, "Pole", Looks.Key(SpriteLook.Pole), 0f, 0f, 60f, 240f, MenuPalette.Panel);
+        Text(card, name + "Goal", goal, 0f, 242f, 30f, MenuPalette.DarkInk, outline: false);
+        var tower = Node(card, name + "Tower", 0f, 0f);
+        PictureNode(tower, "Pole", Looks.Key(SpriteLook.Pole), 0f, -5f, 60f, 220f, color);
         for (int i = 0; i < 3; i++)
-            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), (i % 2 == 0 ? -1f : 1f) * 70f, -80f + i * 80f, 110f, 20f, color);
-        PictureNode(tower, "Candy", "candy", 0f, 150f, 50f, 50f, MenuPalette.Pink);
-        var button = Button(card, buttonName, "play", 0f, -230f, 220f, 220f, MenuPalette.Play, onClick);
+            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), (i % 2 == 0 ? -1f : 1f) * 72f, -90f + i * 70f, 110f, 22f,
+                i % 2 == 0 ? MenuPalette.Mint : MenuPalette.Orange);
+        PictureNode(tower, "Top", Looks.Key(SpriteLook.Ledge), 0f, 112f, 130f, 24f, MenuPalette.Title);
+        PictureNode(tower, "Hero", Looks.Key(SpriteLook.HeroPicture), 0f, 160f, 76f, 76f, MenuPalette.Orange);
+        PictureNode(tower, "Candy", "candy", -120f, 20f, 48f, 48f, MenuPalette.Pink);
+        PictureNode(tower, "CandyHigh", "candy", 125f, 90f, 40f, 40f, MenuPalette.Blue);
+        var button = Button(card, buttonName, "play", 0f, -248f, 210f, 210f, MenuPalette.Play, onClick);
         // Every level's button is the main one: only the page in view has its button on the screen.
         button.GetComponent<Button>()!.IsDefaultFocus = true;
         if (page == 0)
             return null;
-        return PictureNode(button, LockName(page), "lock", 0f, 0f, 230f, 230f, MenuPalette.Lock);
+        var locked = PictureNode(button, LockName(page), "lock", 0f, 0f, 224f, 224f, MenuPalette.Lock);
+        Text(locked, LockName(page) + "Caption", "Locked", 0f, -138f, 32f, MenuPalette.DarkInk, outline: false);
+        return locked;
     }
 
     /// <summary>The lock of level 1 is "Locked", those of levels 2 to 4 "Locked1" to "Locked3".</summary>

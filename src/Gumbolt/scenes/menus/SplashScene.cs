@@ -17,38 +17,44 @@ public static class SplashScene
     private const float TitleRestY = 420f;
     private const float TowerTopY = 80f;
 
+    // Where the twinkles stand on the sky, and their sizes, in pixels from the screen centre.
+    private static readonly (float X, float Y, float Size)[] SparkleSpots =
+    {
+        (-290f, 560f, 30f), (300f, 600f, 24f), (-300f, 160f, 36f), (290f, 230f, 28f), (-250f, -360f, 26f), (270f, -420f, 34f),
+    };
+
     public static void Build(Scene scene)
     {
         var layer = UIRoot.CreateLayer(scene).gameObject;
         FullScreen(layer, "Backdrop", Looks.Key(SpriteLook.Backdrop), MenuPalette.SkyDeep);
-        PictureNode(layer, "Glow", Looks.Key(SpriteLook.Glow), 0f, -60f, 620f, 620f, Color.FromHex(0xFFB3D9, 0.55f));
+        PictureNode(layer, "Glow", Looks.Key(SpriteLook.Glow), 0f, -60f, 640f, 640f, Color.FromHex(0xFFB3D9, 0.45f));
+        PictureNode(layer, "InnerGlow", Looks.Key(SpriteLook.Glow), 0f, -60f, 440f, 440f, Color.FromHex(0xFFE0F0, 0.35f));
+        Sparkles(layer);
 
         // The tower grows from a speck at its foot's centre; its children are laid out in screen pixels.
         var tower = Node(layer, "Tower", 0f, 0f);
         tower.Transform.LocalScale = new Vector3(0.05f, 0.05f, 1f);
-        PictureNode(tower, "Pole", Looks.Key(SpriteLook.Pole), 0f, TowerTopY - 300f, 90f, 600f, Color.FromHex(0xFFF3FA));
-        for (int i = 0; i < 6; i++)
-            PictureNode(tower, "Stripe" + i, Looks.Key(SpriteLook.Stripe), 0f, -470f + i * 95f, 90f, 30f, MenuPalette.Pink);
+        PictureNode(tower, "Pole", Looks.Key(SpriteLook.Pole), 0f, TowerTopY - 290f, 90f, 580f, MenuPalette.Pink);
         for (int i = 0; i < 4; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), side * 110f, -440f + i * 120f, 170f, 28f, MenuPalette.Mint);
+            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), side * 110f, -440f + i * 120f, 170f, 30f, i % 2 == 0 ? MenuPalette.Mint : MenuPalette.Blue);
         }
-        PictureNode(tower, "Top", Looks.Key(SpriteLook.Ledge), 0f, TowerTopY + 17f, 220f, 34f, MenuPalette.Orange);
-        PictureNode(tower, "CandyLeft", "candy", -160f, -330f, 56f, 56f, MenuPalette.Pink);
-        PictureNode(tower, "CandyRight", "candy", 160f, -210f, 56f, 56f, MenuPalette.Blue);
+        PictureNode(tower, "Top", Looks.Key(SpriteLook.Ledge), 0f, TowerTopY + 17f, 240f, 36f, MenuPalette.Orange);
+        PictureNode(tower, "CandyLeft", "candy", -170f, -330f, 60f, 60f, MenuPalette.Pink);
+        PictureNode(tower, "CandyRight", "candy", 170f, -210f, 60f, 60f, MenuPalette.Blue);
+        PictureNode(tower, "CandyHigh", "candy", -150f, -90f, 52f, 52f, MenuPalette.Play);
 
-        var heroRest = new Vector3(0f, TowerTopY + 34f + 60f, 0f);
+        var heroRest = new Vector3(0f, TowerTopY + 34f + 72f, 0f);
         var hero = Node(layer, "Jumbi", -420f, 520f);
-        PictureNode(hero, "Body", Looks.Key(SpriteLook.HeroBody), 0f, 0f, 100f, 120f, MenuPalette.Orange);
-        PictureNode(hero, "EyeLeft", Looks.Key(SpriteLook.Dot), -22f, 22f, 26f, 30f, MenuPalette.Ink);
-        PictureNode(hero, "EyeRight", Looks.Key(SpriteLook.Dot), 22f, 22f, 26f, 30f, MenuPalette.Ink);
-        PictureNode(hero, "Smile", Looks.Key(SpriteLook.Stripe), 0f, -22f, 44f, 12f, MenuPalette.DarkInk);
+        PictureNode(hero, "Body", Looks.Key(SpriteLook.HeroPicture), 0f, 0f, 150f, 150f, MenuPalette.Orange);
 
+        // The title is drawn in code: a candy banner with each letter of the name in its own colour.
         var title = Node(layer, "Title", 0f, 900f);
-        Picture(title, "banner", 600f, 170f, MenuPalette.Pink);
-        Text(title, "TitleText", "GUMBOLT", 0f, 0f, 110f, MenuPalette.Title);
-        Text(layer, "Tagline", "Climb the candy tower!", 0f, -480f, 40f, MenuPalette.Ink);
+        Picture(title, "banner", 620f, 180f, MenuPalette.Pink);
+        CandyTitle(title, 1f);
+        var tagline = PictureNode(layer, "TaglinePlate", Looks.Key(SpriteLook.Plate), 0f, -545f, 520f, 80f, MenuPalette.Panel);
+        Text(tagline, "Tagline", "Climb the candy tower!", 0f, 4f, 38f, MenuPalette.Ink);
 
         layer.AddComponent(new SplashIntro
         {
@@ -59,5 +65,15 @@ public static class SplashScene
             heroRest = heroRest,
         });
         scene.Create("SplashScreen").AddComponent(new SplashScreen());
+    }
+
+    /// <summary>A few twinkles scattered over the sky.</summary>
+    private static void Sparkles(GameObject layer)
+    {
+        for (int i = 0; i < SparkleSpots.Length; i++)
+        {
+            var (x, y, size) = SparkleSpots[i];
+            PictureNode(layer, "Sparkle" + i, Looks.Key(SpriteLook.Sparkle), x, y, size, size, Color.FromHex(0xFFFFFF, 0.8f));
+        }
     }
 }
