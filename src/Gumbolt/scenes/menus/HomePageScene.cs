@@ -26,7 +26,7 @@ public static class HomePageScene
 
     // The share button's place on the screen (virtual pixels, origin top left; clear of the ad banner along the
     // bottom) and its distance from the camera.
-    private static readonly Vector2 ShareOnScreen = new(75f, 620f);
+    private static readonly Vector2 ShareOnScreen = new(75f, 535f);
     private const float ShareDistance = 6f;
     public const float ShareCaptionOffset = 60f;
 
