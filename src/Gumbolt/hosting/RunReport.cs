@@ -8,8 +8,8 @@ namespace Gumbolt.Hosting;
 /// The report of a run as one JSON object, shared by the headless runner and the window program:
 /// activeScene, frames, gameSeconds, wallMs, frameMs {median, p99, max}, allocatedBytesPerFrame, match (the sixteen
 /// match-state fields), stored (every stored key), labels (the visible label texts), objects (the watched objects),
-/// timeline, urls, ads, share and audio (<see cref="OutsideWorldReport"/>), log (the developer log lines) and
-/// autoplay (the bot's outcome). Built once, at the end of a run.
+/// timeline, sceneLoads (each load the game asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
+/// log (the developer log lines) and autoplay (the bot's outcome). Built once, at the end of a run.
 /// Game seconds are rounded to the microsecond: frame times are 32-bit floats, and their sum drifts in the last digits.
 /// </summary>
 public static class RunReport
@@ -73,6 +73,7 @@ public static class RunReport
 
         WriteObjects(json, scene, options.Watch);
         WriteTimeline(json, sampler.Timeline);
+        WriteSceneLoads(json, engine.Scenes.Loads, sampler.StartTime);
         OutsideWorldReport.Write(json, engine);
         WriteStrings(json, "log", engine.Log.Lines);
         json.WriteString("autoplay", options.AutoplayOutcome);
@@ -129,6 +130,23 @@ public static class RunReport
             json.WritePropertyName("match");
             sample.Match.WriteTo(json);
             WriteStrings(json, "labels", sample.Labels);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteSceneLoads(Utf8JsonWriter json, IReadOnlyList<SceneLoad> loads, double startTime)
+    {
+        json.WriteStartArray("sceneLoads");
+        foreach (var load in loads)
+        {
+            json.WriteStartObject();
+            ReportJson.WriteNumberOrNull(json, "t", Math.Round(load.Time - startTime, 6));
+            if (load.AskedName != null)
+                json.WriteString("asked", load.AskedName);
+            else
+                json.WriteNumber("asked", load.AskedIndex);
+            json.WriteString("started", load.Started);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -52,6 +52,9 @@ public sealed class RunSampler
     /// <summary>Game seconds since the first scene started.</summary>
     public double GameSeconds => _engine.Time.TimeAsDouble - _startTime;
 
+    /// <summary>The engine time the first scene started at, from which the report counts its times.</summary>
+    public double StartTime => _startTime;
+
     /// <summary>Wall-clock milliseconds from the sampler's creation to the end of the last frame.</summary>
     public double WallMilliseconds => Stopwatch.GetElapsedTime(_wallStart, _wallEnd).TotalMilliseconds;
 

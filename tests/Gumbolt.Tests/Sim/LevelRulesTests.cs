@@ -23,14 +23,21 @@ public sealed class LevelRulesTests
     [MemberData(nameof(Cases))]
     public void Both_runners_play_the_same_rules_for_the_same_start(string[] args, string? scene, int? mode, int played, string banner)
     {
-        var report = SimRun.Of([.. args, "--seconds", "20"]).Report;
+        var report = SimRun.Of([.. args, "--seconds", "20", "--sample-every", "3"]).Report;
         var runner = new GameRunner(new SessionSettings { Scene = scene, Mode = mode });
-        runner.RunFor(20);
+        runner.RunFor(3);
+        var seenAtThree = new List<string>();
+        VisibleLabels.Collect(runner.Engine.Scenes.Active, seenAtThree);
+        runner.RunFor(17);
 
         var match = report.GetProperty("match");
         Assert.Equal(played, match.GetProperty("modestate").GetInt32());
+        // The goal banner is in view at 3 s, in both runners.
+        var atThree = report.GetProperty("timeline")[1];
+        var bannerLabels = atThree.GetProperty("labels").EnumerateArray().Select(v => v.GetString() ?? "(null)").ToList();
+        Assert.Contains(banner, bannerLabels);
+        Assert.Equal(bannerLabels, seenAtThree);
         var labels = report.GetProperty("labels").EnumerateArray().Select(v => v.GetString() ?? "(null)").ToList();
-        Assert.Contains(banner, labels);
 
         // The tests' runner ends in the very same state.
         Assert.Equal(Fields(match), Fields(Json(MatchSnapshot.Capture())));

@@ -9,7 +9,7 @@ public sealed class SimReportTests
     private static readonly string[] ReportKeys =
     [
         "activeScene", "frames", "gameSeconds", "wallMs", "frameMs", "allocatedBytesPerFrame", "match", "stored",
-        "labels", "objects", "timeline", "urls", "ads", "share", "audio", "log", "autoplay",
+        "labels", "objects", "timeline", "sceneLoads", "urls", "ads", "share", "audio", "log", "autoplay",
     ];
 
     private static readonly string[] MatchKeys =
@@ -32,6 +32,22 @@ public sealed class SimReportTests
         Assert.Equal(0.5, report.GetProperty("gameSeconds").GetDouble(), 5);
         Assert.Equal(JsonValueKind.Null, report.GetProperty("autoplay").ValueKind);
         Assert.Equal(JsonValueKind.Array, report.GetProperty("timeline").ValueKind);
+    }
+
+    [Theory]
+    [InlineData(2000, 3.0, "homePage")]
+    [InlineData(0, 5.0, "Agescene")]
+    public void Scene_loads_say_when_what_was_asked_for_and_what_started(int age, double after, string next)
+    {
+        using var folder = new TemporaryFolder();
+        folder.Write("prefs.json", "{ \"AGE\": " + age + " }");
+        var report = SimRun.Of("--data-dir", folder.Path, "--seconds", "6").Report;
+
+        var load = Assert.Single(report.GetProperty("sceneLoads").EnumerateArray());
+        Assert.InRange(load.GetProperty("t").GetDouble(), after, after + 0.05);
+        Assert.Equal(next, load.GetProperty("asked").GetString());
+        Assert.Equal(next, load.GetProperty("started").GetString());
+        Assert.Equal(next, report.GetProperty("activeScene").GetString());
     }
 
     [Fact]

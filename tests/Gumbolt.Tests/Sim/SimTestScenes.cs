@@ -15,22 +15,29 @@ internal static class SimTestScenes
 
     private static void BuildLabels(Scene scene)
     {
-        var panel = scene.Create("Panel");
-        AddLabel(scene, panel, "first");
-        var hidden = scene.Create("Hidden", panel);
-        AddLabel(scene, hidden, "under an inactive object");
+        var layer = UIRoot.CreateLayer(scene).gameObject;
+        var panel = UIRoot.Place(layer, "Panel", 0f, 0f);
+        AddLabel(panel, "first");
+        var hidden = UIRoot.Place(panel, "Hidden", 0f, 0f);
+        AddLabel(hidden, "under an inactive object");
         hidden.SetActive(false);
-        var switchedOff = AddLabel(scene, panel, "disabled");
+        var switchedOff = AddLabel(panel, "disabled");
         switchedOff.enabled = false;
-        var second = AddLabel(scene, panel, "second");
-        AddLabel(scene, second.gameObject, "third");
-        AddLabel(scene, null, "fourth");
+        var second = AddLabel(panel, "second");
+        AddLabel(second.gameObject, "third");
+        // Drawn, but not where a player can read it: resting above the view, scaled to a speck, fully transparent.
+        AddLabel(UIRoot.Place(layer, "Away", 0f, UIRoot.PixelsOf(3f)), "above the view");
+        var speck = UIRoot.Place(layer, "Speck", 0f, 0f);
+        speck.Transform.LocalScale = new Vector3(0.01f);
+        AddLabel(speck, "a speck");
+        AddLabel(layer, "clear").color = Color.FromHex(0xFFFFFF, 0f);
+        AddLabel(layer, "fourth");
     }
 
-    private static Label AddLabel(Scene scene, GameObject? parent, string text)
+    private static Label AddLabel(GameObject parent, string text)
     {
-        var holder = scene.Create("Label " + text, parent);
-        return holder.AddComponent(new Label { text = text });
+        var holder = UIRoot.Place(parent, "Label " + text, 0f, 0f);
+        return holder.AddComponent(new Label { text = text, FontSize = 40 });
     }
 
     private static void BuildMover(Scene scene)

@@ -9,7 +9,10 @@ namespace Gumbolt.Platform;
 public sealed class SceneManager
 {
     private readonly Engine _engine;
+    private readonly List<SceneLoad> _loads = new(16);
     private SceneEntry? _pending;
+    private string? _pendingAskedName;
+    private int _pendingAskedIndex;
     private Scene? _active;
 
     internal SceneManager(Engine engine, SceneRegistry registry)
@@ -25,6 +28,9 @@ public sealed class SceneManager
 
     public bool HasActive => _active != null;
 
+    /// <summary>Every load the game asked for that took effect, in order (not the hosts' own loads between frames).</summary>
+    public IReadOnlyList<SceneLoad> Loads => _loads;
+
     public void LoadScene(string name)
     {
         var entry = Registry.ByName(name);
@@ -34,6 +40,7 @@ public sealed class SceneManager
             return;
         }
         _pending = entry;
+        _pendingAskedName = name;
     }
 
     public void LoadScene(int buildIndex)
@@ -45,6 +52,8 @@ public sealed class SceneManager
             return;
         }
         _pending = entry;
+        _pendingAskedName = null;
+        _pendingAskedIndex = buildIndex;
     }
 
     /// <summary>Reloads the active scene by its build index.</summary>
@@ -64,6 +73,7 @@ public sealed class SceneManager
             return;
         var entry = _pending;
         _pending = null;
+        _loads.Add(new SceneLoad(_engine.Time.TimeAsDouble, _pendingAskedName, _pendingAskedIndex, entry.Name));
         Switch(entry);
     }
 

@@ -80,6 +80,12 @@ public class SceneRegistryTests
         Assert.Equal(new[] { "splash@0", "playPage1@2", "playPage1@2" }, built);
         Assert.NotSame(first, engine.Scenes.Active);
         Assert.Equal(2, engine.Scenes.Active.BuildIndex);
+        // Both loads are on record, each with what was asked for; the boot is the host's, not the game's.
+        Assert.Equal(2, engine.Scenes.Loads.Count);
+        Assert.All(engine.Scenes.Loads, load => Assert.Null(load.AskedName));
+        Assert.All(engine.Scenes.Loads, load => Assert.Equal(2, load.AskedIndex));
+        Assert.All(engine.Scenes.Loads, load => Assert.Equal("playPage1", load.Started));
+        Assert.True(engine.Scenes.Loads[0].Time < engine.Scenes.Loads[1].Time);
     }
 
     [Fact]
