@@ -13,6 +13,9 @@ namespace Gumbolt.Hosting;
 public static class InputScript
 {
     private const int ShownLineLength = 120;
+
+    /// <summary>The most a script may hold: far above any real one, and a stop for an endless source (/dev/zero).</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
     private const string Forms = "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit";
 
     /// <summary>
@@ -24,7 +27,7 @@ public static class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -38,6 +41,22 @@ public static class InputScript
         {
             throw new InputScriptException($"--script {LogText.Quote(path)}: {error.Message}; each line is {Forms}", error);
         }
+    }
+
+    /// <summary>Reads the whole file as UTF-8 (a pipe too), refusing one of more than <see cref="MaxBytes"/>.</summary>
+    private static string ReadBounded(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[64 * 1024];
+        using var bytes = new MemoryStream();
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes)
+                throw new IOException($"it holds more than {MaxBytes / (1024 * 1024)} MiB");
+            bytes.Write(buffer, 0, read);
+        }
+        return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
     }
 
     public static IReadOnlyList<ScriptEvent> Parse(string text)

@@ -40,6 +40,7 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory name")]
     [InlineData(new[] { "--data-dir", AFile }, "give it a directory you can write to")]
     [InlineData(new[] { "--script", MissingScript }, "give a readable input script file")]
+    [InlineData(new[] { "--script", "/dev/zero" }, "cannot be read (it holds more than 4 MiB)")]
     [InlineData(new[] { "--script", BadScript }, "script line 2 (\"1.5 jump\")")]
     [InlineData(new[] { "--script", BadScript }, "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit")]
     public void A_bad_command_line_exits_with_2_and_says_what_is_accepted(string[] args, string accepted)
