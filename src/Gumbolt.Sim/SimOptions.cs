@@ -22,6 +22,7 @@ public sealed class SimOptions
           --sample-every S    add a timeline sample every S game seconds, from 0 (S at least the frame time)
           --watch NAME,...    report the world position and active state of these objects
           --autoplay          let the autoplay bot play
+          --today YYYY-MM-DD  the device's local date, for the age gate and the ads (default: today)
           --help              show this text
         """;
 
@@ -34,6 +35,7 @@ public sealed class SimOptions
     public double SampleEvery { get; private set; }
     public IReadOnlyList<string> Watch => _watch;
     public bool Autoplay { get; private set; }
+    public DateOnly? Today { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>How many frames the run takes when the game does not quit first.</summary>
@@ -150,13 +152,22 @@ public sealed class SimOptions
                         throw new UsageException("--autoplay takes no value; write just --autoplay.");
                     options.Autoplay = true;
                     break;
+                case "--today":
+                {
+                    const string accepted = "a date written YYYY-MM-DD, such as 2025-06-30";
+                    string text = Value(accepted);
+                    if (!Gumbolt.Platform.DateClock.TryParse(text, out var today))
+                        throw new UsageException($"--today \"{text}\" is not {accepted}.");
+                    options.Today = today;
+                    break;
+                }
                 case "--help":
                 case "-h":
                     options.Help = true;
                     break;
                 default:
                     throw new UsageException(
-                        $"\"{Shown(arg)}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay or --help.");
+                        $"\"{Shown(arg)}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --today or --help.");
             }
         }
         // Samples are taken between frames: a step shorter than a frame would ask for more than one sample a frame.

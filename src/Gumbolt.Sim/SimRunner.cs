@@ -140,7 +140,12 @@ public sealed class SimRunner
             // As on the desktop: log lines go to standard error and gumbolt.log as they come, and into the report.
             var log = new DevLog();
             _logFiles = LogFiles.Attach(log, _dataDirectory, _stderr);
-            var services = new EngineServices { Log = log, Prefs = PreferencesStore.Open(_dataDirectory, log) };
+            var services = new EngineServices
+            {
+                Log = log,
+                Prefs = PreferencesStore.Open(_dataDirectory, log),
+                Clock = _options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
+            };
             int frames = _options.FrameCount;
             var game = _game = new GameSession(new SessionSettings
             {

@@ -2,13 +2,13 @@ namespace Gumbolt.Desktop.Audio;
 
 /// <summary>
 /// Makes the game's sound effects from code, by clip name, as 16-bit mono samples at <see cref="SampleRate"/>:
-/// candy, smash, jump, dialog, goal, goalmiss, bump, caught, click; any other name gets a short blip.
+/// candy, smash, jump, dialog, goal, goalmiss, bump, caught, click, menudialog; any other name gets a short blip.
 /// </summary>
 internal static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] KnownNames = { "candy", "smash", "jump", "dialog", "goal", "goalmiss", "bump", "caught", "click" };
+    public static readonly string[] KnownNames = { "candy", "smash", "jump", "dialog", "goal", "goalmiss", "bump", "caught", "click", "menudialog" };
 
     public static short[] Effect(string name) => name.ToLowerInvariant() switch
     {
@@ -21,6 +21,7 @@ internal static class SoundSynth
         "bump" => Bump(),
         "caught" => Caught(),
         "click" => Click(),
+        "menudialog" => MenuDialog(),
         _ => Blip(),
     };
 
@@ -129,10 +130,24 @@ internal static class SoundSynth
         return ToPcm(mix);
     }
 
+    /// <summary>A crisp, woody tick: a high tap over a tiny low knock.</summary>
     private static short[] Click()
     {
-        var mix = new float[Samples(0.045f)];
+        var mix = new float[Samples(0.06f)];
         Tone(mix, 0f, 0.04f, 1800f, 0.35f, Shape.Bell);
+        Tone(mix, 0f, 0.05f, 620f, 0.22f, Shape.Bell);
+        return ToPcm(mix);
+    }
+
+    /// <summary>The menus' dialog: a gentle upward harp run that settles on a warm major chord.</summary>
+    private static short[] MenuDialog()
+    {
+        var mix = new float[Samples(0.6f)];
+        int[] run = { 67, 72, 76, 79 };
+        for (int i = 0; i < run.Length; i++)
+            Tone(mix, i * 0.05f, 0.4f, Note(run[i]), 0.17f, Shape.Bell);
+        Tone(mix, 0.2f, 0.38f, Note(84), 0.16f, Shape.Soft);
+        Tone(mix, 0.2f, 0.38f, Note(76), 0.1f, Shape.Soft);
         return ToPcm(mix);
     }
 

@@ -1,3 +1,4 @@
+using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Gallery;
 using Gumbolt.Desktop.Rendering;
@@ -82,11 +83,12 @@ internal static class DesktopHost
         }
     }
 
-    /// <summary>The game's scenes, and the desktop's own gallery of every model for look checks.</summary>
+    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, and its sound and ads check.</summary>
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();
         scenes.Add(scenes.Count, GalleryScene.Build, GalleryScene.Name);
+        scenes.Add(scenes.Count, SoundAndAdsScene.Build, SoundAndAdsScene.Name);
         return scenes;
     }
 }

@@ -8,7 +8,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
-        "--sample-every SECONDS (with --report, at least 1/60), --autoplay";
+        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --today YYYY-MM-DD";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
     public const double MinSampleEvery = 1.0 / 60.0;
@@ -20,6 +20,7 @@ internal sealed class DesktopOptions
     public string? ReportFile { get; private init; }
     public double? SampleEvery { get; private init; }
     public bool Autoplay { get; private init; }
+    public DateOnly? Today { get; private init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionsException"/> with a message that says what is accepted.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -28,6 +29,7 @@ internal sealed class DesktopOptions
         int? mode = null;
         double? sampleEvery = null;
         bool autoplay = false;
+        DateOnly? today = null;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -67,6 +69,14 @@ internal sealed class DesktopOptions
                 case "--autoplay":
                     autoplay = true;
                     break;
+                case "--today":
+                {
+                    string text = Value(args, ref i);
+                    if (!Gumbolt.Platform.DateClock.TryParse(text, out var date))
+                        throw new OptionsException($"--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"{text}\"");
+                    today = date;
+                    break;
+                }
                 default:
                     throw new OptionsException($"unknown option \"{Shown(option)}\"");
             }
@@ -82,6 +92,7 @@ internal sealed class DesktopOptions
             ReportFile = report,
             SampleEvery = sampleEvery,
             Autoplay = autoplay,
+            Today = today,
         };
     }
 

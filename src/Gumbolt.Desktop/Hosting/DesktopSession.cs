@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
@@ -13,8 +15,9 @@ namespace Gumbolt.Desktop.Hosting;
 /// The game in the window: the window's clock, mouse and keys, drawing and sound around the one session loop. The
 /// window opens hidden and is shown once the first frame is drawn, with the button hook in place; then the log says
 /// "Gumbolt: ready for input", the sign tests wait for before they click. While the window is minimised or without
-/// focus the game rests and the last view stays on screen. With --report each frame is also timed until the GPU is
-/// done, for one log line at quit and the report.
+/// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
+/// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
+/// each frame is also timed until the GPU is done, for one log line at quit and the report.
 /// </summary>
 internal sealed class DesktopSession : ISessionHost, IDisposable
 {
@@ -37,6 +40,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private int _passesSincePlaceCheck;
     private bool _fullscreenAsked;
     private readonly Stopwatch _frameWatch = new();
+    private readonly AdsOverlay _overlay;
+    private readonly List<Vector2> _releases = new(4);
+    private bool _pausedByCover;
     private long _drawnTotal;
     private long _callsTotal;
     private bool _ready;
@@ -55,17 +61,25 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _shots = new ViewScreenshot(log);
         var textures = new TextureCatalogue();
         _scene = new SceneRenderer(textures);
-        _ui = new UiPainter(new FontSet(log), _scene);
+        var fonts = new FontSet(log);
+        _ui = new UiPainter(fonts, _scene);
         _audio = RaylibAudioBackend.TryOpen(log);
+        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false);
+        var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
+        // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
         bool measure = options.ReportFile != null;
         _times = measure ? new FrameTimes() : null;
 
         var services = new EngineServices
         {
             Log = log,
+            Clock = options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
+            Ads = ads,
+            Share = share,
         };
         _game = new GameSession(new SessionSettings
         {
@@ -96,7 +110,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public bool IsOpen => !_window.CloseRequested;
 
-    public bool InBackground => GameWindow.InBackground;
+    public bool InBackground => GameWindow.InBackground || _overlay.Covering;
 
     public float NextFrameTime() => GameWindow.FrameSeconds;
 
@@ -109,25 +123,28 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _game.Demo?.NoteInput();
     }
 
-    public void DiscardInput(PointerInput input) => _pointer.Discard(input);
+    public void DiscardInput(PointerInput input)
+    {
+        if (!_overlay.Covering)
+        {
+            _pointer.Discard(input);
+            return;
+        }
+        bool back = _pointer.TakeWhileCovered(input, _window.Box, _releases);
+        _overlay.Answer(_releases, back, GameWindow.FrameSeconds);
+    }
 
     public void Draw(Engine engine)
     {
-        _window.BeginView();
+        DrawView(engine);
+        _drawnTotal += _scene.DrawnCount;
+        _callsTotal += _scene.DrawCalls;
         if (engine.Scenes.HasActive)
-        {
-            var active = engine.Scenes.Active;
-            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            _drawnTotal += _scene.DrawnCount;
-            _callsTotal += _scene.DrawCalls;
-            _pointerLook.Update(engine, active);
-        }
+            _pointerLook.Update(engine, engine.Scenes.Active);
         // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.
         var keys = engine.Input.Keys;
         if (keys.WentDown(InputKey.F11) || keys.WentDown(InputKey.AltEnter))
             _fullscreenAsked = true;
-        GameWindow.EndView();
         if (_times != null)
         {
             // The software renderer does its work late, inside the buffer swap: wait for it, or the time is too low.
@@ -142,12 +159,21 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         // The game time in both lines shows that it stood still while the window was away.
         string at = _game.Seconds.ToString("0.000", CultureInfo.InvariantCulture);
-        _log.Write(paused ? $"desktop: window in the background at {at} game seconds; game paused" : $"desktop: window back in front at {at} game seconds; game resumed");
+        if (paused)
+            _pausedByCover = _overlay.Covering && !GameWindow.InBackground;
+        string what = _pausedByCover ? "an ad or the share panel covers the game" : "window in the background";
+        string back = _pausedByCover ? "the game is uncovered" : "window back in front";
+        _log.Write(paused ? $"desktop: {what} at {at} game seconds; game paused" : $"desktop: {back} at {at} game seconds; game resumed");
         _audio?.SetPaused(paused);
     }
 
     public void EndPass()
     {
+        // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
+        // while it covers the game the view is drawn anew each pass, the scene as it stands under the overlay.
+        _overlay.Pump(_game.Engine);
+        if (_overlay.Covering)
+            DrawView(_game.Engine);
         _audio?.Update();
         _shots.Report();
         if (_window.Present())
@@ -184,6 +210,19 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         // A write that fails says so once; the next change tries again.
         WindowMemory.Write(_placeFile, place, _log);
         _savedPlace = place;
+    }
+
+    private void DrawView(Engine engine)
+    {
+        _window.BeginView();
+        if (engine.Scenes.HasActive)
+        {
+            var active = engine.Scenes.Active;
+            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+        }
+        _overlay.Draw(engine.Time.TimeAsDouble);
+        GameWindow.EndView();
     }
 
     /// <summary>The runner's JSON report of this run, when --report asked for one.</summary>

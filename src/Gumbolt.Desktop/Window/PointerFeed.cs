@@ -109,6 +109,34 @@ internal sealed class PointerFeed
         DeviceFeed.Discard(input.Keys);
     }
 
+    /// <summary>
+    /// While an ad or the share panel covers the game: the releases of the left button in virtual pixels, and whether
+    /// the back key was pressed. Nothing reaches the game, but for the release of a press it saw.
+    /// </summary>
+    public bool TakeWhileCovered(PointerInput input, in Letterbox box, List<Vector2> releases)
+    {
+        releases.Clear();
+        if (!_hooked)
+            PollButtons();
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].Down)
+                continue;
+            releases.Add(box.ToVirtual(_buttons[i].Position));
+            if (_pressInside)
+            {
+                _pressInside = false;
+                input.QueueRelease(_lastMove.X, _lastMove.Y);
+            }
+        }
+        _buttons.Clear();
+        bool back = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            back |= key == KeyboardKey.Escape;
+        DeviceFeed.Discard(input.Keys);
+        return back;
+    }
+
     private void PollButtons()
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))

@@ -1,3 +1,5 @@
+using Gumbolt.Ads;
+using Gumbolt.Audio;
 using Gumbolt.Dialogs;
 using Gumbolt.Frontend;
 using Gumbolt.Level;
@@ -30,6 +32,12 @@ public static class GameStatics
         FullScreenTouch.isdown = false;
         ModeSelection.modestate = 0;
         Eenmy.isonce = false;
+        musicManager.mySoundInstance = null;
+        InterstitialAdsManager_NEW._Interstitial_Ads_Manager = null;
+        InterstitialAdsManager_NEW.UserAge = 0;
+        BannerAdsManager._Banner_ads_Manager = null;
+        AppOpenAdManager.instance = null;
+        Openscript.flag = true;
         SplashScreen.appInBackground = true;
         HomePage_ButtonClick._isallowexitDialogue = false;
         HomePage_ButtonClick._isallowsettingDialogue = false;

@@ -1,3 +1,5 @@
+using Gumbolt.Ads;
+
 namespace Gumbolt.Dialogs;
 
 /// <summary>
@@ -10,8 +12,10 @@ public static class InterstitialRequest
     /// <summary>How many interstitial ads the dialogs have asked for since the process started.</summary>
     public static int Count;
 
+    /// <summary>Counts the request and hands it to the ads manager; with no manager in the process, nothing is shown.</summary>
     public static void Ask()
     {
         Count++;
+        InterstitialAdsManager_NEW._Interstitial_Ads_Manager?.showInterstitial();
     }
 }

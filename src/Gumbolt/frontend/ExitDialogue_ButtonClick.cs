@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Frontend;
@@ -38,7 +39,7 @@ public class ExitDialogue_ButtonClick : Behaviour, IStart
 
     public void RateIt_Click()
     {
-        Engine.App.OpenURL(MenuSettings.StorePageAddress);
+        Engine.App.OpenURL(GameSettings.StorePageAddress);
         // The return from the store is the game's own doing, not an outside interruption.
         SplashScreen.appInBackground = false;
     }

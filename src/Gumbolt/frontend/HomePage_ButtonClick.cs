@@ -1,3 +1,5 @@
+using Gumbolt.Ads;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Frontend;
@@ -41,13 +43,11 @@ public class HomePage_ButtonClick : Behaviour, IStart, IUpdate
 
     public void MoreApps_Click()
     {
-        Engine.App.OpenURL(MenuSettings.MoreAppsAddress);
+        Engine.App.OpenURL(GameSettings.MoreAppsAddress);
         // The return from the store is the game's own doing, not an outside interruption.
         SplashScreen.appInBackground = false;
     }
 
-    // Wired to InterstitialAdsManager_NEW._Interstitial_Ads_Manager.showInterstitial() once the ads managers are in.
-    private static void ShowInterstitial()
-    {
-    }
+    // With no ads manager in the process yet, nothing is shown and the play button works as ever.
+    private static void ShowInterstitial() => InterstitialAdsManager_NEW._Interstitial_Ads_Manager?.showInterstitial();
 }

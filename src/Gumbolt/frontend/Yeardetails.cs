@@ -133,7 +133,7 @@ public class Yeardetails : Behaviour, IStart
         SceneManager.LoadScene(1);
     }
 
-    public void openPrivacy() => Engine.App.OpenURL(MenuSettings.PrivacyPolicyAddress);
+    public void openPrivacy() => Engine.App.OpenURL(GameSettings.PrivacyPolicyAddress);
 
     private void FirstPressHousekeeping()
     {

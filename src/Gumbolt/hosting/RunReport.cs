@@ -8,7 +8,8 @@ namespace Gumbolt.Hosting;
 /// The report of a run as one JSON object, shared by the headless runner and the window program:
 /// activeScene, frames, gameSeconds, wallMs, frameMs {median, p99, max}, allocatedBytesPerFrame, match (the sixteen
 /// match-state fields), stored (every stored key), labels (the visible label texts), objects (the watched objects),
-/// timeline, sceneLoads (each load the game asked for), log (the developer log lines) and autoplay (the bot's outcome). Built once, at the end of a run.
+/// timeline, sceneLoads (each load the game asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
+/// log (the developer log lines) and autoplay (the bot's outcome). Built once, at the end of a run.
 /// Game seconds are rounded to the microsecond: frame times are 32-bit floats, and their sum drifts in the last digits.
 /// </summary>
 public static class RunReport
@@ -73,6 +74,7 @@ public static class RunReport
         WriteObjects(json, scene, options.Watch);
         WriteTimeline(json, sampler.Timeline);
         WriteSceneLoads(json, engine.Scenes.Loads, sampler.StartTime);
+        OutsideWorldReport.Write(json, engine);
         WriteStrings(json, "log", engine.Log.Lines);
         json.WriteString("autoplay", options.AutoplayOutcome);
         json.WriteEndObject();

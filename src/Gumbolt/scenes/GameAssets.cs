@@ -43,7 +43,7 @@ public static class GameAssets
     public static readonly AudioClip CaughtSound = Sound(SoundLook.Caught, 1.0f);
     public static readonly AudioClip MenuDialogSound = Sound(SoundLook.MenuDialog, 0.5f);
     public static readonly AudioClip ClickSound = Sound(SoundLook.Click, 0.1f);
-    public static readonly AudioClip Music = Sound(SoundLook.Music, 16f);
+    public static readonly AudioClip Music = Sound(SoundLook.Music, 52f);
 
     /// <summary>The hero's moves. After a jump, a launch or a kick it runs again by itself; "Idle" turns into the run after 6 s.</summary>
     public static readonly AnimatorController Hero = new AnimatorController("Hero", Looks.Key(AnimationLook.Idle))

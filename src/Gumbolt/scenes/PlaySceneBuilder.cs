@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Ads;
 using Gumbolt.Core;
 using Gumbolt.Platform;
 
@@ -18,6 +19,7 @@ public static class PlaySceneBuilder
         TowerBuilder.BuildTower(scene, layout, pole.Transform, rig.Hero.Transform, rig.CandyBurst);
         SoundBoardBuilder.Build(scene);
         SoundBoardBuilder.BuildMusic(scene);
+        scene.Create("PauseWatcher").AddComponent(new Openscript());
         PlayHudBuilder.Build(scene, rig.Hero.Transform, withHelpBox: training);
         Dialogs.PlayDialogsBuilder.Build(scene);
     }

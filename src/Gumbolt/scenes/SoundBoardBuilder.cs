@@ -1,8 +1,12 @@
+using Gumbolt.Audio;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes;
 
-/// <summary>Builds "GamePlaySoundObject", whose children play the numbered effects, and the music player.</summary>
+/// <summary>
+/// Builds "GamePlaySoundObject", whose children play the numbered effects and obey the sound switch, and the music
+/// player, which obeys the music switch and lives on across scenes.
+/// </summary>
 public static class SoundBoardBuilder
 {
     private static readonly (string Name, AudioClip Clip)[] Effects =
@@ -24,6 +28,7 @@ public static class SoundBoardBuilder
         {
             var child = scene.Create(name, board);
             child.AddComponent(new AudioSource { clip = clip });
+            child.AddComponent(new soundManager());
         }
         return board;
     }
@@ -32,6 +37,7 @@ public static class SoundBoardBuilder
     {
         var music = scene.Create("Music");
         music.AddComponent(new AudioSource { clip = GameAssets.Music, loop = true, playOnAwake = true, volume = 0.5f });
+        music.AddComponent(new musicManager());
         return music;
     }
 }

@@ -120,6 +120,7 @@ public sealed class DesktopDrawingDataTests
     [InlineData("bump")]
     [InlineData("caught")]
     [InlineData("click")]
+    [InlineData("menudialog")]
     [InlineData("something new")]
     public void Every_sound_is_short_audible_unclipped_and_starts_and_ends_softly(string name)
     {
@@ -142,13 +143,29 @@ public sealed class DesktopDrawingDataTests
     }
 
     [Fact]
-    public void The_music_loops_for_sixteen_seconds_and_joins_without_a_click()
+    public void The_music_plays_over_thirty_seconds_in_sections_before_it_repeats_and_joins_without_a_click()
     {
         var music = MusicComposer.Compose();
+        int second = SoundSynth.SampleRate;
 
-        Assert.Equal(16f, music.Length / (float)SoundSynth.SampleRate, 2);
-        Assert.True(Math.Abs((int)music[0]) < 1500 && Math.Abs((int)music[^1]) < 1500);
+        Assert.True(MusicComposer.EveryTuneFillsItsBars());
+        Assert.Equal(MusicComposer.LengthSeconds, music.Length / (float)second, 2);
+        Assert.True(MusicComposer.LengthSeconds >= 30f, $"the music repeats after {MusicComposer.LengthSeconds} s");
+        Assert.True(Math.Abs(music[0] - music[^1]) < 1500, "the loop clicks where it joins");
         Assert.True(music.Max(s => Math.Abs((int)s)) > 10000, "the music is too quiet");
+        // No stretch of two seconds is silent, and no 8-second stretch comes back as it was (it is not one short loop).
+        for (int from = 0; from + 2 * second <= music.Length; from += 2 * second)
+            Assert.True(Loudness(music, from, 2 * second) > 500, $"the music is silent from {from / second} s");
+        for (int shift = 8 * second; shift + 8 * second <= music.Length; shift += 2 * second)
+            Assert.False(music.AsSpan(0, 8 * second).SequenceEqual(music.AsSpan(shift, 8 * second)), $"the music repeats after {shift / second} s");
+    }
+
+    private static double Loudness(short[] samples, int from, int count)
+    {
+        double sum = 0;
+        for (int i = from; i < from + count; i++)
+            sum += samples[i] * (double)samples[i];
+        return Math.Sqrt(sum / count);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Xunit;
 
@@ -172,7 +173,7 @@ public class AgeGateTests
 
         game.Tap("PrivacyButton");
 
-        Assert.Equal([MenuSettings.PrivacyPolicyAddress], game.Urls.Launched);
+        Assert.Equal([GameSettings.PrivacyPolicyAddress], game.Urls.Launched);
         Assert.Equal("Agescene", game.Scene.Name);
     }
 }

@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Xunit;
 
@@ -113,7 +114,7 @@ public class ExitDialogTests
         dialog.Game.Tap("RateItButton");
         dialog.Game.RunFor(1);
 
-        Assert.Equal([MenuSettings.StorePageAddress, MenuSettings.StorePageAddress], dialog.Game.Urls.Launched);
+        Assert.Equal([GameSettings.StorePageAddress, GameSettings.StorePageAddress], dialog.Game.Urls.Launched);
         Assert.False(SplashScreen.appInBackground);
         Assert.True(HomePage_ButtonClick._isallowexitDialogue);
         Assert.False(ExitDialogue_ButtonClick._isendDialogueBack);
@@ -128,7 +129,7 @@ public class ExitDialogTests
 
         dialog.Game.Tap("RateItButton");
 
-        Assert.Equal([MenuSettings.StorePageAddress], dialog.Game.Urls.Launched);
+        Assert.Equal([GameSettings.StorePageAddress], dialog.Game.Urls.Launched);
         Assert.False(SplashScreen.appInBackground);
     }
 

@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes.Menus;
@@ -158,7 +159,7 @@ public class HomePageTests
 
         game.Tap("MoreAppsButton");
 
-        Assert.Equal([MenuSettings.MoreAppsAddress], game.Urls.Launched);
+        Assert.Equal([GameSettings.MoreAppsAddress], game.Urls.Launched);
         Assert.False(SplashScreen.appInBackground);
         Assert.Equal("homePage", game.Scene.Name);
     }

@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Xunit;
@@ -105,6 +106,6 @@ public class SettingDialogTests
 
         dialog.Game.Tap("SettingMoreApps");
 
-        Assert.Equal([MenuSettings.MoreAppsAddress], dialog.Game.Urls.Launched);
+        Assert.Equal([GameSettings.MoreAppsAddress], dialog.Game.Urls.Launched);
     }
 }

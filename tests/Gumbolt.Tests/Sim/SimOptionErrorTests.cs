@@ -10,7 +10,7 @@ public sealed class SimOptionErrorTests
     private const string AFile = "{a file}";
 
     [Theory]
-    [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay or --help")]
+    [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --today or --help")]
     [InlineData(new[] { "run" }, "is not an option")]
     [InlineData(new[] { "--scene", "playPage9" }, "one of the game's scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1, playPage2")]
     [InlineData(new[] { "--scene" }, "--scene needs a value: one of the game's scenes")]

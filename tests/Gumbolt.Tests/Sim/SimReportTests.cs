@@ -9,7 +9,7 @@ public sealed class SimReportTests
     private static readonly string[] ReportKeys =
     [
         "activeScene", "frames", "gameSeconds", "wallMs", "frameMs", "allocatedBytesPerFrame", "match", "stored",
-        "labels", "objects", "timeline", "sceneLoads", "log", "autoplay",
+        "labels", "objects", "timeline", "sceneLoads", "urls", "ads", "share", "audio", "log", "autoplay",
     ];
 
     private static readonly string[] MatchKeys =

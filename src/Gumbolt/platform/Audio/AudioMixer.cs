@@ -10,6 +10,7 @@ public sealed class AudioMixer
     // Room for every sound of a long run, so that recording never grows the list while the game plays.
     private readonly List<PlayedSound> _played = new(4096);
     private readonly Dictionary<AudioSource, double> _endsAt = new();
+    private readonly List<AudioSource> _onAwake = new(16);
     private Func<double>? _now;
     private bool _silenced;
 
@@ -50,6 +51,25 @@ public sealed class AudioMixer
         _backend?.Play(source);
         if (_silenced)
             _backend?.SetMuted(source, true);
+    }
+
+    /// <summary>
+    /// A source that plays on awake starts once the start-ups around it have run, so that an object destroyed by a
+    /// behaviour's start-up (a second music player) is never heard.
+    /// </summary>
+    internal void QueueOnAwake(AudioSource source) => _onAwake.Add(source);
+
+    internal void PlayQueued()
+    {
+        if (_onAwake.Count == 0)
+            return;
+        for (int i = 0; i < _onAwake.Count; i++)
+        {
+            var source = _onAwake[i];
+            if (!source.gameObject.IsDestroyed)
+                source.Play();
+        }
+        _onAwake.Clear();
     }
 
     internal void Stop(AudioSource source)

@@ -28,7 +28,7 @@ public sealed class AudioSource : Behaviour, IStart
     public void Start()
     {
         if (playOnAwake)
-            Play();
+            Engine.Audio.QueueOnAwake(this);
     }
 
     public void Play()

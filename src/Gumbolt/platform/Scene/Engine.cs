@@ -5,7 +5,8 @@ namespace Gumbolt.Platform;
 /// with the frame's elapsed game time. One frame runs these moments, in this order:
 ///
 ///  1. Input: the host's queued pointer, key and gamepad events become this frame's input state.
-///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start().
+///  2. Start-ups: every behaviour that is active and enabled for the first time gets Start(). Audio sources that
+///     play on awake start right after these start-ups, unless one of them destroyed their object.
 ///  3. Physics: the accumulator gains the frame time; for each whole physics step of 0.02 s in it FixedUpdate()
 ///     runs on every behaviour, then the world steps: bodies move, contacts and trigger entries are reported.
 ///     Every step the frame time holds is run, so a long frame moves the world as far as many short ones; a host
@@ -14,16 +15,20 @@ namespace Gumbolt.Platform;
 ///     collider under it, seen through the main camera (OnMouseDown). A keyboard tap skips the UI. Then the
 ///     keys and gamepad buttons move or press the UI's focus (Space and pad A are a tap where the view's middle
 ///     reaches the game world), and the button under a resting mouse pointer is marked hovered.
-///  5. Start-ups again, for behaviours created or activated by steps 3 and 4.
+///  5. Start-ups again, for behaviours created or activated by steps 3 and 4 (and their sounds on awake).
 ///  6. Updates: Update() on every started behaviour.
 ///  7. Routines: those waiting one frame, and those whose wait in seconds is due, run their next step.
 ///  8. Animators and tweens advance by the frame time.
 ///  9. End of frame: routines waiting for it, or for a tween that has now ended, run their next step.
 /// 10. Destruction: objects whose destroy was asked for (and whose delay is over) go, with all below them.
+///     <see cref="GameObject.DestroyImmediate"/> does not wait for this moment: the object goes at the call.
+///     Either way, and when a scene is left, each started behaviour of a departing object that implements
+///     <see cref="IDestroyHandler"/> hears OnDestroy() once.
 /// 11. Scene load: a load asked for during the frame takes effect; the new scene starts next frame.
 ///
 /// Application pause and resume are delivered between frames by <see cref="SetApplicationPaused"/>; while paused
-/// the host stops calling <see cref="Frame"/>, so game time stands still.
+/// the host stops calling <see cref="Frame"/>, so game time stands still. Before step 1, the ads SDK and the share
+/// sheet report what they have finished since the last frame (<see cref="IBetweenFrames"/>).
 /// </summary>
 public sealed class Engine
 {
@@ -31,6 +36,7 @@ public sealed class Engine
     private static readonly Action<IUpdate, bool> UpdateCall = static (h, _) => h.Update();
     private static readonly Action<IFixedUpdate, bool> FixedUpdateCall = static (h, _) => h.FixedUpdate();
     private static readonly Action<IApplicationPauseHandler, bool> PauseCall = static (h, paused) => h.OnApplicationPause(paused);
+    private static readonly Action<IDestroyHandler, bool> TeardownCall = static (h, _) => h.OnDestroy();
 
     private readonly List<Behaviour> _pendingStart = new(256);
     private readonly List<IUpdate> _updates = new(128);
@@ -59,8 +65,8 @@ public sealed class Engine
         Audio = new AudioMixer(services.AudioBackend);
         Prefs = services.Prefs ?? PreferencesStore.InMemory(Log);
         App = services.App ?? new AppServices(Log);
-        Ads = services.Ads;
-        Share = services.Share;
+        Ads = services.Ads ?? new LocalAdsSdk(Log);
+        Share = services.Share ?? new LocalShareSheet();
         Scenes = new SceneManager(this, scenes);
         Interpolation = new StepInterpolation();
         Audio.BindClock(() => Time.TimeAsDouble);
@@ -75,8 +81,8 @@ public sealed class Engine
     public AudioMixer Audio { get; }
     public PreferencesStore Prefs { get; }
     public AppServices App { get; }
-    public IAdsSdk? Ads { get; }
-    public IShareSheet? Share { get; }
+    public IAdsSdk Ads { get; }
+    public IShareSheet Share { get; }
     public SceneManager Scenes { get; }
     public StepInterpolation Interpolation { get; }
 
@@ -93,6 +99,8 @@ public sealed class Engine
     {
         if (deltaSeconds < 0f || float.IsNaN(deltaSeconds))
             deltaSeconds = 0f;
+        (Ads as IBetweenFrames)?.BeforeFrame(this);
+        (Share as IBetweenFrames)?.BeforeFrame(this);
         Time.FrameCount++;
         Time.TimeAsDouble += deltaSeconds;
         Time.deltaTime = deltaSeconds;
@@ -100,10 +108,12 @@ public sealed class Engine
 
         Input.BeginFrame();
         RunStartups();
+        Audio.PlayQueued();
         RunPhysics(deltaSeconds);
         Time.deltaTime = deltaSeconds;
         PointerRouting.Route(this);
         RunStartups();
+        Audio.PlayQueued();
         RunUpdates();
         Routines.RunDue();
         AdvanceAnimators(deltaSeconds);
@@ -260,10 +270,23 @@ public sealed class Engine
         _destroyQueue.Add((target, due));
     }
 
+    /// <summary>Destroys the object and everything below it now, in the middle of the frame.</summary>
+    internal void DestroyNow(GameObject target)
+    {
+        if (target.IsDestroyed)
+            return;
+        DestroyTree(target, detach: true);
+        // The lists are being walked; they are compacted at the frame's destruction moment.
+        _listsDirty = true;
+    }
+
     private void RunDestroys()
     {
         if (_destroyQueue.Count == 0)
+        {
+            CompactLists();
             return;
+        }
         double now = Time.TimeAsDouble + GameTime.DueTolerance;
         _destroyNow.Clear();
         for (int i = _destroyQueue.Count - 1; i >= 0; i--)
@@ -326,6 +349,14 @@ public sealed class Engine
                     Audio.Stop(source);
                     break;
             }
+        }
+        _scratchComponents.Clear();
+        // After the walk above: a teardown may itself destroy other objects, which reuses the scratch list.
+        int count = target.Components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (target.Components[i] is IDestroyHandler teardown and Behaviour { Started: true } owner)
+                Call(teardown, false, owner, "OnDestroy", TeardownCall);
         }
         Interpolation.Untrack(target);
         if (detach)

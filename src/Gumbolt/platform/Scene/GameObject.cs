@@ -140,6 +140,12 @@ public sealed class GameObject
     /// <summary>Destroys the object and everything below it at the end of this frame, or after a delay in game seconds.</summary>
     public void Destroy(float delaySeconds = 0f) => Scene.Engine.RequestDestroy(this, delaySeconds);
 
+    /// <summary>
+    /// Destroys the object and everything below it now: from the call on it is gone from look-ups, none of its
+    /// behaviours runs again (not even later in this frame), and its sounds stop or never start.
+    /// </summary>
+    public void DestroyImmediate() => Scene.Engine.DestroyNow(this);
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public void DontDestroyOnLoad()
     {

@@ -1,3 +1,4 @@
+using Gumbolt.Audio;
 using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
@@ -47,6 +48,8 @@ internal static class HomeDialogs
         var music = Button(layer, "MusicSwitch", "musicb", -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music", -100f, 30f);
         music.GetComponent<Button>()!.IsDefaultFocus = true;
         var sound = Button(layer, "SoundSwitch", "soundonb", 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound", -100f, 30f);
+        Bind(music).onClick.Add(music.AddComponent(new Music()).Music_Click);
+        Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
         var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange, home.MoreApps_Click,
             "More Games", -100f, 30f);
 

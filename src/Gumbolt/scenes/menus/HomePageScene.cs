@@ -1,4 +1,6 @@
 using System.Numerics;
+using Gumbolt.Ads;
+using Gumbolt.Audio;
 using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
@@ -22,8 +24,9 @@ public static class HomePageScene
     private static readonly float PlayStartY = PixelsAtHeight(1.8f);
     private const float BottomRowY = -370f;
 
-    // The share button's place on the screen (virtual pixels, origin top left) and its distance from the camera.
-    private static readonly Vector2 ShareOnScreen = new(90f, 1205f);
+    // The share button's place on the screen (virtual pixels, origin top left; clear of the ad banner along the
+    // bottom) and its distance from the camera.
+    private static readonly Vector2 ShareOnScreen = new(75f, 535f);
     private const float ShareDistance = 6f;
     public const float ShareCaptionOffset = 60f;
 
@@ -65,7 +68,14 @@ public static class HomePageScene
 
         layer.AddComponent(new HomePageUiManager { play = play });
         var sound = scene.Create("HomeSoundObject");
-        sound.AddComponent(new AudioSource { clip = GameAssets.DialogSound });
+        sound.AddComponent(new AudioSource { clip = GameAssets.MenuDialogSound });
+        sound.AddComponent(new soundManager());
+
+        // The music player and the two ads managers live on from the first visit; later visits' copies go at once.
+        SoundBoardBuilder.BuildMusic(scene);
+        scene.Create("InterstitialAdsManager").AddComponent(new InterstitialAdsManager_NEW());
+        scene.Create("BannerAdsManager").AddComponent(new BannerAdsManager());
+        scene.Create("PauseWatcher").AddComponent(new Openscript());
     }
 
     /// <summary>The camera, and a short candy tower with the hero on a ledge, seen from in front.</summary>
@@ -108,5 +118,6 @@ public static class HomePageScene
         share.Transform.LocalScale = new Vector3(0.6f);
         share.AddComponent(new MeshRenderer(Mesh.Candy, new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
         share.AddComponent(new BoxCollider());
+        share.AddComponent(new shareScript());
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Audio;
 using Gumbolt.Core;
 using Gumbolt.Platform;
 
@@ -49,6 +50,7 @@ internal static class MenuWidgets
         if (onClick != null)
             button.onClick.Add(onClick);
         node.AddComponent(new ClickSound { clip = GameAssets.ClickSound });
+        node.AddComponent(new UISoundManager());
         if (caption != null)
             Text(node, name + "Caption", caption, captionX, captionY, captionSize, MenuPalette.Ink);
         return node;

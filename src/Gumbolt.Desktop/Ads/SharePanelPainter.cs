@@ -1,0 +1,61 @@
+using System.Numerics;
+using Gumbolt.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Gumbolt.Desktop.Ads;
+
+/// <summary>The desktop's share sheet: a panel over the game with the subject, the text and the link, "Copy link" and "Close".</summary>
+internal sealed class SharePanelPainter
+{
+    public static readonly Rectangle Panel = new(60f, 380f, 600f, 520f);
+    public static readonly Rectangle CopyButton = new(100f, 760f, 250f, 96f);
+    public static readonly Rectangle CloseButton = new(370f, 760f, 250f, 96f);
+
+    private readonly Font _font;
+    private readonly TextLine _title = new("Share");
+    private readonly TextLine _copy = new("Copy link");
+    private readonly TextLine _close = new("Close");
+    private ShareRequest? _shown;
+    private TextLine? _subject;
+    private TextLine? _text;
+    private TextLine? _link;
+
+    public SharePanelPainter(Font font)
+    {
+        _font = font;
+    }
+
+    public void Draw(ShareRequest request)
+    {
+        if (!ReferenceEquals(request, _shown))
+        {
+            // Encoded once per share, not per frame.
+            _shown = request;
+            _subject = new TextLine(request.Subject);
+            _text = new TextLine(request.Text);
+            _link = new TextLine(request.Url);
+        }
+        Raylib.DrawRectangle(0, 0, 720, 1280, new Color(10, 5, 25, 170));
+        Raylib.DrawRectangleRounded(Panel, 0.12f, 12, new Color(255, 250, 255, 255));
+        Raylib.DrawRectangleRounded(Panel with { Height = 110f }, 0.4f, 12, new Color(150, 70, 200, 255));
+        _title.DrawCentred(_font, new Vector2(360f, 435f), 56f, Color.White);
+        _subject!.DrawCentred(_font, new Vector2(360f, 545f), 46f, new Color(90, 30, 120, 255));
+        _text!.DrawCentred(_font, new Vector2(360f, 615f), 32f, new Color(60, 40, 70, 255));
+        _link!.DrawCentred(_font, new Vector2(360f, 685f), FitSize(_link, 26f, 540f), new Color(40, 90, 200, 255));
+        DrawButton(CopyButton, _copy, new Color(255, 200, 60, 255), new Color(110, 50, 10, 255));
+        DrawButton(CloseButton, _close, new Color(220, 215, 230, 255), new Color(70, 50, 90, 255));
+    }
+
+    private float FitSize(TextLine line, float size, float width)
+    {
+        float measured = line.Measure(_font, size).X;
+        return measured > width ? size * width / measured : size;
+    }
+
+    private void DrawButton(Rectangle area, TextLine label, Color fill, Color ink)
+    {
+        Raylib.DrawRectangleRounded(area, 0.45f, 10, fill);
+        label.DrawCentred(_font, new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f), 38f, ink);
+    }
+}

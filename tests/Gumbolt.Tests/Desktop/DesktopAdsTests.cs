@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json;
+using Gumbolt.Desktop.Ads;
+using Xunit;
+
+namespace Gumbolt.Tests.Desktop;
+
+/// <summary>
+/// The window program's ads and share sheet in a scripted run of its check scene: the banner is drawn along the
+/// bottom of the view, an interstitial and the share panel cover the game while it stands still, and with no one at
+/// the window they close by themselves. The test waits for the program to end by itself, then reads its report.
+/// </summary>
+public sealed class DesktopAdsTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-ads-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopAdsTests()
+    {
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [SkippableFact]
+    public void An_interstitial_and_the_share_panel_cover_a_game_that_stands_still_and_the_banner_stays_at_the_bottom()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        string shot = Path.Combine(_folder, "banner.png");
+        string report = Path.Combine(_folder, "report.json");
+        string script = Path.Combine(_folder, "ads.txt");
+        File.WriteAllText(script, $"""
+            1.0 screenshot {shot}
+            1.5 tap {On(SoundAndAdsScene.ShowAdButton)}
+            2.0 tap {On(SoundAndAdsScene.ShareButton)}
+            3.0 quit
+            """);
+
+        var run = DesktopProgram.Run(
+            ["--scene", SoundAndAdsScene.Name, "--script", script, "--report", report, "--data-dir", Path.Combine(_folder, "data"), "--today", "2030-05-01"],
+            Limit, display.Name);
+
+        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.Contains(Gumbolt.Desktop.Hosting.DesktopSession.ReadyLine, run.Errors, StringComparison.Ordinal);
+        Assert.Contains("User Age on Ads Page: 15", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("HandleAdOpened event received", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("HandleAdClosed event received", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("Share result: NotShared, selected app: ", run.Errors, StringComparison.Ordinal);
+
+        using var document = JsonDocument.Parse(File.ReadAllText(report));
+        var root = document.RootElement;
+        var ads = root.GetProperty("ads");
+        Assert.Equal(1, ads.GetProperty("shows").GetInt32());
+        var events = ads.GetProperty("events").EnumerateArray().ToList();
+        double At(string name) => events.First(e => e.GetProperty("name").GetString() == name).GetProperty("t").GetDouble();
+        // The game stood still while the interstitial was up: it opened and closed at the same game time.
+        Assert.Equal(At("interstitial opening"), At("interstitial closed"), 6);
+        Assert.All(ads.GetProperty("requests").EnumerateArray(), r => Assert.True(r.GetProperty("childDirected").GetBoolean()));
+        var share = Assert.Single(root.GetProperty("share").EnumerateArray());
+        Assert.Equal("Hey, Play this amazing Game.", share.GetProperty("text").GetString());
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 2.99, 3.2);
+
+        var view = PngImage.Read(shot);
+        Assert.True(IsBannerColour(view.Pixel(360, 1280 - 10)) && IsBannerColour(view.Pixel(700, 1280 - 40)), "no banner along the bottom of the view");
+        Assert.False(IsBannerColour(view.Pixel(360, 1280 - 150)), "the banner reaches too far up");
+    }
+
+    private static string On(System.Numerics.Vector2 point) =>
+        string.Create(CultureInfo.InvariantCulture, $"{point.X:0} {point.Y:0}");
+
+    /// <summary>The banner's deep purple to pink: red and blue strong, green low.</summary>
+    private static bool IsBannerColour(uint rgba)
+    {
+        int r = (int)(rgba >> 24), g = (int)(rgba >> 16 & 0xFF), b = (int)(rgba >> 8 & 0xFF);
+        return g < 80 && r > 50 && b > 80;
+    }
+}
