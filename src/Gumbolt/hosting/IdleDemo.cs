@@ -21,8 +21,9 @@ public sealed class IdleDemo
 
     // Once the bot's run is over (the goal, or a fall), the result is shown this long before the home page returns.
     private const float ResultSeconds = 6f;
-    // Where the banner sits: near the foot of the screen, in the UI layer's pixels from the centre (y up).
-    private const float BannerY = -560f;
+    // Where the banner sits: under the HUD's top row and height bar, clear of an ad banner along the foot of the
+    // view; in the UI layer's pixels from the centre (y up).
+    private const float BannerY = 400f;
     private static readonly Color BannerColor = new(1f, 0.92f, 0.35f);
 
     private readonly Engine _engine;
@@ -124,7 +125,7 @@ public sealed class IdleDemo
         if (scene.UI != null)
         {
             var node = UIRoot.Place(scene.UI.gameObject, BannerName, 0f, BannerY);
-            node.AddComponent(new Label { text = Banner, FontSize = 72f, color = BannerColor, Outline = true });
+            node.AddComponent(new Label { text = Banner, FontSize = 80f, color = BannerColor, Outline = true });
         }
         _bot.BeforeFrame();
     }
