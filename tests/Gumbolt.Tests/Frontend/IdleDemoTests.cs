@@ -215,6 +215,22 @@ public sealed class IdleDemoTests : IDisposable
     }
 
     [Fact]
+    public void Watching_for_idle_on_the_home_page_allocates_nothing_a_frame()
+    {
+        var game = OpenHome();
+        game.RunFor(6);
+
+        long allocated = Gumbolt.Tests.Support.Allocations.QuietestOf(10, () =>
+        {
+            for (int i = 0; i < 30; i++)
+                game.Step();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.False(game.Session.Demo!.Running);
+    }
+
+    [Fact]
     public void Without_the_demo_asked_for_the_home_page_stays()
     {
         var game = OpenHome(idleDemo: false);
