@@ -18,6 +18,9 @@ namespace Gumbolt.Desktop.Hosting;
 /// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
 /// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
 /// each frame is also timed until the GPU is done, for one log line at quit and the report.
+/// F11 and Alt+Enter switch fullscreen after the frame is shown; the window's place is written to window.json when it
+/// changes and at quit. Screenshots are written on a worker and a quit waits for them. Left alone on the home page,
+/// the game plays its demo (not with --autoplay, where the bot plays already).
 /// </summary>
 internal sealed class DesktopSession : ISessionHost, IDisposable
 {
