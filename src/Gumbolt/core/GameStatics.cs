@@ -29,5 +29,6 @@ public static class GameStatics
         FullScreenTouch.isdown = false;
         ModeSelection.modestate = 0;
         Eenmy.isonce = false;
+        HelpManager.ResetCounter();
     }
 }

@@ -14,7 +14,11 @@ public static class GumboltGame
     public static SceneRegistry BuildScenes()
     {
         var scenes = new SceneRegistry();
-        scenes.Add(0, PlayPage1.Build, "playPage1");
+        scenes.Add(0, TraningPage.Build, "traningPage");
+        scenes.Add(1, PlayPage1.Build, "playPage1");
+        scenes.Add(2, PlayPage2.Build, "playPage2");
+        scenes.Add(3, PlayPage3.Build, "playPage3");
+        scenes.Add(4, PlayPage4.Build, "playPage4");
         return scenes;
     }
 
