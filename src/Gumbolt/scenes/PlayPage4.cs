@@ -19,7 +19,7 @@ public static class PlayPage4
         new LapPlan().Gap(60f, 88f).Bird(215f),
         lap => new LapPlan().Gap(72f, 102f).Bird(215f).Drum(268f),
         lap => new LapPlan().Walker(112f).Bird(220f).Drum(268f),
-        lap => new LapPlan().Patrol(100f).Bird(220f).Drum(268f),
+        lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
         lap => new LapPlan().Wall(100f).Drum(190f).Drum(268f),
         lap => new LapPlan().Gap(80f, 112f).Bird(220f).Drum(268f),
         lap => new LapPlan().Walker(106f).Bird(215f).Drum(268f)), Palette)
