@@ -16,10 +16,10 @@ public static class PlayPage3
         Color.FromHex(0xCFD8FF), Color.FromHex(0xD8E0FF));
 
     public static TowerPlan Plan() => new(LevelSettings.LevelThree, TowerPlan.Cycle(Laps,
-        new LapPlan().Gap(60f, 84f).Bird(215f),
+        new LapPlan().Wall(100f).Bird(215f),
         lap => new LapPlan().Gap(70f, 96f).Bird(215f),
         lap => new LapPlan().Walker(110f).Drum(268f),
-        lap => new LapPlan().Walker(100f).Bird(220f),
+        lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
         lap => new LapPlan().Wall(100f).Drum(190f).Drum(268f),
         lap => new LapPlan().Gap(80f, 108f).Bird(220f).Drum(268f),
         lap => new LapPlan().Walker(105f).Bird(215f).Drum(268f)), Palette)

@@ -16,7 +16,7 @@ public static class PlayPage4
         Color.FromHex(0xD8FFD0), Color.FromHex(0xE0FFE8));
 
     public static TowerPlan Plan() => new(LevelSettings.LevelFour, TowerPlan.Cycle(Laps,
-        new LapPlan().Gap(60f, 88f).Bird(215f),
+        new LapPlan().Wall(100f).Bird(215f),
         lap => new LapPlan().Gap(72f, 102f).Bird(215f).Drum(268f),
         lap => new LapPlan().Walker(112f).Bird(220f).Drum(268f),
         lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
