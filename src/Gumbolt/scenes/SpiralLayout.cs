@@ -104,9 +104,9 @@ public static class SpiralLayout
         AddArc(layout, settings, start + SpiralPlan.PadFrom - 8f, Top(SpiralPlan.PadFrom), settings.PadLaunchSpeed, 4, 10f);
     }
 
-    public static void AddCandyTrail(TowerLayout layout, float from, float to, float top)
+    public static void AddCandyTrail(TowerLayout layout, float from, float to, float top, float step = CandyStep)
     {
-        for (float at = from; at <= to; at += CandyStep)
+        for (float at = from; at <= to; at += step)
             layout.Candy.Add(new RoutePoint(at, top + CandyLift));
     }
 

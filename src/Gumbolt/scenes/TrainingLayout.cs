@@ -29,6 +29,9 @@ public static class TrainingLayout
     public const float GoalTop = 4.5f;
     public const float GoalAt = 440f;
 
+    // A press at a help point lifts the hero this much on top of its own jump.
+    private const float HelpLift = 5.5f;
+
     public static readonly TowerPalette Palette = new(
         Color(0x5FC8A8), Color(0xFFF2B3), Color(0xEAF6D8), new Platform.Color(0.5f, 0.5f, 0.5f),
         Color(0xE6FFF0), Color(0xFFF0F8));
@@ -55,11 +58,17 @@ public static class TrainingLayout
         layout.Runs.Add(new PlatformRun(420f, 455f, GoalTop));
         layout.Goal = new RoutePoint(GoalAt, GoalTop);
 
-        SpiralLayout.AddCandyTrail(layout, 20f, 90f, 0f);
-        SpiralLayout.AddCandyTrail(layout, 150f, 160f, 0f);
-        SpiralLayout.AddCandyTrail(layout, 290f, 300f, TallStepTop);
-        SpiralLayout.AddCandyTrail(layout, 322f, 358f, PadRunTop);
-        SpiralLayout.AddCandyTrail(layout, 426f, 430f, GoalTop);
+        // Candy close together, enough for the banner's 40, and along the high lifts of the first and third help.
+        const float close = 8f;
+        SpiralLayout.AddCandyTrail(layout, 20f, 92f, 0f, close);
+        SpiralLayout.AddCandyTrail(layout, 148f, 160f, 0f, close);
+        SpiralLayout.AddCandyTrail(layout, 290f, 306f, TallStepTop, close);
+        SpiralLayout.AddCandyTrail(layout, 318f, 362f, PadRunTop, close);
+        SpiralLayout.AddCandyTrail(layout, 392f, 416f, TopRun, close);
+        SpiralLayout.AddCandyTrail(layout, 426f, 434f, GoalTop, close);
+        float lift = (HelpLift + Settings.JumpImpulse) / Settings.HeroMass;
+        SpiralLayout.AddArc(layout, Settings, FirstHelpAt - 5f, 0f, lift, 8, 6f);
+        SpiralLayout.AddArc(layout, Settings, ThirdHelpAt - 5f, 0f, lift, 6, 6f);
         return layout;
     }
 

@@ -71,6 +71,8 @@ public class TrainingTests
         Assert.InRange(layout.Goal.Height, 4.4f, 5.2f);
         Assert.Equal(5f, layout.ClimbHeight);
         Assert.Equal(3, layout.HelpPoints.Count);
+        // Candy enough for the 40 the banner asks for, though training does not count it.
+        Assert.True(layout.Candy.Count >= 40, $"{layout.Candy.Count} candy");
         Assert.True(layout.HelpPoints[0].At < TrainingLayout.GapFrom);
         Assert.True(TrainingLayout.GapTo < layout.HelpPoints[1].At && layout.HelpPoints[1].At < layout.Enemies[0].At);
         Assert.False(layout.Enemies[0].Patrols);
