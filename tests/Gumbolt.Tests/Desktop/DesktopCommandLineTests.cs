@@ -22,7 +22,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--mode", "-1" }, "--mode takes a whole number")]
     [InlineData(new[] { "--mode" }, "--mode needs a value")]
     [InlineData(new[] { "--scene", "--autoplay" }, "--scene needs a value")]
-    [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: playPage1")]
+    [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: traningPage, playPage1, playPage2, playPage3, playPage4")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0" }, "--sample-every takes a positive number")]
     [InlineData(new[] { "--sample-every", "1" }, "--sample-every needs --report FILE")]
     [InlineData(new[] { "--script", "missing.txt" }, "--script missing.txt cannot be read")]

@@ -12,7 +12,7 @@ public sealed class SimOptionErrorTests
     [Theory]
     [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay or --help")]
     [InlineData(new[] { "run" }, "is not an option")]
-    [InlineData(new[] { "--scene", "playPage9" }, "one of the game's scenes: playPage1")]
+    [InlineData(new[] { "--scene", "playPage9" }, "one of the game's scenes: traningPage, playPage1, playPage2, playPage3, playPage4")]
     [InlineData(new[] { "--scene" }, "--scene needs a value: one of the game's scenes")]
     [InlineData(new[] { "--mode", "two" }, "an integer, 0 for training or 1 to 4 for the levels")]
     [InlineData(new[] { "--mode", "1.5" }, "an integer")]
