@@ -77,13 +77,15 @@ public static class TowerBuilder
             AddHelpPoint(scene, help, hero);
     }
 
-    /// <summary>A help point: a trigger across the path that the hero runs into, its up axis leaning as placed.</summary>
+    /// <summary>
+    /// A help point: a trigger across the path that the hero runs into. Its up axis is straight up, so the lift of a
+    /// press adds to the hero's own jump; the training tower keeps the sky clear over every help point for it.
+    /// </summary>
     private static void AddHelpPoint(Scene scene, HelpPlace place, Transform hero)
     {
         var point = scene.Create("HelpPoint");
         point.Transform.Position = TowerGeometry.At(place.At, place.Top + 0.5f);
-        point.Transform.Rotation = TowerGeometry.Facing(place.At)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -place.LeanDegrees * MathF.PI / 180f);
+        point.Transform.Rotation = TowerGeometry.Facing(place.At);
         point.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 1f, PlatformDepth), isTrigger = true });
         point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
     }

@@ -14,7 +14,7 @@ public sealed class TowerLayout
     public List<DrumPlace> Drums { get; } = new();
     public List<RoutePoint> Candy { get; } = new();
 
-    /// <summary>Help points of the training level, each lifting the hero along its own up axis.</summary>
+    /// <summary>Help points of the training level.</summary>
     public List<HelpPlace> HelpPoints { get; } = new();
     public RoutePoint Goal { get; set; }
     public RoutePoint Start { get; set; }
@@ -39,5 +39,5 @@ public readonly record struct EnemyPlace(float At, float Top, bool Patrols);
 /// <summary>A drum standing on a platform top; it rolls once the hero is at most <paramref name="Difference"/> below it.</summary>
 public readonly record struct DrumPlace(float At, float Top, float Difference, float Lifetime);
 
-/// <summary>A help point on the route; its up axis leans <paramref name="LeanDegrees"/> along the route (0 straight up).</summary>
-public readonly record struct HelpPlace(float At, float Top, float LeanDegrees = 0f);
+/// <summary>A help point on the route, standing on a platform top; its up axis (the way it lifts the hero) is straight up.</summary>
+public readonly record struct HelpPlace(float At, float Top);

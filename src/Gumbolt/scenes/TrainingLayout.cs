@@ -1,4 +1,5 @@
 using Gumbolt.Core;
+using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes;
 
@@ -32,9 +33,10 @@ public static class TrainingLayout
     // A press at a help point lifts the hero this much on top of its own jump.
     private const float HelpLift = 5.5f;
 
+    /// <summary>A mint sky over pale yellow.</summary>
     public static readonly TowerPalette Palette = new(
-        Color(0x5FC8A8), Color(0xFFF2B3), Color(0xEAF6D8), new Platform.Color(0.5f, 0.5f, 0.5f),
-        Color(0xE6FFF0), Color(0xFFF0F8));
+        Color.FromHex(0x5FC8A8), Color.FromHex(0xFFF2B3), Color.FromHex(0xEAF6D8), new Color(0.5f, 0.5f, 0.5f),
+        Color.FromHex(0xE6FFF0), Color.FromHex(0xFFF0F8));
 
     public static TowerLayout Build()
     {
@@ -71,6 +73,4 @@ public static class TrainingLayout
         SpiralLayout.AddArc(layout, Settings, ThirdHelpAt - 5f, 0f, lift, 6, 6f);
         return layout;
     }
-
-    private static Platform.Color Color(uint hex) => Platform.Color.FromHex(hex);
 }

@@ -47,6 +47,22 @@ public class LevelsTwoToFourTests
         }
     }
 
+    [Fact]
+    public void Every_play_scene_has_a_sky_and_stone_of_its_own()
+    {
+        var skies = new List<(Gumbolt.Platform.Color Top, Gumbolt.Platform.Color Bottom, Gumbolt.Platform.Color Stone)>();
+        for (int mode = 0; mode <= 4; mode++)
+        {
+            string scene = mode == 0 ? "traningPage" : "playPage" + mode;
+            using var game = PlayFixture.Start(mode: mode, scene: scene);
+            var stone = game.Object("Platforms").Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Gumbolt.Platform.MeshRenderer>()!.material.color;
+            var look = game.Scene.Look;
+            foreach (var other in skies)
+                Assert.False(other.Top == look.SkyTop || other.Bottom == look.SkyBottom || other.Stone == stone, $"{scene} shares its colours");
+            skies.Add((look.SkyTop, look.SkyBottom, stone));
+        }
+    }
+
     public static TheoryData<int, int> LevelsAndFrameRates()
     {
         var data = new TheoryData<int, int>();
