@@ -64,6 +64,30 @@ public class TrainingTests
         Assert.False(Player._islvlfail);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void The_hero_is_on_its_feet_at_every_help_point_so_a_press_at_once_lifts_it_fully(int framesPerSecond)
+    {
+        using var game = Training(dt: 1f / framesPerSecond);
+        var bot = new Autoplay(game.Engine);
+        var training = game.Scene;
+        int seen = 0;
+        while (game.Seconds < 60 && game.Scene == training && seen < 3)
+        {
+            bot.BeforeFrame();
+            game.Runner.Step();
+            if (HelpManager.Contacts == seen)
+                continue;
+            seen = HelpManager.Contacts;
+            float feet = game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f;
+            Assert.True(MathF.Abs(feet) < 0.05f, $"at help point {seen} the hero's feet are at {feet}");
+            Assert.True(MathF.Abs(game.Hero.GetComponent<Rigidbody>()!.velocity.Y) < 0.5f, $"at help point {seen} the hero is in the air");
+        }
+        Assert.Equal(3, seen);
+    }
+
     [Fact]
     public void The_tower_climbs_to_about_5_and_teaches_in_order()
     {
