@@ -22,6 +22,12 @@ public sealed class Autoplay
     private const float DropIsGap = 1.2f;
     private const float MoverHalfWidth = 7f;
 
+    // The leads above are for a run of 45 degrees a second; a quicker or slower level scales them by its speed, so
+    // the player taps as many seconds ahead.
+    private const float LeadSpeed = 45f;
+    private float _lead = 1f;
+    private readonly List<Gumbolt.Level.HelpManager> _helpPoints = new();
+
     private readonly Engine _engine;
     private Scene? _scene;
     private RouteMap? _map;
@@ -80,6 +86,10 @@ public sealed class Autoplay
         // The hero's running speed round the pole: its level's, or what the hero was given in a scene of no level.
         _runSpeed = LevelSettings.ForScene(scene.Name)?.RunSpeed ?? _hero?.GetComponent<Player>()?.speed ?? 0f;
         _map = _hero == null ? null : new RouteMap(scene);
+        _lead = _runSpeed > 0f ? _runSpeed / LeadSpeed : 1f;
+        _helpPoints.Clear();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(_helpPoints);
         _lastY = float.NaN;
         _lastAngles.Clear();
         Outcome = null;
@@ -108,6 +118,22 @@ public sealed class Autoplay
         OutcomeSeconds = _engine.Time.TimeSinceSceneLoad;
     }
 
+    /// <summary>A help point of the training has stopped the hero (now on its feet) and waits for a press.</summary>
+    private bool HelpWaits()
+    {
+        if (Player.isrotate)
+            return false;
+        foreach (var help in _helpPoints)
+        {
+            if (help.istouch)
+            {
+                LastTapReason = "help";
+                return true;
+            }
+        }
+        return false;
+    }
+
     private bool ShouldTap()
     {
         var hero = _hero!;
@@ -120,6 +146,8 @@ public sealed class Autoplay
         bool settled = now - _movedAt >= 0.035;
         if (!settled || now - _lastTap < 0.1)
             return false;
+        if (HelpWaits())
+            return true;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
         if (!forward)
@@ -132,7 +160,7 @@ public sealed class Autoplay
         float wallAt = float.PositiveInfinity;
         float gapAt = float.PositiveInfinity;
         float padAt = float.PositiveInfinity;
-        for (float d = 1f; d <= LookAhead; d += 1f)
+        for (float d = 1f; d <= LookAhead * _lead; d += 1f)
         {
             var look = Scan(here + d, feet);
             if (look == Ahead.Pad && padAt > d)
@@ -150,14 +178,14 @@ public sealed class Autoplay
         }
         float moverAt = WatchesEnemies ? NearestMover(here, feet) : float.PositiveInfinity;
         wallAt = MathF.Min(wallAt, moverAt);
-        if (padAt < wallAt && padAt < gapAt && padAt < PadGuard)
+        if (padAt < wallAt && padAt < gapAt && padAt < PadGuard * _lead)
             return false;
-        if (gapAt <= GapLead)
+        if (gapAt <= GapLead * _lead)
         {
             LastTapReason = "gap";
             return true;
         }
-        if (wallAt <= WallLead && wallAt >= 3f)
+        if (wallAt <= WallLead * _lead && wallAt >= 3f * _lead)
         {
             LastTapReason = moverAt == wallAt ? "enemy" : "wall";
             return true;
@@ -220,7 +248,7 @@ public sealed class Autoplay
             if (!_lastAngles.TryGetValue(mover, out last) || now - last.Time >= 0.1)
                 _lastAngles[mover] = (angle, now);
             float distance = ahead - MoverHalfWidth;
-            if (distance <= 0f || distance > LookAhead)
+            if (distance <= 0f || distance > LookAhead * _lead)
                 continue;
             // Time to reach it, expressed as degrees at the hero's own speed.
             float equivalent = closing > 1f ? distance * _runSpeed / closing : float.PositiveInfinity;
