@@ -5,9 +5,10 @@ using Xunit;
 namespace Gumbolt.Tests.Game;
 
 /// <summary>
-/// How long a player has to tap for each standing hazard of levels 2 to 4 (every gap, wall and standing enemy of the
-/// first lap and of each kind of lap): at 60 frames a second, the taps that carry the hero past it, frame after
-/// frame, span at least 0.35 s. Moving hazards (patrols, drums, birds) are met by the bot's runs.
+/// How long a player has to tap for each standing hazard of levels 2 to 4 (every gap, wall, standing enemy and low
+/// step of the first lap and of each kind of lap), running up to it from where the hazard before it is behind the
+/// hero: at 60 frames a second, the taps that carry the hero past it, frame after frame, span at least 0.35 s.
+/// Moving hazards (patrols, drums, birds) are met by the bot's runs.
 /// </summary>
 public class TapWindowTests
 {
@@ -19,6 +20,7 @@ public class TapWindowTests
         Gap,
         Wall,
         Walker,
+        Step,
     }
 
     private readonly record struct Hazard(Kind Kind, int Lap, float At, float Beyond, float ClearFrom = -6f);
@@ -55,6 +57,9 @@ public class TapWindowTests
                 if (!patrols)
                     hazards.Add(new Hazard(Kind.Walker, lap, at, at + 14f));
             }
+            // A step missed turns the hero round, so it needs its tap as much as a wall does.
+            hazards.Add(new Hazard(Kind.Step, lap, SpiralPlan.FirstStepAt, SpiralPlan.FirstStepAt + 14f));
+            hazards.Add(new Hazard(Kind.Step, lap, SpiralPlan.SecondStepAt, SpiralPlan.SecondStepAt + 14f));
             hazards.Sort((a, b) => a.At.CompareTo(b.At));
             // The hero runs up to each hazard from where the one before it is behind it (or the start of the run).
             float clearFrom = -6f;
@@ -95,11 +100,17 @@ public class TapWindowTests
         using var game = PlayFixture.Start(mode: mode, scene: "playPage" + mode, dt: Dt);
         game.RunFor(0.05);
         float lapStart = hazard.Lap * 360f;
-        float top = hazard.Lap * settings.LapRise + SpiralPlan.RelativeTop(hazard.At, settings.LapRise);
+        float baseTop = hazard.Lap * settings.LapRise;
+        // The hero runs on the ground before the hazard and must stand on the ground after it (higher beyond a step).
+        float top = baseTop + SpiralPlan.RelativeTop(hazard.At - 1f, settings.LapRise);
+        float landing = baseTop + SpiralPlan.RelativeTop(hazard.At, settings.LapRise);
         // Scripted set-up: play released and the hero running a little before the farthest tap.
         Player._isstartgame = true;
         Player.isrotate = true;
         game.PlaceHero(lapStart + hazard.At - farthest - 1f, top);
+        // A step is measured on its own: the drums and patrols near it are met by the bot's runs.
+        if (hazard.Kind == Kind.Step)
+            game.Object("Enemies").SetActive(false);
         bool tapped = false;
         for (double until = game.Seconds + 2.5 + farthest / settings.RunSpeed; game.Seconds < until;)
         {
@@ -113,7 +124,7 @@ public class TapWindowTests
             float feet = game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f;
             if (Player.isholdlvlfail || Player.counter != 2 || feet < top - 0.3f)
                 return false;
-            if (tapped && Progress(game, hazard.At) >= hazard.Beyond && Player.myint == 1 && feet > top - 0.05f)
+            if (tapped && Progress(game, hazard.At) >= hazard.Beyond && Player.myint == 1 && feet > landing - 0.05f)
                 return true;
         }
         return false;
