@@ -20,7 +20,7 @@ public static class PlayPage2
         new LapPlan().Gap(40f, 62f).Wall(110f).Bird(215f),
         lap => new LapPlan().Patrol(120f).Bird(215f),
         lap => new LapPlan().Gap(30f, 52f + Wider(lap)).Wall(115f).Drum(268f),
-        lap => new LapPlan().Walker(50f).Gap(95f, 117f + Wider(lap)).Bird(290f),
+        lap => new LapPlan().Walker(60f).Gap(95f, 117f + Wider(lap)).Bird(290f),
         lap => new LapPlan().Patrol(125f).Drum(190f).Drum(268f),
         lap => new LapPlan().Wall(45f).Gap(95f, 117f + Wider(lap)).Bird(220f).Drum(268f),
         lap => new LapPlan().Gap(35f, 57f + Wider(lap)).Walker(118f).Bird(215f)), Palette);
