@@ -44,6 +44,9 @@ internal sealed class SceneRenderer
     /// <summary>Draw calls of the last frame's 3D view (a figure takes one per part).</summary>
     public int DrawCalls => _painter.Calls;
 
+    /// <summary>Vertices of the last frame's 3D view.</summary>
+    public int DrawnVertices => _painter.Vertices;
+
     public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
     {
         var sky = SkyColors.From(scene.Look);
@@ -55,6 +58,7 @@ internal sealed class SceneRenderer
 
         _time = engine.Time.time;
         _painter.Calls = 0;
+        _painter.Vertices = 0;
         float alpha = engine.StepAlpha;
         var cameraTransform = camera.transform;
         var cameraWorld = cameraTransform.WorldMatrix * engine.Interpolation.Correction(cameraTransform, alpha);
@@ -191,7 +195,7 @@ internal sealed class SceneRenderer
         }
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0.85f);
-        _painter.Draw(_models.For(shape), world, color, texture);
+        _painter.Draw(_models.For(shape, MaxScale(world)), world, color, texture);
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0f);
         if (shape == MeshShape.Flag)
