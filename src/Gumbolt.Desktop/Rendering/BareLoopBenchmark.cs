@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Desktop.Window;
 using Raylib_cs;
@@ -8,7 +9,7 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// The yardstick for the window's drawing cost: a bare Raylib loop that draws a screen full of spheres into a
+/// The yardstick for the window's drawing cost: a bare Raylib loop that draws a screen full of textured spheres into a
 /// 720x1280 render texture with as many draw calls and vertices as a level's frame, timed like the game's frames
 /// (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with the
 /// game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures
@@ -23,6 +24,7 @@ internal static class BareLoopBenchmark
         int calls = 130, vertices = 24000;
         float seconds = 20f;
         bool lit = false;
+        string? screenshot = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -32,11 +34,14 @@ internal static class BareLoopBenchmark
                 case "--seconds" when i + 1 < args.Count && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds) && seconds > 0:
                     i++;
                     break;
+                case "--screenshot" when i + 1 < args.Count:
+                    screenshot = args[++i];
+                    break;
                 case "--lit":
                     lit = true;
                     break;
                 default:
-                    output.WriteLine($"gumbolt: {Option} takes --calls N, --vertices N, --seconds S and --lit, not \"{args[i]}\"");
+                    output.WriteLine($"gumbolt: {Option} takes --calls N, --vertices N, --seconds S, --lit and --screenshot FILE, not \"{args[i]}\"");
                     return DesktopHost.ExitUsage;
             }
         }
@@ -59,6 +64,8 @@ internal static class BareLoopBenchmark
         int slices = Math.Max(3, cells / rings);
         var mesh = Raylib.GenMeshSphere(1f, rings, slices);
         var material = Raylib.LoadMaterialDefault();
+        var textures = new TextureCatalogue();
+        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, textures.Get(new Platform.Texture(Looks.Key(TextureLook.PlatformA))));
         LitShader? shader = null;
         if (lit)
         {
@@ -92,7 +99,7 @@ internal static class BareLoopBenchmark
                 int column = i % columns, row = i / columns;
                 float x = (column + 0.5f) / columns * 2f - 1f, y = (row + 0.5f) / rows * 2f - 1f;
                 var place = new Vector3(x * 3.9f, y * 6.9f, (i % 2) * -1.5f);
-                var world = Matrix4x4.CreateScale(7.8f / columns * 0.75f) * Matrix4x4.CreateTranslation(place);
+                var world = Matrix4x4.CreateScale(7.8f / columns * 0.9f) * Matrix4x4.CreateTranslation(place);
                 Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
             }
             Raylib.EndMode3D();
@@ -104,6 +111,8 @@ internal static class BareLoopBenchmark
                 new Rectangle(0, 0, GameWindow.ViewWidth, GameWindow.ViewHeight), Vector2.Zero, 0f, Color.White);
             Raylib.EndDrawing();
         }
+        if (screenshot != null)
+            ViewScreenshot.Save(view, screenshot);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {calls} draw calls of {mesh.VertexCount} vertices ({calls * mesh.VertexCount} a frame), {(lit ? "the game's shader" : "Raylib's default shader")}"));
         Raylib.UnloadRenderTexture(view);

@@ -10,10 +10,11 @@ namespace Gumbolt.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader
 {
-    // Light is worked out per vertex: the software renderer pays for every instruction of the fragment shader at
-    // each of the view's 0.9 million pixels, and the models are fine enough that the difference does not show.
-    // Fog stays per pixel, from the interpolated world position, because the pole and the ground are single faces
-    // that reach from beside the camera far into the haze.
+    // Light and fog are worked out per vertex: the software renderer pays for every instruction of the fragment
+    // shader at each of the view's 0.9 million pixels, and the models are fine enough that the difference does not
+    // show. The sky colour that the fog fades into is taken at the vertex's height on the screen. What is many units
+    // across (the ground, the pole) is drawn with finely cut meshes (see ShapeModels), so that its fog follows the
+    // distance.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
