@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D view: a directional light with a soft wrap, ambient light, a small highlight and a rim, and fog
-/// that fades into the very sky gradient drawn behind the scene (same colours at the same screen height), so distant
-/// platforms melt into the sky instead of into a flat colour. Vertex alpha is the tint mask of <see cref="MeshBuilder"/>.
+/// The one shader of the 3D view: a directional light with a soft wrap, ambient light, a small highlight and a rim,
+/// and fog that fades into the very sky gradient drawn behind the scene (same colours at the same screen height), so
+/// distant platforms melt into the sky instead of into a flat colour. Vertex alpha is the tint mask of <see cref="MeshBuilder"/>.
 /// </summary>
 internal sealed unsafe class LitShader
 {
