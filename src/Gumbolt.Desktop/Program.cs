@@ -1,8 +1,12 @@
 using Gumbolt.Desktop.Hosting;
+using Gumbolt.Desktop.Rendering;
 
 namespace Gumbolt.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopHost.Run(args, Console.Error);
+    public static int Main(string[] args) =>
+        args.Length > 0 && args[0] == BareLoopBenchmark.Option
+            ? BareLoopBenchmark.Run(args[1..], Console.Error)
+            : DesktopHost.Run(args, Console.Error);
 }

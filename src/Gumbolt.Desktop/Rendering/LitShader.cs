@@ -4,12 +4,17 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D view: a directional light with a soft wrap, ambient light, a small highlight, and fog
-/// that fades into the very sky gradient drawn behind the scene (same colours at the same screen height), so distant
-/// platforms melt into the sky instead of into a flat colour. Vertex alpha is the tint mask of <see cref="MeshBuilder"/>.
+/// The one shader of the 3D view: a directional light with a soft wrap, ambient light, a small highlight and a rim,
+/// and fog that fades into the very sky gradient drawn behind the scene (same colours at the same screen height), so
+/// distant platforms melt into the sky instead of into a flat colour. Vertex alpha is the tint mask of <see cref="MeshBuilder"/>.
 /// </summary>
 internal sealed unsafe class LitShader
 {
+    // Light and fog are worked out per vertex: the software renderer pays for every instruction of the fragment
+    // shader at each of the view's 0.9 million pixels, and the models are fine enough that the difference does not
+    // show. The sky colour that the fog fades into is taken at the vertex's height on the screen. What is many units
+    // across (the ground, the pole) is drawn with finely cut meshes (see ShapeModels), so that its fog follows the
+    // distance.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
@@ -22,10 +27,20 @@ internal sealed unsafe class LitShader
         // xyz: the object's scale; w: 0 mesh coordinates, 1 box mapping by size, 2 cylinder wrap, 3 waving cloth.
         uniform vec4 uvMode;
         uniform float time;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec3 skyTop;
+        uniform float emissive;
+        uniform vec3 skyMid;
+        uniform vec3 skyBottom;
+        uniform vec2 fogRange;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out vec4 fragFog;
+        out vec3 fragLight;
+        out vec3 fragAdded;
         void main()
         {
             vec3 position = vertexPosition;
@@ -48,54 +63,40 @@ internal sealed unsafe class LitShader
                 uv = (n.x > 0.5 ? p.zy : (n.y > 0.5 ? p.xz : p.xy)) * 0.5;
             }
             vec4 world = matModel * vec4(position, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = normalize((matNormal * vec4(normal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(normal, 0.0)).xyz);
+            vec3 toLight = -lightDir;
+            float wrap = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 toEye = normalize(cameraPos - world.xyz);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 28.0) * 0.22;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+            fragLight = mix(ambient + lightColor * wrap, vec3(1.15), emissive);
+            fragAdded = (lightColor * highlight + skyTop * rim) * (1.0 - emissive);
             fragTexCoord = uv;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(position, 1.0);
+            float fog = clamp((length(world.xyz - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float t = clamp(0.5 - 0.5 * gl_Position.y / max(gl_Position.w, 0.001), 0.0, 1.0) * 2.0;
+            vec3 sky = t < 1.0 ? mix(skyTop, skyMid, t) : mix(skyMid, skyBottom, t - 1.0);
+            fragFog = vec4(sky, fog * fog * (3.0 - 2.0 * fog));
         }
         """;
 
     private const string FragmentCode = """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in vec4 fragFog;
+        in vec3 fragLight;
+        in vec3 fragAdded;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
-        uniform vec3 skyTop;
-        uniform vec3 skyMid;
-        uniform vec3 skyBottom;
-        uniform vec2 fogRange;
-        uniform float viewHeight;
-        uniform float emissive;
         out vec4 finalColor;
-        vec3 sky(float t)
-        {
-            return t < 0.5 ? mix(skyTop, skyMid, t * 2.0) : mix(skyMid, skyBottom, t * 2.0 - 1.0);
-        }
         void main()
         {
             float mask = fragColor.a;
             vec4 texel = texture(texture0, fragTexCoord);
             vec3 base = fragColor.rgb * mix(vec3(1.0), texel.rgb * colDiffuse.rgb, mask);
-            vec3 n = normalize(fragNormal);
-            vec3 toLight = -lightDir;
-            float wrap = clamp((dot(n, toLight) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 toEye = normalize(cameraPos - fragWorld);
-            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 28.0) * 0.22;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
-            vec3 lit = base * (ambient + lightColor * wrap) + lightColor * highlight + skyTop * rim;
-            lit = mix(lit, base * 1.15, emissive);
-            float distance = length(fragWorld - cameraPos);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            float t = 1.0 - gl_FragCoord.y / viewHeight;
-            finalColor = vec4(mix(lit, sky(t), fog * fog * (3.0 - 2.0 * fog)), colDiffuse.a * mix(1.0, texel.a, mask));
+            finalColor = vec4(mix(base * fragLight + fragAdded, fragFog.rgb, fragFog.a), colDiffuse.a * mix(1.0, texel.a, mask));
         }
         """;
 

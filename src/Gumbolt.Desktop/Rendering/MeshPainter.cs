@@ -39,6 +39,9 @@ internal sealed unsafe class MeshPainter
     /// <summary>Draw calls since the counter was last cleared, for the frame-time log.</summary>
     public int Calls { get; set; }
 
+    /// <summary>Vertices sent since the counter was last cleared.</summary>
+    public int Vertices { get; set; }
+
     /// <summary>Starts a pass seen through the view: shader bound, culling on with the face order of the view.</summary>
     public void BeginPass(in ViewSetup view)
     {
@@ -84,6 +87,7 @@ internal sealed unsafe class MeshPainter
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         Calls++;
+        Vertices += mesh.VertexCount;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>

@@ -28,6 +28,10 @@ internal sealed class SceneRenderer
     private readonly List<int> _single = new(512);
     private readonly StaticBatches _batches;
     private float _time;
+    private int[] _batchOrder = new int[128];
+    private float[] _batchDistance = new float[128];
+    private Scene? _poleScene;
+    private MeshRenderer? _pole;
 
     public SceneRenderer(TextureCatalogue textures)
     {
@@ -44,6 +48,9 @@ internal sealed class SceneRenderer
     /// <summary>Draw calls of the last frame's 3D view (a figure takes one per part).</summary>
     public int DrawCalls => _painter.Calls;
 
+    /// <summary>Vertices of the last frame's 3D view.</summary>
+    public int DrawnVertices => _painter.Vertices;
+
     public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
     {
         var sky = SkyColors.From(scene.Look);
@@ -55,12 +62,20 @@ internal sealed class SceneRenderer
 
         _time = engine.Time.time;
         _painter.Calls = 0;
+        _painter.Vertices = 0;
         float alpha = engine.StepAlpha;
         var cameraTransform = camera.transform;
         var cameraWorld = cameraTransform.WorldMatrix * engine.Interpolation.Correction(cameraTransform, alpha);
         var view = ViewSetup.Perspective(cameraWorld, camera.FieldOfView, viewWidth / (float)viewHeight, camera.Near, camera.Far);
         var look = scene.Look;
-        float fogEnd = MathF.Min(look.FogEnd, camera.Far);
+        var culling = ViewCulling.For(view, MathF.Min(look.FogEnd, camera.Far));
+        if (scene != _poleScene)
+        {
+            _poleScene = scene;
+            _pole = FindPole(camera);
+        }
+        if (_pole != null && _pole.IsActiveAndEnabled)
+            culling.AddPole(_pole.transform.WorldMatrix);
         _painter.Shader.SetFrame(sky, look.LightDirection, SkyColors.ToVector(look.LightColor), SkyColors.ToVector(look.Ambient),
             view.Eye, new Vector2(look.FogStart, look.FogEnd), _time, viewHeight);
 
@@ -69,6 +84,7 @@ internal sealed class SceneRenderer
         var renderers = engine.Renderers;
         _translucent.Clear();
         _single.Clear();
+        int poleAt = -1;
         _batches.BeginFrame(scene);
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -82,25 +98,45 @@ internal sealed class SceneRenderer
             if (StaticBatches.CanBatch(shape) && _batches.Track(renderer))
                 continue;
             var world = transform.WorldMatrix;
-            float radius = ShapeModels.BoundingRadius(shape) * MaxScale(world);
-            var centre = world.Translation;
             // Half a unit of slack covers the step correction applied when drawing.
-            if (!view.SeesSphere(centre, radius + 0.5f) || Vector3.Distance(centre, view.Eye) - radius > fogEnd)
+            float radius = ShapeModels.BoundingRadius(shape) * MaxScale(world) + 0.5f;
+            if (!culling.SeesSphere(world.Translation, radius))
                 continue;
             if (renderer.materials[0].color.A < 0.999f)
                 _translucent.Add(i);
+            else if (renderer == _pole)
+                poleAt = i;
             else
                 _single.Add(i);
         }
         _batches.EndTracking();
 
+        // The pole first: it covers much of the view, and what lies behind it then fails the depth test before
+        // it is shaded.
+        if (poleAt >= 0)
+            Draw(_pole!, _pole!.transform.WorldMatrix * engine.Interpolation.Correction(_pole.transform, alpha));
+
+        // Nearest first, so that the software renderer's depth test turns away what is hidden before shading it.
         var batches = _batches.All;
-        _painter.Shader.SetUvMode(Vector4.Zero);
+        int shown = 0;
+        if (_batchOrder.Length < batches.Count)
+        {
+            _batchOrder = new int[batches.Count * 2];
+            _batchDistance = new float[batches.Count * 2];
+        }
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!batch.HasMesh || !view.SeesSphere(batch.Centre, batch.Radius) || Vector3.Distance(batch.Centre, view.Eye) - batch.Radius > fogEnd)
+            if (!batch.HasMesh || !culling.SeesBox(batch.Min, batch.Max))
                 continue;
+            _batchOrder[shown] = i;
+            _batchDistance[shown++] = Vector3.DistanceSquared(Vector3.Clamp(view.Eye, batch.Min, batch.Max), view.Eye);
+        }
+        Array.Sort(_batchDistance, _batchOrder, 0, shown);
+        _painter.Shader.SetUvMode(Vector4.Zero);
+        for (int i = 0; i < shown; i++)
+        {
+            var batch = batches[_batchOrder[i]];
             _painter.Draw(batch.Mesh, Matrix4x4.Identity, Vector4.One, batch.Texture);
             DrawnCount++;
         }
@@ -135,6 +171,14 @@ internal sealed class SceneRenderer
         Begin3D(view);
         Draw(renderer, renderer.transform.WorldMatrix);
         End3D(viewWidth, viewHeight);
+    }
+
+    /// <summary>The pole that the camera rig turns round, when it is drawn as an upright cylinder.</summary>
+    private static MeshRenderer? FindPole(Camera camera)
+    {
+        var rig = camera.transform.Parent?.GameObject.GetComponent<Camera_Parent>();
+        var pole = rig?.target?.GameObject.GetComponent<MeshRenderer>();
+        return pole != null && pole.mesh.Shape == MeshShape.Cylinder ? pole : null;
     }
 
     /// <summary>True when the transform is the given one or lies below it.</summary>
@@ -191,7 +235,7 @@ internal sealed class SceneRenderer
         }
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0.85f);
-        _painter.Draw(_models.For(shape), world, color, texture);
+        _painter.Draw(_models.For(shape, MaxScale(world)), world, color, texture);
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0f);
         if (shape == MeshShape.Flag)
@@ -239,7 +283,7 @@ internal sealed class SceneRenderer
         Rlgl.LoadIdentity();
     }
 
-    private static Vector3 Scale(in Matrix4x4 m) => new(
+    internal static Vector3 Scale(in Matrix4x4 m) => new(
         new Vector3(m.M11, m.M12, m.M13).Length(),
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());

@@ -14,6 +14,14 @@ internal static class ShapeGeometry
 
     public static MeshBuilder Cylinder() => Shapes.Cylinder(16);
 
+    /// <summary>
+    /// The box and the cylinder for what is many units across (the ground, the pole): light and fog are worked out
+    /// at the vertices, so a face that reaches from beside the camera into the haze needs vertices along the way.
+    /// </summary>
+    public static MeshBuilder LargeCube() => Shapes.Box(8);
+
+    public static MeshBuilder LargeCylinder() => Shapes.Cylinder(16, 40);
+
     public static MeshBuilder Sphere() => Shapes.Sphere(0.5f, 12, 8);
 
     public static MeshBuilder Cone() => Shapes.Cone(12);

@@ -5,7 +5,12 @@ namespace Gumbolt.Desktop.Rendering;
 /// <summary>The GPU meshes of every shape, made at start-up, and the radius that bounds each unit-sized shape.</summary>
 internal sealed class ShapeModels
 {
+    /// <summary>A box or cylinder larger than this, in units, is drawn with the finely cut mesh.</summary>
+    public const float LargeSize = 6f;
+
     private readonly Raylib_cs.Mesh[] _byShape;
+    private readonly Raylib_cs.Mesh _largeCube;
+    private readonly Raylib_cs.Mesh _largeCylinder;
 
     public ShapeModels()
     {
@@ -21,6 +26,8 @@ internal sealed class ShapeModels
         _byShape[(int)MeshShape.Sparkle] = GpuMesh.Upload(ShapeGeometry.Sparkle());
         _byShape[(int)MeshShape.Flag] = GpuMesh.Upload(ShapeGeometry.FlagPole());
         _byShape[(int)MeshShape.Pad] = GpuMesh.Upload(ShapeGeometry.Pad());
+        _largeCube = GpuMesh.Upload(ShapeGeometry.LargeCube());
+        _largeCylinder = GpuMesh.Upload(ShapeGeometry.LargeCylinder());
         FlagCloth = GpuMesh.Upload(ShapeGeometry.FlagCloth());
         Part = GpuMesh.Upload(ShapeGeometry.FigurePart());
         Limb = GpuMesh.Upload(ShapeGeometry.FigureLimb());
@@ -37,6 +44,16 @@ internal sealed class ShapeModels
     public Raylib_cs.Mesh Beak { get; }
 
     public ref readonly Raylib_cs.Mesh For(MeshShape shape) => ref _byShape[(int)shape];
+
+    /// <summary>The mesh of a shape drawn at the given largest size in units.</summary>
+    public ref readonly Raylib_cs.Mesh For(MeshShape shape, float largestSize)
+    {
+        if (largestSize > LargeSize && shape == MeshShape.Cube)
+            return ref _largeCube;
+        if (largestSize > LargeSize && shape == MeshShape.Cylinder)
+            return ref _largeCylinder;
+        return ref _byShape[(int)shape];
+    }
 
     /// <summary>A radius that holds the unit-sized shape in any pose its figure takes.</summary>
     public static float BoundingRadius(MeshShape shape) => shape switch

@@ -19,6 +19,45 @@ internal static class Shapes
         return b;
     }
 
+    /// <summary>The unit box with each face cut into a grid of divisions by divisions, mapped as <see cref="Box()"/>.</summary>
+    public static MeshBuilder Box(int divisions)
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        GridQuad(b, new(h, -h, h), new(h, -h, -h), new(h, h, -h), new(h, h, h), divisions);
+        GridQuad(b, new(-h, -h, -h), new(-h, -h, h), new(-h, h, h), new(-h, h, -h), divisions);
+        GridQuad(b, new(-h, h, h), new(h, h, h), new(h, h, -h), new(-h, h, -h), divisions);
+        GridQuad(b, new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h), divisions);
+        GridQuad(b, new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h), divisions);
+        GridQuad(b, new(h, -h, -h), new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), divisions);
+        return b;
+    }
+
+    /// <summary>A flat parallelogram a-b-c-d, counter-clockwise from its front, as a grid of quads.</summary>
+    private static void GridQuad(MeshBuilder b, Vector3 a, Vector3 bCorner, Vector3 c, Vector3 d, int divisions)
+    {
+        var normal = Vector3.Cross(bCorner - a, d - a);
+        int first = b.VertexCount;
+        for (int j = 0; j <= divisions; j++)
+        {
+            float v = j / (float)divisions;
+            for (int i = 0; i <= divisions; i++)
+            {
+                float u = i / (float)divisions;
+                b.Vertex(a + (bCorner - a) * u + (d - a) * v, normal, new Vector2(u, 1f - v));
+            }
+        }
+        int stride = divisions + 1;
+        for (int j = 0; j < divisions; j++)
+        {
+            for (int i = 0; i < divisions; i++)
+            {
+                int corner = first + j * stride + i;
+                b.Quad(corner, corner + 1, corner + stride + 1, corner + stride);
+            }
+        }
+    }
+
     /// <summary>A sphere of the given radius with smooth normals; rings count latitude bands.</summary>
     public static MeshBuilder Sphere(float radius, int segments, int rings)
     {
@@ -113,6 +152,15 @@ internal static class Shapes
     public static MeshBuilder Cylinder(int segments)
     {
         Span<Vector2> profile = stackalloc Vector2[] { new(0.5f, -0.5f), new(0.5f, 0.5f) };
+        return Lathe(profile, segments);
+    }
+
+    /// <summary>The unit cylinder with its side cut into bands along its height.</summary>
+    public static MeshBuilder Cylinder(int segments, int bands)
+    {
+        Span<Vector2> profile = stackalloc Vector2[bands + 1];
+        for (int i = 0; i <= bands; i++)
+            profile[i] = new Vector2(0.5f, i / (float)bands - 0.5f);
         return Lathe(profile, segments);
     }
 

@@ -14,8 +14,8 @@ namespace Gumbolt.Desktop.Rendering;
 internal sealed unsafe class StaticBatches
 {
     private const int SettleFrames = 30;
-    private const int Sectors = 4;
-    private const float BandHeight = 8f;
+    private const int Sectors = 8;
+    private const float BandHeight = 4f;
 
     private readonly ShapeGeometryCache _geometry = new();
     private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -183,8 +183,8 @@ internal sealed unsafe class StaticBatches
         public bool Dirty;
         public int SeenMembers;
         public bool HasMesh { get; private set; }
-        public Vector3 Centre { get; private set; }
-        public float Radius { get; private set; }
+        public Vector3 Min { get; private set; }
+        public Vector3 Max { get; private set; }
         public ref readonly Raylib_cs.Mesh Mesh => ref _mesh;
 
         public void Unload()
@@ -247,8 +247,8 @@ internal sealed unsafe class StaticBatches
             }
             Raylib.UploadMesh(ref _mesh, false);
             HasMesh = true;
-            Centre = (min + max) / 2f;
-            Radius = (max - min).Length() / 2f;
+            Min = min;
+            Max = max;
         }
 
         /// <summary>The same texture mapping the shader gives a single cube: one repeat per two units of its size, per face.</summary>

@@ -63,6 +63,18 @@ internal struct ViewSetup
             && Vector4.Dot(_near, c) > -radius && Vector4.Dot(_far, c) > -radius;
     }
 
+    /// <summary>False when a box lined up with the world's axes lies wholly outside one of the view's planes.</summary>
+    public readonly bool SeesBox(Vector3 min, Vector3 max) =>
+        InFront(_left, min, max) && InFront(_right, min, max) && InFront(_bottom, min, max)
+        && InFront(_top, min, max) && InFront(_near, min, max) && InFront(_far, min, max);
+
+    /// <summary>True when the box's corner furthest along the plane's normal lies on its inner side.</summary>
+    private static bool InFront(Vector4 plane, Vector3 min, Vector3 max)
+    {
+        var corner = new Vector3(plane.X >= 0 ? max.X : min.X, plane.Y >= 0 ? max.Y : min.Y, plane.Z >= 0 ? max.Z : min.Z);
+        return plane.X * corner.X + plane.Y * corner.Y + plane.Z * corner.Z + plane.W >= 0;
+    }
+
     private void ExtractPlanes(Matrix4x4 m)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);

@@ -58,5 +58,6 @@ public static class GameStatics
         PausedDialogue_ButtonClick.mode = 0;
         PausedDialogue_ButtonClick.isAllowClick = false;
         InterstitialRequest.Count = 0;
+        HelpManager.ResetCounter();
     }
 }

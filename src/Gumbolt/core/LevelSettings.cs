@@ -4,8 +4,8 @@ namespace Gumbolt.Core;
 /// The physics and shape of one play scene: gravity, how much each lap of the spiral rises, the height of the climb
 /// (which fills the height bar), the hero's running speed round the pole in degrees per second, the impulse of a tap
 /// jump and the hero's mass. The scene builders, the hero, the camera rig, the HUD, the candy arcs and the autoplay
-/// bot all read these numbers from here. Only level 1's record is tuned; the others hold level 1's physics and the
-/// climb heights of their modes until their towers are built.
+/// bot all read these numbers from here. Every play scene keeps level 1's gravity, lap rise, impulse and mass, so a
+/// jump rises the same everywhere; the scenes differ in climb height and running speed.
 /// </summary>
 public sealed record LevelSettings(
     string Scene,
@@ -24,11 +24,12 @@ public sealed record LevelSettings(
     private const float LevelOneJumpImpulse = 4.3f;
     private const float LevelOneHeroMass = 1.303f;
 
-    public static readonly LevelSettings Training = LikeLevelOne("traningPage", 0, climbHeight: 5f);
-    public static readonly LevelSettings LevelOne = LikeLevelOne("playPage1", 1, climbHeight: 58f);
-    public static readonly LevelSettings LevelTwo = LikeLevelOne("playPage2", 2, climbHeight: 58f);
-    public static readonly LevelSettings LevelThree = LikeLevelOne("playPage3", 3, climbHeight: 85f);
-    public static readonly LevelSettings LevelFour = LikeLevelOne("playPage4", 4, climbHeight: 85f);
+    // Training runs slower; the levels after the first run faster and faster. Levels 3 and 4 climb 44 laps.
+    public static readonly LevelSettings Training = LikeLevelOne("traningPage", 0, climbHeight: 5f, runSpeed: 25f);
+    public static readonly LevelSettings LevelOne = LikeLevelOne("playPage1", 1, climbHeight: 58f, runSpeed: LevelOneRunSpeed);
+    public static readonly LevelSettings LevelTwo = LikeLevelOne("playPage2", 2, climbHeight: 58f, runSpeed: 52f);
+    public static readonly LevelSettings LevelThree = LikeLevelOne("playPage3", 3, climbHeight: 85f, runSpeed: 66f);
+    public static readonly LevelSettings LevelFour = LikeLevelOne("playPage4", 4, climbHeight: 85f, runSpeed: 72f);
 
     /// <summary>Every play scene's record, by mode.</summary>
     public static IReadOnlyList<LevelSettings> All { get; } = new[] { Training, LevelOne, LevelTwo, LevelThree, LevelFour };
@@ -54,6 +55,6 @@ public sealed record LevelSettings(
         return null;
     }
 
-    private static LevelSettings LikeLevelOne(string scene, int mode, float climbHeight) =>
-        new(scene, mode, LevelOneGravity, LevelOneLapRise, climbHeight, LevelOneRunSpeed, LevelOneJumpImpulse, LevelOneHeroMass);
+    private static LevelSettings LikeLevelOne(string scene, int mode, float climbHeight, float runSpeed) =>
+        new(scene, mode, LevelOneGravity, LevelOneLapRise, climbHeight, runSpeed, LevelOneJumpImpulse, LevelOneHeroMass);
 }

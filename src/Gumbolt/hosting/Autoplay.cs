@@ -21,6 +21,18 @@ public sealed class Autoplay
     private const float Reach = 1.05f;
     private const float DropIsGap = 1.2f;
     private const float MoverHalfWidth = 7f;
+    // An enemy that moves less than this many degrees a second stands.
+    private const float StandingSpeed = 2f;
+
+    // The leads above are for a run of 45 degrees a second; a quicker or slower level scales them by its speed, so
+    // the player taps as many seconds ahead.
+    private const float LeadSpeed = 45f;
+    private const float ReferenceFrame = 1f / 60f;
+    private const float MaxFrame = 0.1f;
+    private float _lead = 1f;
+    // How far a tap jump runs to its top: the take-off ahead of a standing enemy's middle.
+    private float _peakLead = WallLead;
+    private readonly List<Gumbolt.Level.HelpManager> _helpPoints = new();
 
     private readonly Engine _engine;
     private Scene? _scene;
@@ -78,8 +90,14 @@ public sealed class Autoplay
         _hero = scene.Find("Jumbi");
         _heroHeight = _hero?.GetComponent<BoxCollider>()?.bounds.Size.Y ?? 0.5f;
         // The hero's running speed round the pole: its level's, or what the hero was given in a scene of no level.
-        _runSpeed = LevelSettings.ForScene(scene.Name)?.RunSpeed ?? _hero?.GetComponent<Player>()?.speed ?? 0f;
+        var level = LevelSettings.ForScene(scene.Name);
+        _runSpeed = level?.RunSpeed ?? _hero?.GetComponent<Player>()?.speed ?? 0f;
         _map = _hero == null ? null : new RouteMap(scene);
+        _lead = _runSpeed > 0f ? _runSpeed / LeadSpeed : 1f;
+        _peakLead = level != null ? _runSpeed * level.TapLaunchSpeed / level.Gravity : WallLead * _lead;
+        _helpPoints.Clear();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(_helpPoints);
         _lastY = float.NaN;
         _lastAngles.Clear();
         Outcome = null;
@@ -108,6 +126,22 @@ public sealed class Autoplay
         OutcomeSeconds = _engine.Time.TimeSinceSceneLoad;
     }
 
+    /// <summary>A help point of the training has stopped the hero (now on its feet) and waits for a press.</summary>
+    private bool HelpWaits()
+    {
+        if (Player.isrotate)
+            return false;
+        foreach (var help in _helpPoints)
+        {
+            if (help.istouch)
+            {
+                LastTapReason = "help";
+                return true;
+            }
+        }
+        return false;
+    }
+
     private bool ShouldTap()
     {
         var hero = _hero!;
@@ -120,6 +154,8 @@ public sealed class Autoplay
         bool settled = now - _movedAt >= 0.035;
         if (!settled || now - _lastTap < 0.1)
             return false;
+        if (HelpWaits())
+            return true;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
         if (!forward)
@@ -132,7 +168,7 @@ public sealed class Autoplay
         float wallAt = float.PositiveInfinity;
         float gapAt = float.PositiveInfinity;
         float padAt = float.PositiveInfinity;
-        for (float d = 1f; d <= LookAhead; d += 1f)
+        for (float d = 1f; d <= LookAhead * _lead; d += 1f)
         {
             var look = Scan(here + d, feet);
             if (look == Ahead.Pad && padAt > d)
@@ -148,22 +184,46 @@ public sealed class Autoplay
                 break;
             }
         }
-        float moverAt = WatchesEnemies ? NearestMover(here, feet) : float.PositiveInfinity;
+        float standingAt = float.PositiveInfinity;
+        float moverAt = WatchesEnemies ? NearestMover(here, feet, out standingAt) : float.PositiveInfinity;
         wallAt = MathF.Min(wallAt, moverAt);
-        if (padAt < wallAt && padAt < gapAt && padAt < PadGuard)
+        if (padAt < MathF.Min(wallAt, standingAt) && padAt < gapAt && padAt < PadGuard * _lead)
             return false;
-        if (gapAt <= GapLead)
+        float late = FrameLateness();
+        if (gapAt - late <= GapLead * _lead)
         {
             LastTapReason = "gap";
             return true;
         }
-        if (wallAt <= WallLead && wallAt >= 3f)
+        // A standing enemy is a narrow target: the jump must be at its top over the enemy, or the way down catches
+        // its back. So the take-off is placed where the top falls over its middle, half a frame either way at most.
+        float frameRun = FrameRun();
+        if (standingAt - 1.5f * frameRun <= _peakLead && standingAt - frameRun >= 3f * _lead + MoverHalfWidth)
+        {
+            LastTapReason = "enemy";
+            return true;
+        }
+        if (wallAt - late <= WallLead * _lead && wallAt - late >= 3f * _lead)
         {
             LastTapReason = moverAt == wallAt ? "enemy" : "wall";
             return true;
         }
         return false;
     }
+
+    /// <summary>
+    /// How many degrees later than at 60 frames a second a tap made now leaves the ground: the hero runs the frame's
+    /// way before its jump begins, and it first sees a lead passed half a frame late on average. The leads are set
+    /// for 60 frames a second; this keeps the take-off in the same place at any frame rate (negative when quicker).
+    /// </summary>
+    private float FrameLateness()
+    {
+        float frameRun = FrameRun();
+        return frameRun > 0f ? 1.5f * (frameRun - _runSpeed * ReferenceFrame) : 0f;
+    }
+
+    /// <summary>How far the hero runs in a frame as long as the last one (a stalled frame counts as a short one).</summary>
+    private float FrameRun() => _runSpeed * MathF.Min(_engine.Time.FrameDeltaTime, MaxFrame);
 
     private bool Standing(float angle, float feet)
     {
@@ -197,9 +257,14 @@ public sealed class Autoplay
         return bestKind == SurfaceKind.Pad && MathF.Abs(best - feet) < 0.08f ? Ahead.Pad : Ahead.Ground;
     }
 
-    private float NearestMover(float here, float feet)
+    /// <summary>
+    /// The nearest enemy coming towards the hero or moving with it, as degrees of the hero's run until it is met;
+    /// and, apart, how far ahead the middle of the nearest standing enemy is.
+    /// </summary>
+    private float NearestMover(float here, float feet, out float standingAt)
     {
         float nearest = float.PositiveInfinity;
+        standingAt = float.PositiveInfinity;
         foreach (var mover in _map!.Movers)
         {
             if (!mover.IsActiveAndEnabled)
@@ -220,8 +285,13 @@ public sealed class Autoplay
             if (!_lastAngles.TryGetValue(mover, out last) || now - last.Time >= 0.1)
                 _lastAngles[mover] = (angle, now);
             float distance = ahead - MoverHalfWidth;
-            if (distance <= 0f || distance > LookAhead)
+            if (distance <= 0f || distance > LookAhead * _lead)
                 continue;
+            if (MathF.Abs(closing - _runSpeed) < StandingSpeed)
+            {
+                standingAt = MathF.Min(standingAt, ahead);
+                continue;
+            }
             // Time to reach it, expressed as degrees at the hero's own speed.
             float equivalent = closing > 1f ? distance * _runSpeed / closing : float.PositiveInfinity;
             if (equivalent < nearest)

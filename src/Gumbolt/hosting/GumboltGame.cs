@@ -23,11 +23,11 @@ public static class GumboltGame
         scenes.Add(1, HomePageScene.Build, HomePageScene.Name, HomePageScene.OtherName);
         scenes.Add(2, AgeGateScene.Build, AgeGateScene.Name);
         scenes.Add(3, ModePageScene.Build, ModePageScene.Name);
-        scenes.Add(4, PlayPageStandIns.BuildTraining, "traningPage");
+        scenes.Add(4, TraningPage.Build, "traningPage");
         scenes.Add(5, PlayPage1.Build, "playPage1");
-        scenes.Add(6, PlayPageStandIns.BuildLevel, "playPage2");
-        scenes.Add(7, PlayPageStandIns.BuildLevel, "playPage3");
-        scenes.Add(8, PlayPageStandIns.BuildLevel, "playPage4");
+        scenes.Add(6, PlayPage2.Build, "playPage2");
+        scenes.Add(7, PlayPage3.Build, "playPage3");
+        scenes.Add(8, PlayPage4.Build, "playPage4");
         return scenes;
     }
 

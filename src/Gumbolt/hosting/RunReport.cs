@@ -9,7 +9,8 @@ namespace Gumbolt.Hosting;
 /// activeScene, frames, gameSeconds, wallMs, frameMs {median, p99, max}, allocatedBytesPerFrame, match (the sixteen
 /// match-state fields), stored (every stored key), labels (the visible label texts), objects (the watched objects),
 /// timeline, sceneLoads (each load the game asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
-/// log (the developer log lines) and autoplay (the bot's outcome). Built once, at the end of a run.
+/// log (the developer log lines), autoplay (the bot's outcome) and quit (whether the game asked to quit).
+/// Built once, at the end of a run.
 /// Game seconds are rounded to the microsecond: frame times are 32-bit floats, and their sum drifts in the last digits.
 /// </summary>
 public static class RunReport
@@ -77,6 +78,7 @@ public static class RunReport
         OutsideWorldReport.Write(json, engine);
         WriteStrings(json, "log", engine.Log.Lines);
         json.WriteString("autoplay", options.AutoplayOutcome);
+        json.WriteBoolean("quit", engine.App.QuitRequested);
         json.WriteEndObject();
         json.Flush();
     }

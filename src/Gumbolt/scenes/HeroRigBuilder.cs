@@ -17,10 +17,12 @@ public static class HeroRigBuilder
     // The hero's size; its weight comes with the level's settings.
     public static readonly Vector3 HeroBox = new(0.3f, 0.4f, 0.3f);
 
-    // Where the camera sits on the rig: outside the tower, a little above, looking back at the hero.
+    // Where the camera sits on the rig: outside the tower, above the lap over the hero's head, looking back and
+    // down at the hero. The narrow view shows the hero large in the lower part of the screen, the platforms it
+    // runs and jumps onto above it, and little of the lap below.
     private static readonly Vector3 CameraOffset = new(0f, 1.2f, 8.6f);
-    private const float CameraPitchDegrees = 12f;
-    private const float CameraFieldOfView = 52f;
+    private const float CameraPitchDegrees = 13f;
+    private const float CameraFieldOfView = 27f;
 
     public sealed record Built(GameObject Hero, GameObject Rig, GameObject Camera, GameObject CandyBurst);
 

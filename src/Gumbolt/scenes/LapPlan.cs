@@ -13,6 +13,14 @@ public sealed class LapPlan
     public List<float> Birds { get; } = new();
     public List<float> Drums { get; } = new();
 
+    // A lap written as data: new LapPlan().Gap(30, 50).Wall(110).Drum(268).
+    public LapPlan Gap(float from, float to) { Gaps.Add((from, to)); return this; }
+    public LapPlan Wall(float at) { Obstacles.Add(at); return this; }
+    public LapPlan Walker(float at) { Enemies.Add((at, false)); return this; }
+    public LapPlan Patrol(float at) { Enemies.Add((at, true)); return this; }
+    public LapPlan Bird(float at) { Birds.Add(at); return this; }
+    public LapPlan Drum(float at) { Drums.Add(at); return this; }
+
     /// <summary>
     /// The first lap shows a gap, the steps, an obstacle and the pad; after it six kinds of lap take turns. Gaps of
     /// neighbouring laps never lie over one another, so a fall costs one lap, not two.

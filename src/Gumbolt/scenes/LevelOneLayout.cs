@@ -5,7 +5,7 @@ namespace Gumbolt.Scenes;
 /// <summary>
 /// The route of level 1: 30 laps of the spiral from the ground to the goal at the top, height 58. The first lap shows every
 /// mechanic at once (a gap to jump, an obstacle, a step, a power pad); later laps cycle through six kinds of lap
-/// with enemies, birds, drums and more gaps. Candy lies in trails along the runs and in arcs where the hero jumps.
+/// with enemies, birds, drums and more gaps (see <see cref="LapPlan.For"/>).
 /// </summary>
 public static class LevelOneLayout
 {
@@ -15,113 +15,13 @@ public static class LevelOneLayout
     /// <summary>Level 1's physics: the candy arcs follow its jumps, the laps rise by its lap rise.</summary>
     public static LevelSettings Settings => LevelSettings.LevelOne;
 
-    private const float CandyStep = 20f;
-    private const float StartClearance = 20f;
-    private const float CandyLift = 0.22f;
-
-    public static TowerLayout Build()
+    public static TowerPlan Plan()
     {
-        var layout = new TowerLayout { ClimbHeight = Settings.ClimbHeight };
-        layout.Start = new RoutePoint(6f, 0f);
-        // A plain lap below the first one, so that a fall from the first lap can climb back.
-        AddLap(layout, -1, new LapPlan(), withCandy: false);
+        var laps = new List<LapPlan>(Laps);
         for (int lap = 0; lap < Laps; lap++)
-            AddLap(layout, lap, LapPlan.For(lap), withCandy: true);
-        float summitFrom = Laps * 360f - 10f;
-        float summitTop = Laps * Settings.LapRise;
-        layout.Runs.Add(new PlatformRun(summitFrom, summitFrom + SummitLength, summitTop));
-        layout.Goal = new RoutePoint(summitFrom + 32f, summitTop);
-        AddCandyTrail(layout, summitFrom + 6f, summitFrom + 26f, summitTop);
-        return layout;
+            laps.Add(LapPlan.For(lap));
+        return new TowerPlan(Settings, laps, TowerPalette.LevelOne) { SummitLength = SummitLength };
     }
 
-    private static void AddLap(TowerLayout layout, int lap, LapPlan plan, bool withCandy)
-    {
-        float start = lap * 360f;
-        float lapRise = Settings.LapRise;
-        float baseTop = lap * lapRise;
-        const float runAFrom = -10f;
-        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within, lapRise);
-
-        AddRun(layout, start + runAFrom, start + SpiralPlan.FirstStepAt, Top(0f), plan.Gaps, start);
-        layout.Steps.Add(new StepFace(start + SpiralPlan.FirstStepAt, Top(0f), Top(SpiralPlan.FirstStepAt)));
-        AddRun(layout, start + SpiralPlan.FirstStepAt, start + SpiralPlan.SecondStepAt, Top(SpiralPlan.FirstStepAt), plan.Gaps, start);
-        layout.Steps.Add(new StepFace(start + SpiralPlan.SecondStepAt, Top(SpiralPlan.FirstStepAt), Top(SpiralPlan.SecondStepAt)));
-        AddRun(layout, start + SpiralPlan.SecondStepAt, start + SpiralPlan.PadFrom, Top(SpiralPlan.SecondStepAt), plan.Gaps, start);
-        layout.Runs.Add(new PlatformRun(start + SpiralPlan.PadFrom, start + SpiralPlan.PadTo, Top(SpiralPlan.PadFrom), IsPad: true));
-        layout.Steps.Add(new StepFace(start + SpiralPlan.HighStepAt, Top(SpiralPlan.PadFrom), baseTop + lapRise));
-
-        foreach (var at in plan.Obstacles)
-            layout.Obstacles.Add(new RoutePoint(start + at, Top(at)));
-        foreach (var enemy in plan.Enemies)
-            layout.Enemies.Add(new EnemyPlace(start + enemy.At, Top(enemy.At), enemy.Patrols));
-        foreach (var at in plan.Birds)
-            layout.Birds.Add(new RoutePoint(start + at, Top(at)));
-        foreach (var at in plan.Drums)
-            layout.Drums.Add(new DrumPlace(start + at, Top(at), Difference: 0.4f, Lifetime: 1.6f));
-
-        if (withCandy)
-            AddLapCandy(layout, plan, start, baseTop, runAFrom, lap == 0);
-    }
-
-    private static void AddRun(TowerLayout layout, float from, float to, float top, IReadOnlyList<(float From, float To)> gaps, float lapStart)
-    {
-        float cursor = from;
-        foreach (var (gapFrom, gapTo) in gaps)
-        {
-            if (lapStart + gapFrom < from || lapStart + gapTo > to)
-                continue;
-            layout.Runs.Add(new PlatformRun(cursor, lapStart + gapFrom, top));
-            cursor = lapStart + gapTo;
-        }
-        layout.Runs.Add(new PlatformRun(cursor, to, top));
-    }
-
-    /// <summary>
-    /// Candy: arcs where a good player jumps (a little before each gap, obstacle, standing enemy and step, and over
-    /// the pad's throw), trails on the flat in between. None lies where the hero stands at the start.
-    /// </summary>
-    private static void AddLapCandy(TowerLayout layout, LapPlan plan, float start, float baseTop, float runAFrom, bool firstLap)
-    {
-        float Top(float within) => baseTop + SpiralPlan.RelativeTop(within, Settings.LapRise);
-        var jumps = new List<float>();
-        foreach (var (gapFrom, _) in plan.Gaps)
-            jumps.Add(gapFrom - 6f);
-        foreach (var at in plan.Obstacles)
-            jumps.Add(at - 22f);
-        foreach (var enemy in plan.Enemies)
-        {
-            if (!enemy.Patrols)
-                jumps.Add(enemy.At - 22f);
-        }
-        jumps.Add(SpiralPlan.FirstStepAt - 20f);
-        jumps.Add(SpiralPlan.SecondStepAt - 20f);
-        jumps.Sort();
-
-        float cursor = firstLap ? StartClearance : runAFrom + 8f;
-        foreach (var takeoff in jumps)
-        {
-            AddCandyTrail(layout, start + cursor, start + takeoff - 4f, Top(cursor));
-            AddArc(layout, start + takeoff, Top(takeoff), Settings.TapLaunchSpeed, 4, 9f);
-            cursor = takeoff + 54f;
-        }
-        AddCandyTrail(layout, start + cursor, start + SpiralPlan.PadFrom - 8f, Top(cursor));
-        AddArc(layout, start + SpiralPlan.PadFrom - 8f, Top(SpiralPlan.PadFrom), Settings.PadLaunchSpeed, 4, 10f);
-    }
-
-    private static void AddCandyTrail(TowerLayout layout, float from, float to, float top)
-    {
-        for (float at = from; at <= to; at += CandyStep)
-            layout.Candy.Add(new RoutePoint(at, top + CandyLift));
-    }
-
-    /// <summary>Candy along the path of a jump that leaves the ground at the given speed, every few degrees.</summary>
-    private static void AddArc(TowerLayout layout, float takeoff, float top, float launchSpeed, int count, float spacing)
-    {
-        for (int i = 1; i <= count; i++)
-        {
-            float t = i * spacing / Settings.RunSpeed;
-            layout.Candy.Add(new RoutePoint(takeoff + i * spacing, top + CandyLift + MathF.Max(0f, Settings.RiseAfter(launchSpeed, t))));
-        }
-    }
+    public static TowerLayout Build() => SpiralLayout.Build(Plan());
 }

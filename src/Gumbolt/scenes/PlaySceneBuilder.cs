@@ -6,21 +6,23 @@ using Gumbolt.Platform;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// Puts a play scene together from its settings and the layout of its tower: gravity, the tower, the hero and its
-/// camera rig, the sound board and the HUD.
+/// Puts a play scene together from its settings and the layout of its tower: gravity, the palette, the tower, the
+/// hero and its camera rig, the sound board and the HUD.
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public static void Build(Scene scene, LevelSettings settings, TowerLayout layout, bool training = false)
+    public static PlayHudBuilder.Built Build(Scene scene, LevelSettings settings, TowerLayout layout, bool training = false)
     {
         scene.Engine.Physics.Gravity = new Vector3(0f, -settings.Gravity, 0f);
-        var pole = TowerBuilder.BuildPole(scene, layout.ClimbHeight + 6f);
+        layout.Palette.ApplyTo(scene.Look);
+        var pole = TowerBuilder.BuildPole(scene, layout.ClimbHeight + 6f, layout.Palette.Pole);
         var rig = HeroRigBuilder.Build(scene, settings, pole.Transform, layout.Start);
         TowerBuilder.BuildTower(scene, layout, pole.Transform, rig.Hero.Transform, rig.CandyBurst);
         SoundBoardBuilder.Build(scene);
         SoundBoardBuilder.BuildMusic(scene);
         scene.Create("PauseWatcher").AddComponent(new Openscript());
-        PlayHudBuilder.Build(scene, rig.Hero.Transform, withHelpBox: training);
+        var hud = PlayHudBuilder.Build(scene, rig.Hero.Transform, withHelpBox: training);
         Dialogs.PlayDialogsBuilder.Build(scene);
+        return hud;
     }
 }

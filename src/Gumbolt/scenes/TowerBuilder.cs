@@ -24,15 +24,14 @@ public static class TowerBuilder
     private static readonly float PlatformDepth = TowerGeometry.PlatformOuter - TowerGeometry.PlatformInner;
     private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
 
-    private static readonly Color Stone = Color.FromHex(0xF2E6FF);
     private static readonly Color Warning = Color.FromHex(0xFF9F1C);
 
-    public static GameObject BuildPole(Scene scene, float height)
+    public static GameObject BuildPole(Scene scene, float height, Color tint)
     {
         var pole = scene.Create("Pole");
         pole.Transform.Position = new Vector3(0f, height / 2f - 4f, 0f);
         pole.Transform.LocalScale = new Vector3(TowerGeometry.PoleRadius * 2f, height + 8f, TowerGeometry.PoleRadius * 2f);
-        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, GameAssets.Pole)));
+        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(tint, GameAssets.Pole)));
         var ground = scene.Create("Ground");
         ground.Tag = "Hori";
         ground.Transform.Position = new Vector3(0f, -4f - SlabThickness / 2f, 0f);
@@ -56,11 +55,11 @@ public static class TowerBuilder
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++, texture);
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++, texture, layout.Palette.Stone);
             }
         }
         foreach (var step in layout.Steps)
-            AddStepFace(scene, platforms, step);
+            AddStepFace(scene, platforms, step, layout.Palette.Stone);
         var obstacles = scene.Create("Obstacles");
         foreach (var obstacle in layout.Obstacles)
             AddObstacle(scene, obstacles, obstacle);
@@ -76,9 +75,24 @@ public static class TowerBuilder
         foreach (var point in layout.Candy)
             AddCandy(scene, candy, point, candyBurst);
         AddGoal(scene, layout.Goal);
+        foreach (var help in layout.HelpPoints)
+            AddHelpPoint(scene, help, hero);
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index, Texture texture)
+    /// <summary>
+    /// A help point: a trigger across the path that the hero runs into. Its up axis is straight up, so the lift of a
+    /// press adds to the hero's own jump; the training tower keeps the sky clear over every help point for it.
+    /// </summary>
+    private static void AddHelpPoint(Scene scene, HelpPlace place, Transform hero)
+    {
+        var point = scene.Create("HelpPoint");
+        point.Transform.Position = TowerGeometry.At(place.At, place.Top + 0.5f);
+        point.Transform.Rotation = TowerGeometry.Facing(place.At);
+        point.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 1f, PlatformDepth), isTrigger = true });
+        point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
+    }
+
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index, Texture texture, Color stone)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -102,10 +116,10 @@ public static class TowerBuilder
         // Neighbouring looks overlap towards the pole; every other one stands a few millimetres higher so that
         // their tops never fight over the same pixels.
         look.Transform.LocalPosition = new Vector3(0f, index % 2 == 0 ? 0f : 0.004f, 0f);
-        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, texture)));
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, texture)));
     }
 
-    private static void AddStepFace(Scene scene, GameObject parent, StepFace step)
+    private static void AddStepFace(Scene scene, GameObject parent, StepFace step, Color stone)
     {
         float height = step.Top - step.Bottom;
         var face = scene.Create("Step", parent);
@@ -118,7 +132,7 @@ public static class TowerBuilder
         face.AddComponent(new BoxCollider { Size = size });
         var look = scene.Create("Look", face);
         look.Transform.LocalScale = size;
-        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Stone, GameAssets.Step)));
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, GameAssets.Step)));
 
         // A hero that misses the step runs into a thin obstacle that lines the step's side and turns round, as
         // at any obstacle. It stops a little below the top, so that a hero landing on the edge, or walking back

@@ -13,11 +13,16 @@ public sealed class TowerLayout
     public List<RoutePoint> Birds { get; } = new();
     public List<DrumPlace> Drums { get; } = new();
     public List<RoutePoint> Candy { get; } = new();
+
+    /// <summary>Help points of the training level.</summary>
+    public List<HelpPlace> HelpPoints { get; } = new();
     public RoutePoint Goal { get; set; }
     public RoutePoint Start { get; set; }
 
     /// <summary>The height of the top of the climb, which fills the height bar.</summary>
     public float ClimbHeight { get; set; }
+
+    public TowerPalette Palette { get; set; } = TowerPalette.LevelOne;
 }
 
 /// <summary>A flat platform from one progress to another, its top at a height; a pad launches the hero.</summary>
@@ -33,3 +38,6 @@ public readonly record struct EnemyPlace(float At, float Top, bool Patrols);
 
 /// <summary>A drum standing on a platform top; it rolls once the hero is at most <paramref name="Difference"/> below it.</summary>
 public readonly record struct DrumPlace(float At, float Top, float Difference, float Lifetime);
+
+/// <summary>A help point on the route, standing on a platform top; its up axis (the way it lifts the hero) is straight up.</summary>
+public readonly record struct HelpPlace(float At, float Top);

@@ -23,9 +23,11 @@ public class AutoplayTests
     }
 
     [Theory]
-    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
     [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
+    [InlineData(1f / 240f)]
     public void Level_1_is_completed_in_time_with_the_candy_target_met(float dt)
     {
         var (outcome, at, game) = Play(dt: dt);

@@ -9,7 +9,7 @@ public sealed class SimReportTests
     private static readonly string[] ReportKeys =
     [
         "activeScene", "frames", "gameSeconds", "wallMs", "frameMs", "allocatedBytesPerFrame", "match", "stored",
-        "labels", "objects", "timeline", "sceneLoads", "urls", "ads", "share", "audio", "log", "autoplay",
+        "labels", "objects", "timeline", "sceneLoads", "urls", "ads", "share", "audio", "log", "autoplay", "quit",
     ];
 
     private static readonly string[] MatchKeys =
@@ -48,6 +48,22 @@ public sealed class SimReportTests
         Assert.Equal(next, load.GetProperty("asked").GetString());
         Assert.Equal(next, load.GetProperty("started").GetString());
         Assert.Equal(next, report.GetProperty("activeScene").GetString());
+    }
+
+    [Fact]
+    public void Yes_in_the_exit_dialog_ends_the_run_early_with_quit_in_the_report()
+    {
+        using var folder = new TemporaryFolder();
+        // The back key opens the exit dialog; once its buttons are live the focus goes from No to Yes and is pressed.
+        folder.Write("exit.txt", "2.5 key escape\n6.0 key left\n6.1 key left\n6.2 key enter\n");
+        var run = SimRun.Of("--scene", "homePage", "--seconds", "20", "--script", Path.Combine(folder.Path, "exit.txt"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.Report.GetProperty("quit").GetBoolean());
+        Assert.InRange(run.Report.GetProperty("gameSeconds").GetDouble(), 6.2, 8.0);
+
+        var stays = SimRun.Of("--scene", "homePage", "--seconds", "1").Report;
+        Assert.False(stays.GetProperty("quit").GetBoolean());
     }
 
     [Fact]

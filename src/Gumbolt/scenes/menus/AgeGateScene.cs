@@ -57,6 +57,7 @@ public static class AgeGateScene
         PictureNode(layer, "SparkleRight", Looks.Key(SpriteLook.Sparkle), 105f, -590f, 30f, 30f, MenuPalette.Title);
 
         layer.AddComponent(picker);
+        SoundBoardBuilder.BuildMusic(scene);
     }
 
     private static UIText YearText(GameObject parent, string name, float x, float size, Color color)

@@ -74,6 +74,7 @@ public static class ModePageScene
 
         var cover = FullScreen(layer, "Cover", "cover", MenuPalette.SkyDeep);
         dot.AddComponent(new WhiteDot { ScrollView = scrollView, background = cover });
+        SoundBoardBuilder.BuildMusic(scene);
     }
 
     /// <summary>A page with its level's card and play button; returns the button's lock (training has none).</summary>

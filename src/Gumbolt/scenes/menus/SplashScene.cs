@@ -65,6 +65,8 @@ public static class SplashScene
             heroRest = heroRest,
         });
         scene.Create("SplashScreen").AddComponent(new SplashScreen());
+        // The music starts with the game; the player made here lives on, and later scenes' copies go at once.
+        SoundBoardBuilder.BuildMusic(scene);
     }
 
     /// <summary>A few twinkles scattered over the sky.</summary>

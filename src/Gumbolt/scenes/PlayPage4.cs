@@ -1,0 +1,31 @@
+using Gumbolt.Core;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Scenes;
+
+/// <summary>
+/// Level 4: 44 laps to height 85 at the fastest run, in a stormy green sky. Wider gaps than level 3, and a bird or a
+/// drum on almost every lap.
+/// </summary>
+public static class PlayPage4
+{
+    public const int Laps = 44;
+
+    public static readonly TowerPalette Palette = new(
+        Color.FromHex(0x1F4D3A), Color.FromHex(0x9BD17A), Color.FromHex(0x6F9E78), new Color(0.4f, 0.5f, 0.42f),
+        Color.FromHex(0xD8FFD0), Color.FromHex(0xE0FFE8));
+
+    public static TowerPlan Plan() => new(LevelSettings.LevelFour, TowerPlan.Cycle(Laps,
+        new LapPlan().Wall(100f).Bird(215f),
+        lap => new LapPlan().Gap(72f, 102f).Bird(215f).Drum(268f),
+        lap => new LapPlan().Walker(112f).Bird(220f).Drum(268f),
+        lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
+        lap => new LapPlan().Wall(100f).Drum(190f).Drum(268f),
+        lap => new LapPlan().Gap(80f, 112f).Bird(220f).Drum(268f),
+        lap => new LapPlan().Walker(106f).Bird(215f).Drum(268f)), Palette)
+    {
+        DrumDifference = 0.6f,
+    };
+
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelFour, SpiralLayout.Build(Plan()));
+}
