@@ -25,19 +25,27 @@ internal sealed class ViewScreenshot : IDisposable
         _worker.Start();
     }
 
+    /// <summary>
+    /// Writes a PNG of the view at once, on the calling thread, for a one-off picture outside the frame loop. Null on
+    /// success, otherwise why the file could not be written.
+    /// </summary>
+    public static string? Save(RenderTexture2D view, string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? noFolder = MakeFolder(full);
+        if (noFolder != null)
+            return noFolder;
+        return Write(Raylib.LoadImageFromTexture(view.Texture), full) ? null : $"{full} could not be written";
+    }
+
     /// <summary>Takes the view's pixels now; the file follows from the worker.</summary>
     public void Take(RenderTexture2D view, string path)
     {
         string full = Path.GetFullPath(path);
-        try
+        string? noFolder = MakeFolder(full);
+        if (noFolder != null)
         {
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            _log.Write($"error: screenshot not taken: the folder of {full} cannot be made: {error.Message}");
+            _log.Write($"error: screenshot not taken: {noFolder}");
             return;
         }
         if (_finished)
@@ -76,13 +84,32 @@ internal sealed class ViewScreenshot : IDisposable
     private void WriteAll()
     {
         foreach (var (pixels, file, asked) in _pending.GetConsumingEnumerable())
+            _results.Enqueue(Write(pixels, file) ? $"desktop: screenshot {asked}" : $"error: screenshot not taken: {file} could not be written");
+    }
+
+    /// <summary>Flips, encodes and writes the pixels read back from the view, then frees them.</summary>
+    private static bool Write(Image pixels, string file)
+    {
+        var image = pixels;
+        // Render textures are stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        bool written = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        return written;
+    }
+
+    private static string? MakeFolder(string file)
+    {
+        try
         {
-            var image = pixels;
-            // Render textures are stored bottom row first.
-            Raylib.ImageFlipVertical(ref image);
-            bool written = Raylib.ExportImage(image, file);
-            Raylib.UnloadImage(image);
-            _results.Enqueue(written ? $"desktop: screenshot {asked}" : $"error: screenshot not taken: {file} could not be written");
+            string? folder = Path.GetDirectoryName(file);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder of {file} cannot be made: {error.Message}";
         }
     }
 }
