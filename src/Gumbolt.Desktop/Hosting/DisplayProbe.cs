@@ -20,7 +20,7 @@ internal static unsafe class DisplayProbe
     private const int ContextProfileMask = 0x9126;
     private const int ContextCoreProfileBit = 0x1;
 
-    private static int _probeErrors;
+    private static int s_probeErrors;
 
     /// <summary>Null when a display can be used, otherwise why not.</summary>
     public static string? WhyNoDisplay()
@@ -103,11 +103,11 @@ internal static unsafe class DisplayProbe
         var destroy = (delegate* unmanaged<nint, nint, void>)destroyAddress;
         int* attributes = stackalloc int[] { ContextMajorVersion, 3, ContextMinorVersion, 3, ContextProfileMask, ContextCoreProfileBit, 0 };
 
-        _probeErrors = 0;
+        s_probeErrors = 0;
         nint previous = setHandler(&CountError);
         nint context = create(connection, config, 0, 1, attributes);
         sync(connection, 0);
-        bool made = context != 0 && _probeErrors == 0;
+        bool made = context != 0 && s_probeErrors == 0;
         if (context != 0)
         {
             destroy(connection, context);
@@ -120,7 +120,7 @@ internal static unsafe class DisplayProbe
     [UnmanagedCallersOnly]
     private static int CountError(nint display, nint error)
     {
-        _probeErrors++;
+        s_probeErrors++;
         return 0;
     }
 

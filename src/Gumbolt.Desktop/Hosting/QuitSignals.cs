@@ -10,16 +10,16 @@ namespace Gumbolt.Desktop.Hosting;
 /// </summary>
 internal static class QuitSignals
 {
-    private static string? _reason;
+    private static string? s_reason;
 
     /// <summary>Whether something asked the program to stop.</summary>
-    public static bool Requested => Volatile.Read(ref _reason) != null;
+    public static bool Requested => Volatile.Read(ref s_reason) != null;
 
     /// <summary>What asked first, for the log; null while nothing has.</summary>
-    public static string? Reason => Volatile.Read(ref _reason);
+    public static string? Reason => Volatile.Read(ref s_reason);
 
     /// <summary>Safe from any thread and from a native callback.</summary>
-    public static void Request(string reason) => Interlocked.CompareExchange(ref _reason, reason, null);
+    public static void Request(string reason) => Interlocked.CompareExchange(ref s_reason, reason, null);
 
     /// <summary>Catches the signals until the result is disposed; without it they end the process at once.</summary>
     public static IDisposable Listen()

@@ -1,5 +1,5 @@
-using Gumbolt.Core;
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Figures;
 using Gumbolt.Platform;
 using Raylib_cs;

@@ -9,13 +9,13 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal static unsafe class GpuFence
 {
-    private static readonly delegate* unmanaged[Cdecl]<void> s_finish = Load();
+    private static readonly delegate* unmanaged[Cdecl]<void> Finish = Load();
 
     public static void Wait()
     {
         Rlgl.DrawRenderBatchActive();
-        if (s_finish != null)
-            s_finish();
+        if (Finish != null)
+            Finish();
     }
 
     private static delegate* unmanaged[Cdecl]<void> Load()

@@ -31,7 +31,7 @@ public class GamePlayUIManager : Behaviour, IStart, IUpdate
     public GameObject? pauseButton;
     public Label? Uicoin;
     public Slider? uislid;
-    private float speed = 0.03f;
+    private readonly float speed = 0.03f;
     public Transform? myplayer;
     public GameObject? Help;
     private Vector3 currentscale;

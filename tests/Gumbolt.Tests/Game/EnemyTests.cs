@@ -1,6 +1,6 @@
 using Gumbolt.Core;
-using Gumbolt.Level;
 using Gumbolt.Hosting;
+using Gumbolt.Level;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
 using Xunit;

@@ -98,8 +98,8 @@ public class DialogPanelTests
         public bool open;
         public bool close;
         public bool isallowclick;
-        private bool flag;
-        private bool flagBack;
+        private bool _flag;
+        private bool _flagBack;
 
         public long ActedInFrame { get; private set; } = -1;
         public float SeenWhenActing { get; private set; }
@@ -109,14 +109,14 @@ public class DialogPanelTests
             dim!.enabled = open;
             if (!open)
                 return;
-            if (!flag)
+            if (!_flag)
             {
-                flag = true;
+                _flag = true;
                 StartCoroutine(Butt_Anims());
             }
-            if (close && !flagBack)
+            if (close && !_flagBack)
             {
-                flagBack = true;
+                _flagBack = true;
                 StartCoroutine(Butt_Anims_Back());
             }
         }
@@ -142,7 +142,7 @@ public class DialogPanelTests
             yield return Tweens.MoveTo(yes!, DialogPanel.AtHeight(yes!, DialogPanel.RestHeight), 0.4f, Ease.EaseInBack);
             ActedInFrame = Time.FrameCount;
             SeenWhenActing = yes!.Transform.Position.Y;
-            open = close = isallowclick = flag = flagBack = false;
+            open = close = isallowclick = _flag = _flagBack = false;
         }
     }
 }
