@@ -23,7 +23,7 @@ internal sealed class GameWindow : IDisposable
     private RenderTexture2D _view;
     private readonly DevLog _log;
     private WindowPlace _windowed;
-    private bool _openFullscreen;
+    private readonly bool _openFullscreen;
     private (int Width, int Height) _shownSize;
     private TextureFilter _filter = TextureFilter.Bilinear;
 

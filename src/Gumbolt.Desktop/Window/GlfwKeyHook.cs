@@ -22,7 +22,7 @@ internal static unsafe class GlfwKeyHook
     private const int Noted = 16;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_raylibCallback;
-    private static readonly bool[] s_enterWithAlt = new bool[Noted];
+    private static readonly bool[] EnterWithAlt = new bool[Noted];
     private static int s_enterCount;
     private static int s_enterRead;
 
@@ -61,7 +61,7 @@ internal static unsafe class GlfwKeyHook
     /// For the next Enter in the key queue: whether Alt was held when it went down; null when the hook is not in (or
     /// noted no more Enters), and the caller looks at the keys held now instead.
     /// </summary>
-    public static bool? NextEnterWithAlt() => Installed && s_enterRead < s_enterCount ? s_enterWithAlt[s_enterRead++] : null;
+    public static bool? NextEnterWithAlt() => Installed && s_enterRead < s_enterCount ? EnterWithAlt[s_enterRead++] : null;
 
     /// <summary>The key queue has been read to its end: the notes start again with the next poll's keys.</summary>
     public static void QueueRead()
@@ -76,6 +76,6 @@ internal static unsafe class GlfwKeyHook
     {
         s_raylibCallback(window, key, scancode, action, mods);
         if (action == Press && (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) && s_enterCount < Noted)
-            s_enterWithAlt[s_enterCount++] = (mods & ModAlt) != 0;
+            EnterWithAlt[s_enterCount++] = (mods & ModAlt) != 0;
     }
 }
