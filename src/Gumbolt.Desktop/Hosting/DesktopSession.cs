@@ -18,10 +18,14 @@ namespace Gumbolt.Desktop.Hosting;
 /// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
 /// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
 /// each frame is also timed until the GPU is done, for one log line at quit and the report.
+/// F11 and Alt+Enter switch fullscreen after the frame is shown; the window's place is written to window.json when it
+/// changes and at quit. Screenshots are written on a worker and a quit waits for them. Left alone on the home page,
+/// the game plays its demo (not with --autoplay, where the bot plays already).
 /// </summary>
 internal sealed class DesktopSession : ISessionHost, IDisposable
 {
     public const string ReadyLine = "Gumbolt: ready for input";
+    private const int PlaceCheckPasses = 60;
 
     private readonly DesktopOptions _options;
     private readonly DevLog _log;
@@ -32,6 +36,12 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private readonly UiPainter _ui;
     private readonly GameSession _game;
     private readonly FrameTimes? _times;
+    private readonly ViewScreenshot _shots;
+    private readonly string _placeFile;
+    private readonly PointerLook _pointerLook = new();
+    private WindowPlace _savedPlace;
+    private int _passesSincePlaceCheck;
+    private bool _fullscreenAsked;
     private readonly Stopwatch _frameWatch = new();
     private readonly AdsOverlay _overlay;
     private readonly List<Vector2> _releases = new(4);
@@ -44,8 +54,14 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _options = options;
         _log = log;
-        _window = new GameWindow("Gumbolt");
+        _placeFile = WindowMemory.PathIn(dataDir);
+        var remembered = WindowMemory.Read(_placeFile, out string? placeProblem);
+        if (placeProblem != null)
+            log.Warn($"desktop: {_placeFile} {placeProblem}; ignored, and the window opens at its default place.");
+        _window = new GameWindow("Gumbolt", remembered, log);
+        _savedPlace = remembered ?? default;
         _pointer = new PointerFeed(log);
+        _shots = new ViewScreenshot(log);
         var textures = new TextureCatalogue();
         _scene = new SceneRenderer(textures);
         var fonts = new FontSet(log);
@@ -76,6 +92,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Services = services,
             Script = script,
             Autoplay = options.Autoplay,
+            // The bot asked for plays already; the demo is for a game left alone.
+            IdleDemo = !options.Autoplay,
             Measure = measure,
             SampleEvery = options.SampleEvery ?? 0,
         }, this);
@@ -85,6 +103,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _game.Start();
         _game.Run();
+        _shots.Finish();
+        KeepPlace();
         if (_times != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls a frame"));
@@ -101,6 +121,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _frameWatch.Restart();
         _pointer.Feed(input, _window.Box);
+        // Keys and pad buttons the game has no use for still end the demo on idle.
+        if (_pointer.KeyWentDown || Raylib_cs.Raylib.GetGamepadButtonPressed() != (int)Raylib_cs.GamepadButton.Unknown)
+            _game.Demo?.NoteInput();
     }
 
     public void DiscardInput(PointerInput input)
@@ -119,6 +142,12 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         DrawView(engine);
         _drawnTotal += _scene.DrawnCount;
         _callsTotal += _scene.DrawCalls;
+        if (engine.Scenes.HasActive)
+            _pointerLook.Update(engine, engine.Scenes.Active);
+        // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.
+        var keys = engine.Input.Keys;
+        if (keys.WentDown(InputKey.F11) || keys.WentDown(InputKey.AltEnter))
+            _fullscreenAsked = true;
         if (_times != null)
         {
             // The software renderer does its work late, inside the buffer swap: wait for it, or the time is too low.
@@ -127,11 +156,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         }
     }
 
-    public void Screenshot(string file)
-    {
-        string? failed = ViewScreenshot.Save(_window.View, file);
-        _log.Write(failed == null ? $"desktop: screenshot {file}" : $"error: screenshot not taken: {failed}");
-    }
+    public void Screenshot(string file) => _shots.Take(_window.View, file);
 
     public void Paused(bool paused)
     {
@@ -153,7 +178,21 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (_overlay.Covering)
             DrawView(_game.Engine);
         _audio?.Update();
-        _window.Present();
+        _shots.Report();
+        if (_window.Present())
+            _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
+        if (_fullscreenAsked)
+        {
+            _fullscreenAsked = false;
+            _window.ToggleFullscreen();
+            KeepPlace();
+        }
+        else if (++_passesSincePlaceCheck >= PlaceCheckPasses)
+        {
+            // Moves and resizes are kept too, checked now and then (asking the X server where the window is takes a round trip).
+            _passesSincePlaceCheck = 0;
+            KeepPlace();
+        }
         if (!_ready)
         {
             // The first pass has drawn the first frame and the button hook is in: from now on a click counts.
@@ -161,6 +200,19 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _ready = true;
             _log.Write(ReadyLine);
         }
+    }
+
+    /// <summary>Writes the window's place for the next launch when it has changed since it was last written.</summary>
+    private void KeepPlace()
+    {
+        if (!_ready)
+            return;
+        var place = _window.Place;
+        if (place == _savedPlace)
+            return;
+        // A write that fails says so once; the next change tries again.
+        WindowMemory.Write(_placeFile, place, _log);
+        _savedPlace = place;
     }
 
     private void DrawView(Engine engine)
@@ -194,6 +246,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void Dispose()
     {
+        _shots.Dispose();
         _audio?.Dispose();
         _window.Dispose();
     }

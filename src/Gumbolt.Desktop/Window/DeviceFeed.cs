@@ -44,7 +44,7 @@ internal sealed class DeviceFeed
                 break;
             case KeyboardKey.Enter:
             case KeyboardKey.KpEnter:
-                keys.QueueKey(Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt) ? InputKey.AltEnter : InputKey.Enter);
+                keys.QueueKey((GlfwKeyHook.NextEnterWithAlt() ?? Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt)) ? InputKey.AltEnter : InputKey.Enter);
                 break;
             case KeyboardKey.Tab:
                 keys.QueueKey(Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? InputKey.ShiftTab : InputKey.Tab);

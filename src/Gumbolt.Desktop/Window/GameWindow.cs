@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Hosting;
+using Gumbolt.Platform;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Window;
@@ -9,6 +10,9 @@ namespace Gumbolt.Desktop.Window;
 /// The program's window: resizable, vsync, sized to the screen at first; the game view is drawn into a 720x1280
 /// render texture and shown letterboxed in whatever size the window has. Escape never closes it; the close button does.
 /// It opens hidden and appears at <see cref="Show"/>, so that nothing reaches it before the game takes input.
+/// It opens where it was last closed when that place still lies on a monitor, otherwise at its default place; F11
+/// and Alt+Enter switch it to borderless fullscreen on its monitor (an undecorated window over the whole monitor)
+/// and back to the window it was.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -17,9 +21,15 @@ internal sealed class GameWindow : IDisposable
     private static readonly Raylib_cs.Color Bars = new(18, 14, 30, 255);
 
     private RenderTexture2D _view;
+    private readonly DevLog _log;
+    private WindowPlace _windowed;
+    private readonly bool _openFullscreen;
+    private (int Width, int Height) _shownSize;
+    private TextureFilter _filter = TextureFilter.Bilinear;
 
-    public GameWindow(string title)
+    public GameWindow(string title, WindowPlace? remembered, DevLog log)
     {
+        _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRunWindow keeps Raylib from stopping inside EndDrawing while minimised, so the host sees it and pauses.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
@@ -28,18 +38,29 @@ internal sealed class GameWindow : IDisposable
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
+        WindowIcon.Apply();
+        string? noKeyHook = GlfwKeyHook.TryInstall();
+        if (noKeyHook != null)
+            log.Write($"desktop: Alt+Enter tapped quicker than a frame may be taken for Enter ({noKeyHook})");
         int monitor = Raylib.GetCurrentMonitor();
-        var (width, height) = WindowSizing.Default(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), ViewWidth, ViewHeight);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowMinSize(180, 320);
-        var monitorAt = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)monitorAt.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
-            (int)monitorAt.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+        var place = Default(monitor);
+        if (remembered is WindowPlace kept)
+        {
+            _openFullscreen = kept.Fullscreen;
+            if (kept.FitsOn(Monitors()))
+                place = kept with { Fullscreen = false };
+            else
+                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) lies on no monitor now; it opens at the default place");
+        }
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place;
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
         // Vsync paces a real screen; a virtual display has none, so the loop is paced to the screen's rate or 60.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         _view = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
-        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_view.Texture, _filter);
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
     }
 
@@ -64,26 +85,101 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _ = Raylib.GetWindowPosition();
+        if (_openFullscreen)
+            ToggleFullscreen();
+    }
+
+    /// <summary>Borderless over the whole of its monitor.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is now; while fullscreen, the window it goes back to.</summary>
+    public WindowPlace Place
+    {
+        get
+        {
+            if (IsFullscreen)
+                return _windowed with { Fullscreen = true };
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+    }
+
+    /// <summary>From the window to borderless fullscreen on the monitor it is on, or back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+            _windowed = Place;
+        Raylib.ToggleBorderlessWindowed();
+        if (!IsFullscreen)
+        {
+            // Put back exactly: the window manager may have nudged the window when its frame came back.
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        _log.Write(IsFullscreen
+            ? $"desktop: fullscreen on monitor {monitor} ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)})"
+            : $"desktop: windowed at {_windowed.Width}x{_windowed.Height}");
+    }
+
+    /// <summary>The monitors as the desktop has them now.</summary>
+    public static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    /// <summary>The first place: sized by <see cref="WindowSizing"/>, centred on the monitor.</summary>
+    private static WindowPlace Default(int monitor)
+    {
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowSizing.Default(monitorWidth, monitorHeight, ViewWidth, ViewHeight);
+        var monitorAt = Raylib.GetMonitorPosition(monitor);
+        return new WindowPlace((int)monitorAt.X + Math.Max(0, (monitorWidth - width) / 2),
+            (int)monitorAt.Y + Math.Max(0, (monitorHeight - height) / 2), width, height, false);
     }
 
     public void BeginView()
     {
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
+        // At a whole scale (1x, 2x) each view pixel covers whole window pixels: shown as they are, they stay crisp.
+        var filter = MathF.Abs(Box.Scale - MathF.Round(Box.Scale)) < 1e-3f ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _filter)
+        {
+            _filter = filter;
+            Raylib.SetTextureFilter(_view.Texture, filter);
+        }
         Raylib.BeginTextureMode(_view);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public static void EndView() => Raylib.EndTextureMode();
 
-    /// <summary>Shows the view letterboxed in the window; Raylib then polls the window's events.</summary>
-    public void Present()
+    /// <summary>
+    /// Shows the view letterboxed in the window; Raylib then polls the window's events. True when this is the first
+    /// frame shown at the window's present size.
+    /// </summary>
+    public bool Present()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, ViewWidth, -ViewHeight);
-        var target = new Rectangle(Box.Offset.X, Box.Offset.Y, ViewWidth * Box.Scale, ViewHeight * Box.Scale);
+        // On whole pixels, so that the filter does not soften the view by a further half pixel.
+        var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale), MathF.Round(ViewHeight * Box.Scale));
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        var size = (Box.Width, Box.Height);
+        if (size == _shownSize)
+            return false;
+        _shownSize = size;
+        return true;
     }
 
     public void Dispose()

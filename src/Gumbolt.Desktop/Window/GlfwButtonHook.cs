@@ -58,7 +58,7 @@ internal static unsafe class GlfwButtonHook
             s_sink.Add(action != 0, Raylib.GetMousePosition());
     }
 
-    private static string? FindLoadedRaylib()
+    internal static string? FindLoadedRaylib()
     {
         foreach (string line in File.ReadLines("/proc/self/maps"))
         {

@@ -8,6 +8,11 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal readonly record struct Letterbox(float Scale, Vector2 Offset, int ViewWidth, int ViewHeight)
 {
+    /// <summary>The window's size the box was fitted to.</summary>
+    public int Width => (int)MathF.Round(Offset.X * 2f + ViewWidth * Scale);
+
+    public int Height => (int)MathF.Round(Offset.Y * 2f + ViewHeight * Scale);
+
     public static Letterbox Fit(int windowWidth, int windowHeight, int viewWidth, int viewHeight)
     {
         float scale = MathF.Min(windowWidth / (float)viewWidth, windowHeight / (float)viewHeight);

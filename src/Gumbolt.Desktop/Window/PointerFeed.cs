@@ -27,9 +27,13 @@ internal sealed class PointerFeed
             log.Write($"desktop: clicks shorter than a frame may be missed ({why}); polling the mouse instead");
     }
 
+    /// <summary>A key went down in the last <see cref="Feed"/>, whether the game has a use for it or not.</summary>
+    public bool KeyWentDown { get; private set; }
+
     /// <summary>Queues this frame's pointer and key events into the engine.</summary>
     public void Feed(PointerInput input, in Letterbox box)
     {
+        KeyWentDown = false;
         if (!_hooked)
             PollButtons();
         for (int i = 0; i < _buttons.Count; i++)
@@ -73,7 +77,11 @@ internal sealed class PointerFeed
 
         // The key queue keeps keys whose press and release fell between two polls, like the button hook does.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            KeyWentDown = true;
             DeviceFeed.QueueKey(key, input.Keys);
+        }
+        GlfwKeyHook.QueueRead();
         _devices.Feed(input.Keys);
     }
 
@@ -97,6 +105,7 @@ internal sealed class PointerFeed
         while (Raylib.GetKeyPressed() != 0)
         {
         }
+        GlfwKeyHook.QueueRead();
         DeviceFeed.Discard(input.Keys);
     }
 

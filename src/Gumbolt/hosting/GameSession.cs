@@ -8,7 +8,7 @@ namespace Gumbolt.Hosting;
 ///
 /// Starting a session is starting a fresh game (<see cref="GumboltGame.NewGame"/>) in the first scene; a level scene
 /// started without a mode is played as that level. Each frame, in this order: the host's devices, the script's
-/// events due by the end of the coming frame, the bot's look, the engine's frame (timed and sampled when the run is
+/// events due by the end of the coming frame, the idle demo's look at that input (when the settings ask for it), the bot's look, the engine's frame (timed and sampled when the run is
 /// measured), the host's drawing, the screenshots that fell due. A quit from the script or from the game ends the
 /// run after its frame. While the host is in the background no frames run, so game time stands still; the engine
 /// hears once that the game went away and once that it came back.
@@ -33,6 +33,7 @@ public sealed class GameSession
         Engine = GumboltGame.NewGame(scenes, settings.Services, settings.Mode ?? GumboltGame.ModeOfScene(FirstScene));
         _script = settings.Script == null ? null : new ScriptPlayer(settings.Script);
         Autoplay = settings.Autoplay ? new Autoplay(Engine) : null;
+        Demo = settings.IdleDemo ? new IdleDemo(Engine) : null;
     }
 
     public Engine Engine { get; }
@@ -40,6 +41,9 @@ public sealed class GameSession
 
     /// <summary>The bot, when the settings asked for it.</summary>
     public Autoplay? Autoplay { get; }
+
+    /// <summary>The demo on idle, when the settings asked for it.</summary>
+    public IdleDemo? Demo { get; }
 
     /// <summary>The run's measurements, when the settings asked for them; made when the first scene starts.</summary>
     public RunSampler? Sampler { get; private set; }
@@ -90,6 +94,7 @@ public sealed class GameSession
             throw new InvalidOperationException("The session has not started: call Start() before its first frame.");
         _host.ReadInput(Engine.Input);
         _script?.Pump(Engine.Input, Seconds + seconds, _hostEvents);
+        Demo?.BeforeFrame(seconds);
         Autoplay?.BeforeFrame();
         Sampler?.BeforeFrame();
         Engine.Frame(seconds);

@@ -21,6 +21,9 @@ public sealed class SessionSettings
     /// <summary>Let the autoplay bot play; it looks before every frame.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>After 30 s without input on the home page, level 1 plays by itself until the next input.</summary>
+    public bool IdleDemo { get; init; }
+
     /// <summary>Time each frame and count what it allocates, for the run report.</summary>
     public bool Measure { get; init; }
 

@@ -12,6 +12,7 @@ public sealed class AudioMixer
     private readonly Dictionary<AudioSource, double> _endsAt = new();
     private readonly List<AudioSource> _onAwake = new(16);
     private Func<double>? _now;
+    private bool _silenced;
 
     internal AudioMixer(IAudioBackend? backend)
     {
@@ -22,15 +23,34 @@ public sealed class AudioMixer
 
     public int RecordLimit { get; set; } = 20_000;
 
+    /// <summary>
+    /// Every sound plays silently while set, whatever its source's own mute says (the game playing by itself on
+    /// idle is seen and not heard). Plays are still recorded, as muted.
+    /// </summary>
+    public bool Silenced
+    {
+        get => _silenced;
+        set
+        {
+            if (_silenced == value)
+                return;
+            _silenced = value;
+            foreach (var source in _endsAt.Keys)
+                _backend?.SetMuted(source, value || source.mute);
+        }
+    }
+
     internal void BindClock(Func<double> now) => _now = now;
 
     internal void Play(AudioSource source)
     {
         double now = _now?.Invoke() ?? 0;
         if (_played.Count < RecordLimit)
-            _played.Add(new PlayedSound(now, source.clip!.Name, source.gameObject.Name, source.mute));
+            _played.Add(new PlayedSound(now, source.clip!.Name, source.gameObject.Name, source.mute || _silenced));
         _endsAt[source] = source.loop ? double.PositiveInfinity : now + source.clip!.Length;
         _backend?.Play(source);
+        if (_silenced)
+            _backend?.SetMuted(source, true);
     }
 
     /// <summary>
@@ -58,7 +78,7 @@ public sealed class AudioMixer
         _backend?.Stop(source);
     }
 
-    internal void MuteChanged(AudioSource source) => _backend?.SetMuted(source, source.mute);
+    internal void MuteChanged(AudioSource source) => _backend?.SetMuted(source, source.mute || _silenced);
 
     internal bool IsPlaying(AudioSource source)
     {

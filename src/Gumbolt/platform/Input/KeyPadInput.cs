@@ -26,6 +26,9 @@ public sealed class KeyPadInput
 
     public void QueueKey(InputKey key) => _queuedKeys.Add(key);
 
+    /// <summary>Keys and buttons queued for the coming frame so far.</summary>
+    internal int QueuedCount => _queuedKeys.Count + _queuedPad.Count;
+
     public void QueuePad(PadButton button) => _queuedPad.Add(button);
 
     /// <summary>

@@ -59,6 +59,9 @@ public sealed class PointerInput
 
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
+    /// <summary>Pointer events, keys and pad buttons queued for the coming frame so far.</summary>
+    internal int QueuedCount => _queued.Count + Keys.QueuedCount;
+
     public void QueuePress(float x, float y, bool fromKeyboard = false) =>
         _queued.Add(new PointerEvent(PointerEventKind.Press, new Vector2(x, y), fromKeyboard));
 

@@ -21,6 +21,7 @@ public sealed class PreferencesStore
     private bool _unsaved;
     private bool _lastSaveFailed;
     private bool _directorySyncReported;
+    private Dictionary<string, int>? _beforeScratch;
 
     private PreferencesStore(DevLog log, Dictionary<string, int> values, string? filePath, bool saves)
     {
@@ -139,8 +140,31 @@ public sealed class PreferencesStore
         if (!_unsaved && _values.TryGetValue(key, out int current) && current == value)
             return;
         _values[key] = value;
-        if (_saves)
+        if (_saves && _beforeScratch == null)
             Save(key);
+    }
+
+    /// <summary>Changes are kept in memory only, until <see cref="EndScratch"/> puts every value back.</summary>
+    public bool InScratch => _beforeScratch != null;
+
+    /// <summary>
+    /// From now on changes stay in memory and nothing reaches the disk, until <see cref="EndScratch"/>: for play that
+    /// must leave no trace, such as the game playing by itself on idle.
+    /// </summary>
+    public void BeginScratch()
+    {
+        _beforeScratch ??= new Dictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Puts every key back to what it was at <see cref="BeginScratch"/>, and saving goes on as before.</summary>
+    public void EndScratch()
+    {
+        if (_beforeScratch == null)
+            return;
+        _values.Clear();
+        foreach (var (key, value) in _beforeScratch)
+            _values[key] = value;
+        _beforeScratch = null;
     }
 
     /// <summary>A copy of every key and value, for reports.</summary>
