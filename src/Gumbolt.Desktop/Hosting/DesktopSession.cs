@@ -76,6 +76,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Services = services,
             Script = script,
             Autoplay = options.Autoplay,
+            AutoplayJitterMs = options.AutoplayJitterMs,
+            AutoplaySeed = options.Seed,
             Measure = measure,
             SampleEvery = options.SampleEvery ?? 0,
         }, this);

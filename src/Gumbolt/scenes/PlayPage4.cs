@@ -16,13 +16,13 @@ public static class PlayPage4
         Color.FromHex(0xD8FFD0), Color.FromHex(0xE0FFE8));
 
     public static TowerPlan Plan() => new(LevelSettings.LevelFour, TowerPlan.Cycle(Laps,
-        new LapPlan().Wall(100f).Bird(215f),
-        lap => new LapPlan().Gap(72f, 102f).Bird(215f).Drum(268f),
-        lap => new LapPlan().Walker(112f).Bird(220f).Drum(268f),
-        lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
+        new LapPlan().Wall(100f).Bird(205f),
+        lap => new LapPlan().Gap(72f, 102f).Bird(205f).Drum(268f),
+        lap => new LapPlan().Walker(96f).Bird(205f).Drum(268f),
+        lap => new LapPlan().Walker(100f).Bird(205f).Drum(268f),
         lap => new LapPlan().Wall(100f).Drum(190f).Drum(268f),
-        lap => new LapPlan().Gap(80f, 112f).Bird(220f).Drum(268f),
-        lap => new LapPlan().Walker(106f).Bird(215f).Drum(268f)), Palette)
+        lap => new LapPlan().Gap(74f, 106f).Bird(205f).Drum(268f),
+        lap => new LapPlan().Walker(106f).Bird(205f).Drum(268f)), Palette)
     {
         DrumDifference = 0.6f,
     };
