@@ -5,7 +5,9 @@ namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Level 4: 44 laps to height 85 at the fastest run, in a stormy green sky. Wider gaps than level 3, and a bird or a
-/// drum on almost every lap.
+/// drum on almost every lap. A jump flies about 77 degrees here, so each hazard of the first run is early enough that
+/// its landing leaves time to tap for the first step, and the birds hover where the jump up that step comes down,
+/// clear of the take-off for the second: a tap 50 ms early or late still carries the hero.
 /// </summary>
 public static class PlayPage4
 {
