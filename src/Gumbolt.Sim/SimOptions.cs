@@ -22,6 +22,9 @@ public sealed class SimOptions
           --sample-every S    add a timeline sample every S game seconds, from 0 (S at least the frame time)
           --watch NAME,...    report the world position and active state of these objects
           --autoplay          let the autoplay bot play
+          --autoplay-jitter MS  with --autoplay: each tap comes up to MS milliseconds early or late, at random,
+                              0 to 1000 (default 0)
+          --seed N            with --autoplay: the seed of those random errors, a whole number (default 1)
           --today YYYY-MM-DD  the device's local date, for the age gate and the ads (default: today)
           --help              show this text
         """;
@@ -35,6 +38,8 @@ public sealed class SimOptions
     public double SampleEvery { get; private set; }
     public IReadOnlyList<string> Watch => _watch;
     public bool Autoplay { get; private set; }
+    public double AutoplayJitterMs { get; private set; }
+    public int Seed { get; private set; } = Gumbolt.Hosting.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private set; }
     public bool Help { get; private set; }
 
@@ -47,6 +52,7 @@ public sealed class SimOptions
     public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var options = new SimOptions();
+        bool jitterGiven = false, seedGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -152,6 +158,26 @@ public sealed class SimOptions
                         throw new UsageException("--autoplay takes no value; write just --autoplay.");
                     options.Autoplay = true;
                     break;
+                case "--autoplay-jitter":
+                {
+                    const string accepted = "milliseconds from 0 to 1000, such as 50";
+                    double ms = Number(name, Value(accepted), accepted);
+                    if (ms < 0 || ms > Gumbolt.Hosting.Autoplay.MaxJitterMs)
+                        throw new UsageException($"--autoplay-jitter {ms.ToString(CultureInfo.InvariantCulture)} is out of range; use {accepted}.");
+                    options.AutoplayJitterMs = ms;
+                    jitterGiven = true;
+                    break;
+                }
+                case "--seed":
+                {
+                    const string accepted = "a whole number from -2147483648 to 2147483647, such as 7";
+                    string text = Value(accepted);
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        throw new UsageException($"--seed \"{Shown(text)}\" is not {accepted}.");
+                    options.Seed = seed;
+                    seedGiven = true;
+                    break;
+                }
                 case "--today":
                 {
                     const string accepted = "a date written YYYY-MM-DD, such as 2025-06-30";
@@ -167,9 +193,12 @@ public sealed class SimOptions
                     break;
                 default:
                     throw new UsageException(
-                        $"\"{Shown(arg)}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --today or --help.");
+                        $"\"{Shown(arg)}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --autoplay-jitter, --seed, --today or --help.");
             }
         }
+        // The bot's timing means nothing without the bot.
+        if ((jitterGiven || seedGiven) && !options.Autoplay)
+            throw new UsageException($"{(jitterGiven ? "--autoplay-jitter" : "--seed")} sets the bot's timing; add --autoplay.");
         // Samples are taken between frames: a step shorter than a frame would ask for more than one sample a frame.
         // The frame time is a float: a step written as the same number as --dt is one frame, not less.
         if (options.SampleEvery > 0 && options.SampleEvery < options.FrameTime * (1 - 1e-6))

@@ -155,6 +155,8 @@ public sealed class SimRunner
                 Services = services,
                 Script = _script,
                 Autoplay = _options.Autoplay,
+                AutoplayJitterMs = _options.AutoplayJitterMs,
+                AutoplaySeed = _options.Seed,
                 Measure = true,
                 SampleEvery = _options.SampleEvery,
                 ExpectedFrames = frames,

@@ -8,7 +8,8 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
-        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --today YYYY-MM-DD";
+        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
+        "--today YYYY-MM-DD";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
     public const double MinSampleEvery = 1.0 / 60.0;
@@ -20,6 +21,8 @@ internal sealed class DesktopOptions
     public string? ReportFile { get; private init; }
     public double? SampleEvery { get; private init; }
     public bool Autoplay { get; private init; }
+    public double AutoplayJitterMs { get; private init; }
+    public int Seed { get; private init; } = Gumbolt.Hosting.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionsException"/> with a message that says what is accepted.</summary>
@@ -29,6 +32,8 @@ internal sealed class DesktopOptions
         int? mode = null;
         double? sampleEvery = null;
         bool autoplay = false;
+        double? jitter = null;
+        int? seed = null;
         DateOnly? today = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -69,6 +74,22 @@ internal sealed class DesktopOptions
                 case "--autoplay":
                     autoplay = true;
                     break;
+                case "--autoplay-jitter":
+                {
+                    string text = Value(args, ref i);
+                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms) || !(ms >= 0) || ms > Gumbolt.Hosting.Autoplay.MaxJitterMs)
+                        throw new OptionsException($"--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"{Shown(text)}\"");
+                    jitter = ms;
+                    break;
+                }
+                case "--seed":
+                {
+                    string text = Value(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed))
+                        throw new OptionsException($"--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"{Shown(text)}\"");
+                    seed = parsed;
+                    break;
+                }
                 case "--today":
                 {
                     string text = Value(args, ref i);
@@ -81,6 +102,8 @@ internal sealed class DesktopOptions
                     throw new OptionsException($"unknown option \"{Shown(option)}\"");
             }
         }
+        if ((jitter != null || seed != null) && !autoplay)
+            throw new OptionsException($"{(jitter != null ? "--autoplay-jitter" : "--seed")} sets the bot's timing and needs --autoplay");
         if (sampleEvery != null && report == null)
             throw new OptionsException("--sample-every needs --report FILE to write the samples to");
         return new DesktopOptions
@@ -92,6 +115,8 @@ internal sealed class DesktopOptions
             ReportFile = report,
             SampleEvery = sampleEvery,
             Autoplay = autoplay,
+            AutoplayJitterMs = jitter ?? 0,
+            Seed = seed ?? Gumbolt.Hosting.Autoplay.DefaultSeed,
             Today = today,
         };
     }

@@ -94,6 +94,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Autoplay = options.Autoplay,
             // The bot asked for plays already; the demo is for a game left alone.
             IdleDemo = !options.Autoplay,
+            AutoplayJitterMs = options.AutoplayJitterMs,
+            AutoplaySeed = options.Seed,
             Measure = measure,
             SampleEvery = options.SampleEvery ?? 0,
         }, this);

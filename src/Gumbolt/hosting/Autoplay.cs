@@ -45,10 +45,29 @@ public sealed class Autoplay
     private float _lastY = float.NaN;
     private double _movedAt;
 
+    // A person's timing: each tap's error is drawn before the bot looks for it. An early tap is decided that much
+    // sooner (the leads grow by the way the hero runs in that time); a late one is pressed at the first frame after
+    // the error has passed.
+    private Random? _random;
+    private float _nextError;
+    private double _pressAt = double.NaN;
+
     public Autoplay(Engine engine)
     {
         _engine = engine;
     }
+
+    /// <summary>The seed of <see cref="JitterSeconds"/>'s random errors when none is given.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <summary>The largest timing error the hosts accept, in milliseconds.</summary>
+    public const double MaxJitterMs = 1000;
+
+    /// <summary>Each tap comes up to this many seconds early or late, uniformly; 0 taps on the dot.</summary>
+    public float JitterSeconds { get; init; }
+
+    /// <summary>Seeds the random errors, so that a run with jitter can be repeated.</summary>
+    public int Seed { get; init; } = DefaultSeed;
 
     /// <summary>"completed", or "failed: " and how, once a run has ended; null while it goes on.</summary>
     public string? Outcome { get; private set; }
@@ -75,13 +94,38 @@ public sealed class Autoplay
         NoteOutcome();
         if (_hero == null || _map == null || Outcome != null)
             return;
+        double now = _engine.Time.TimeAsDouble;
+        if (!double.IsNaN(_pressAt))
+        {
+            if (now >= _pressAt)
+                Tap(now);
+            return;
+        }
         if (ShouldTap())
         {
-            _engine.Input.QueuePress(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
-            _engine.Input.QueueRelease(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
-            _lastTap = _engine.Time.TimeAsDouble;
-            Taps++;
+            if (_nextError > 0f)
+                _pressAt = now + _nextError;
+            else
+                Tap(now);
         }
+    }
+
+    private void Tap(double now)
+    {
+        _engine.Input.QueuePress(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
+        _engine.Input.QueueRelease(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
+        _lastTap = now;
+        _pressAt = double.NaN;
+        Taps++;
+        DrawError();
+    }
+
+    private void DrawError()
+    {
+        if (JitterSeconds <= 0f)
+            return;
+        _random ??= new Random(Seed);
+        _nextError = (float)(_random.NextDouble() * 2.0 - 1.0) * JitterSeconds;
     }
 
     private void See(Scene scene)
@@ -100,6 +144,9 @@ public sealed class Autoplay
             root.GetComponentsInChildren(_helpPoints);
         _lastY = float.NaN;
         _lastAngles.Clear();
+        _pressAt = double.NaN;
+        if (_random == null)
+            DrawError();
         Outcome = null;
     }
 
@@ -190,7 +237,9 @@ public sealed class Autoplay
         if (padAt < MathF.Min(wallAt, standingAt) && padAt < gapAt && padAt < PadGuard * _lead)
             return false;
         float late = FrameLateness();
-        if (gapAt - late <= GapLead * _lead)
+        // An early tap: the leads reach as far further as the hero runs in the time it comes early.
+        float early = MathF.Max(0f, -_nextError) * _runSpeed;
+        if (gapAt - late <= GapLead * _lead + early)
         {
             LastTapReason = "gap";
             return true;
@@ -198,12 +247,12 @@ public sealed class Autoplay
         // A standing enemy is a narrow target: the jump must be at its top over the enemy, or the way down catches
         // its back. So the take-off is placed where the top falls over its middle, half a frame either way at most.
         float frameRun = FrameRun();
-        if (standingAt - 1.5f * frameRun <= _peakLead && standingAt - frameRun >= 3f * _lead + MoverHalfWidth)
+        if (standingAt - 1.5f * frameRun <= _peakLead + early && standingAt - frameRun >= 3f * _lead + MoverHalfWidth)
         {
             LastTapReason = "enemy";
             return true;
         }
-        if (wallAt - late <= WallLead * _lead && wallAt - late >= 3f * _lead)
+        if (wallAt - late <= WallLead * _lead + early && wallAt - late >= 3f * _lead)
         {
             LastTapReason = moverAt == wallAt ? "enemy" : "wall";
             return true;

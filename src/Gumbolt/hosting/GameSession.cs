@@ -32,7 +32,9 @@ public sealed class GameSession
         // Started straight in a level (there is no mode page to choose one yet), the level is played as itself.
         Engine = GumboltGame.NewGame(scenes, settings.Services, settings.Mode ?? GumboltGame.ModeOfScene(FirstScene));
         _script = settings.Script == null ? null : new ScriptPlayer(settings.Script);
-        Autoplay = settings.Autoplay ? new Autoplay(Engine) : null;
+        Autoplay = settings.Autoplay
+            ? new Autoplay(Engine) { JitterSeconds = (float)(settings.AutoplayJitterMs / 1000.0), Seed = settings.AutoplaySeed }
+            : null;
         Demo = settings.IdleDemo ? new IdleDemo(Engine) : null;
     }
 

@@ -24,6 +24,12 @@ public sealed class SessionSettings
     /// <summary>After 30 s without input on the home page, level 1 plays by itself until the next input.</summary>
     public bool IdleDemo { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: each of the bot's taps comes up to this many milliseconds early or late.</summary>
+    public double AutoplayJitterMs { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the seed of the bot's random errors, so that a run can be repeated.</summary>
+    public int AutoplaySeed { get; init; } = Hosting.Autoplay.DefaultSeed;
+
     /// <summary>Time each frame and count what it allocates, for the run report.</summary>
     public bool Measure { get; init; }
 

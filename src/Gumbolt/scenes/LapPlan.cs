@@ -22,16 +22,16 @@ public sealed class LapPlan
     public LapPlan Drum(float at) { Drums.Add(at); return this; }
 
     /// <summary>
-    /// The first lap shows a gap, the steps, an obstacle and the pad; after it six kinds of lap take turns. Gaps of
-    /// neighbouring laps never lie over one another, so a fall costs one lap, not two.
+    /// The first lap eases a new player in: a plain run with candy all the way to the first step, then the steps, a
+    /// bird and the pad, so the rhythm of the taps is learnt before anything can go wrong. After it six kinds of
+    /// lap take turns, the first gap and obstacle on the third lap. Gaps of neighbouring laps never lie over one
+    /// another, so a fall costs one lap, not two.
     /// </summary>
     public static LapPlan For(int lap)
     {
         var plan = new LapPlan();
         if (lap == 0)
         {
-            plan.Gaps.Add((40f, 58f));
-            plan.Obstacles.Add(105f);
             plan.Birds.Add(215f);
             return plan;
         }

@@ -3,9 +3,9 @@ using Gumbolt.Core;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// The route of level 1: 30 laps of the spiral from the ground to the goal at the top, height 58. The first lap shows every
-/// mechanic at once (a gap to jump, an obstacle, a step, a power pad); later laps cycle through six kinds of lap
-/// with enemies, birds, drums and more gaps (see <see cref="LapPlan.For"/>).
+/// The route of level 1: 30 laps of the spiral from the ground to the goal at the top, height 58. The first lap is a
+/// gentle one (several seconds of plain run with candy before its first step, then the steps and a power pad); later
+/// laps cycle through six kinds of lap with gaps, obstacles, enemies, birds and drums (see <see cref="LapPlan.For"/>).
 /// </summary>
 public static class LevelOneLayout
 {

@@ -30,6 +30,13 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--today" }, "--today needs a value")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "1e-12" }, "--sample-every takes at least 1/60 of a game second")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0.0166" }, "--sample-every takes at least 1/60 of a game second")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fast" }, "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"fast\"")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "1001" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "NaN" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter" }, "--autoplay-jitter needs a value")]
+    [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing and needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--seed", "x" }, "--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"x\"")]
+    [InlineData(new[] { "--seed", "4" }, "--seed sets the bot's timing and needs --autoplay")]
     [InlineData(new[] { "--\u001b[2J" }, "unknown option \"--\\u001B[2J\"")]
     [InlineData(new[] { "--script", "missing.txt" }, "--script \"missing.txt\" cannot be read")]
     [InlineData(new[] { "--script", "bad.txt" }, "script line 2 (\"2 jump\"): 'jump' is not an event")]
@@ -45,6 +52,17 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Contains(expected, message, StringComparison.Ordinal);
         Assert.Contains("accepted options: --scene NAME", message, StringComparison.Ordinal);
         Assert.Single(message.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, 0.0, 1)]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "50", "--seed", "12" }, 50.0, 12)]
+    [InlineData(new[] { "--seed", "-5", "--autoplay-jitter", "1000", "--autoplay" }, 1000.0, -5)]
+    public void The_bots_timing_is_read_with_no_error_and_seed_1_by_default(string[] args, double jitterMs, int seed)
+    {
+        var options = DesktopOptions.Parse(args);
+
+        Assert.Equal((jitterMs, seed), (options.AutoplayJitterMs, options.Seed));
     }
 
     [Theory]

@@ -10,15 +10,25 @@ public class LevelOneLayoutTests
     private static readonly TowerLayout Layout = LevelOneLayout.Build();
 
     [Fact]
-    public void The_first_lap_shows_a_gap_an_obstacle_a_step_and_a_pad()
+    public void The_first_lap_eases_in_with_a_plain_run_of_candy_before_its_steps_and_pad()
     {
         static bool FirstLap(float at) => at >= -10f && at < 350f;
+        // Nothing to jump before the first step: no gap, obstacle or enemy on the first lap at all.
+        Assert.DoesNotContain(Layout.Obstacles, o => FirstLap(o.At));
+        Assert.DoesNotContain(Layout.Enemies, e => FirstLap(e.At));
+        Assert.Empty(LapPlan.For(0).Gaps);
+        var firstStep = Layout.Steps.Where(s => s.At > Layout.Start.At).MinBy(s => s.At);
+        Assert.True(firstStep.Top - firstStep.Bottom < 0.7f, "the first step is a low one a tap jump clears");
+        float plainSeconds = (firstStep.At - Layout.Start.At) / LevelSettings.LevelOne.RunSpeed;
+        Assert.True(plainSeconds >= 3f, $"{plainSeconds:F2} s of plain run before the first step");
+        // The run there is one platform, with candy along it.
+        Assert.Contains(Layout.Runs, r => !r.IsPad && r.From <= Layout.Start.At && r.To >= firstStep.At);
+        int runCandy = Layout.Candy.Count(c => c.At > Layout.Start.At && c.At < firstStep.At && c.Height < 0.5f);
+        Assert.True(runCandy >= 5, $"{runCandy} candy on the run-in");
         Assert.Contains(Layout.Runs, r => r.IsPad && FirstLap(r.From));
-        Assert.Contains(Layout.Obstacles, o => FirstLap(o.At));
-        Assert.Contains(Layout.Steps, s => FirstLap(s.At) && s.Top - s.Bottom < 0.7f);
-        // A gap: two runs of the same lap and height that do not meet.
-        var firstLapRuns = Layout.Runs.Where(r => FirstLap(r.From) && !r.IsPad).OrderBy(r => r.From).ToList();
-        Assert.Contains(firstLapRuns.Zip(firstLapRuns.Skip(1)), pair => pair.First.Top == pair.Second.Top && pair.Second.From > pair.First.To + 5f);
+        // The gap and the obstacle follow soon after, on the third lap.
+        Assert.NotEmpty(LapPlan.For(2).Gaps);
+        Assert.NotEmpty(LapPlan.For(2).Obstacles);
     }
 
     [Fact]

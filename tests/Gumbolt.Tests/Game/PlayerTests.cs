@@ -95,15 +95,16 @@ public class PlayerTests
     public void An_obstacle_turns_the_hero_round_and_a_second_one_turns_it_back()
     {
         using var game = PlayFixture.Start(mode: 1);
-        // Lap 0 has an obstacle at 105 degrees; stand just before it.
-        game.StartRunningAt(97f, 0f);
+        // Lap 2 has an obstacle at 110 degrees; stand just before it.
+        float lap2 = 2f * LevelSettings.LevelOne.LapRise;
+        game.StartRunningAt(720f + 102f, lap2);
         game.RunUntil(() => Player.counter == 1, 2, "the obstacle turns the hero");
         Assert.True(game.Hero.Transform.LocalScale.X < 0f, "running back, the hero is mirrored");
         float turnedAt = game.HeroAngle;
         game.RunFor(0.5);
         Assert.True(game.HeroAngle < turnedAt - 15f, "the hero runs back along the route");
         // Walk it into the obstacle from the other side.
-        game.PlaceHero(111f, 0f);
+        game.PlaceHero(720f + 116f, lap2);
         game.RunUntil(() => Player.counter == 2, 2, "the obstacle turns the hero back");
     }
 
@@ -128,11 +129,12 @@ public class PlayerTests
     public void A_missed_step_turns_the_hero_round_on_its_ring_and_a_later_tap_takes_it_up(float dt)
     {
         using var game = PlayFixture.Start(mode: 1, dt: dt);
-        // Run into lap 0's first step without a jump.
-        game.StartRunningAt(SpiralPlan.FirstStepAt - 8f, 0f);
+        // Run into lap 2's first step without a jump.
+        float lap2 = 2f * LevelSettings.LevelOne.LapRise;
+        game.StartRunningAt(720f + SpiralPlan.FirstStepAt - 8f, lap2);
         game.RunUntil(() => Player.counter == 1, 1, "the step's side turns the hero round");
         Assert.InRange(game.HeroAngle, SpiralPlan.FirstStepAt - 9f, SpiralPlan.FirstStepAt);
-        // Back to the obstacle at 105 degrees, which turns it towards the step again; all the while it keeps to
+        // Back to the obstacle at 110 degrees, which turns it towards the step again; all the while it keeps to
         // its ring round the pole, whatever it presses against.
         while (!(Player.counter == 2 && game.HeroAngle > SpiralPlan.FirstStepAt - 22f))
         {
@@ -140,10 +142,10 @@ public class PlayerTests
             Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
             Assert.True(game.Seconds < 25, "the hero never came back to the step");
         }
-        Assert.Equal(0f, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(lap2, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         game.Tap();
         game.RunFor(1.5);
-        Assert.Equal(SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(lap2 + SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         Assert.True(game.HeroAngle > SpiralPlan.FirstStepAt + 10f);
         Assert.Equal(2, Player.counter);
     }

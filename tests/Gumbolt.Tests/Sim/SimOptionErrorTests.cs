@@ -1,3 +1,4 @@
+using Gumbolt.Sim;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;
@@ -10,7 +11,7 @@ public sealed class SimOptionErrorTests
     private const string AFile = "{a file}";
 
     [Theory]
-    [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --today or --help")]
+    [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --autoplay-jitter, --seed, --today or --help")]
     [InlineData(new[] { "run" }, "is not an option")]
     [InlineData(new[] { "--scene", "playPage9" }, "one of the game's scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1, playPage2")]
     [InlineData(new[] { "--scene" }, "--scene needs a value: one of the game's scenes")]
@@ -37,6 +38,15 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--sample-every=-2" }, "a number more than 0")]
     [InlineData(new[] { "--watch", "Jumbi,,Pole" }, "object names separated by commas")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fifty" }, "--autoplay-jitter \"fifty\" is not milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter=-5" }, "--autoplay-jitter -5 is out of range; use milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "1000.5" }, "is out of range; use milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "NaN" }, "is not milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter" }, "--autoplay-jitter needs a value: milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing; add --autoplay.")]
+    [InlineData(new[] { "--autoplay", "--seed", "1.5" }, "--seed \"1.5\" is not a whole number from -2147483648 to 2147483647")]
+    [InlineData(new[] { "--autoplay", "--seed", "2147483648" }, "is not a whole number from -2147483648 to 2147483647")]
+    [InlineData(new[] { "--seed", "7" }, "--seed sets the bot's timing; add --autoplay.")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory name")]
     [InlineData(new[] { "--data-dir", AFile }, "give it a directory you can write to")]
     [InlineData(new[] { "--script", MissingScript }, "give a readable input script file")]
@@ -70,5 +80,25 @@ public sealed class SimOptionErrorTests
         var args = value == null ? new[] { option, "--seconds", "0.1" } : new[] { "--seconds", "0.1", option, value };
 
         Assert.Equal(0, SimRun.Of(args).ExitCode);
+    }
+
+    [Theory]
+    [InlineData("--autoplay-jitter", "0")]
+    [InlineData("--autoplay-jitter", "1000")]
+    [InlineData("--seed", "-2147483648")]
+    public void The_bots_timing_at_the_edges_is_accepted(string option, string value)
+    {
+        Assert.Equal(0, SimRun.Of("--scene", "playPage1", "--seconds", "0.1", "--autoplay", option, value).ExitCode);
+    }
+
+    [Fact]
+    public void The_bots_timing_is_read_and_defaults_to_no_error_and_seed_1()
+    {
+        string[] scenes = ["playPage1"];
+        var given = SimOptions.Parse(["--autoplay", "--autoplay-jitter=50", "--seed", "-3"], scenes);
+        var plain = SimOptions.Parse(["--autoplay"], scenes);
+
+        Assert.Equal((50.0, -3), (given.AutoplayJitterMs, given.Seed));
+        Assert.Equal((0.0, 1), (plain.AutoplayJitterMs, plain.Seed));
     }
 }
