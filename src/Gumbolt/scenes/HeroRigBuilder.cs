@@ -60,6 +60,7 @@ public static class HeroRigBuilder
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitchDegrees * MathF.PI / 180f);
         camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Far = 60f });
+        camera.AddComponent(new CameraLead { offset = CameraOffset, pitchDegrees = CameraPitchDegrees });
 
         var tap = scene.Create("FullScreenTouch", camera);
         tap.Layer = TapLayer;

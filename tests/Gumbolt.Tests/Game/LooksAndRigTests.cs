@@ -67,4 +67,33 @@ public class LooksAndRigTests
         Assert.Equal(before + (target - before) * 0.2f, rig.Position.Y, 3);
         Assert.Equal(turn, rig.Rotation);
     }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void The_camera_leads_the_hero_round_the_pole_and_glides_to_the_other_side_when_it_turns(float dt)
+    {
+        using var game = PlayFixture.Start(mode: 1, dt: dt);
+        game.RunFor(1.0);
+        var camera = game.Object("Main Camera").Transform;
+        // Direction 1 turns the rig the positive way round the pole, direction 2 the negative way: the lead follows.
+        float ahead = Player.counter == 2 ? -9f : 9f;
+        Assert.Equal(ahead, LeadOf(camera), 1);
+
+        Player.counter = Player.counter == 2 ? 1 : 2;
+        game.RunFor(0.5);
+        // 1 - e^-2 of the way over after half a second, the same at every frame rate.
+        Assert.Equal(ahead - 2f * ahead * (1f - MathF.Exp(-2f)), LeadOf(camera), 0.3f);
+        game.RunFor(2.0);
+        Assert.Equal(-ahead, LeadOf(camera), 0.1f);
+        // It still looks at the pole from where it stands.
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.LocalRotation);
+        var toPole = -Vector3.Normalize(camera.LocalPosition with { Y = 0f });
+        Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0f }), toPole) > 0.999f);
+    }
+
+    /// <summary>Degrees the camera stands round the pole from the rig's own line (to the hero's side of it).</summary>
+    private static float LeadOf(Transform camera) =>
+        MathF.Atan2(camera.LocalPosition.X, camera.LocalPosition.Z) * 180f / MathF.PI;
 }
