@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gumbolt.Tests.Sim;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.AudioAds;

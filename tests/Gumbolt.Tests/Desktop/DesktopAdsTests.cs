@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Gumbolt.Desktop.Ads;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -13,32 +14,18 @@ namespace Gumbolt.Tests.Desktop;
 public sealed class DesktopAdsTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public DesktopAdsTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [SkippableFact]
     public void An_interstitial_and_the_share_panel_cover_a_game_that_stands_still_and_the_banner_stays_at_the_bottom()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
-        string shot = Path.Combine(_folder, "banner.png");
-        string report = Path.Combine(_folder, "report.json");
-        string script = Path.Combine(_folder, "ads.txt");
+        string shot = Path.Combine(_temp.Path, "banner.png");
+        string report = Path.Combine(_temp.Path, "report.json");
+        string script = Path.Combine(_temp.Path, "ads.txt");
         File.WriteAllText(script, $"""
             1.0 screenshot {shot}
             1.5 tap {On(SoundAndAdsScene.ShowAdButton)}
@@ -47,7 +34,7 @@ public sealed class DesktopAdsTests : IDisposable
             """);
 
         var run = DesktopProgram.Run(
-            ["--scene", SoundAndAdsScene.Name, "--script", script, "--report", report, "--data-dir", Path.Combine(_folder, "data"), "--today", "2030-05-01"],
+            ["--scene", SoundAndAdsScene.Name, "--script", script, "--report", report, "--data-dir", Path.Combine(_temp.Path, "data"), "--today", "2030-05-01"],
             Limit, display.Name);
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);

@@ -1,5 +1,6 @@
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -7,15 +8,15 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>What the desktop program says and returns for command lines it cannot run with, and without a display.</summary>
 public sealed class DesktopCommandLineTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
     public DesktopCommandLineTests()
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "bad.txt"), "1 tap 10 10\n2 jump\n");
+        Directory.CreateDirectory(_temp.Path);
+        File.WriteAllText(Path.Combine(_temp.Path, "bad.txt"), "1 tap 10 10\n2 jump\n");
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData(new[] { "--fly" }, "unknown option \"--fly\"")]
@@ -43,12 +44,12 @@ public sealed class DesktopCommandLineTests : IDisposable
     public void A_bad_command_line_ends_with_code_2_and_says_what_is_accepted(string[] args, string expected)
     {
         var errors = new StringWriter();
-        string[] inFolder = args.Select(a => a.EndsWith(".txt", StringComparison.Ordinal) ? Path.Combine(_folder, a) : a).ToArray();
+        string[] inFolder = args.Select(a => a.EndsWith(".txt", StringComparison.Ordinal) ? Path.Combine(_temp.Path, a) : a).ToArray();
 
         int code = DesktopHost.Run(inFolder, errors);
 
         Assert.Equal(2, code);
-        string message = errors.ToString().Replace(_folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
+        string message = errors.ToString().Replace(_temp.Path + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
         Assert.Contains(expected, message, StringComparison.Ordinal);
         Assert.Contains("accepted options: --scene NAME", message, StringComparison.Ordinal);
         Assert.Single(message.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -90,9 +91,9 @@ public sealed class DesktopCommandLineTests : IDisposable
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!OperatingSystem.IsLinux(), "the data directory is locked through Linux's flock");
-        string dataDir = Path.Combine(_folder, "data");
+        string dataDir = Path.Combine(_temp.Path, "data");
         if (fault == DataDirFault.UnderARegularFile)
-            dataDir = Path.Combine(_folder, "bad.txt", "data");
+            dataDir = Path.Combine(_temp.Path, "bad.txt", "data");
         else
             Directory.CreateDirectory(dataDir);
         using var other = fault == DataDirFault.OwnedByAnotherCopy ? DataDirectoryLock.TryAcquire(dataDir, out _, out _) : null;
@@ -111,7 +112,7 @@ public sealed class DesktopCommandLineTests : IDisposable
         using var display = VirtualDisplay.StartServer("-extension", "GLX");
         Skip.If(display.Name == null, display.WhyNot);
 
-        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_folder, "data")], TimeSpan.FromSeconds(60), display.Name);
+        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_temp.Path, "data")], TimeSpan.FromSeconds(60), display.Name);
 
         Assert.False(run.TimedOut);
         Assert.Equal(2, run.ExitCode);
@@ -126,7 +127,7 @@ public sealed class DesktopCommandLineTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         var environment = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
 
-        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_folder, "data")], TimeSpan.FromSeconds(60), display.Name, environment: environment);
+        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_temp.Path, "data")], TimeSpan.FromSeconds(60), display.Name, environment: environment);
 
         Assert.False(run.TimedOut);
         Assert.Equal(2, run.ExitCode);
@@ -140,7 +141,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(":93", "the X server at DISPLAY=:93 cannot be reached")]
     public void Without_a_display_the_program_says_so_in_one_line_and_ends_with_code_2(string? display, string expected)
     {
-        var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_folder, "data") }, DesktopProgram.Limit, display);
+        var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_temp.Path, "data") }, DesktopProgram.Limit, display);
 
         Assert.False(run.TimedOut);
         Assert.Equal(2, run.ExitCode);

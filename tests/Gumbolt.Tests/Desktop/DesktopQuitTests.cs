@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.Storage;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -16,23 +17,9 @@ namespace Gumbolt.Tests.Desktop;
 public sealed class DesktopQuitTests : IDisposable
 {
     private static readonly TimeSpan Limit = DesktopProgram.Limit;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-quit-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public DesktopQuitTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     public enum Stop
     {
@@ -51,10 +38,10 @@ public sealed class DesktopQuitTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent through Linux's kill");
         Skip.If(stop == Stop.WindowDestroyed && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so the window cannot be destroyed from outside");
-        string report = Path.Combine(_folder, "report.json");
+        string report = Path.Combine(_temp.Path, "report.json");
         // The quit is never reached: the run ends because it is told to from outside.
         string script = Write("long.txt", "600 quit\n");
-        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_folder, "data")];
+        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_temp.Path, "data")];
 
         var run = DesktopProgram.Run(args, Limit, display.Name, game =>
         {
@@ -108,7 +95,7 @@ public sealed class DesktopQuitTests : IDisposable
 
     private string Write(string name, string text)
     {
-        string path = Path.Combine(_folder, name);
+        string path = Path.Combine(_temp.Path, name);
         File.WriteAllText(path, text);
         return path;
     }

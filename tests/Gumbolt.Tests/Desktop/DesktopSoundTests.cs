@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gumbolt.Desktop.Ads;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -15,23 +16,9 @@ public sealed class DesktopSoundTests : IDisposable
     private const double Loud = 0.002;
     private const double Quiet = 0.0005;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public DesktopSoundTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [SkippableFact]
     public void The_music_plays_the_music_switch_silences_it_and_brings_it_back_and_a_click_sounds_only_while_sound_is_on()
@@ -40,8 +27,8 @@ public sealed class DesktopSoundTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         string? noCapture = SoundCapture.WhyNot();
         Skip.If(noCapture != null, noCapture);
-        var capture = new SoundCapture(_folder);
-        string script = Path.Combine(_folder, "switches.txt");
+        var capture = new SoundCapture(_temp.Path);
+        string script = Path.Combine(_temp.Path, "switches.txt");
         File.WriteAllText(script, $"""
             3.0 tap {At(SoundAndAdsScene.MusicSwitch)}
             4.5 tap {At(SoundAndAdsScene.ClickButton)}
@@ -52,7 +39,7 @@ public sealed class DesktopSoundTests : IDisposable
             """);
 
         var run = DesktopProgram.Run(
-            ["--scene", SoundAndAdsScene.Name, "--script", script, "--data-dir", Path.Combine(_folder, "data")],
+            ["--scene", SoundAndAdsScene.Name, "--script", script, "--data-dir", Path.Combine(_temp.Path, "data")],
             Limit, display.Name, environment: capture.Environment);
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);

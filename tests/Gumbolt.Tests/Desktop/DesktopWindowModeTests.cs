@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Gumbolt.Desktop.Window;
+using Gumbolt.Tests.Support;
 using Xunit;
 using static Gumbolt.Tests.Desktop.XTools;
 
@@ -19,25 +20,11 @@ public sealed partial class DesktopWindowModeTests : IDisposable
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
     private const uint Bars = 0x120E1E;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-window-modes-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public DesktopWindowModeTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    public void Dispose() => _temp.Dispose();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private string DataDir => Path.Combine(_folder, "data");
+    private string DataDir => Path.Combine(_temp.Path, "data");
 
     private string WindowFile => Path.Combine(DataDir, WindowMemory.FileName);
 
@@ -100,7 +87,7 @@ public sealed partial class DesktopWindowModeTests : IDisposable
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
-        string script = Path.Combine(_folder, "keys.txt");
+        string script = Path.Combine(_temp.Path, "keys.txt");
         File.WriteAllText(script, "0.5 key f11\n1.0 key alt+enter\n1.5 quit\n");
 
         var run = DesktopProgram.Run(["--scene", "desktopGallery", "--script", script, "--data-dir", DataDir], Limit, display.Name);
@@ -198,9 +185,9 @@ public sealed partial class DesktopWindowModeTests : IDisposable
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
-        string shot = Path.Combine(_folder, "shots", "last.png");
-        string early = Path.Combine(_folder, "shots", "early.png");
-        string script = Path.Combine(_folder, "shots.txt");
+        string shot = Path.Combine(_temp.Path, "shots", "last.png");
+        string early = Path.Combine(_temp.Path, "shots", "early.png");
+        string script = Path.Combine(_temp.Path, "shots.txt");
         File.WriteAllText(script, $"0.5 screenshot {early}\n1.0 screenshot {shot}\n1.0 quit\n");
 
         var run = DesktopProgram.Run(["--scene", "homePage", "--script", script, "--data-dir", DataDir], Limit, display.Name);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Gumbolt.Desktop.Window;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -15,32 +16,18 @@ namespace Gumbolt.Tests.Desktop;
 public sealed partial class DesktopWindowTests : IDisposable
 {
     private static readonly TimeSpan Limit = DesktopProgram.Limit;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public DesktopWindowTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [SkippableFact]
     public void Scripted_run_of_the_level_takes_two_different_screenshots_of_the_game_view_and_quits()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
-        string first = Path.Combine(_folder, "shots", "first.png");
-        string second = Path.Combine(_folder, "shots", "second.png");
-        string report = Path.Combine(_folder, "report.json");
+        string first = Path.Combine(_temp.Path, "shots", "first.png");
+        string second = Path.Combine(_temp.Path, "shots", "second.png");
+        string report = Path.Combine(_temp.Path, "report.json");
         string script = Write("run.txt", $"""
             # the level's intro: a look before the goal banner, taps, a look with the banner in
             1.0 tap 360 640
@@ -186,11 +173,11 @@ public sealed partial class DesktopWindowTests : IDisposable
     private static partial Regex RootId();
 
     private string[] Arguments(string script, string scene = "desktopGallery") =>
-        new[] { "--scene", scene, "--script", script, "--data-dir", Path.Combine(_folder, "data") };
+        new[] { "--scene", scene, "--script", script, "--data-dir", Path.Combine(_temp.Path, "data") };
 
     private string Write(string name, string text)
     {
-        string path = Path.Combine(_folder, name);
+        string path = Path.Combine(_temp.Path, name);
         File.WriteAllText(path, text);
         return path;
     }

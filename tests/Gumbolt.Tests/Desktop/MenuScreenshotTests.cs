@@ -1,4 +1,5 @@
 using Gumbolt.Scenes.Menus;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -12,23 +13,9 @@ namespace Gumbolt.Tests.Desktop;
 public sealed class MenuScreenshotTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-menus-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public MenuScreenshotTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [SkippableFact]
     public void From_the_splash_to_the_home_page_and_its_exit_and_settings_dialogs()
@@ -116,17 +103,17 @@ public sealed class MenuScreenshotTests : IDisposable
     /// </summary>
     private Dictionary<string, PngImage> Run(string name, string? prefs, string script, string display, params string[] shots)
     {
-        string data = Path.Combine(_folder, name + "-data");
+        string data = Path.Combine(_temp.Path, name + "-data");
         Directory.CreateDirectory(data);
         if (prefs != null)
             File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         var paths = new Dictionary<string, string>();
         foreach (string shot in shots)
         {
-            paths[shot] = Path.Combine(_folder, name + "-" + shot + ".png");
+            paths[shot] = Path.Combine(_temp.Path, name + "-" + shot + ".png");
             script = script.Replace("{" + shot + "}", paths[shot], StringComparison.Ordinal);
         }
-        string scriptFile = Path.Combine(_folder, name + ".txt");
+        string scriptFile = Path.Combine(_temp.Path, name + ".txt");
         File.WriteAllText(scriptFile, script);
         string scene = name switch
         {

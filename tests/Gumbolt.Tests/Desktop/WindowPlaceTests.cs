@@ -1,6 +1,7 @@
 using System.Text;
 using Gumbolt.Desktop.Window;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;
@@ -8,9 +9,9 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>The window's remembered place: read back as written, checked against the monitors, a damaged file ignored.</summary>
 public sealed class WindowPlaceTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("gumbolt-window-").FullName;
+    private readonly TemporaryFolder _temp = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     private static readonly MonitorArea Left = new(0, 0, 1920, 1080);
     private static readonly MonitorArea Right = new(1920, 0, 1280, 1024);
@@ -47,7 +48,7 @@ public sealed class WindowPlaceTests : IDisposable
     [InlineData(true)]
     public void A_written_place_is_read_back_the_same(bool fullscreen)
     {
-        string file = WindowMemory.PathIn(_folder);
+        string file = WindowMemory.PathIn(_temp.Path);
         var place = new WindowPlace(-40, 1200, 729, 1296, fullscreen);
 
         Assert.True(WindowMemory.Write(file, place, new DevLog()));
@@ -60,7 +61,7 @@ public sealed class WindowPlaceTests : IDisposable
     [Fact]
     public void A_missing_file_is_no_place_and_no_problem()
     {
-        Assert.Null(WindowMemory.Read(WindowMemory.PathIn(_folder), out string? problem));
+        Assert.Null(WindowMemory.Read(WindowMemory.PathIn(_temp.Path), out string? problem));
         Assert.Null(problem);
     }
 
@@ -81,7 +82,7 @@ public sealed class WindowPlaceTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_ignored_and_says_why(string why, string content)
     {
-        string file = WindowMemory.PathIn(_folder);
+        string file = WindowMemory.PathIn(_temp.Path);
         File.WriteAllText(file, content);
 
         Assert.Null(WindowMemory.Read(file, out string? problem));
@@ -91,7 +92,7 @@ public sealed class WindowPlaceTests : IDisposable
     [Fact]
     public void A_file_far_larger_than_a_place_is_not_read()
     {
-        string file = WindowMemory.PathIn(_folder);
+        string file = WindowMemory.PathIn(_temp.Path);
         File.WriteAllBytes(file, Encoding.ASCII.GetBytes(new string(' ', 10_000) + "{}"));
 
         Assert.Null(WindowMemory.Read(file, out string? problem));

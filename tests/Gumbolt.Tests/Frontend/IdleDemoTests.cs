@@ -2,9 +2,9 @@ using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
-using TempDirectory = Gumbolt.Tests.Platform.Storage.TempDirectory;
-using Xunit;
+using Gumbolt.Tests.Support;
 using Xunit.Sdk;
+using Xunit;
 
 namespace Gumbolt.Tests.Frontend;
 
@@ -17,7 +17,7 @@ public sealed class IdleDemoTests : IDisposable
     private const float Dt = 1f / 60f;
     private const string StoredBefore = "{\"AGE\": 1990, \"music\": 1, \"sound\": 1, \"best1\": 120, \"totalscore\": 120}";
 
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
 

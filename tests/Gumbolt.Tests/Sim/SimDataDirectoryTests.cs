@@ -1,5 +1,6 @@
 using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.Storage;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;

@@ -1,4 +1,5 @@
 using Gumbolt.Sim;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;

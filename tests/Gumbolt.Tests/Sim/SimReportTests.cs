@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;

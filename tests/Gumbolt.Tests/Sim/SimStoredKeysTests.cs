@@ -1,3 +1,4 @@
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;

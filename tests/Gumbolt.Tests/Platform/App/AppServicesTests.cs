@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.App;
@@ -105,7 +106,7 @@ public sealed class AppServicesTests
     {
         if (OperatingSystem.IsWindows())
             return;
-        using var dir = new Storage.TempDirectory();
+        using var dir = new TemporaryFolder();
         // A stand-in for xdg-open that writes down how many arguments it got and the first one.
         string program = dir.File("fake-xdg-open");
         string result = program + ".out";

@@ -1,12 +1,13 @@
 using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.Storage;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.App;
 
 public sealed class LogFilesTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
     private readonly DevLog _log = new();
     private readonly StringWriter _stderr = new();
 

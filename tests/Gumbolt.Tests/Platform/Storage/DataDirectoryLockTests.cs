@@ -1,4 +1,5 @@
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Storage;
@@ -6,7 +7,7 @@ namespace Gumbolt.Tests.Platform.Storage;
 /// <summary>One copy of the game owns a data directory: a second is refused until the first lets go.</summary>
 public sealed class DataDirectoryLockTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
 

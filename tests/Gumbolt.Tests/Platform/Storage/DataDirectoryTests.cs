@@ -1,11 +1,12 @@
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Storage;
 
 public sealed class DataDirectoryTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
 

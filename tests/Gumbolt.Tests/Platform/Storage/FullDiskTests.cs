@@ -1,4 +1,5 @@
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Storage;
@@ -77,7 +78,7 @@ public sealed class FullDiskTests
     public void A_log_file_that_fills_the_disk_is_closed_with_one_line_and_logging_goes_on()
     {
         Skip.If(!File.Exists("/dev/full"), "no /dev/full here, the stand-in for a disk that fills up");
-        using var dir = new TempDirectory();
+        using var dir = new TemporaryFolder();
         // Writes to /dev/full fail as on a full disk; the log's very first line (its header) already fails.
         File.CreateSymbolicLink(dir.File(LogFiles.FileName), "/dev/full");
         var log = new DevLog();

@@ -9,7 +9,7 @@ namespace Gumbolt.Tests.Platform.Storage;
 
 public sealed class PreferencesStoreTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
     private readonly DevLog _log = new();
 
     public void Dispose() => _dir.Dispose();

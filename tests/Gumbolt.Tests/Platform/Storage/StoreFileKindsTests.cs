@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using System.Text;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Storage;
@@ -15,7 +16,7 @@ namespace Gumbolt.Tests.Platform.Storage;
 public sealed class StoreFileKindsTests : IDisposable
 {
     private static readonly DateTimeOffset Moment = new(2026, 12, 23, 0, 15, 0, TimeSpan.Zero);
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
     private readonly DevLog _log = new();
 
     public void Dispose() => _dir.Dispose();

@@ -1,4 +1,5 @@
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Storage;
@@ -6,7 +7,7 @@ namespace Gumbolt.Tests.Platform.Storage;
 /// <summary>A scratch period: changes are read back at once, never reach the file, and are undone at its end.</summary>
 public sealed class StoreScratchTests : IDisposable
 {
-    private readonly TempDirectory _dir = new();
+    private readonly TemporaryFolder _dir = new();
     private readonly DevLog _log = new();
 
     public void Dispose() => _dir.Dispose();
