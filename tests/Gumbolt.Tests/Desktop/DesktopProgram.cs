@@ -56,12 +56,17 @@ internal static class DesktopProgram
     /// <summary>Starts the program with standard error and output redirected; the caller reads them.</summary>
     public static Process Start(IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // Through env, which gives SIGINT back its default handling and then becomes the program (same process):
+        // a test run started in the background by a shell inherits an ignored SIGINT, and the game, like any
+        // program, keeps a signal ignored that it was started with, so the interrupt test would never reach it.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
