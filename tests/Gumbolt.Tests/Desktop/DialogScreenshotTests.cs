@@ -6,8 +6,8 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>
 /// The play scenes' dialogs as the window draws them, each open with its hero figure. Level 1 with 5 s on its clock
 /// (a stored time bonus of -355 s) is paused after the intro, resumed from the pause dialog, and runs out of time
-/// into the fail dialog. At the same time, in a second window (on an Xvfb of its own), the training tower played as level 1 (with a stored
-/// candy bonus that covers the target) is climbed by the bot into the complete dialog. Each run ends with its
+/// into the fail dialog. Then the training tower played as level 1 (with a stored candy bonus that covers the
+/// target) is climbed by the bot into the complete dialog. Each run ends with its
 /// script's quit, and each picture is checked where it must show what it holds; the figures' fur outlines, each cut
 /// to its own bounds, tell their poses apart.
 /// Skipped, with the reason, where no display can be had.
@@ -44,26 +44,19 @@ public sealed class DialogScreenshotTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         // Level 1: the intro ends at 14.1 s; the pause dialog's buttons are live 4.7 s after the pause, and the run
         // goes on 0.4 s after Play is tapped. The clock's last 5 s then run out, and the fail dialog is in 6 s later.
-        var level = Task.Run(() => Run("pause-fail", "playPage1", """{"AGE": 1990, "ftime": -355}""", """
+        var shots = Run("pause-fail", "playPage1", """{"AGE": 1990, "ftime": -355}""", """
             16.0 screenshot {running}
             16.2 key escape
             21.0 screenshot {paused}
             21.5 tap 560 785
             35.0 screenshot {failed}
             35.1 quit
-            """, display.Name!, Array.Empty<string>(), "running", "paused", "failed"));
+            """, display.Name!, Array.Empty<string>(), "running", "paused", "failed");
         // The training tower as level 1: its flag is reached about 33 s in, the run is held 2 s, the dialog is in 8 s later.
-        // On a display of its own where one can be had: a second window on the same display takes the focus, and
-        // the window without it pauses.
-        using var own = VirtualDisplay.StartServer();
-        if (own.Name == null)
-            level.Wait();
-        var tower = Task.Run(() => Run("complete", "traningPage", """{"AGE": 1990, "fcoin": 550}""", """
+        var complete = Run("complete", "traningPage", """{"AGE": 1990, "fcoin": 550}""", """
             48.0 screenshot {complete}
             48.1 quit
-            """, own.Name ?? display.Name!, new[] { "--mode", "1", "--autoplay" }, "complete"));
-        var shots = level.GetAwaiter().GetResult();
-        var complete = tower.GetAwaiter().GetResult()["complete"];
+            """, display.Name!, new[] { "--mode", "1", "--autoplay" }, "complete")["complete"];
 
         var running = shots["running"];
         var paused = shots["paused"];
