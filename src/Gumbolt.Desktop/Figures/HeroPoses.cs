@@ -20,10 +20,10 @@ internal static class HeroPoses
         AnimationLook.Flick => Flick(t),
         AnimationLook.Kick => Kick(t),
         AnimationLook.Death => Death(t),
-        AnimationLook.LvlComp => Cheer(t),
+        AnimationLook.LvlComp => Leap(t),
         AnimationLook.Complete => Cheer(t),
-        AnimationLook.LvlFail => Sad(t),
-        AnimationLook.Fail => Sad(t),
+        AnimationLook.LvlFail => Slump(t),
+        AnimationLook.Fail => Sob(t),
         AnimationLook.Paused => Wave(t),
         AnimationLook.Walk => Idle(t),
         AnimationLook.BurstLeft => Idle(t),
@@ -119,6 +119,24 @@ internal static class HeroPoses
         return p;
     }
 
+    /// <summary>Jumps for joy as it comes in: a crouch, a spinning leap with the arms flung up, again every 1.2 s.</summary>
+    private static FigurePose Leap(float t)
+    {
+        var p = FigurePose.Standing;
+        float cycle = t % 1.2f;
+        float crouch = Bump(cycle, 0f, 0.3f);
+        float air = Bump(cycle, 0.25f, 1.0f);
+        p.SquashY = 1f - 0.16f * crouch + 0.1f * air;
+        p.Lift = 0.5f * air;
+        p.Spin = MathF.Tau * Smooth(0.3f, 0.95f, cycle);
+        p.RaiseLeft = p.RaiseRight = 0.5f + 2.3f * air;
+        p.LegLeft = 0.9f * air;
+        p.LegRight = 0.5f * air;
+        p.EyeOpen = 1f;
+        return p;
+    }
+
+    /// <summary>The cheer once the dialog stands: both arms up, pumping in turn, a little hop on each beat.</summary>
     private static FigurePose Cheer(float t)
     {
         var p = FigurePose.Standing;
@@ -133,15 +151,35 @@ internal static class HeroPoses
         return p;
     }
 
-    private static FigurePose Sad(float t)
+    /// <summary>The blow of a lost run: the knees give, the head drops, the arms hang limp; a slow sigh after that.</summary>
+    private static FigurePose Slump(float t)
     {
         var p = FigurePose.Standing;
-        p.HeadTilt = -0.35f;
-        p.SquashY = 0.92f;
-        p.Lean = 0.08f * MathF.Sin(t * 1.5f);
+        float sag = Smooth(0f, 0.8f, t);
+        float sigh = MathF.Sin(t * 1.5f);
+        p.SquashY = 1f - 0.16f * sag + 0.02f * sigh;
+        p.Lean = 0.3f * sag;
+        p.HeadTilt = -0.5f * sag;
+        p.LegLeft = 0.35f * sag;
+        p.LegRight = 0.35f * sag;
+        p.ArmLeft = p.ArmRight = 0.35f * sag;
         p.RaiseLeft = p.RaiseRight = 0.05f;
-        p.ArmLeft = p.ArmRight = 0.15f;
-        p.EyeOpen = 0.45f;
+        p.EyeOpen = 1f - 0.7f * sag;
+        return p;
+    }
+
+    /// <summary>Sobbing once the dialog stands: hands up to the eyes, the head bowed, the shoulders shaking.</summary>
+    private static FigurePose Sob(float t)
+    {
+        var p = FigurePose.Standing;
+        float shake = MathF.Sin(t * 14f);
+        p.SquashY = 0.93f + 0.03f * shake;
+        p.HeadTilt = -0.25f + 0.05f * MathF.Sin(t * 3f);
+        p.ArmLeft = 2.1f + 0.12f * shake;
+        p.ArmRight = 2.1f - 0.12f * shake;
+        p.RaiseLeft = p.RaiseRight = 0.35f;
+        p.Lean = 0.1f;
+        p.EyeOpen = 0.1f;
         return p;
     }
 

@@ -1,6 +1,7 @@
 using Gumbolt.Scenes.Menus;
 using Gumbolt.Tests.Support;
 using Xunit;
+using static Gumbolt.Tests.Desktop.ViewPictures;
 
 namespace Gumbolt.Tests.Desktop;
 
@@ -130,70 +131,8 @@ public sealed class MenuScreenshotTests : IDisposable
         foreach (var (shot, path) in paths)
         {
             Assert.Contains("desktop: screenshot " + path, run.Errors, StringComparison.Ordinal);
-            images[shot] = LoadView(path);
+            images[shot] = ViewPictures.Load(path);
         }
         return images;
-    }
-
-    private static PngImage LoadView(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
-        var image = PngImage.Read(path);
-        Assert.Equal((720, 1280), (image.Width, image.Height));
-        var colours = new HashSet<uint>();
-        for (int y = 0; y < image.Height; y += 4)
-            for (int x = 0; x < image.Width; x += 4)
-                colours.Add(image.Pixel(x, y));
-        Assert.True(colours.Count > 200, $"{path} has only {colours.Count} colours: a flat or empty picture");
-        return image;
-    }
-
-    /// <summary>The mean colour of a box of the picture lies within the distance (summed over R, G and B) of a colour.</summary>
-    private static bool LooksLike(PngImage image, int x, int y, int width, int height, string hex, int distance)
-    {
-        var (r, g, b) = Mean(image, x, y, width, height);
-        int colour = Convert.ToInt32(hex, 16);
-        double d = Math.Abs(r - (colour >> 16 & 0xFF)) + Math.Abs(g - (colour >> 8 & 0xFF)) + Math.Abs(b - (colour & 0xFF));
-        return d <= distance;
-    }
-
-    private static string Describe(PngImage image, int x, int y, int width, int height)
-    {
-        var (r, g, b) = Mean(image, x, y, width, height);
-        return $"the box at ({x}, {y}) of {width}x{height} has the mean colour ({r:F0}, {g:F0}, {b:F0})";
-    }
-
-    private static (double R, double G, double B) Mean(PngImage image, int x, int y, int width, int height)
-    {
-        double r = 0, g = 0, b = 0;
-        for (int row = y; row < y + height; row++)
-        {
-            for (int column = x; column < x + width; column++)
-            {
-                int at = (row * image.Width + column) * 4;
-                r += image.Rgba[at];
-                g += image.Rgba[at + 1];
-                b += image.Rgba[at + 2];
-            }
-        }
-        int count = width * height;
-        return (r / count, g / count, b / count);
-    }
-
-    /// <summary>The share of the pixels of a box that differ clearly between two pictures.</summary>
-    private static double Region(PngImage a, PngImage b, int x, int y, int width, int height)
-    {
-        int differing = 0;
-        for (int row = y; row < y + height; row++)
-        {
-            for (int column = x; column < x + width; column++)
-            {
-                int at = (row * a.Width + column) * 4;
-                int d = Math.Abs(a.Rgba[at] - b.Rgba[at]) + Math.Abs(a.Rgba[at + 1] - b.Rgba[at + 1]) + Math.Abs(a.Rgba[at + 2] - b.Rgba[at + 2]);
-                if (d > 24)
-                    differing++;
-            }
-        }
-        return differing / (double)(width * height);
     }
 }

@@ -25,6 +25,10 @@ public static class DialogParts
     private const float CaptionGap = 84f;
     private const float FigureSize = 210f;
 
+    /// <summary>The hero between a dialog's line and its row of buttons: a little smaller, clear of both.</summary>
+    public const float CentreFigureSize = 180f;
+    public const float CentreFigureRise = 12f;
+
     /// <summary>The dialog figures' moves: cheering, sad, waving; each holds until the next is played.</summary>
     public static readonly AnimatorController Figure = new AnimatorController("DialogHero", "Idle")
         .State("Idle")
@@ -87,17 +91,18 @@ public static class DialogParts
     }
 
     /// <summary>
-    /// The animated hero of a dialog, standing on the object's position (its feet there) and turned a little
-    /// towards the player; its animator plays the dialog's moves.
+    /// The animated hero of a dialog, <paramref name="size"/> pixels tall, standing <paramref name="rise"/> pixels
+    /// above the object's position and turned a little towards the player; its animator plays the dialog's moves.
     /// </summary>
-    public static GameObject HeroFigure(Scene scene, GameObject parent, string name, float x, float y, bool animatorOn = true)
+    public static GameObject HeroFigure(Scene scene, GameObject parent, string name, float x, float y, bool animatorOn = true,
+        float size = FigureSize, float rise = 0f)
     {
         var figure = Node(scene, parent, name, x, y);
         var animator = figure.AddComponent(new Animator(Figure));
         animator.enabled = animatorOn;
         var model = scene.Create("Model", figure);
-        model.Transform.LocalPosition = new Vector3(0f, FigureSize / 2f, 0f);
-        model.Transform.LocalScale = new Vector3(FigureSize);
+        model.Transform.LocalPosition = new Vector3(0f, rise + size / 2f, 0f);
+        model.Transform.LocalScale = new Vector3(size);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -70f * MathF.PI / 180f);
         model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
         return figure;

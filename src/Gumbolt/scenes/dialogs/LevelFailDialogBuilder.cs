@@ -21,7 +21,7 @@ public static class LevelFailDialogBuilder
         Text(scene, panel, "Title", 0f, 250f, "Level Failed", 64f, FailRed);
         Text(scene, panel, "Line", 0f, 175f, "Don't give up, try again!", 38f);
 
-        HeroFigure(scene, holder, "jumbiBakeUIFail", 0f, Away);
+        HeroFigure(scene, holder, "jumbiBakeUIFail", 0f, Away, size: CentreFigureSize, rise: CentreFigureRise);
 
         var home = Button<LvlFail_ButtonClick>(scene, holder, "FailHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor, "Home", c => c.Home_Click);
         var levels = Button<LvlFail_ButtonClick>(scene, holder, "FailLevels", 0f, Away, Looks.Key(SpriteLook.Levels), GoColor, "Levels", c => c.Buy_Click);

@@ -21,10 +21,10 @@ public static class PauseDialogBuilder
 
         var panel = Panel(scene, holder, "PausePanel", 0f, Away, 600f, 620f);
         panel.Transform.LocalScale = new Vector3(RestingScale);
-        Text(scene, panel, "Title", 0f, 225f, "Paused", 70f, Gold);
-        Text(scene, panel, "Line", 0f, 150f, "Take a breath!", 38f);
+        Text(scene, panel, "Title", 0f, 232f, "Paused", 70f, Gold);
+        Text(scene, panel, "Line", 0f, 160f, "Take a breath!", 38f);
 
-        HeroFigure(scene, holder, "jumbiBakeUIPaused", 0f, Away, animatorOn: false);
+        HeroFigure(scene, holder, "jumbiBakeUIPaused", 0f, Away, animatorOn: false, CentreFigureSize, CentreFigureRise);
 
         var home = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor, "Home", c => c.Home_Click);
         var replay = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseReplay", 0f, Away, Looks.Key(SpriteLook.Replay), ReplayColor, "Replay", c => c.Replay_Click);
