@@ -1,3 +1,4 @@
+using Gumbolt.Tests.Support;
 using Xunit;
 using static Gumbolt.Tests.Desktop.ViewPictures;
 
@@ -15,23 +16,9 @@ namespace Gumbolt.Tests.Desktop;
 public sealed class DialogScreenshotTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gumbolt-dialogs-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _temp = new();
 
-    public DialogScreenshotTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     // The three dialogs' buttons, centred 200 px apart on one row; the pause and fail figures stand over the middle one.
     private const int ButtonRowY = 785;
@@ -94,16 +81,16 @@ public sealed class DialogScreenshotTests : IDisposable
     /// </summary>
     private Dictionary<string, PngImage> Run(string name, string scene, string prefs, string script, string display, string[] options, params string[] shots)
     {
-        string data = Path.Combine(_folder, name + "-data");
+        string data = Path.Combine(_temp.Path, name + "-data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         var paths = new Dictionary<string, string>();
         foreach (string shot in shots)
         {
-            paths[shot] = Path.Combine(_folder, name + "-" + shot + ".png");
+            paths[shot] = Path.Combine(_temp.Path, name + "-" + shot + ".png");
             script = script.Replace("{" + shot + "}", paths[shot], StringComparison.Ordinal);
         }
-        string scriptFile = Path.Combine(_folder, name + ".txt");
+        string scriptFile = Path.Combine(_temp.Path, name + ".txt");
         File.WriteAllText(scriptFile, script);
         var args = new List<string> { "--scene", scene, "--script", scriptFile, "--data-dir", data };
         args.AddRange(options);
