@@ -28,30 +28,6 @@ internal sealed unsafe class UiPainter
     {
         _fonts = fonts;
         _models = models;
-        ShareFontTextureWithShapes(fonts.Font);
-    }
-
-    /// <summary>
-    /// Raylib's font atlas keeps a 3x3 white square in its bottom-right corner. Shapes drawn from its middle texel
-    /// look the same as from Raylib's own white texture, but panels, icons and texts then share one texture, so the
-    /// whole layer goes out in a few draw calls instead of one for each switch between a shape and a text.
-    /// </summary>
-    private static void ShareFontTextureWithShapes(Font font)
-    {
-        var texture = font.Texture;
-        if (texture.Id == 0 || texture.Width < 3 || texture.Height < 3)
-            return;
-        var image = Raylib.LoadImageFromTexture(texture);
-        bool white = true;
-        for (int y = texture.Height - 3; y < texture.Height && white; y++)
-            for (int x = texture.Width - 3; x < texture.Width && white; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                white = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
-            }
-        Raylib.UnloadImage(image);
-        if (white)
-            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
     }
 
     public void Draw(Engine engine, Scene scene, int width, int height)
