@@ -36,6 +36,10 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private readonly UiPainter _ui;
     private readonly GameSession _game;
     private readonly FrameTimes? _times;
+    // With --report and GUMBOLT_PASS_TIMES=1: the 3D pass, the UI pass and the present each timed until the GPU is
+    // done. Off by default: the extra waits keep the GPU from overlapping the next pass, which the frame time counts.
+    private readonly FrameTimes? _worldTimes, _uiTimes, _presentTimes;
+    private readonly Stopwatch _passWatch = new();
     private readonly ViewScreenshot _shots;
     private readonly string _placeFile;
     private readonly PointerLook _pointerLook = new();
@@ -48,6 +52,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private bool _pausedByCover;
     private long _drawnTotal;
     private long _callsTotal;
+    private long _verticesTotal;
     private bool _ready;
 
     public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
@@ -73,6 +78,12 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
         bool measure = options.ReportFile != null;
         _times = measure ? new FrameTimes() : null;
+        if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
+        {
+            _worldTimes = new FrameTimes();
+            _uiTimes = new FrameTimes();
+            _presentTimes = new FrameTimes();
+        }
 
         var services = new EngineServices
         {
@@ -109,7 +120,10 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         KeepPlace();
         if (_times != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls a frame"));
+                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls and {_verticesTotal / Math.Max(1, _times.Frames)} vertices a frame"));
+        if (_worldTimes != null && _uiTimes != null && _presentTimes != null)
+            _log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
         WriteReport();
     }
 
@@ -144,6 +158,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         DrawView(engine);
         _drawnTotal += _scene.DrawnCount;
         _callsTotal += _scene.DrawCalls;
+        _verticesTotal += _scene.DrawnVertices;
         if (engine.Scenes.HasActive)
             _pointerLook.Update(engine, engine.Scenes.Active);
         // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.
@@ -181,7 +196,10 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             DrawView(_game.Engine);
         _audio?.Update();
         _shots.Report();
-        if (_window.Present())
+        StartTimedPass();
+        bool resized = _window.Present();
+        EndTimedPass(_presentTimes);
+        if (resized)
             _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
         if (_fullscreenAsked)
         {
@@ -223,11 +241,33 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (engine.Scenes.HasActive)
         {
             var active = engine.Scenes.Active;
+            StartTimedPass();
             _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            EndTimedPass(_worldTimes);
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            EndTimedPass(_uiTimes);
         }
         _overlay.Draw(engine.Time.TimeAsDouble);
         GameWindow.EndView();
+    }
+
+    /// <summary>Measuring only: lets the GPU catch up, so the next pass is timed on its own.</summary>
+    private void StartTimedPass()
+    {
+        if (_worldTimes == null)
+            return;
+        GpuFence.Wait();
+        _passWatch.Restart();
+    }
+
+    /// <summary>Measuring only: the pass since the last fence, once the GPU has done it.</summary>
+    private void EndTimedPass(FrameTimes? times)
+    {
+        if (times == null)
+            return;
+        GpuFence.Wait();
+        times.Add((float)_passWatch.Elapsed.TotalMilliseconds);
+        _passWatch.Restart();
     }
 
     /// <summary>The runner's JSON report of this run, when --report asked for one.</summary>
