@@ -15,7 +15,6 @@ internal static unsafe class GlfwButtonHook
 {
     private const string SetCallbackName = "glfwSetMouseButtonCallback";
     private const string RaylibCallbackName = "MouseButtonCallback";
-    private const string AnchorName = "InitWindow";
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibCallback;
     private static PointerEventBuffer? s_sink;
@@ -23,20 +22,10 @@ internal static unsafe class GlfwButtonHook
     /// <summary>Installs the hook after InitWindow; returns null on success, otherwise why it could not be done.</summary>
     public static string? TryInstall(PointerEventBuffer sink)
     {
-        string? path = FindLoadedRaylib();
-        if (path == null)
-            return "libraylib.so is not among the loaded libraries";
-        var symbols = ElfSymbols.Find(path, new[] { SetCallbackName, RaylibCallbackName, AnchorName });
-        if (symbols.Count != 3)
-            return $"{path} has no full symbol table";
-        if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
-            return $"{path} cannot be opened";
-        nint loadBase = anchor - (nint)symbols[AnchorName];
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(loadBase + (nint)symbols[SetCallbackName]);
-        nint raylibCallback = loadBase + (nint)symbols[RaylibCallbackName];
-        nint window = (nint)Raylib.GetWindowHandle();
-        if (window == 0)
-            return "the window has no GLFW handle";
+        string? whyNot = RaylibGlfwSymbols.TryFind(SetCallbackName, RaylibCallbackName, out nint setter, out nint raylibCallback, out nint window);
+        if (whyNot != null)
+            return whyNot;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)setter;
 
         s_sink = sink;
         s_raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)raylibCallback;
@@ -56,16 +45,5 @@ internal static unsafe class GlfwButtonHook
         s_raylibCallback(window, button, action, mods);
         if (button == (int)MouseButton.Left && s_sink != null)
             s_sink.Add(action != 0, Raylib.GetMousePosition());
-    }
-
-    internal static string? FindLoadedRaylib()
-    {
-        foreach (string line in File.ReadLines("/proc/self/maps"))
-        {
-            int at = line.IndexOf('/', StringComparison.Ordinal);
-            if (at >= 0 && line.EndsWith("libraylib.so", StringComparison.Ordinal))
-                return line[at..];
-        }
-        return null;
     }
 }

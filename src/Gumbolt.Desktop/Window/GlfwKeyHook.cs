@@ -15,7 +15,6 @@ internal static unsafe class GlfwKeyHook
 {
     private const string SetCallbackName = "glfwSetKeyCallback";
     private const string RaylibCallbackName = "KeyCallback";
-    private const string AnchorName = "InitWindow";
     private const int Press = 1;
     private const int ModAlt = 0x0004;
     // As many as Raylib's key queue holds.
@@ -31,20 +30,10 @@ internal static unsafe class GlfwKeyHook
     /// <summary>Installs the hook after InitWindow; returns null on success, otherwise why it could not be done.</summary>
     public static string? TryInstall()
     {
-        string? path = GlfwButtonHook.FindLoadedRaylib();
-        if (path == null)
-            return "libraylib.so is not among the loaded libraries";
-        var symbols = ElfSymbols.Find(path, new[] { SetCallbackName, RaylibCallbackName, AnchorName });
-        if (symbols.Count != 3)
-            return $"{path} has no full symbol table";
-        if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
-            return $"{path} cannot be opened";
-        nint loadBase = anchor - (nint)symbols[AnchorName];
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, nint>)(loadBase + (nint)symbols[SetCallbackName]);
-        nint raylibCallback = loadBase + (nint)symbols[RaylibCallbackName];
-        nint window = (nint)Raylib.GetWindowHandle();
-        if (window == 0)
-            return "the window has no GLFW handle";
+        string? whyNot = RaylibGlfwSymbols.TryFind(SetCallbackName, RaylibCallbackName, out nint setter, out nint raylibCallback, out nint window);
+        if (whyNot != null)
+            return whyNot;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, nint>)setter;
 
         s_raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)raylibCallback;
         nint previous = setCallback(window, &OnKey);

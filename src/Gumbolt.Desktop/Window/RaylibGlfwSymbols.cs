@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Gumbolt.Desktop.Window;
+
+/// <summary>
+/// Where, inside the loaded libraylib, a GLFW callback setter and the Raylib callback it was given lie. GLFW is
+/// linked in without exports, so the library's own symbol table gives their offsets, and an exported function
+/// (InitWindow) gives the load base. Used by the hooks that put a callback in front of Raylib's own.
+/// </summary>
+internal static class RaylibGlfwSymbols
+{
+    private const string AnchorName = "InitWindow";
+
+    /// <summary>Finds both addresses and the window's GLFW handle; returns null on success, otherwise why not.</summary>
+    public static string? TryFind(string setCallbackName, string raylibCallbackName, out nint setCallback, out nint raylibCallback, out nint window)
+    {
+        setCallback = raylibCallback = window = 0;
+        string? path = FindLoadedRaylib();
+        if (path == null)
+            return "libraylib.so is not among the loaded libraries";
+        var symbols = ElfSymbols.Find(path, new[] { setCallbackName, raylibCallbackName, AnchorName });
+        if (symbols.Count != 3)
+            return $"{path} has no full symbol table";
+        if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
+            return $"{path} cannot be opened";
+        nint loadBase = anchor - (nint)symbols[AnchorName];
+        setCallback = loadBase + (nint)symbols[setCallbackName];
+        raylibCallback = loadBase + (nint)symbols[raylibCallbackName];
+        unsafe
+        {
+            window = (nint)Raylib.GetWindowHandle();
+        }
+        return window == 0 ? "the window has no GLFW handle" : null;
+    }
+
+    private static string? FindLoadedRaylib()
+    {
+        foreach (string line in File.ReadLines("/proc/self/maps"))
+        {
+            int at = line.IndexOf('/', StringComparison.Ordinal);
+            if (at >= 0 && line.EndsWith("libraylib.so", StringComparison.Ordinal))
+                return line[at..];
+        }
+        return null;
+    }
+}
