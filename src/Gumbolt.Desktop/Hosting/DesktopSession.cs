@@ -237,6 +237,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     private void DrawView(Engine engine)
     {
+        if (engine.Scenes.HasActive)
+            _ui.Prepare(engine.Scenes.Active, GameWindow.ViewWidth, GameWindow.ViewHeight);
         _window.BeginView();
         if (engine.Scenes.HasActive)
         {
@@ -290,6 +292,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         _shots.Dispose();
         _audio?.Dispose();
+        _ui.Dispose();
         _window.Dispose();
     }
 }

@@ -165,11 +165,15 @@ internal sealed class SceneRenderer
     public void DrawUiModel(MeshRenderer renderer, Scene scene, int viewWidth, int viewHeight)
     {
         var view = ViewSetup.UiLayer(viewWidth / (float)viewHeight);
+        // A dialog waiting off the screen keeps its figure; there is nothing to draw of it.
+        var world = renderer.transform.WorldMatrix;
+        if (!view.SeesSphere(world.Translation, ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world)))
+            return;
         var look = scene.Look;
         _painter.Shader.SetFrame(SkyColors.From(look), new Vector3(-0.3f, -0.6f, 0.75f), Vector3.One * 0.95f, Vector3.One * 0.5f,
             view.Eye, new Vector2(1e5f, 2e5f), _time, viewHeight);
         Begin3D(view);
-        Draw(renderer, renderer.transform.WorldMatrix);
+        Draw(renderer, world);
         End3D(viewWidth, viewHeight);
     }
 

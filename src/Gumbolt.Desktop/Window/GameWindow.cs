@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Desktop.Hosting;
+using Gumbolt.Desktop.Rendering;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Raylib_cs;
@@ -158,9 +159,14 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.BeginTextureMode(_view);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        AlphaBlend.Straight();
     }
 
-    public static void EndView() => Raylib.EndTextureMode();
+    public static void EndView()
+    {
+        Raylib.EndTextureMode();
+        Raylib.EndBlendMode();
+    }
 
     /// <summary>
     /// Shows the view letterboxed in the window; Raylib then polls the window's events. True when this is the first

@@ -4,7 +4,7 @@ namespace Gumbolt.Tests.Desktop;
 
 /// <summary>
 /// Reading the window's screenshots of the 720x1280 view: a picture that must be real (the view's size, many
-/// colours), the mean colour of a box, the share of a box that differs between two pictures, and the outline of
+/// colours, opaque), the mean colour of a box, the share of a box that differs between two pictures, and the outline of
 /// the hero's orange fur inside a box.
 /// </summary>
 internal static class ViewPictures
@@ -19,6 +19,9 @@ internal static class ViewPictures
             for (int x = 0; x < image.Width; x += 4)
                 colours.Add(image.Pixel(x, y));
         Assert.True(colours.Count > 200, $"{path} has only {colours.Count} colours: a flat or empty picture");
+        // The view is opaque: a pixel drawn with less would let the window's bars show through it.
+        for (int at = 3; at < image.Rgba.Length; at += 4)
+            Assert.True(image.Rgba[at] == 255, $"{path} is not opaque at ({at / 4 % image.Width}, {at / 4 / image.Width}): alpha {image.Rgba[at]}");
         return image;
     }
 
@@ -69,6 +72,17 @@ internal static class ViewPictures
             }
         }
         return differing / (double)(width * height);
+    }
+
+    /// <summary>How many pixels of a box differ at all between two pictures.</summary>
+    public static int Changed(PngImage a, PngImage b, int x, int y, int width, int height)
+    {
+        int changed = 0;
+        for (int row = y; row < y + height; row++)
+            for (int column = x; column < x + width; column++)
+                if (a.Pixel(column, row) != b.Pixel(column, row))
+                    changed++;
+        return changed;
     }
 
     /// <summary>The hero's fur: a warm orange, red well above blue, green between them.</summary>
