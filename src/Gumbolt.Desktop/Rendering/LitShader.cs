@@ -36,11 +36,10 @@ internal sealed unsafe class LitShader
         uniform vec3 skyMid;
         uniform vec3 skyBottom;
         uniform vec2 fogRange;
+        uniform vec4 colDiffuse;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 fragFog;
-        out vec3 fragLight;
-        out vec3 fragAdded;
+        out vec4 fragScale;
+        out vec4 fragOffset;
         void main()
         {
             vec3 position = vertexPosition;
@@ -69,34 +68,34 @@ internal sealed unsafe class LitShader
             vec3 toEye = normalize(cameraPos - world.xyz);
             float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 28.0) * 0.22;
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
-            fragLight = mix(ambient + lightColor * wrap, vec3(1.15), emissive);
-            fragAdded = (lightColor * highlight + skyTop * rim) * (1.0 - emissive);
+            vec3 light = mix(ambient + lightColor * wrap, vec3(1.15), emissive);
+            vec3 added = (lightColor * highlight + skyTop * rim) * (1.0 - emissive);
             fragTexCoord = uv;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(position, 1.0);
             float fog = clamp((length(world.xyz - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
             float t = clamp(0.5 - 0.5 * gl_Position.y / max(gl_Position.w, 0.001), 0.0, 1.0) * 2.0;
             vec3 sky = t < 1.0 ? mix(skyTop, skyMid, t) : mix(skyMid, skyBottom, t - 1.0);
-            fragFog = vec4(sky, fog * fog * (3.0 - 2.0 * fog));
+            // The pixel's colour is mix((tint * mix(1, texel * colour, mask)) * light + added, sky, fog), with its
+            // alpha colour.a * mix(1, texel.a, mask): linear in the texel, so it is worked out here as
+            // texel * scale + offset, and the fragment shader is left with one multiply-add.
+            float mask = vertexColor.a;
+            vec3 lit = vertexColor.rgb * light * (1.0 - fog);
+            fragScale = vec4(lit * colDiffuse.rgb * mask, colDiffuse.a * mask);
+            fragOffset = vec4(lit * (1.0 - mask) + added * (1.0 - fog) + sky * fog, colDiffuse.a * (1.0 - mask));
         }
         """;
 
     private const string FragmentCode = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragFog;
-        in vec3 fragLight;
-        in vec3 fragAdded;
+        in vec4 fragScale;
+        in vec4 fragOffset;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            float mask = fragColor.a;
-            vec4 texel = texture(texture0, fragTexCoord);
-            vec3 base = fragColor.rgb * mix(vec3(1.0), texel.rgb * colDiffuse.rgb, mask);
-            finalColor = vec4(mix(base * fragLight + fragAdded, fragFog.rgb, fragFog.a), colDiffuse.a * mix(1.0, texel.a, mask));
+            finalColor = texture(texture0, fragTexCoord) * fragScale + fragOffset;
         }
         """;
 
