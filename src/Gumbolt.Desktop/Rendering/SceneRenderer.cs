@@ -8,9 +8,10 @@ using Transform = Gumbolt.Platform.Transform;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of the active scene into the current target: the sky gradient, then every active, enabled mesh
-/// renderer the camera can see, at its world pose drawn between its last two physics steps (so what moves in steps
-/// does not jitter), lit by the scene's light and fogged into the sky. Renderers under the UI layer are left to
+/// Draws the 3D view of the active scene into the current target: every active, enabled mesh renderer the camera
+/// can see, at its world pose drawn between its last two physics steps (so what moves in steps does not jitter),
+/// lit by the scene's light and fogged into the sky; the sky gradient behind the opaque ones, then the see-through
+/// ones. A scene without a 3D view gets the sky alone. Renderers under the UI layer are left to
 /// <see cref="DrawUiModel"/>.
 /// </summary>
 internal sealed class SceneRenderer
@@ -24,6 +25,9 @@ internal sealed class SceneRenderer
     private readonly Platform.Texture _enemySkin = new(Looks.Key(TextureLook.EnemyA));
     private readonly Platform.Texture _birdSkin = new(Looks.Key(TextureLook.Bird));
     private static readonly string DeathState = Looks.Key(AnimationLook.Death);
+    // Depths of the sky in the flat view: on the screen, and behind everything that the 3D view can draw.
+    private const float ScreenDepth = 0f;
+    private const float FarDepth = -0.9999f;
     private readonly List<int> _translucent = new(64);
     private readonly List<int> _single = new(512);
     private readonly StaticBatches _batches;
@@ -45,7 +49,7 @@ internal sealed class SceneRenderer
     /// <summary>Renderers and batches drawn in the last frame, for the frame-time log.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>Draw calls of the last frame's 3D view (a figure takes one per part).</summary>
+    /// <summary>Draw calls of the last frame's 3D view (a figure takes one).</summary>
     public int DrawCalls => _painter.Calls;
 
     /// <summary>Vertices of the last frame's 3D view.</summary>
@@ -54,11 +58,14 @@ internal sealed class SceneRenderer
     public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
     {
         var sky = SkyColors.From(scene.Look);
-        DrawSky(sky, viewWidth, viewHeight);
         DrawnCount = 0;
+        _figures.BeginFrame();
         var camera = scene.MainCamera;
         if (!scene.Look.Draws3D || camera == null || !camera.IsActiveAndEnabled)
+        {
+            DrawSky(sky, viewWidth, viewHeight, ScreenDepth);
             return;
+        }
 
         _time = engine.Time.time;
         _painter.Calls = 0;
@@ -145,8 +152,16 @@ internal sealed class SceneRenderer
             var renderer = renderers[_single[i]];
             Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
         }
+        // The sky goes behind what is drawn, where nothing is: most of the view is tower, and those pixels are
+        // not filled twice.
+        End3D(viewWidth, viewHeight);
+        Rlgl.EnableDepthTest();
+        DrawSky(sky, viewWidth, viewHeight, FarDepth);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         if (_translucent.Count > 0)
         {
+            Begin3D(view);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _translucent.Count; i++)
             {
@@ -154,8 +169,8 @@ internal sealed class SceneRenderer
                 Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
             }
             Rlgl.EnableDepthMask();
+            End3D(viewWidth, viewHeight);
         }
-        End3D(viewWidth, viewHeight);
     }
 
     /// <summary>
@@ -201,6 +216,8 @@ internal sealed class SceneRenderer
         var c = material.color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         var shape = renderer.mesh.Shape;
+        if (shape is MeshShape.Hero or MeshShape.Enemy or MeshShape.Bird)
+            _painter.Shader.SetUvMode(Vector4.Zero);
         switch (shape)
         {
             case MeshShape.Hero:
@@ -260,10 +277,30 @@ internal sealed class SceneRenderer
         return parent?.GameObject.GetComponent<Animator>();
     }
 
-    private static void DrawSky(in SkyColors sky, int width, int height)
+    /// <summary>
+    /// The sky gradient over the view at a depth of the flat view (whose depth runs from 0 at z 0 to 1 at z -1):
+    /// on the screen, or just before the far end, where it fails the depth test wherever the tower was drawn.
+    /// </summary>
+    private static void DrawSky(in SkyColors sky, int width, int height, float depth)
     {
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToColor(sky.Top), ToColor(sky.Middle));
-        Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToColor(sky.Middle), ToColor(sky.Bottom));
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        SkyBand(0, height / 2, width, ToColor(sky.Top), ToColor(sky.Middle), depth);
+        SkyBand(height / 2, height, width, ToColor(sky.Middle), ToColor(sky.Bottom), depth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void SkyBand(float top, float bottom, float width, Raylib_cs.Color upper, Raylib_cs.Color lower, float depth)
+    {
+        // Corners in the order Raylib draws its own rectangles, so they face the camera of the flat view.
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+        Rlgl.Vertex3f(0, top, depth);
+        Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
+        Rlgl.Vertex3f(0, bottom, depth);
+        Rlgl.Vertex3f(width, bottom, depth);
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+        Rlgl.Vertex3f(width, top, depth);
     }
 
     private void Begin3D(in ViewSetup view)

@@ -1,8 +1,9 @@
+using Gumbolt.Desktop.Figures;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Rendering;
 
-/// <summary>The GPU meshes of every shape, made at start-up, and the radius that bounds each unit-sized shape.</summary>
+/// <summary>The GPU meshes of every shape and the figures' parts, made at start-up, and the radius that bounds each unit-sized shape.</summary>
 internal sealed class ShapeModels
 {
     /// <summary>A box or cylinder larger than this, in units, is drawn with the finely cut mesh.</summary>
@@ -29,19 +30,19 @@ internal sealed class ShapeModels
         _largeCube = GpuMesh.Upload(ShapeGeometry.LargeCube());
         _largeCylinder = GpuMesh.Upload(ShapeGeometry.LargeCylinder());
         FlagCloth = GpuMesh.Upload(ShapeGeometry.FlagCloth());
-        Part = GpuMesh.Upload(ShapeGeometry.FigurePart());
-        Limb = GpuMesh.Upload(ShapeGeometry.FigureLimb());
-        Beak = GpuMesh.Upload(ShapeGeometry.FigureBeak());
+        Part = new FigurePartShape(ShapeGeometry.FigurePart());
+        Limb = new FigurePartShape(ShapeGeometry.FigureLimb());
+        Beak = new FigurePartShape(ShapeGeometry.FigureBeak());
     }
 
     public Raylib_cs.Mesh FlagCloth { get; }
 
     /// <summary>The round piece that figures are built from.</summary>
-    public Raylib_cs.Mesh Part { get; }
+    public FigurePartShape Part { get; }
 
-    public Raylib_cs.Mesh Limb { get; }
+    public FigurePartShape Limb { get; }
 
-    public Raylib_cs.Mesh Beak { get; }
+    public FigurePartShape Beak { get; }
 
     public ref readonly Raylib_cs.Mesh For(MeshShape shape) => ref _byShape[(int)shape];
 

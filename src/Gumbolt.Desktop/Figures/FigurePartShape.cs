@@ -1,0 +1,24 @@
+using System.Numerics;
+using Gumbolt.Desktop.Rendering;
+
+namespace Gumbolt.Desktop.Figures;
+
+/// <summary>The geometry of one kind of figure part (the round piece, the limb, the beak), kept on the CPU to be posed into a figure's mesh.</summary>
+internal sealed class FigurePartShape
+{
+    public FigurePartShape(MeshBuilder built)
+    {
+        Positions = built.Positions.ToArray();
+        Normals = built.Normals.ToArray();
+        TexCoords = built.TexCoords.ToArray();
+        Indices = built.Indices.ToArray();
+    }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Vector2[] TexCoords { get; }
+
+    public ushort[] Indices { get; }
+}
