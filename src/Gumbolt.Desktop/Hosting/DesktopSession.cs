@@ -53,6 +53,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private long _drawnTotal;
     private long _callsTotal;
     private long _verticesTotal;
+    private long _trianglesTotal;
     private bool _ready;
 
     public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
@@ -120,7 +121,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         KeepPlace();
         if (_times != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls and {_verticesTotal / Math.Max(1, _times.Frames)} vertices a frame"));
+                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls and {_verticesTotal / Math.Max(1, _times.Frames)} vertices ({_trianglesTotal / Math.Max(1, _times.Frames)} triangles) a frame"));
         if (_worldTimes != null && _uiTimes != null && _presentTimes != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
@@ -159,6 +160,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _drawnTotal += _scene.DrawnCount;
         _callsTotal += _scene.DrawCalls;
         _verticesTotal += _scene.DrawnVertices;
+        _trianglesTotal += _scene.DrawnTriangles;
         if (engine.Scenes.HasActive)
             _pointerLook.Update(engine, engine.Scenes.Active);
         // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.

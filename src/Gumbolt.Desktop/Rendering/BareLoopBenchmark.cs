@@ -11,7 +11,8 @@ namespace Gumbolt.Desktop.Rendering;
 /// <summary>
 /// The yardstick for the window's drawing cost: a bare Raylib loop that draws a screen full of textured spheres into a
 /// 720x1280 render texture with as many draw calls and vertices as a level's frame, timed like the game's frames
-/// (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with the
+/// (the work until the GPU is done, without the wait for the next frame). With <c>--triangles</c> its spheres are
+/// indexed meshes that match the frame's triangles too (the software renderer pays for each). With <c>--lit</c> it draws with the
 /// game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures
 /// against, and prints one line with the median on standard error.
 /// </summary>
@@ -21,7 +22,7 @@ internal static class BareLoopBenchmark
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        int calls = 130, vertices = 24000;
+        int calls = 130, vertices = 24000, triangles = 0;
         float seconds = 20f;
         bool lit = false;
         string? screenshot = null;
@@ -31,6 +32,7 @@ internal static class BareLoopBenchmark
             {
                 case "--calls" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out calls) && calls > 0:
                 case "--vertices" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out vertices) && vertices > 0:
+                case "--triangles" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out triangles) && triangles > 0:
                 case "--seconds" when i + 1 < args.Count && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds) && seconds > 0:
                     i++;
                     break;
@@ -41,7 +43,7 @@ internal static class BareLoopBenchmark
                     lit = true;
                     break;
                 default:
-                    output.WriteLine($"gumbolt: {Option} takes --calls N, --vertices N, --seconds S, --lit and --screenshot FILE, not \"{args[i]}\"");
+                    output.WriteLine($"gumbolt: {Option} takes --calls N, --vertices N, --triangles N, --seconds S, --lit and --screenshot FILE, not \"{args[i]}\"");
                     return DesktopHost.ExitUsage;
             }
         }
@@ -58,11 +60,21 @@ internal static class BareLoopBenchmark
         Raylib.SetTargetFPS(60);
         var view = Raylib.LoadRenderTexture(GameWindow.ViewWidth, GameWindow.ViewHeight);
 
-        // A sphere of about vertices / calls vertices: Raylib's sphere has six of them for each ring and slice.
-        int cells = Math.Max(6, vertices / calls / 6);
-        int rings = Math.Max(2, (int)MathF.Sqrt(cells));
-        int slices = Math.Max(3, cells / rings);
-        var mesh = Raylib.GenMeshSphere(1f, rings, slices);
+        // A sphere of about vertices / calls vertices: Raylib's sphere has six of them for each ring and slice, one
+        // for each corner of its triangles. With --triangles the sphere is indexed, as the game's meshes are, and
+        // matches the load in both.
+        Mesh mesh;
+        if (triangles > 0)
+        {
+            mesh = GpuMesh.Upload(YardstickSphere.Build(Math.Max(8, vertices / calls), Math.Max(8, triangles / calls)));
+        }
+        else
+        {
+            int cells = Math.Max(6, vertices / calls / 6);
+            int rings = Math.Max(2, (int)MathF.Sqrt(cells));
+            int slices = Math.Max(3, cells / rings);
+            mesh = Raylib.GenMeshSphere(1f, rings, slices);
+        }
         var material = Raylib.LoadMaterialDefault();
         var textures = new TextureCatalogue();
         Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, textures.Get(new Platform.Texture(Looks.Key(TextureLook.PlatformA))));
@@ -114,7 +126,7 @@ internal static class BareLoopBenchmark
         if (screenshot != null)
             ViewScreenshot.Save(view, screenshot);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {calls} draw calls of {mesh.VertexCount} vertices ({calls * mesh.VertexCount} a frame), {(lit ? "the game's shader" : "Raylib's default shader")}"));
+            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {calls} draw calls of {mesh.VertexCount} vertices and {mesh.TriangleCount} triangles ({calls * mesh.VertexCount} vertices and {calls * mesh.TriangleCount} triangles a frame), {(lit ? "the game's shader" : "Raylib's default shader")}"));
         Raylib.UnloadRenderTexture(view);
         Raylib.CloseWindow();
         return 0;

@@ -42,6 +42,9 @@ internal sealed unsafe class MeshPainter
     /// <summary>Vertices sent since the counter was last cleared.</summary>
     public int Vertices { get; set; }
 
+    /// <summary>Triangles drawn since the counter was last cleared.</summary>
+    public int Triangles { get; set; }
+
     /// <summary>Starts a pass seen through the view: shader bound, culling on with the face order of the view.</summary>
     public void BeginPass(in ViewSetup view)
     {
@@ -88,6 +91,7 @@ internal sealed unsafe class MeshPainter
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         Calls++;
         Vertices += mesh.VertexCount;
+        Triangles += mesh.TriangleCount;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>

@@ -55,6 +55,9 @@ internal sealed class SceneRenderer
     /// <summary>Vertices of the last frame's 3D view.</summary>
     public int DrawnVertices => _painter.Vertices;
 
+    /// <summary>Triangles of the last frame's 3D view.</summary>
+    public int DrawnTriangles => _painter.Triangles;
+
     public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
     {
         var sky = SkyColors.From(scene.Look);
@@ -70,6 +73,7 @@ internal sealed class SceneRenderer
         _time = engine.Time.time;
         _painter.Calls = 0;
         _painter.Vertices = 0;
+        _painter.Triangles = 0;
         float alpha = engine.StepAlpha;
         var cameraTransform = camera.transform;
         var cameraWorld = cameraTransform.WorldMatrix * engine.Interpolation.Correction(cameraTransform, alpha);
@@ -256,7 +260,7 @@ internal sealed class SceneRenderer
         }
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0.85f);
-        _painter.Draw(_models.For(shape, MaxScale(world)), world, color, texture);
+        _painter.Draw(_models.For(shape, Scale(world)), world, color, texture);
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0f);
         if (shape == MeshShape.Flag)

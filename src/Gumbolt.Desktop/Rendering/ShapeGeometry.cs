@@ -128,6 +128,8 @@ internal static class ShapeGeometry
     /// <summary>The round part that figures (hero, enemy, bird) are built from.</summary>
     public static MeshBuilder FigurePart() => Shapes.Sphere(0.5f, 10, 6);
 
+    public static MeshBuilder SmallFigurePart() => Shapes.Sphere(0.5f, 6, 4);
+
     public static MeshBuilder FigureLimb() => Shapes.Cylinder(8);
 
     public static MeshBuilder FigureBeak() => Shapes.Cone(8);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gumbolt.Desktop.Figures;
 using Gumbolt.Platform;
 
@@ -31,6 +32,7 @@ internal sealed class ShapeModels
         _largeCylinder = GpuMesh.Upload(ShapeGeometry.LargeCylinder());
         FlagCloth = GpuMesh.Upload(ShapeGeometry.FlagCloth());
         Part = new FigurePartShape(ShapeGeometry.FigurePart());
+        SmallPart = new FigurePartShape(ShapeGeometry.SmallFigurePart());
         Limb = new FigurePartShape(ShapeGeometry.FigureLimb());
         Beak = new FigurePartShape(ShapeGeometry.FigureBeak());
     }
@@ -40,18 +42,25 @@ internal sealed class ShapeModels
     /// <summary>The round piece that figures are built from.</summary>
     public FigurePartShape Part { get; }
 
+    /// <summary>The same piece cut coarser, for the small ones (eyes, pupils, brows, a mouth): a few pixels on the screen.</summary>
+    public FigurePartShape SmallPart { get; }
+
     public FigurePartShape Limb { get; }
 
     public FigurePartShape Beak { get; }
 
     public ref readonly Raylib_cs.Mesh For(MeshShape shape) => ref _byShape[(int)shape];
 
-    /// <summary>The mesh of a shape drawn at the given largest size in units.</summary>
-    public ref readonly Raylib_cs.Mesh For(MeshShape shape, float largestSize)
+    /// <summary>
+    /// The mesh of a shape drawn at the given size in units: a box more than <see cref="LargeSize"/> across, or a
+    /// cylinder taller than that (the pole), gets the finely cut mesh. A wide, flat cylinder (the ground) does not:
+    /// the cuts run along the height, where it has none to speak of.
+    /// </summary>
+    public ref readonly Raylib_cs.Mesh For(MeshShape shape, Vector3 size)
     {
-        if (largestSize > LargeSize && shape == MeshShape.Cube)
+        if (shape == MeshShape.Cube && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LargeSize)
             return ref _largeCube;
-        if (largestSize > LargeSize && shape == MeshShape.Cylinder)
+        if (shape == MeshShape.Cylinder && size.Y > LargeSize)
             return ref _largeCylinder;
         return ref _byShape[(int)shape];
     }

@@ -37,7 +37,7 @@ public sealed class DesktopDrawingDataTests
         Assert.Equal((width, height), WindowSizing.Default(screenWidth, screenHeight, 720, 1280));
     }
 
-    public static TheoryData<string> Solids => new() { "cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part" };
+    public static TheoryData<string> Solids => new() { "cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part", "small part", "yardstick" };
 
     [Theory]
     [MemberData(nameof(Solids))]
@@ -56,6 +56,21 @@ public sealed class DesktopDrawingDataTests
                 continue;
             Assert.True(Vector3.Dot(face, normal) > 0, $"{name}: triangle {i / 3} is wound against its normals, so culling would hide its outside");
         }
+    }
+
+    [Theory]
+    [InlineData(160, 144)]
+    [InlineData(90, 140)]
+    [InlineData(400, 150)]
+    [InlineData(1200, 2400)]
+    public void The_bare_loops_sphere_matches_a_load_in_vertices_and_triangles(int vertices, int triangles)
+    {
+        var sphere = YardstickSphere.Build(vertices, triangles);
+
+        Assert.InRange(sphere.Indices.Count / 3, triangles * 0.9, triangles * 1.1);
+        // A sphere that shares its corners needs a little over half as many vertices as it has triangles: fewer
+        // cannot be asked of it.
+        Assert.InRange(sphere.VertexCount, vertices * 0.85, Math.Max(vertices * 1.15, triangles * 0.8));
     }
 
     [Fact]
@@ -188,6 +203,8 @@ public sealed class DesktopDrawingDataTests
         "candy" => ShapeGeometry.Candy(),
         "drum" => ShapeGeometry.Drum(),
         "pad" => ShapeGeometry.Pad(),
+        "small part" => ShapeGeometry.SmallFigurePart(),
+        "yardstick" => YardstickSphere.Build(300, 200),
         _ => ShapeGeometry.FigurePart(),
     };
 
