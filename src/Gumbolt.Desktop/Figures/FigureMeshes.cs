@@ -46,26 +46,12 @@ internal sealed unsafe class FigureMeshes : IDisposable
             throw new InvalidOperationException($"A figure has more than {MaxVertices} vertices or {MaxIndices} indices.");
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        byte r = ToByte(paint.X), g = ToByte(paint.Y), b = ToByte(paint.Z), a = ToByte(paint.W);
         var mesh = _current;
         for (int i = 0; i < count; i++)
         {
-            int v = _vertices + i;
             var p = Vector3.Transform(shape.Positions[i], world);
             var n = Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix));
-            var uv = shape.TexCoords[i];
-            mesh.Vertices[v * 3] = p.X;
-            mesh.Vertices[v * 3 + 1] = p.Y;
-            mesh.Vertices[v * 3 + 2] = p.Z;
-            mesh.Normals[v * 3] = n.X;
-            mesh.Normals[v * 3 + 1] = n.Y;
-            mesh.Normals[v * 3 + 2] = n.Z;
-            mesh.TexCoords[v * 2] = uv.X;
-            mesh.TexCoords[v * 2 + 1] = uv.Y;
-            mesh.Colors[v * 4] = r;
-            mesh.Colors[v * 4 + 1] = g;
-            mesh.Colors[v * 4 + 2] = b;
-            mesh.Colors[v * 4 + 3] = a;
+            GpuMesh.WriteVertex(mesh, _vertices + i, p, n, shape.TexCoords[i], paint);
         }
         bool mirrored = world.GetDeterminant() < 0;
         for (int i = 0; i < indices.Length; i += 3)
@@ -109,8 +95,6 @@ internal sealed unsafe class FigureMeshes : IDisposable
             throw new InvalidOperationException("Raylib keeps a mesh's indices in another buffer slot than this build expects.");
         return mesh;
     }
-
-    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
 
     public void Dispose()
     {
