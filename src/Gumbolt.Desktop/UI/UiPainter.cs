@@ -11,7 +11,8 @@ namespace Gumbolt.Desktop.UI;
 /// sprites as their looks name them (layers flat, panels, badges with icons), labels and texts in bold
 /// DejaVu with a soft shadow (and a dark outline when asked for), sliders as rounded bars; then the 3D models that
 /// sit on the layer, such as a dialog's hero figure. The widgets of a button take its look (hovered, pressed,
-/// disabled, focused) as a tint and a nudge; the focused button's picture also gets a ring.
+/// disabled, focused) as a tint and a nudge; the focused button's picture also gets a ring. A sprite or text that
+/// looks as it did in the last frame is drawn from <see cref="UiPictureCache"/> as one quad.
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
