@@ -9,9 +9,9 @@ namespace Gumbolt.Desktop.Figures;
 /// per part (the software renderer pays more for a call than for the vertices in it). Each part keeps its paint as
 /// its vertices' colour: a shade with mask 1, which takes the figure's colour and skin, or a colour of its own with
 /// mask 0 (eyes, horns, a beak). Meshes come from a pool, one for each figure drawn in a frame, so that no buffer is
-/// written again while the GPU may still be reading it.
+/// written again while the GPU may still be reading it. Like the shapes' meshes, they live as long as the window.
 /// </summary>
-internal sealed unsafe class FigureMeshes : IDisposable
+internal sealed unsafe class FigureMeshes
 {
     public const int MaxVertices = 4096;
     public const int MaxIndices = 16384;
@@ -94,12 +94,5 @@ internal sealed unsafe class FigureMeshes : IDisposable
         if (mesh.VboId == null || mesh.VboId[Indices] == 0)
             throw new InvalidOperationException("Raylib keeps a mesh's indices in another buffer slot than this build expects.");
         return mesh;
-    }
-
-    public void Dispose()
-    {
-        foreach (var mesh in _pool)
-            Raylib.UnloadMesh(mesh);
-        _pool.Clear();
     }
 }

@@ -159,9 +159,6 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    /// <summary>Pictures the atlas holds now, for the frame-time log.</summary>
-    public int KeptPictures => _cache.Kept;
-
     /// <summary>A sprite worth keeping: anything but a flat layer, small enough to leave room for others.</summary>
     private bool IsKeepable(Sprite sprite, UIRect rect) =>
         rect.Width >= 1f && rect.Height >= 1f && rect.Width <= 900f && rect.Height <= 900f && sprite.color.A > 0.003f

@@ -28,9 +28,6 @@ internal sealed class UiPictureAtlas : IDisposable
 
     public Texture2D Texture => _texture.Texture;
 
-    /// <summary>Pictures kept now.</summary>
-    public int Count => _places.Count;
-
     /// <summary>True when the texture ran out of room since it was last emptied.</summary>
     public bool Full { get; private set; }
 

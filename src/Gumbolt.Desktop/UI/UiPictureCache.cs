@@ -19,9 +19,6 @@ internal sealed class UiPictureCache : IDisposable
 
     public Texture2D Texture => _atlas.Texture;
 
-    /// <summary>Pictures the atlas holds now.</summary>
-    public int Kept => _atlas.Count;
-
     public void BeginFrame()
     {
         if (_atlas.Full && _framesSinceClear >= FramesBetweenClears)

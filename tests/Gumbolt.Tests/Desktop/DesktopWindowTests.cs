@@ -44,9 +44,9 @@ public sealed partial class DesktopWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
         Assert.True(run.Ready, "the window never said it was ready for input:\n" + run.Errors);
         Assert.Contains("desktop: screenshot " + second, run.Errors, StringComparison.Ordinal);
-        var a = LoadView(first);
-        var b = LoadView(second);
-        Assert.True(Difference(a, b) > 0.02, "the two screenshots are (nearly) the same picture");
+        var a = ViewPictures.Load(first);
+        var b = ViewPictures.Load(second);
+        Assert.True(ViewPictures.Region(a, b, 0, 0, a.Width, a.Height) > 0.02, "the two screenshots are (nearly) the same picture");
         // Started in the level without --mode, the window plays it as level 1, as the headless runners do.
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var match = json.RootElement.GetProperty("match");
@@ -180,32 +180,6 @@ public sealed partial class DesktopWindowTests : IDisposable
         string path = Path.Combine(_temp.Path, name);
         File.WriteAllText(path, text);
         return path;
-    }
-
-    private static PngImage LoadView(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
-        var image = PngImage.Read(path);
-        Assert.Equal((720, 1280), (image.Width, image.Height));
-        var colours = new HashSet<uint>();
-        for (int y = 0; y < image.Height; y += 4)
-            for (int x = 0; x < image.Width; x += 4)
-                colours.Add(image.Pixel(x, y));
-        Assert.True(colours.Count > 200, $"{path} has only {colours.Count} colours: a flat or empty picture");
-        return image;
-    }
-
-    /// <summary>The share of pixels that differ clearly between two pictures of the same size.</summary>
-    private static double Difference(PngImage a, PngImage b)
-    {
-        int differing = 0;
-        for (int i = 0; i < a.Rgba.Length; i += 4)
-        {
-            int d = Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]);
-            if (d > 24)
-                differing++;
-        }
-        return differing / (double)(a.Width * a.Height);
     }
 
     private static string Xdotool(string display, params string[] args)
