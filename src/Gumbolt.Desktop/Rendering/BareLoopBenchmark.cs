@@ -9,12 +9,12 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// The yardstick for the window's drawing cost: a bare Raylib loop that draws a screen full of textured spheres into a
-/// 720x1280 render texture with as many draw calls and vertices as a level's frame, timed like the game's frames
-/// (the work until the GPU is done, without the wait for the next frame). With <c>--triangles</c> its spheres are
-/// indexed meshes that match the frame's triangles too (the software renderer pays for each). With <c>--lit</c> it draws with the
-/// game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures
-/// against, and prints one line with the median on standard error.
+/// The yardstick for the window's drawing cost on its own: a bare Raylib loop that draws <see cref="YardstickDrawing"/>
+/// with as many draw calls and vertices (and with <c>--triangles</c>, triangles) as a level's frame, timed like the
+/// game's frames (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with
+/// the game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures
+/// against, and prints one line with the median on standard error. The window's <c>--yardstick</c> draws the same
+/// between the game's own frames.
 /// </summary>
 internal static class BareLoopBenchmark
 {
@@ -60,62 +60,14 @@ internal static class BareLoopBenchmark
         Raylib.SetTargetFPS(60);
         var view = Raylib.LoadRenderTexture(GameWindow.ViewWidth, GameWindow.ViewHeight);
 
-        // A sphere of about vertices / calls vertices: Raylib's sphere has six of them for each ring and slice, one
-        // for each corner of its triangles. With --triangles the sphere is indexed, as the game's meshes are, and
-        // matches the load in both.
-        Mesh mesh;
-        if (triangles > 0)
-        {
-            mesh = GpuMesh.Upload(YardstickSphere.Build(Math.Max(8, vertices / calls), Math.Max(8, triangles / calls)));
-        }
-        else
-        {
-            int cells = Math.Max(6, vertices / calls / 6);
-            int rings = Math.Max(2, (int)MathF.Sqrt(cells));
-            int slices = Math.Max(3, cells / rings);
-            mesh = Raylib.GenMeshSphere(1f, rings, slices);
-        }
-        var material = Raylib.LoadMaterialDefault();
-        var textures = new TextureCatalogue();
-        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, textures.Get(new Platform.Texture(Looks.Key(TextureLook.PlatformA))));
-        LitShader? shader = null;
-        if (lit)
-        {
-            shader = new LitShader();
-            material.Shader = shader.Shader;
-        }
-        var camera = new Camera3D(new Vector3(0, 0, 14), Vector3.Zero, Vector3.UnitY, 52f, CameraProjection.Perspective);
-        var sky = new SkyColors(new Vector3(0.45f, 0.6f, 0.95f), new Vector3(0.7f, 0.75f, 0.9f), new Vector3(0.9f, 0.85f, 0.8f));
-        var top = SceneRenderer.ToColor(sky.Top);
-        var middle = SceneRenderer.ToColor(sky.Middle);
-        var bottom = SceneRenderer.ToColor(sky.Bottom);
-
+        var drawing = new YardstickDrawing(calls, vertices, triangles, new TextureCatalogue(), lit);
         var times = new FrameTimes();
         var watch = new Stopwatch();
         var total = Stopwatch.StartNew();
-        int columns = (int)MathF.Ceiling(MathF.Sqrt(calls * 9f / 16f));
-        int rows = (calls + columns - 1) / columns;
         while (total.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
         {
             watch.Restart();
-            Raylib.BeginTextureMode(view);
-            Raylib.ClearBackground(Color.Black);
-            Raylib.DrawRectangleGradientV(0, 0, GameWindow.ViewWidth, GameWindow.ViewHeight / 2, top, middle);
-            Raylib.DrawRectangleGradientV(0, GameWindow.ViewHeight / 2, GameWindow.ViewWidth, GameWindow.ViewHeight / 2, middle, bottom);
-            Raylib.BeginMode3D(camera);
-            shader?.SetFrame(sky, new Vector3(-0.4f, -0.8f, -0.45f), Vector3.One, new Vector3(0.45f), camera.Position,
-                new Vector2(8f, 30f), (float)total.Elapsed.TotalSeconds, GameWindow.ViewHeight);
-            // A grid of overlapping spheres over the whole view, in two layers, as the tower fills the game's view.
-            for (int i = 0; i < calls; i++)
-            {
-                int column = i % columns, row = i / columns;
-                float x = (column + 0.5f) / columns * 2f - 1f, y = (row + 0.5f) / rows * 2f - 1f;
-                var place = new Vector3(x * 3.9f, y * 6.9f, (i % 2) * -1.5f);
-                var world = Matrix4x4.CreateScale(7.8f / columns * 0.9f) * Matrix4x4.CreateTranslation(place);
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
-            }
-            Raylib.EndMode3D();
-            Raylib.EndTextureMode();
+            drawing.Draw(view, (float)total.Elapsed.TotalSeconds);
             GpuFence.Wait();
             times.Add((float)watch.Elapsed.TotalMilliseconds);
             Raylib.BeginDrawing();
@@ -126,7 +78,8 @@ internal static class BareLoopBenchmark
         if (screenshot != null)
             ViewScreenshot.Save(view, screenshot);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {calls} draw calls of {mesh.VertexCount} vertices and {mesh.TriangleCount} triangles ({calls * mesh.VertexCount} vertices and {calls * mesh.TriangleCount} triangles a frame), {(lit ? "the game's shader" : "Raylib's default shader")}"));
+            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {calls} draw calls of {drawing.VerticesPerCall} vertices and {drawing.TrianglesPerCall} triangles ({calls * drawing.VerticesPerCall} vertices and {calls * drawing.TrianglesPerCall} triangles a frame), {(lit ? "the game's shader" : "Raylib's default shader")}"));
+        drawing.Dispose();
         Raylib.UnloadRenderTexture(view);
         Raylib.CloseWindow();
         return 0;

@@ -4,18 +4,25 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures by asset, painted from the texture's look the first time it is drawn and kept for the run. The
-/// look "plain" and a material without a texture draw in their colour alone; a name that is no look of the game
-/// gets a loud magenta check.
+/// GPU textures by asset, one for each texture look of the game, all painted and uploaded when the catalogue is made
+/// and kept for the run. The look "plain" and a material without a texture draw in their colour alone; a name that
+/// is no look of the game gets a loud magenta check.
 /// </summary>
 internal sealed unsafe class TextureCatalogue
 {
     private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Platform.Texture, Texture2D> _byAsset = new(ReferenceEqualityComparer.Instance);
+    private readonly Texture2D _missing;
 
     public TextureCatalogue()
     {
         White = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4);
+        // Up front, before any frame: a texture made while a frame is being drawn (a walker's skin, first needed when
+        // the first walker comes into view) cost the software renderer a stall of 3-4 ms in every later frame that
+        // drew with it.
+        foreach (var look in Enum.GetValues<TextureLook>())
+            _byName[Looks.Key(look)] = look == TextureLook.Plain ? White : Upload(TexturePainter.Paint(look), TexturePainter.Size);
+        _missing = Upload(TexturePainter.PaintMissing(), TexturePainter.Size);
     }
 
     /// <summary>A plain white texture, for parts drawn in a colour alone.</summary>
@@ -27,20 +34,9 @@ internal sealed unsafe class TextureCatalogue
             return White;
         if (_byAsset.TryGetValue(asset, out var known))
             return known;
-        if (!_byName.TryGetValue(asset.Name, out var texture))
-        {
-            texture = Paint(asset.Name);
-            _byName[asset.Name] = texture;
-        }
+        var texture = _byName.TryGetValue(asset.Name, out var painted) ? painted : _missing;
         _byAsset[asset] = texture;
         return texture;
-    }
-
-    private Texture2D Paint(string name)
-    {
-        if (!Looks.TryGet(name, out TextureLook look))
-            return Upload(TexturePainter.PaintMissing(), TexturePainter.Size);
-        return look == TextureLook.Plain ? White : Upload(TexturePainter.Paint(look), TexturePainter.Size);
     }
 
     private static Texture2D Upload(byte[] pixels, int size)
