@@ -66,7 +66,11 @@ internal sealed unsafe class MeshPainter
         Rlgl.SetCullFace(CullBack);
     }
 
-    public void Draw(in Mesh mesh, in Matrix4x4 world, Vector4 color, Texture2D texture)
+    public void Draw(in Mesh mesh, in Matrix4x4 world, Vector4 color, Texture2D texture) =>
+        DrawRange(mesh, world, color, texture, 0, mesh.TriangleCount, mesh.VertexCount);
+
+    /// <summary>Draws the run of the mesh's triangles from the first one given; the vertices they use are counted as given.</summary>
+    public void DrawRange(in Mesh mesh, in Matrix4x4 world, Vector4 color, Texture2D texture, int firstTriangle, int triangles, int vertices)
     {
         bool mirrored = Determinant3(world) < 0;
         if (mirrored != _mirrored)
@@ -88,10 +92,10 @@ internal sealed unsafe class MeshPainter
         Rlgl.SetUniformMatrix(_normal, inverse);
         Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * _viewProjection));
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(firstTriangle * 3, triangles * 3, null);
         Calls++;
-        Vertices += mesh.VertexCount;
-        Triangles += mesh.TriangleCount;
+        Vertices += vertices;
+        Triangles += triangles;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>

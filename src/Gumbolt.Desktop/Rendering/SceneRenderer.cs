@@ -125,7 +125,7 @@ internal sealed class SceneRenderer
         // The pole first: it covers much of the view, and what lies behind it then fails the depth test before
         // it is shaded.
         if (poleAt >= 0)
-            Draw(_pole!, _pole!.transform.WorldMatrix * engine.Interpolation.Correction(_pole.transform, alpha));
+            DrawPole(_pole!, _pole!.transform.WorldMatrix * engine.Interpolation.Correction(_pole.transform, alpha), culling);
 
         // Nearest first, so that the software renderer's depth test turns away what is hidden before shading it.
         var batches = _batches.All;
@@ -270,6 +270,26 @@ internal sealed class SceneRenderer
             var clothColor = cloth.color;
             _painter.Draw(_models.FlagCloth, world, new Vector4(clothColor.R, clothColor.G, clothColor.B, clothColor.A), _textures.Get(cloth.mainTexture));
         }
+    }
+
+    /// <summary>A tall pole by the bands of it in view; a short one whole.</summary>
+    private void DrawPole(MeshRenderer pole, in Matrix4x4 world, in ViewCulling culling)
+    {
+        var size = Scale(world);
+        if (size.Y <= ShapeModels.LargeSize)
+        {
+            Draw(pole, world);
+            return;
+        }
+        var bands = PoleBands.InView(culling, world);
+        if (bands.IsEmpty)
+            return;
+        DrawnCount++;
+        var material = pole.materials[0];
+        var c = material.color;
+        _painter.Shader.SetUvMode(new Vector4(size, 2f));
+        _painter.DrawRange(_models.LargeCylinder, world, new Vector4(c.R, c.G, c.B, c.A), _textures.Get(material.mainTexture),
+            bands.FirstTriangle, bands.Triangles, bands.Vertices);
     }
 
     private static Animator? FindAnimator(MeshRenderer renderer)

@@ -20,7 +20,22 @@ internal static class ShapeGeometry
     /// </summary>
     public static MeshBuilder LargeCube() => Shapes.Box(8);
 
-    public static MeshBuilder LargeCylinder() => Shapes.Cylinder(16, 40);
+    public const int LargeCylinderSegments = 16;
+    public const int LargeCylinderBands = 40;
+
+    /// <summary>
+    /// The finely cut cylinder, its triangles in order of height: the bottom cap, the bands from the bottom (two
+    /// triangles a segment), the top cap. Any run of bands, with a cap at either end, is then one run of triangles.
+    /// </summary>
+    public static MeshBuilder LargeCylinder()
+    {
+        var cylinder = Shapes.Cylinder(LargeCylinderSegments, LargeCylinderBands);
+        int side = LargeCylinderBands * LargeCylinderSegments * 6, cap = LargeCylinderSegments * 3;
+        var bottomCap = cylinder.Indices.GetRange(side, cap);
+        cylinder.Indices.RemoveRange(side, cap);
+        cylinder.Indices.InsertRange(0, bottomCap);
+        return cylinder;
+    }
 
     public static MeshBuilder Sphere() => Shapes.Sphere(0.5f, 12, 8);
 

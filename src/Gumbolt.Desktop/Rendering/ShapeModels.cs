@@ -39,6 +39,9 @@ internal sealed class ShapeModels
 
     public Raylib_cs.Mesh FlagCloth { get; }
 
+    /// <summary>The finely cut cylinder that a tall one is drawn with (see <see cref="For(MeshShape, Vector3)"/>).</summary>
+    public ref readonly Raylib_cs.Mesh LargeCylinder => ref _largeCylinder;
+
     /// <summary>The round piece that figures are built from.</summary>
     public FigurePartShape Part { get; }
 

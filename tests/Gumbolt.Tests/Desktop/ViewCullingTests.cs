@@ -86,6 +86,58 @@ public sealed class ViewCullingTests
         Assert.True(culling.SeesBox(hero - new Vector3(1.5f, 0.5f, 1.5f), hero + new Vector3(1.5f, 0f, 1.5f)), "the platform under the hero is culled");
     }
 
+    [Theory]
+    [InlineData(0, 39)]
+    [InlineData(0, 5)]
+    [InlineData(12, 20)]
+    [InlineData(33, 39)]
+    [InlineData(17, 17)]
+    public void A_run_of_the_poles_bands_draws_exactly_their_triangles_with_a_cap_at_an_end_of_the_pole(int first, int last)
+    {
+        var mesh = ShapeGeometry.LargeCylinder();
+        var run = PoleBands.Run(first, last);
+        float bands = ShapeGeometry.LargeCylinderBands;
+        float bottom = first / bands - 0.5f - 1e-4f, top = (last + 1) / bands - 0.5f + 1e-4f;
+
+        for (int t = 0; t < mesh.Indices.Count / 3; t++)
+        {
+            float low = float.MaxValue, high = float.MinValue;
+            for (int k = 0; k < 3; k++)
+            {
+                float y = mesh.Positions[mesh.Indices[t * 3 + k]].Y;
+                (low, high) = (MathF.Min(low, y), MathF.Max(high, y));
+            }
+            bool inRun = t >= run.FirstTriangle && t < run.FirstTriangle + run.Triangles;
+            Assert.True(inRun == (low >= bottom && high <= top), $"triangle {t} (height {low:0.000} to {high:0.000}) is {(inRun ? "" : "not ")}drawn for bands {first} to {last}");
+        }
+        if (first == 0 && last == ShapeGeometry.LargeCylinderBands - 1)
+            Assert.Equal(mesh.VertexCount, run.Vertices);
+    }
+
+    [Fact]
+    public void In_level_one_the_pole_is_drawn_by_the_bands_round_the_hero_only()
+    {
+        using var play = PlayFixture.Start();
+        play.RunFor(1.0);
+        var camera = play.Scene.MainCamera!;
+        var view = ViewSetup.Perspective(camera.transform.WorldMatrix, camera.FieldOfView, 720f / 1280f, camera.Near, camera.Far);
+        var culling = ViewCulling.For(view, MathF.Min(play.Scene.Look.FogEnd, camera.Far));
+        var pole = play.Object("Pole").Transform.WorldMatrix;
+        culling.AddPole(pole);
+        var all = PoleBands.Run(0, ShapeGeometry.LargeCylinderBands - 1);
+
+        var run = PoleBands.InView(culling, pole);
+
+        // The band at the hero's height, in the pole's own unit height from -0.5 to 0.5.
+        Matrix4x4.Invert(pole, out var toPole);
+        float heroHeight = Vector3.Transform(play.Hero.Transform.Position, toPole).Y;
+        int heroBand = (int)((heroHeight + 0.5f) * ShapeGeometry.LargeCylinderBands);
+        var heroRun = PoleBands.Run(heroBand, heroBand);
+        Assert.False(run.IsEmpty);
+        Assert.InRange(heroRun.FirstTriangle, run.FirstTriangle, run.FirstTriangle + run.Triangles - heroRun.Triangles);
+        Assert.True(run.Triangles < all.Triangles / 2, $"{run.Triangles} of the pole's {all.Triangles} triangles are drawn");
+    }
+
     private static ViewCulling WithPole(Matrix4x4 camera)
     {
         var view = ViewSetup.Perspective(camera, 52f, 720f / 1280f, 0.1f, 100f);
