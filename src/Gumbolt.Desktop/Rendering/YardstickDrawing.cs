@@ -33,8 +33,9 @@ internal sealed class YardstickDrawing : IDisposable
             // Raylib's sphere has two triangles and six vertices for each ring and slice: the rings and slices
             // nearest to the load, about as many of each.
             int cells = Math.Max(6, (int)MathF.Round(vertices / (float)Calls / 6f));
-            int rings = 2, slices = 3, best = int.MaxValue;
-            for (int tryRings = 2; tryRings <= 64; tryRings++)
+            // Raylib makes no sphere of fewer than three of either.
+            int rings = 3, slices = 3, best = int.MaxValue;
+            for (int tryRings = 3; tryRings <= 64; tryRings++)
             {
                 int trySlices = Math.Max(3, (int)MathF.Round(cells / (float)tryRings));
                 int score = Math.Abs(tryRings * trySlices - cells) * 1000 + Math.Abs(trySlices - tryRings);

@@ -13,12 +13,16 @@ internal static class YardstickSphere
     {
         // A sphere of s segments and r rings has 2 s (r - 1) triangles (two a quad, but a single one in the rows at
         // the poles) and (s + 1)(r + 1) shared vertices.
-        int segments = 4, rings = 2, best = int.MaxValue;
-        for (int tryRings = 2; tryRings <= 64; tryRings++)
+        int segments = 4, rings = 3;
+        float best = float.MaxValue;
+        for (int tryRings = 3; tryRings <= 64; tryRings++)
         {
             int trySegments = Math.Max(4, (int)MathF.Round(triangles / (2f * (tryRings - 1))));
-            // Closest in triangles first, then the roundest: twice as many segments as rings.
-            int score = Math.Abs(2 * trySegments * (tryRings - 1) - triangles) * 1000 + Math.Abs(trySegments - 2 * tryRings);
+            // Closest in triangles, without more shared vertices than asked for (a flat double cone of two rings
+            // matches any number of triangles with far too many), then the roundest: twice as many segments as rings.
+            float score = Math.Abs(2 * trySegments * (tryRings - 1) - triangles) / (float)Math.Max(1, triangles)
+                + Math.Max(0, (trySegments + 1) * (tryRings + 1) - vertices) / (float)Math.Max(1, vertices)
+                + 0.001f * Math.Abs(trySegments - 2 * tryRings);
             if (score < best)
                 (segments, rings, best) = (trySegments, tryRings, score);
         }

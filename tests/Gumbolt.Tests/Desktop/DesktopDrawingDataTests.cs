@@ -63,6 +63,8 @@ public sealed class DesktopDrawingDataTests
     [InlineData(90, 140)]
     [InlineData(400, 150)]
     [InlineData(1200, 2400)]
+    [InlineData(132, 106)]
+    [InlineData(124, 100)]
     public void The_bare_loops_sphere_matches_a_load_in_vertices_and_triangles(int vertices, int triangles)
     {
         var sphere = YardstickSphere.Build(vertices, triangles);
