@@ -8,7 +8,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
-        "--sample-every SECONDS (with --report, at least 1/60), --yardstick (with --report), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
+        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
         "--today YYYY-MM-DD";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
@@ -21,9 +21,6 @@ internal sealed class DesktopOptions
     public string? ReportFile { get; private init; }
     public double? SampleEvery { get; private init; }
     public bool Autoplay { get; private init; }
-
-    /// <summary>Measuring only: the bare loop drawn in turns with the game (see <see cref="YardstickFrames"/>).</summary>
-    public bool Yardstick { get; private init; }
     public double AutoplayJitterMs { get; private init; }
     public int Seed { get; private init; } = Gumbolt.Hosting.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private init; }
@@ -34,7 +31,7 @@ internal sealed class DesktopOptions
         string? scene = null, dataDir = null, script = null, report = null;
         int? mode = null;
         double? sampleEvery = null;
-        bool autoplay = false, yardstick = false;
+        bool autoplay = false;
         double? jitter = null;
         int? seed = null;
         DateOnly? today = null;
@@ -77,9 +74,6 @@ internal sealed class DesktopOptions
                 case "--autoplay":
                     autoplay = true;
                     break;
-                case "--yardstick":
-                    yardstick = true;
-                    break;
                 case "--autoplay-jitter":
                 {
                     string text = Value(args, ref i);
@@ -112,8 +106,6 @@ internal sealed class DesktopOptions
             throw new OptionsException($"{(jitter != null ? "--autoplay-jitter" : "--seed")} sets the bot's timing and needs --autoplay");
         if (sampleEvery != null && report == null)
             throw new OptionsException("--sample-every needs --report FILE to write the samples to");
-        if (yardstick && report == null)
-            throw new OptionsException("--yardstick measures frames and needs --report FILE");
         return new DesktopOptions
         {
             Scene = scene,
@@ -123,7 +115,6 @@ internal sealed class DesktopOptions
             ReportFile = report,
             SampleEvery = sampleEvery,
             Autoplay = autoplay,
-            Yardstick = yardstick,
             AutoplayJitterMs = jitter ?? 0,
             Seed = seed ?? Gumbolt.Hosting.Autoplay.DefaultSeed,
             Today = today,

@@ -17,8 +17,7 @@ namespace Gumbolt.Desktop.Hosting;
 /// "Gumbolt: ready for input", the sign tests wait for before they click. While the window is minimised or without
 /// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
 /// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
-/// each frame is also timed until the GPU is done, for one log line at quit and the report; with --yardstick as well,
-/// the bare loop is drawn in turns with the game, for a second line that holds the one against the other.
+/// each frame is also timed until the GPU is done, for one log line at quit and the report.
 /// F11 and Alt+Enter switch fullscreen after the frame is shown; the window's place is written to window.json when it
 /// changes and at quit. Screenshots are written on a worker and a quit waits for them. Left alone on the home page,
 /// the game plays its demo (not with --autoplay, where the bot plays already).
@@ -41,7 +40,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     // done. Off by default: the extra waits keep the GPU from overlapping the next pass, which the frame time counts.
     private readonly FrameTimes? _worldTimes, _uiTimes, _presentTimes;
     private readonly Stopwatch _passWatch = new();
-    private readonly YardstickFrames? _yardstick;
     private readonly ViewScreenshot _shots;
     private readonly string _placeFile;
     private readonly PointerLook _pointerLook = new();
@@ -87,8 +85,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _uiTimes = new FrameTimes();
             _presentTimes = new FrameTimes();
         }
-        if (measure && options.Yardstick)
-            _yardstick = new YardstickFrames(textures);
 
         var services = new EngineServices
         {
@@ -129,8 +125,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (_worldTimes != null && _uiTimes != null && _presentTimes != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
-        if (_yardstick != null)
-            _log.Write(_yardstick.Summary());
         WriteReport();
     }
 
@@ -162,11 +156,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void Draw(Engine engine)
     {
-        if (_yardstick != null && _yardstick.DrawsYardstick)
-        {
-            DrawYardstick(_yardstick, engine);
-            return;
-        }
         DrawView(engine);
         _drawnTotal += _scene.DrawnCount;
         _callsTotal += _scene.DrawCalls;
@@ -183,23 +172,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             // The software renderer does its work late, inside the buffer swap: wait for it, or the time is too low.
             GpuFence.Wait();
             _times.Add((float)_frameWatch.Elapsed.TotalMilliseconds);
-            if (_yardstick != null)
-            {
-                _yardstick.AddGame((float)_frameWatch.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.DrawnVertices, _scene.DrawnTriangles);
-                _yardstick.NextFrame();
-            }
         }
-    }
-
-    /// <summary>A frame of the bare loop in the game's place, timed like the bare loop on its own: its drawing alone.</summary>
-    private void DrawYardstick(YardstickFrames yardstick, Engine engine)
-    {
-        GpuFence.Wait();
-        _frameWatch.Restart();
-        yardstick.Draw(_window.View, engine.Time.time);
-        GpuFence.Wait();
-        yardstick.AddYardstick((float)_frameWatch.Elapsed.TotalMilliseconds);
-        yardstick.NextFrame();
     }
 
     public void Screenshot(string file) => _shots.Take(_window.View, file);
@@ -322,7 +295,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _shots.Dispose();
         _audio?.Dispose();
         _ui.Dispose();
-        _yardstick?.Dispose();
         _window.Dispose();
     }
 }

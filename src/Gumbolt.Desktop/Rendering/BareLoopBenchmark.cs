@@ -13,8 +13,7 @@ namespace Gumbolt.Desktop.Rendering;
 /// with as many draw calls and vertices (and with <c>--triangles</c>, triangles) as a level's frame, timed like the
 /// game's frames (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with
 /// the game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures
-/// against, and prints one line with the median on standard error. The window's <c>--yardstick</c> draws the same
-/// between the game's own frames.
+/// against, and prints one line with the median on standard error.
 /// </summary>
 internal static class BareLoopBenchmark
 {

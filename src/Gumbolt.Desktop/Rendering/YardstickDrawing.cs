@@ -69,8 +69,6 @@ internal sealed class YardstickDrawing : IDisposable
 
     public int TrianglesPerCall => _mesh.TriangleCount;
 
-    public bool GameShader => _shader != null;
-
     /// <summary>One frame of it into the view.</summary>
     public void Draw(RenderTexture2D view, float seconds)
     {

@@ -27,7 +27,6 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0" }, "--sample-every takes a positive number")]
     [InlineData(new[] { "--sample-every", "1" }, "--sample-every needs --report FILE")]
-    [InlineData(new[] { "--yardstick", "--autoplay" }, "--yardstick measures frames and needs --report FILE")]
     [InlineData(new[] { "--today", "2025-6-31" }, "--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"2025-6-31\"")]
     [InlineData(new[] { "--today" }, "--today needs a value")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "1e-12" }, "--sample-every takes at least 1/60 of a game second")]

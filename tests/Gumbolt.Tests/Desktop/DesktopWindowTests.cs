@@ -55,36 +55,6 @@ public sealed partial class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_yardstick_times_the_bare_loop_in_turns_with_the_game_at_the_games_own_load()
-    {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Name == null, display.WhyNot);
-        string script = Write("run.txt", "5 quit\n");
-
-        var run = DesktopProgram.Run([.. Arguments(script, "playPage1"), "--autoplay", "--report", Path.Combine(_temp.Path, "report.json"), "--yardstick"], Limit, display.Name);
-
-        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        var game = GameLoad().Match(run.Errors);
-        var yardstick = YardstickLine().Match(run.Errors);
-        Assert.True(game.Success && yardstick.Success, "no frame line or no yardstick line:\n" + run.Errors);
-        int calls = int.Parse(game.Groups[1].Value, CultureInfo.InvariantCulture);
-        int vertices = int.Parse(game.Groups[2].Value, CultureInfo.InvariantCulture);
-        int triangles = int.Parse(game.Groups[3].Value, CultureInfo.InvariantCulture);
-        Assert.InRange(int.Parse(yardstick.Groups[2].Value, CultureInfo.InvariantCulture), calls - 1, calls + 1);
-        Assert.InRange(int.Parse(yardstick.Groups[3].Value, CultureInfo.InvariantCulture), vertices * 0.85, vertices * 1.15);
-        Assert.InRange(int.Parse(yardstick.Groups[6].Value, CultureInfo.InvariantCulture), triangles * 0.9, triangles * 1.1);
-        foreach (int ratio in new[] { 4, 7 })
-            Assert.True(float.Parse(yardstick.Groups[ratio].Value, CultureInfo.InvariantCulture) > 0f, "a ratio without frames behind it:\n" + run.Errors);
-    }
-
-    [GeneratedRegex(@"median frame .* in (\d+) draw calls and (\d+) vertices \((\d+) triangles\)")]
-    private static partial Regex GameLoad();
-
-    [GeneratedRegex(@"yardstick, in turns of 30 frames: the game's frames ([0-9.]+) ms; the bare loop's of (\d+) draw calls and (\d+) vertices [0-9.]+ ms \(ratio ([0-9.]+)\), of (\d+) calls, \d+ vertices and (\d+) triangles [0-9.]+ ms \(ratio ([0-9.]+)\)")]
-    private static partial Regex YardstickLine();
-
-    [SkippableFact]
     public void Clicks_whose_press_and_release_arrive_together_all_reach_the_game()
     {
         using var display = VirtualDisplay.Open();
