@@ -72,9 +72,7 @@ public sealed class ViewCullingTests
     {
         using var play = PlayFixture.Start();
         play.RunFor(1.0);
-        var camera = play.Scene.MainCamera!;
-        var view = ViewSetup.Perspective(camera.transform.WorldMatrix, camera.FieldOfView, 720f / 1280f, camera.Near, camera.Far);
-        var culling = ViewCulling.For(view, MathF.Min(play.Scene.Look.FogEnd, camera.Far));
+        var culling = CameraView(play);
         culling.AddPole(play.Object("Pole").Transform.WorldMatrix);
         var hero = play.Hero.Transform.Position;
         // The point of the hero's circle on the far side of the pole, at the hero's height.
@@ -119,9 +117,7 @@ public sealed class ViewCullingTests
     {
         using var play = PlayFixture.Start();
         play.RunFor(1.0);
-        var camera = play.Scene.MainCamera!;
-        var view = ViewSetup.Perspective(camera.transform.WorldMatrix, camera.FieldOfView, 720f / 1280f, camera.Near, camera.Far);
-        var culling = ViewCulling.For(view, MathF.Min(play.Scene.Look.FogEnd, camera.Far));
+        var culling = CameraView(play);
         var pole = play.Object("Pole").Transform.WorldMatrix;
         culling.AddPole(pole);
         var all = PoleBands.Run(0, ShapeGeometry.LargeCylinderBands - 1);
@@ -136,6 +132,14 @@ public sealed class ViewCullingTests
         Assert.False(run.IsEmpty);
         Assert.InRange(heroRun.FirstTriangle, run.FirstTriangle, run.FirstTriangle + run.Triangles - heroRun.Triangles);
         Assert.True(run.Triangles < all.Triangles / 2, $"{run.Triangles} of the pole's {all.Triangles} triangles are drawn");
+    }
+
+    /// <summary>What the level's camera sees now, as the window works it out, before the pole is added.</summary>
+    private static ViewCulling CameraView(PlayFixture play)
+    {
+        var camera = play.Scene.MainCamera!;
+        var view = ViewSetup.Perspective(camera.transform.WorldMatrix, camera.FieldOfView, 720f / 1280f, camera.Near, camera.Far);
+        return ViewCulling.For(view, MathF.Min(play.Scene.Look.FogEnd, camera.Far));
     }
 
     private static ViewCulling WithPole(Matrix4x4 camera)
