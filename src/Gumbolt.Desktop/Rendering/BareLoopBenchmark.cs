@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// The yardstick for the window's drawing cost on its own: a bare Raylib loop that draws <see cref="YardstickDrawing"/>
+/// The yardstick for the window's drawing cost: a bare Raylib loop that draws <see cref="YardstickDrawing"/>
 /// with as many draw calls and vertices (and with <c>--triangles</c>, triangles) as a level's frame, timed like the
 /// game's frames (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with
 /// the game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures

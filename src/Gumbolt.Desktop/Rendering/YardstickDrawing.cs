@@ -15,6 +15,9 @@ internal sealed class YardstickDrawing : IDisposable
 {
     private static readonly Camera3D Camera = new(new Vector3(0, 0, 14), Vector3.Zero, Vector3.UnitY, 52f, CameraProjection.Perspective);
     private static readonly SkyColors Sky = new(new Vector3(0.45f, 0.6f, 0.95f), new Vector3(0.7f, 0.75f, 0.9f), new Vector3(0.9f, 0.85f, 0.8f));
+    private static readonly Color SkyTop = SceneRenderer.ToColor(Sky.Top);
+    private static readonly Color SkyMiddle = SceneRenderer.ToColor(Sky.Middle);
+    private static readonly Color SkyBottom = SceneRenderer.ToColor(Sky.Bottom);
 
     private readonly Mesh _mesh;
     private readonly Material _material;
@@ -23,16 +26,16 @@ internal sealed class YardstickDrawing : IDisposable
 
     public YardstickDrawing(int calls, int vertices, int triangles, TextureCatalogue textures, bool gameShader)
     {
-        Calls = Math.Max(1, calls);
+        calls = Math.Max(1, calls);
         if (triangles > 0)
         {
-            _mesh = GpuMesh.Upload(YardstickSphere.Build(Math.Max(8, vertices / Calls), Math.Max(8, triangles / Calls)));
+            _mesh = GpuMesh.Upload(YardstickSphere.Build(Math.Max(8, vertices / calls), Math.Max(8, triangles / calls)));
         }
         else
         {
             // Raylib's sphere has two triangles and six vertices for each ring and slice: the rings and slices
             // nearest to the load, about as many of each.
-            int cells = Math.Max(6, (int)MathF.Round(vertices / (float)Calls / 6f));
+            int cells = Math.Max(6, (int)MathF.Round(vertices / (float)calls / 6f));
             // Raylib makes no sphere of fewer than three of either.
             int rings = 3, slices = 3, best = int.MaxValue;
             for (int tryRings = 3; tryRings <= 64; tryRings++)
@@ -51,10 +54,10 @@ internal sealed class YardstickDrawing : IDisposable
             _shader = new LitShader();
             _material.Shader = _shader.Shader;
         }
-        int columns = (int)MathF.Ceiling(MathF.Sqrt(Calls * 9f / 16f));
-        int rows = (Calls + columns - 1) / columns;
-        _places = new Matrix4x4[Calls];
-        for (int i = 0; i < Calls; i++)
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(calls * 9f / 16f));
+        int rows = (calls + columns - 1) / columns;
+        _places = new Matrix4x4[calls];
+        for (int i = 0; i < calls; i++)
         {
             int column = i % columns, row = i / columns;
             float x = (column + 0.5f) / columns * 2f - 1f, y = (row + 0.5f) / rows * 2f - 1f;
@@ -62,8 +65,6 @@ internal sealed class YardstickDrawing : IDisposable
             _places[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(7.8f / columns * 0.9f) * Matrix4x4.CreateTranslation(place));
         }
     }
-
-    public int Calls { get; }
 
     public int VerticesPerCall => _mesh.VertexCount;
 
@@ -74,12 +75,9 @@ internal sealed class YardstickDrawing : IDisposable
     {
         Raylib.BeginTextureMode(view);
         Raylib.ClearBackground(Color.Black);
-        var top = SceneRenderer.ToColor(Sky.Top);
-        var middle = SceneRenderer.ToColor(Sky.Middle);
-        var bottom = SceneRenderer.ToColor(Sky.Bottom);
         int width = view.Texture.Width, height = view.Texture.Height;
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, top, middle);
-        Raylib.DrawRectangleGradientV(0, height / 2, width, height / 2, middle, bottom);
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, SkyTop, SkyMiddle);
+        Raylib.DrawRectangleGradientV(0, height / 2, width, height / 2, SkyMiddle, SkyBottom);
         Raylib.BeginMode3D(Camera);
         _shader?.SetFrame(Sky, new Vector3(-0.4f, -0.8f, -0.45f), Vector3.One, new Vector3(0.45f), Camera.Position,
             new Vector2(8f, 30f), seconds, height);
