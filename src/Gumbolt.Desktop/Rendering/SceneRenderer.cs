@@ -28,8 +28,9 @@ internal sealed class SceneRenderer
     // Depths of the sky in the flat view: on the screen, and behind everything that the 3D view can draw.
     private const float ScreenDepth = 0f;
     private const float FarDepth = -0.9999f;
-    private readonly List<int> _translucent = new(64);
-    private readonly List<int> _single = new(512);
+    private readonly List<MeshRenderer> _loose = new(512);
+    private readonly List<MeshRenderer> _translucent = new(64);
+    private readonly List<MeshRenderer> _single = new(512);
     private readonly StaticBatches _batches;
     private float _time;
     private int[] _batchOrder = new int[128];
@@ -66,6 +67,7 @@ internal sealed class SceneRenderer
         var camera = scene.MainCamera;
         if (!scene.Look.Draws3D || camera == null || !camera.IsActiveAndEnabled)
         {
+            _batches.Forget(engine);
             DrawSky(sky, viewWidth, viewHeight, ScreenDepth);
             return;
         }
@@ -92,39 +94,35 @@ internal sealed class SceneRenderer
 
         Begin3D(view);
         var uiRoot = scene.UI?.gameObject.Transform;
-        var renderers = engine.Renderers;
         _translucent.Clear();
         _single.Clear();
-        int poleAt = -1;
-        _batches.BeginFrame(scene);
-        for (int i = 0; i < renderers.Count; i++)
+        _loose.Clear();
+        bool poleInView = false;
+        _batches.BeginFrame(engine, scene);
+        _batches.CollectLoose(_loose);
+        for (int i = 0; i < _loose.Count; i++)
         {
-            var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.gameObject.Scene != scene)
-                continue;
+            var renderer = _loose[i];
             var transform = renderer.transform;
             if (uiRoot != null && IsBelow(transform, uiRoot))
                 continue;
-            var shape = renderer.mesh.Shape;
-            if (StaticBatches.CanBatch(shape) && _batches.Track(renderer))
-                continue;
             var world = transform.WorldMatrix;
             // Half a unit of slack covers the step correction applied when drawing.
-            float radius = ShapeModels.BoundingRadius(shape) * MaxScale(world) + 0.5f;
+            float radius = ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world) + 0.5f;
             if (!culling.SeesSphere(world.Translation, radius))
                 continue;
             if (renderer.materials[0].color.A < 0.999f)
-                _translucent.Add(i);
+                _translucent.Add(renderer);
             else if (renderer == _pole)
-                poleAt = i;
+                poleInView = true;
             else
-                _single.Add(i);
+                _single.Add(renderer);
         }
         _batches.EndTracking();
 
         // The pole first: it covers much of the view, and what lies behind it then fails the depth test before
         // it is shaded.
-        if (poleAt >= 0)
+        if (poleInView)
             DrawPole(_pole!, _pole!.transform.WorldMatrix * engine.Interpolation.Correction(_pole.transform, alpha), culling);
 
         // Nearest first, so that the software renderer's depth test turns away what is hidden before shading it.
@@ -153,7 +151,7 @@ internal sealed class SceneRenderer
         }
         for (int i = 0; i < _single.Count; i++)
         {
-            var renderer = renderers[_single[i]];
+            var renderer = _single[i];
             Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
         }
         // The sky goes behind what is drawn, where nothing is: most of the view is tower, and those pixels are
@@ -169,7 +167,7 @@ internal sealed class SceneRenderer
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _translucent.Count; i++)
             {
-                var renderer = renderers[_translucent[i]];
+                var renderer = _translucent[i];
                 Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
             }
             Rlgl.EnableDepthMask();

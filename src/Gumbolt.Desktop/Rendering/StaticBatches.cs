@@ -10,6 +10,9 @@ namespace Gumbolt.Desktop.Rendering;
 /// second is baked, in world space, into the batch of its shape and texture in its part of the tower (a sector of
 /// the circle round the pole and a band of height, so batches can be culled). When a member moves, changes its look,
 /// is switched off or goes, its batch is rebuilt without it and it is drawn on its own until it settles again.
+/// What is baked is not looked at again until the engine lists it among its draw changes: a level has thousands of
+/// settled renderers, and visiting each of them every frame cost more than drawing them. The rest, the loose ones,
+/// are visited each frame.
 /// </summary>
 internal sealed unsafe class StaticBatches
 {
@@ -21,9 +24,13 @@ internal sealed unsafe class StaticBatches
     private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(MeshShape, uint, int, int), Batch> _batches = new();
     private readonly List<Batch> _batchList = new(64);
+    private readonly List<Entry> _loose = new(512);
     private readonly TextureCatalogue _textures;
     private Scene? _scene;
+    private Engine? _engine;
     private long _frame;
+    private long _nextOrder;
+    private bool _looseOutOfOrder;
 
     public StaticBatches(TextureCatalogue textures)
     {
@@ -34,60 +41,115 @@ internal sealed unsafe class StaticBatches
 
     public static bool CanBatch(MeshShape shape) => shape is MeshShape.Cube or MeshShape.Candy or MeshShape.Pad;
 
-    /// <summary>Starts a frame; a new scene drops every batch of the old one.</summary>
-    public void BeginFrame(Scene scene)
+    /// <summary>
+    /// Starts a frame: takes the engine's draw changes (a changed member leaves its batch and is loose again); a new
+    /// scene drops every batch of the old one and starts with all of its renderers loose.
+    /// </summary>
+    public void BeginFrame(Engine engine, Scene scene)
     {
         _frame++;
-        if (scene != _scene)
+        engine.KeepsDrawChanges = true;
+        if (scene != _scene || engine != _engine)
         {
             _scene = scene;
-            foreach (var batch in _batchList)
-                batch.Unload();
-            _batchList.Clear();
-            _batches.Clear();
-            _entries.Clear();
+            _engine = engine;
+            Drop();
+            var renderers = engine.Renderers;
+            for (int i = 0; i < renderers.Count; i++)
+                if (renderers[i].gameObject.Scene == scene)
+                    Loosen(EntryFor(renderers[i]));
+            engine.ClearDrawChanges();
+            return;
         }
-        for (int i = 0; i < _batchList.Count; i++)
-            _batchList[i].SeenMembers = 0;
-    }
-
-    /// <summary>Notes a live renderer of the frame; true when its batch draws it, so it needs no draw of its own.</summary>
-    public bool Track(MeshRenderer renderer)
-    {
-        var transform = renderer.transform;
-        var material = renderer.materials[0];
-        if (!_entries.TryGetValue(renderer, out var entry))
+        var changes = engine.DrawChanges;
+        for (int i = 0; i < changes.Count; i++)
         {
-            entry = new Entry(renderer);
-            _entries[renderer] = entry;
-        }
-        bool same = entry.LastSeen == _frame - 1 && entry.Stamp == transform.Stamp
-            && ReferenceEquals(entry.Texture, material.mainTexture) && entry.Color == material.color;
-        entry.LastSeen = _frame;
-        entry.Stamp = transform.Stamp;
-        entry.Texture = material.mainTexture;
-        entry.Color = material.color;
-        if (!same)
-        {
+            var renderer = changes[i];
+            if (renderer.gameObject.Scene != scene)
+                continue;
+            var entry = EntryFor(renderer);
+            entry.ChangedFrame = _frame;
             entry.StableFrames = 0;
             if (entry.Batch != null)
             {
+                entry.Batch.Members.Remove(entry);
                 entry.Batch.Dirty = true;
                 entry.Batch = null;
             }
-            return false;
+            Loosen(entry);
         }
-        if (entry.Batch != null)
+        engine.ClearDrawChanges();
+    }
+
+    /// <summary>A frame without a 3D view: nothing is kept, and the engine stops noting changes until the next one.</summary>
+    public void Forget(Engine engine)
+    {
+        if (_scene == null)
+            return;
+        Drop();
+        _scene = null;
+        _engine = null;
+        engine.KeepsDrawChanges = false;
+        engine.ClearDrawChanges();
+    }
+
+    private void Drop()
+    {
+        foreach (var batch in _batchList)
+            batch.Unload();
+        _batchList.Clear();
+        _batches.Clear();
+        _entries.Clear();
+        _loose.Clear();
+    }
+
+    /// <summary>
+    /// The loose renderers to draw this frame, in the order they came into the scene: live ones that are not yet
+    /// baked. Those that have stood still long enough are baked now instead; those switched off or gone are let go
+    /// (a change brings them back).
+    /// </summary>
+    public void CollectLoose(List<MeshRenderer> into)
+    {
+        if (_looseOutOfOrder)
+            SortLoose();
+        int kept = 0;
+        for (int i = 0; i < _loose.Count; i++)
         {
-            entry.Batch.SeenMembers++;
-            return true;
+            var entry = _loose[i];
+            var renderer = entry.Renderer;
+            if (renderer.gameObject.IsDestroyed)
+            {
+                entry.Loose = false;
+                _entries.Remove(renderer);
+                continue;
+            }
+            if (!renderer.IsActiveAndEnabled)
+            {
+                entry.Loose = false;
+                continue;
+            }
+            if (CanBatch(renderer.mesh.Shape) && Settles(entry))
+            {
+                entry.Loose = false;
+                continue;
+            }
+            _loose[kept++] = entry;
+            into.Add(renderer);
         }
+        _loose.RemoveRange(kept, _loose.Count - kept);
+    }
+
+    /// <summary>Counts a frame without change; baked once it has stood still for long enough, if it is opaque.</summary>
+    private bool Settles(Entry entry)
+    {
+        if (entry.ChangedFrame == _frame)
+            return false;
+        var material = entry.Renderer.materials[0];
         if (++entry.StableFrames < SettleFrames || material.color.A < 0.999f)
             return false;
-        var batch = BatchFor(renderer.mesh.Shape, material.mainTexture, transform.WorldMatrix.Translation);
+        var batch = BatchFor(entry.Renderer.mesh.Shape, material.mainTexture, entry.Renderer.transform.WorldMatrix.Translation);
         batch.Members.Add(entry);
         batch.Dirty = true;
-        batch.SeenMembers++;
         entry.Batch = batch;
         return true;
     }
@@ -98,8 +160,45 @@ internal sealed unsafe class StaticBatches
         for (int i = 0; i < _batchList.Count; i++)
         {
             var batch = _batchList[i];
-            if (batch.Dirty || batch.SeenMembers != batch.Members.Count)
+            if (batch.Dirty)
                 Rebuild(batch);
+        }
+    }
+
+    private Entry EntryFor(MeshRenderer renderer)
+    {
+        if (!_entries.TryGetValue(renderer, out var entry))
+        {
+            entry = new Entry(renderer, _nextOrder++);
+            _entries[renderer] = entry;
+        }
+        return entry;
+    }
+
+    private void Loosen(Entry entry)
+    {
+        if (entry.Loose)
+            return;
+        entry.Loose = true;
+        if (_loose.Count > 0 && _loose[^1].Order > entry.Order)
+            _looseOutOfOrder = true;
+        _loose.Add(entry);
+    }
+
+    /// <summary>Back into scene order; the ones out of place are the few that came loose again, so it is an insertion sort.</summary>
+    private void SortLoose()
+    {
+        _looseOutOfOrder = false;
+        for (int i = 1; i < _loose.Count; i++)
+        {
+            var entry = _loose[i];
+            int at = i - 1;
+            while (at >= 0 && _loose[at].Order > entry.Order)
+            {
+                _loose[at + 1] = _loose[at];
+                at--;
+            }
+            _loose[at + 1] = entry;
         }
     }
 
@@ -122,16 +221,6 @@ internal sealed unsafe class StaticBatches
     {
         batch.Dirty = false;
         var members = batch.Members;
-        for (int i = members.Count - 1; i >= 0; i--)
-        {
-            var entry = members[i];
-            if (entry.LastSeen != _frame || entry.Batch != batch)
-            {
-                if (entry.Batch == batch)
-                    entry.Batch = null;
-                members.RemoveAt(i);
-            }
-        }
         batch.Unload();
         if (members.Count == 0)
             return;
@@ -145,6 +234,7 @@ internal sealed unsafe class StaticBatches
             {
                 members[i].Batch = null;
                 members[i].StableFrames = 0;
+                Loosen(members[i]);
                 members.RemoveAt(i);
             }
         }
@@ -153,17 +243,20 @@ internal sealed unsafe class StaticBatches
 
     internal sealed class Entry
     {
-        public Entry(MeshRenderer renderer)
+        public Entry(MeshRenderer renderer, long order)
         {
             Renderer = renderer;
+            Order = order;
         }
 
         public MeshRenderer Renderer { get; }
-        public long LastSeen = -10;
-        public long Stamp;
-        public Platform.Texture? Texture;
-        public Platform.Color Color;
+
+        /// <summary>When the renderer came into the scene, as far as the batches know: the order see-through ones are drawn in.</summary>
+        public long Order { get; }
+
+        public long ChangedFrame = -10;
         public int StableFrames;
+        public bool Loose;
         public Batch? Batch;
     }
 
@@ -181,7 +274,6 @@ internal sealed unsafe class StaticBatches
         public Texture2D Texture { get; }
         public List<Entry> Members { get; } = new(32);
         public bool Dirty;
-        public int SeenMembers;
         public bool HasMesh { get; private set; }
         public Vector3 Min { get; private set; }
         public Vector3 Max { get; private set; }
@@ -221,7 +313,7 @@ internal sealed unsafe class StaticBatches
                     new Vector3(world.M11, world.M12, world.M13).Length(),
                     new Vector3(world.M21, world.M22, world.M23).Length(),
                     new Vector3(world.M31, world.M32, world.M33).Length());
-                var tint = entry.Color;
+                var tint = entry.Renderer.materials[0].color;
                 bool mirrored = Vector3.Dot(Vector3.Cross(new Vector3(world.M11, world.M12, world.M13), new Vector3(world.M21, world.M22, world.M23)), new Vector3(world.M31, world.M32, world.M33)) < 0;
                 int first = v;
                 for (int i = 0; i < perMember; i++, v++)

@@ -11,8 +11,20 @@ public abstract class Component
     public Transform transform => gameObject.Transform;
     public Engine Engine => gameObject.Scene.Engine;
 
+    private bool _enabled = true;
+
     /// <summary>The component's own switch; a disabled component is skipped by the engine.</summary>
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value == _enabled)
+                return;
+            _enabled = value;
+            OnEnabledChanged();
+        }
+    }
 
     public bool IsActiveAndEnabled => enabled && _gameObject != null && _gameObject.ActiveInHierarchy && !_gameObject.IsDestroyed;
 
@@ -39,6 +51,10 @@ public abstract class Component
             behaviour.Started = false;
         copy.OnCloned();
         return copy;
+    }
+
+    private protected virtual void OnEnabledChanged()
+    {
     }
 
     /// <summary>Lets a component drop per-instance state (lists, handles) after a copy.</summary>

@@ -47,6 +47,7 @@ public sealed class Engine
     private readonly List<Behaviour> _pauseOwners = new(8);
     private readonly List<Animator> _animators = new(32);
     private readonly List<MeshRenderer> _renderers = new(1024);
+    private readonly List<MeshRenderer> _drawChanges = new(1024);
     private readonly List<(GameObject Target, double Due)> _destroyQueue = new(64);
     private readonly List<GameObject> _destroyNow = new(64);
     private readonly List<Component> _scratchComponents = new(16);
@@ -88,6 +89,28 @@ public sealed class Engine
 
     /// <summary>Every live mesh renderer, for hosts that draw.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>
+    /// Whether renderers note their changes in <see cref="DrawChanges"/>: switched on by a drawing host that keeps
+    /// what stands still (off, the list stays empty and a change costs nothing).
+    /// </summary>
+    public bool KeepsDrawChanges { get; set; }
+
+    /// <summary>
+    /// The renderers whose world pose, mesh, material, switch, activity or life has changed, and those newly in the
+    /// engine, since <see cref="ClearDrawChanges"/>; each at most once. A renderer drawn from a cache needs looking at
+    /// again only when it is here.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> DrawChanges => _drawChanges;
+
+    public void ClearDrawChanges()
+    {
+        for (int i = 0; i < _drawChanges.Count; i++)
+            _drawChanges[i].ClearChangeNote();
+        _drawChanges.Clear();
+    }
+
+    internal void AddDrawChange(MeshRenderer renderer) => _drawChanges.Add(renderer);
 
     /// <summary>How far the world is between its last two physics steps, 0 to 1; hosts draw interpolated by it.</summary>
     public float StepAlpha => (float)(_accumulator / GameTime.PhysicsStep);
@@ -159,6 +182,7 @@ public sealed class Engine
                 break;
             case MeshRenderer renderer:
                 _renderers.Add(renderer);
+                renderer.JoinChangeList(this);
                 break;
         }
         // What moves in physics steps: bodies, and objects whose behaviours move them in the step.
@@ -330,6 +354,7 @@ public sealed class Engine
         for (int i = target.Transform.ChildCount - 1; i >= 0; i--)
             DestroyTree(target.Transform.GetChild(i).GameObject, detach: false);
         target.IsDestroyed = true;
+        target.NoteDrawChange();
         _listsDirty = true;
         Routines.StopOwnedBy(target);
         Tweens.StopOwnedBy(target.Transform);

@@ -10,6 +10,7 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private bool _hasRenderer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -75,6 +76,7 @@ public sealed class GameObject
         if (now == ActiveInHierarchy)
             return;
         ActiveInHierarchy = now;
+        NoteDrawChange();
         for (int i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
     }
@@ -83,8 +85,19 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        _hasRenderer |= component is MeshRenderer;
         Scene.Register(component);
         return component;
+    }
+
+    /// <summary>Puts the renderers of this object on the engine's draw-change list: its pose, switch or life changed.</summary>
+    internal void NoteDrawChange()
+    {
+        if (!_hasRenderer)
+            return;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is MeshRenderer renderer)
+                renderer.NoteDrawChange();
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -125,6 +138,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        _hasRenderer |= component is MeshRenderer;
     }
 
     public GameObject Child(int index) => Transform.GetChild(index).GameObject;

@@ -149,6 +149,7 @@ public sealed class Transform
     {
         _dirty = true;
         Stamp = ++s_nextStamp;
+        GameObject.NoteDrawChange();
         for (int i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }
