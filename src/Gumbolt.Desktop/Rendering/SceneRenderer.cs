@@ -93,6 +93,9 @@ internal sealed class SceneRenderer
             view.Eye, new Vector2(look.FogStart, look.FogEnd), _time, viewHeight);
 
         Begin3D(view);
+        // The opaque pass and the sky behind it blend nothing (every 3D texture is opaque, and so is what is drawn
+        // here): the software renderer then writes each pixel instead of reading it back to blend.
+        Rlgl.DisableColorBlend();
         var uiRoot = scene.UI?.gameObject.Transform;
         _translucent.Clear();
         _single.Clear();
@@ -160,6 +163,7 @@ internal sealed class SceneRenderer
         Rlgl.EnableDepthTest();
         DrawSky(sky, viewWidth, viewHeight, FarDepth);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         if (_translucent.Count > 0)
         {
