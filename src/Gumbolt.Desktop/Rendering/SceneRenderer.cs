@@ -29,6 +29,8 @@ internal sealed class SceneRenderer
     private const float ScreenDepth = 0f;
     private const float FarDepth = -0.9999f;
     private readonly List<MeshRenderer> _loose = new(512);
+    private readonly List<MeshRenderer> _uiModels = new(8);
+    private Scene? _uiModelsScene;
     private readonly List<MeshRenderer> _translucent = new(64);
     private readonly List<MeshRenderer> _single = new(512);
     private readonly StaticBatches _batches;
@@ -65,6 +67,7 @@ internal sealed class SceneRenderer
         DrawnCount = 0;
         _figures.BeginFrame();
         var camera = scene.MainCamera;
+        _uiModelsScene = null;
         if (!scene.Look.Draws3D || camera == null || !camera.IsActiveAndEnabled)
         {
             _batches.Forget(engine);
@@ -101,15 +104,14 @@ internal sealed class SceneRenderer
         _single.Clear();
         _loose.Clear();
         bool poleInView = false;
+        _uiModels.Clear();
+        _uiModelsScene = scene;
         _batches.BeginFrame(engine, scene);
-        _batches.CollectLoose(_loose);
+        _batches.CollectLoose(uiRoot, _loose, _uiModels);
         for (int i = 0; i < _loose.Count; i++)
         {
             var renderer = _loose[i];
-            var transform = renderer.transform;
-            if (uiRoot != null && IsBelow(transform, uiRoot))
-                continue;
-            var world = transform.WorldMatrix;
+            var world = renderer.transform.WorldMatrix;
             // Half a unit of slack covers the step correction applied when drawing.
             float radius = ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world) + 0.5f;
             if (!culling.SeesSphere(world.Translation, radius))
@@ -177,6 +179,16 @@ internal sealed class SceneRenderer
             Rlgl.EnableDepthMask();
             End3D(viewWidth, viewHeight);
         }
+    }
+
+    /// <summary>
+    /// The live renderers on the scene's UI layer, in scene order, when this frame's 3D view has found them (false
+    /// for a scene without one: then they are to be looked for).
+    /// </summary>
+    public bool FoundUiModels(Scene scene, out List<MeshRenderer> models)
+    {
+        models = _uiModels;
+        return scene == _uiModelsScene;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Platform;
 using Raylib_cs;
+using Transform = Gumbolt.Platform.Transform;
 
 namespace Gumbolt.Desktop.Rendering;
 
@@ -105,10 +106,11 @@ internal sealed unsafe class StaticBatches
 
     /// <summary>
     /// The loose renderers to draw this frame, in the order they came into the scene: live ones that are not yet
-    /// baked. Those that have stood still long enough are baked now instead; those switched off or gone are let go
-    /// (a change brings them back).
+    /// baked, those on the UI layer (below its root) apart, as they are drawn with it and never baked. Those that
+    /// have stood still long enough are baked now instead; those switched off or gone are let go (a change brings
+    /// them back).
     /// </summary>
-    public void CollectLoose(List<MeshRenderer> into)
+    public void CollectLoose(Transform? uiRoot, List<MeshRenderer> world, List<MeshRenderer> onUi)
     {
         if (_looseOutOfOrder)
             SortLoose();
@@ -128,13 +130,19 @@ internal sealed unsafe class StaticBatches
                 entry.Loose = false;
                 continue;
             }
+            if (uiRoot != null && SceneRenderer.IsBelow(renderer.transform, uiRoot))
+            {
+                _loose[kept++] = entry;
+                onUi.Add(renderer);
+                continue;
+            }
             if (CanBatch(renderer.mesh.Shape) && Settles(entry))
             {
                 entry.Loose = false;
                 continue;
             }
             _loose[kept++] = entry;
-            into.Add(renderer);
+            world.Add(renderer);
         }
         _loose.RemoveRange(kept, _loose.Count - kept);
     }

@@ -149,6 +149,12 @@ internal sealed unsafe class UiPainter : IDisposable
         Unclip();
         if (!root.IsActiveAndEnabled)
             return;
+        if (_models.FoundUiModels(scene, out var found))
+        {
+            for (int i = 0; i < found.Count; i++)
+                _models.DrawUiModel(found[i], scene, width, height);
+            return;
+        }
         var layer = root.gameObject.Transform;
         var renderers = engine.Renderers;
         for (int i = 0; i < renderers.Count; i++)
