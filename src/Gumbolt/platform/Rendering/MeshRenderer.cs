@@ -24,6 +24,8 @@ public class MeshRenderer : Component
         get => _mesh;
         set
         {
+            if (ReferenceEquals(value, _mesh))
+                return;
             _mesh = value;
             NoteDrawChange();
         }

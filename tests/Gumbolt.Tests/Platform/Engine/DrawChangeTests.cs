@@ -91,6 +91,7 @@ public class DrawChangeTests
         var material = tower.StepRenderer.material;
         material.color = material.color;
         material.mainTexture = material.mainTexture;
+        tower.StepRenderer.mesh = tower.StepRenderer.mesh;
         tower.StepRenderer.enabled = true;
         tower.Step.SetActive(true);
         tower.Engine.Frames(3, Frame);
