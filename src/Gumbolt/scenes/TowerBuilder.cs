@@ -17,6 +17,8 @@ public static class TowerBuilder
     private const float StepThickness = 0.12f;
     private const float StepSideThickness = 0.02f;
     private const float StepSideClearance = 0.05f;
+    private const float StepLookDrop = 0.006f;
+    private const float LookLiftStep = 0.003f;
     private const float ObstacleHeight = 0.36f;
     private const float ObstacleThickness = 0.25f;
     private const float CandyRadius = 0.2f;
@@ -44,7 +46,7 @@ public static class TowerBuilder
     public static void BuildTower(Scene scene, TowerLayout layout, Transform pole, Transform hero, GameObject candyBurst)
     {
         var platforms = scene.Create("Platforms");
-        int piece = 0;
+        var placed = new List<PlacedTop>();
         for (int r = 0; r < layout.Runs.Count; r++)
         {
             var run = layout.Runs[r];
@@ -55,7 +57,7 @@ public static class TowerBuilder
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, piece++, texture, layout.Palette.Stone);
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, placed, texture, layout.Palette.Stone);
             }
         }
         foreach (var step in layout.Steps)
@@ -92,7 +94,7 @@ public static class TowerBuilder
         point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, int index, Texture texture, Color stone)
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, List<PlacedTop> placed, Texture texture, Color stone)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -113,11 +115,34 @@ public static class TowerBuilder
         }
         var look = scene.Create("Look", slab);
         look.Transform.LocalScale = lookSize;
-        // Neighbouring looks overlap towards the pole; every other one stands a few millimetres higher so that
-        // their tops never fight over the same pixels.
-        look.Transform.LocalPosition = new Vector3(0f, index % 2 == 0 ? 0f : 0.004f, 0f);
+        look.Transform.LocalPosition = new Vector3(0f, LookLift(placed, top, mid), 0f);
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, texture)));
     }
+
+    /// <summary>
+    /// How far a platform piece's look stands above its top: straight pieces are wider at the pole than their share
+    /// of the circle, so towards it a piece overlaps up to three on either side, and two overlapping tops at one
+    /// height fight over the same pixels. Each piece takes the lowest of a few lifts, 3 mm apart, that no piece it
+    /// may overlap at its height has taken (the pieces of a lap are laid in turn, so this is mostly the next lift up).
+    /// </summary>
+    private static float LookLift(List<PlacedTop> placed, float top, float mid)
+    {
+        const float overlapDegrees = 32f;
+        int taken = 0;
+        foreach (var other in placed)
+        {
+            float apart = MathF.Abs(((mid - other.Mid) % 360f + 540f) % 360f - 180f);
+            if (MathF.Abs(other.Top - top) < 0.01f && apart < overlapDegrees)
+                taken |= 1 << other.Lift;
+        }
+        int lift = 0;
+        while ((taken & (1 << lift)) != 0 && lift < 7)
+            lift++;
+        placed.Add(new PlacedTop(top, mid, lift));
+        return lift * LookLiftStep;
+    }
+
+    private readonly record struct PlacedTop(float Top, float Mid, int Lift);
 
     private static void AddStepFace(Scene scene, GameObject parent, StepFace step, Color stone)
     {
@@ -130,8 +155,11 @@ public static class TowerBuilder
         face.Transform.Rotation = TowerGeometry.Facing(step.At - before);
         var size = new Vector3(StepThickness, height, PlatformDepth);
         face.AddComponent(new BoxCollider { Size = size });
+        // The look's top stays a few millimetres under the higher platform's, which overlaps it towards the pole:
+        // level with it, the two tops fought over the same pixels and flickered.
         var look = scene.Create("Look", face);
-        look.Transform.LocalScale = size;
+        look.Transform.LocalScale = size - new Vector3(0f, StepLookDrop, 0f);
+        look.Transform.LocalPosition = new Vector3(0f, -StepLookDrop / 2f, 0f);
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, GameAssets.Step)));
 
         // A hero that misses the step runs into a thin obstacle that lines the step's side and turns round, as
