@@ -226,7 +226,7 @@ internal sealed class BatchBook
         var key = (shape, _textureKey(texture), sector, band);
         if (!_groupsByKey.TryGetValue(key, out var group))
         {
-            group = new Group(shape, texture, _groups.Count);
+            group = new Group(shape, texture);
             _groupsByKey[key] = group;
             _groups.Add(group);
         }
@@ -255,18 +255,14 @@ internal sealed class BatchBook
     /// <summary>Renderers of one shape and texture in one part of the tower, drawn as one mesh.</summary>
     internal sealed class Group
     {
-        public Group(MeshShape shape, Texture? texture, int index)
+        public Group(MeshShape shape, Texture? texture)
         {
             Shape = shape;
             Texture = texture;
-            Index = index;
         }
 
         public MeshShape Shape { get; }
         public Texture? Texture { get; }
-
-        /// <summary>Its place in <see cref="BatchBook.Groups"/>.</summary>
-        public int Index { get; }
 
         public List<Entry> Members { get; } = new(32);
 

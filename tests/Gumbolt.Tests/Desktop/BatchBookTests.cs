@@ -36,14 +36,20 @@ public sealed class BatchBookTests
             Draw();
         }
 
+        /// <summary>The book's part of drawing a frame, and the window's rebuild of the groups it marked.</summary>
         public void Draw()
+        {
+            Collect();
+            foreach (var group in Book.Groups)
+                group.Dirty = false;
+        }
+
+        public void Collect()
         {
             World.Clear();
             Ui.Clear();
             Book.BeginFrame(Engine, Engine.Scenes.Active);
             Book.CollectLoose(Engine.Scenes.Active.UI?.gameObject.Transform, World, Ui);
-            foreach (var group in Book.Groups)
-                group.Dirty = false;
         }
 
         public void Steps(int count)
@@ -155,10 +161,7 @@ public sealed class BatchBookTests
             case "destroyed": step.Destroy(); break;
         }
         bench.Engine.Frame(Frame);
-        var groups = bench.Book.Groups;
-        bench.World.Clear();
-        bench.Book.BeginFrame(bench.Engine, bench.Scene);
-        bench.Book.CollectLoose(bench.Scene.UI!.gameObject.Transform, bench.World, bench.Ui);
+        bench.Collect();
 
         Assert.True(group.Dirty, "the group that lost the step is not rebuilt");
         Assert.Null(bench.GroupOf(bench.Step));
