@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 using Raylib_cs;
 

@@ -1,3 +1,4 @@
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 using Raylib_cs;
 using Transform = Gumbolt.Platform.Transform;

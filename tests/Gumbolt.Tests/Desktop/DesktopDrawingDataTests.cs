@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Figures;
 using Gumbolt.Desktop.Rendering;

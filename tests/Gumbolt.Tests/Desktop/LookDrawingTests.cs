@@ -1,4 +1,4 @@
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;

@@ -1,4 +1,4 @@
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gumbolt.Ads;
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;

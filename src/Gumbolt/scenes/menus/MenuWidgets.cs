@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes.Menus;

@@ -1,4 +1,4 @@
-namespace Gumbolt.Core;
+namespace Gumbolt.Content;
 
 // Every named look has its arm below; a new look without one fails the build (CS8509). Numbers that name no look
 // are not looks, so the compiler's note about them is not wanted.

@@ -1,10 +1,10 @@
-namespace Gumbolt.Desktop.Audio;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// Makes the game's sound effects from code, by clip name, as 16-bit mono samples at <see cref="SampleRate"/>:
 /// candy, smash, jump, dialog, goal, goalmiss, bump, caught, click, menudialog; any other name gets a short blip.
 /// </summary>
-internal static class SoundSynth
+public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
