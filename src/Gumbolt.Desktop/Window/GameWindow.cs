@@ -17,8 +17,8 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int ViewWidth = PlayerScreen.Width;
-    public const int ViewHeight = PlayerScreen.Height;
+    public const int ViewWidth = VirtualScreen.Width;
+    public const int ViewHeight = VirtualScreen.Height;
     private static readonly Raylib_cs.Color Bars = new(18, 14, 30, 255);
 
     private RenderTexture2D _view;

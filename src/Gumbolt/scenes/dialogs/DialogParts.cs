@@ -30,13 +30,13 @@ public static class DialogParts
     public const float CentreFigureRise = 12f;
 
     /// <summary>The dialog figures' moves: cheering, sad, waving; each holds until the next is played.</summary>
-    public static readonly AnimatorController Figure = new AnimatorController("DialogHero", "Idle")
-        .State("Idle")
-        .State("lvlcomp")
-        .State("Complete")
-        .State("lvlfail")
-        .State("Fail")
-        .State("paused");
+    public static readonly AnimatorController Figure = new AnimatorController("DialogHero", Looks.Key(AnimationLook.Idle))
+        .State(Looks.Key(AnimationLook.Idle))
+        .State(Looks.Key(AnimationLook.LvlComp))
+        .State(Looks.Key(AnimationLook.Complete))
+        .State(Looks.Key(AnimationLook.LvlFail))
+        .State(Looks.Key(AnimationLook.Fail))
+        .State(Looks.Key(AnimationLook.Paused));
 
     public static GameObject Node(Scene scene, GameObject parent, string name, float x, float y)
     {
@@ -65,7 +65,7 @@ public static class DialogParts
         var node = Node(scene, parent, name, 0f, 0f);
         return node.AddComponent(new Sprite
         {
-            spriteName = Looks.Key(SpriteLook.DimLayer), Width = PointerInput.ScreenWidth, Height = PointerInput.ScreenHeight,
+            spriteName = Looks.Key(SpriteLook.DimLayer), Width = VirtualScreen.Width, Height = VirtualScreen.Height,
             color = Color.FromHex(0x000000, 0.6f), enabled = false, BlocksPresses = true,
         });
     }

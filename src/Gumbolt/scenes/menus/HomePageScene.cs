@@ -39,9 +39,9 @@ public static class HomePageScene
         var layer = UIRoot.CreateLayer(scene).gameObject;
         var buttons = layer.AddComponent(new HomePage_ButtonClick());
 
-        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 235f, 580f, 160f, MenuPalette.Pink);
+        var banner = PictureNode(layer, "TitleBanner", Looks.Key(SpriteLook.TitleBanner), 0f, 235f, 580f, 160f, MenuPalette.Pink);
         CandyTitle(banner, 0.9f);
-        var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
+        var play = Button(layer, "PlayButton", Looks.Key(SpriteLook.Play), 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
         play.GetComponent<Button>()!.IsDefaultFocus = true;
 
         var tray = PictureNode(layer, "ButtonTray", Looks.Key(SpriteLook.Plate), 0f, BottomRowY - 20f, 680f, 250f, MenuPalette.Panel);
@@ -50,7 +50,7 @@ public static class HomePageScene
             "Settings", -102f, 30f);
         Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 140f, 140f, MenuPalette.Orange,
             buttons.MoreApps_Click, "More Games", -102f, 30f);
-        Button(layer, "ExitButton", "exit", 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
+        Button(layer, "ExitButton", Looks.Key(SpriteLook.Exit), 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
             "Exit", -102f, 30f);
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
