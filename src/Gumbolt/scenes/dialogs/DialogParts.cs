@@ -104,7 +104,7 @@ public static class DialogParts
         model.Transform.LocalPosition = new Vector3(0f, rise + size / 2f, 0f);
         model.Transform.LocalScale = new Vector3(size);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -70f * MathF.PI / 180f);
-        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GameAssets.HeroSkin)));
         return figure;
     }
 }

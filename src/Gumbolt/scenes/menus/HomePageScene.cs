@@ -102,7 +102,7 @@ public static class HomePageScene
         hero.Transform.Position = new Vector3(1.7f, 1.6f, 4.8f);
         hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
         hero.Transform.LocalScale = new Vector3(2.6f);
-        hero.AddComponent(new MeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        hero.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GameAssets.HeroSkin)));
         return camera;
     }
 
@@ -116,7 +116,7 @@ public static class HomePageScene
         var share = scene.Create(ShareButtonName);
         share.Transform.Position = ray.Origin + ray.Direction * ShareDistance;
         share.Transform.LocalScale = new Vector3(0.6f);
-        share.AddComponent(new MeshRenderer(Mesh.Candy, new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
+        share.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
         share.AddComponent(new BoxCollider());
         share.AddComponent(new shareScript());
     }
