@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gumbolt.Content;
-using Gumbolt.Desktop.Figures;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Rendering;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Gumbolt.Content;
-using Gumbolt.Desktop.Audio;
-using Gumbolt.Desktop.Figures;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.Window;
 using Xunit;

@@ -1,5 +1,4 @@
 using Gumbolt.Content;
-using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
 using Xunit;
