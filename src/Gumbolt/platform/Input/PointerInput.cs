@@ -4,9 +4,9 @@ namespace Gumbolt.Platform;
 
 /// <summary>
 /// The primary pointer and the keys the game reads, for the frame in progress. Positions are pixels of the
-/// <see cref="VirtualScreen"/>, origin top left. Hosts queue raw events with <see cref="QueuePress"/> and friends between frames;
-/// the engine folds them into this frame's state, so a press and release that both happen between two frames are
-/// both seen (the click is never lost).
+/// <see cref="VirtualScreen"/>, origin top left. Hosts queue raw events with <see cref="QueuePress"/> and friends
+/// between frames; the engine folds them into this frame's state, so a press and release that both happen between
+/// two frames are both seen (the click is never lost).
 /// </summary>
 public sealed class PointerInput
 {
