@@ -40,6 +40,7 @@ internal static class DesktopHost
             return ExitUsage;
         }
 
+        var content = ContentWork.Start();
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
         {
@@ -70,11 +71,16 @@ internal static class DesktopHost
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
         try
         {
-            using var session = new DesktopSession(options, scenes, script, log, dataDir);
+            using var session = new DesktopSession(options, scenes, script, log, dataDir, content);
             session.Run();
             if (QuitSignals.Reason != null)
                 log.Write($"desktop: quit on {QuitSignals.Reason}");
             return 0;
+        }
+        catch (NoWindowException error)
+        {
+            errors.WriteLine($"gumbolt: {error.Message}");
+            return ExitUsage;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

@@ -20,6 +20,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly SceneRenderer _models;
     private readonly List<UIDrawItem> _items = new(128);
     private readonly UiPictureCache _cache = new();
+    private readonly DrawListMemory _memory = new();
+    private Scene? _keptScene;
     private ItemPicture[] _pictures = new ItemPicture[128];
     private byte[] _text = new byte[256];
     private int _width, _height;
@@ -32,19 +34,31 @@ internal sealed unsafe class UiPainter : IDisposable
         _models = models;
     }
 
-    /// <summary>
-    /// Takes the layer's draw list for this frame and paints the pictures that have just become steady into the
-    /// atlas. Called before the view's render target is bound, as the atlas is a render target of its own.
-    /// </summary>
-    public void Prepare(Scene scene, int width, int height)
+    /// <summary>Takes the layer's draw list for this frame.</summary>
+    public void Collect(Scene scene, int width, int height)
     {
         _items.Clear();
-        var root = scene.UI;
-        if (root == null)
-            return;
         _width = width;
         _height = height;
-        root.CollectDrawList(_items);
+        scene.UI?.CollectDrawList(_items);
+    }
+
+    /// <summary>
+    /// True when the list looks exactly as it did when the view was last drawn and the layer holds no 3D model (a
+    /// model's figure moves), so that the layer's pixels are as they were.
+    /// </summary>
+    public bool LooksAsDrawn(Engine engine, Scene scene) => scene == _keptScene && _memory.Same(_items) && !HasModels(engine, scene);
+
+    /// <summary>
+    /// Paints the pictures that have just become steady into the atlas, for a frame that is drawn. Called before the
+    /// view's render target is bound, as the atlas is a render target of its own.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        _keptScene = scene;
+        _memory.Keep(_items);
+        if (scene.UI == null)
+            return;
         if (_pictures.Length < _items.Count)
             _pictures = new ItemPicture[Math.Max(_items.Count, _pictures.Length * 2)];
         _cache.BeginFrame();
@@ -163,6 +177,23 @@ internal sealed unsafe class UiPainter : IDisposable
             if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
                 _models.DrawUiModel(renderer, scene, width, height);
         }
+    }
+
+    /// <summary>True when a live renderer sits on the scene's UI layer (a dialog's hero figure), drawn each frame as it moves.</summary>
+    private static bool HasModels(Engine engine, Scene scene)
+    {
+        var root = scene.UI;
+        if (root == null || !root.IsActiveAndEnabled)
+            return false;
+        var layer = root.gameObject.Transform;
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>A sprite worth keeping: anything but a flat layer, small enough to leave room for others.</summary>
