@@ -291,7 +291,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (active != null)
         {
             StartTimedPass();
-            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight, skyHidden: _ui.CoversView(), shade: _ui.ShadeUnder);
             EndTimedPass(_worldTimes);
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             EndTimedPass(_uiTimes);

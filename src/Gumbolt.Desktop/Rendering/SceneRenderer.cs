@@ -126,11 +126,17 @@ internal sealed class SceneRenderer
         };
     }
 
-    public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
+    /// <summary>
+    /// Draws the 3D view, or without one the sky; <paramref name="skyHidden"/> says that the UI layer covers the whole
+    /// view with an opaque backdrop, so that a scene without a 3D view draws nothing here. Below 1,
+    /// <paramref name="shade"/> draws everything that much darker (a dim layer of the UI folded into the view).
+    /// </summary>
+    public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight, bool skyHidden = false, float shade = 1f)
     {
         _drawnScene = scene;
         _drawnLook = LookShot.Of(scene.Look);
         var sky = SkyColors.From(scene.Look);
+        var shadedSky = new SkyColors(sky.Top * shade, sky.Middle * shade, sky.Bottom * shade);
         DrawnCount = 0;
         // Counted afresh each frame, also in a scene without a 3D view (whose UI models still count).
         _painter.Calls = 0;
@@ -142,7 +148,8 @@ internal sealed class SceneRenderer
         if (!Draws3D(scene) || camera == null)
         {
             _batches.Forget(engine);
-            DrawSky(sky, viewWidth, viewHeight, ScreenDepth);
+            if (!skyHidden)
+                DrawSky(shadedSky, viewWidth, viewHeight, ScreenDepth);
             return;
         }
 
@@ -157,6 +164,7 @@ internal sealed class SceneRenderer
         _pole = PoleOf(scene);
         if (_pole != null && _pole.IsActiveAndEnabled)
             culling.AddPole(_pole.transform.WorldMatrix);
+        _painter.Shader.SetShade(shade);
         _painter.Shader.SetFrame(sky, look.LightDirection, SkyColors.ToVector(look.LightColor), SkyColors.ToVector(look.Ambient),
             view.Eye, new Vector2(look.FogStart, look.FogEnd), _time, viewHeight);
 
@@ -228,7 +236,7 @@ internal sealed class SceneRenderer
         // not filled twice.
         End3D(viewWidth, viewHeight);
         Rlgl.EnableDepthTest();
-        DrawSky(sky, viewWidth, viewHeight, FarDepth);
+        DrawSky(shadedSky, viewWidth, viewHeight, FarDepth);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
@@ -271,6 +279,7 @@ internal sealed class SceneRenderer
         if (!view.SeesSphere(world.Translation, ShapeModels.BoundingRadius(renderer.mesh) * MaxScale(world)))
             return;
         var look = scene.Look;
+        _painter.Shader.SetShade(1f);
         _painter.Shader.SetFrame(SkyColors.From(look), new Vector3(-0.3f, -0.6f, 0.75f), Vector3.One * 0.95f, Vector3.One * 0.5f,
             view.Eye, new Vector2(1e5f, 2e5f), _time, viewHeight);
         Begin3D(view);

@@ -24,18 +24,22 @@ internal sealed class DrawListMemory
         return true;
     }
 
+    /// <summary>
+    /// True when the last list kept was the same as the one kept before it: its pictures have had the frame they need
+    /// to settle into the atlas, so drawing it again would give the very same pixels.
+    /// </summary>
+    public bool Steady { get; private set; }
+
     /// <summary>Keeps the list as the one drawn now.</summary>
     public void Keep(List<UIDrawItem> items)
     {
+        Steady = Same(items);
         if (_drawn.Length < items.Count)
             _drawn = new WidgetLook[Math.Max(items.Count, _drawn.Length * 2)];
         for (int i = 0; i < items.Count; i++)
             _drawn[i] = WidgetLook.Of(items[i]);
         _count = items.Count;
     }
-
-    /// <summary>Forgets the list, so that the next one is never the same (a new scene, a view drawn without the UI).</summary>
-    public void Forget() => _count = -1;
 
     private readonly record struct WidgetLook(UIDrawItem Item, Color Color, string? Name, float Value, float Size, int Style, Color Back, Color Fill)
     {

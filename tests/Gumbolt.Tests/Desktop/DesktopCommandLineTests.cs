@@ -1,4 +1,5 @@
 using Gumbolt.Desktop.Hosting;
+using Gumbolt.Desktop.Rendering;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
 using Xunit;
@@ -134,6 +135,29 @@ public sealed class DesktopCommandLineTests : IDisposable
         string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("cannot make the OpenGL 3.3 core context", line, StringComparison.Ordinal);
         Assert.Contains("MESA_GL_VERSION_OVERRIDE=2.1", line, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> WindowPrograms => new() { "game", "bare loop" };
+
+    [SkippableTheory]
+    [MemberData(nameof(WindowPrograms))]
+    public void A_display_with_every_monitor_switched_off_is_named_in_one_line_and_ends_with_code_2_without_a_crash(string program)
+    {
+        using var display = VirtualDisplay.StartServer();
+        Skip.If(display.Name == null, display.WhyNot);
+        using var monitors = MonitorSwitch.AllOff(display.Name!);
+        Skip.If(monitors.WhyNot != null, monitors.WhyNot);
+        string[] args = program == "game"
+            ? ["--data-dir", Path.Combine(_temp.Path, "data")]
+            : [BareLoopBenchmark.Option, "--seconds", "1", "--calls", "1", "--vertices", "100"];
+
+        var run = DesktopProgram.Run(args, TimeSpan.FromSeconds(60), display.Name);
+
+        // Raylib crashes inside InitWindow without a monitor (exit code 139), beyond the reach of exception handling.
+        Assert.False(run.TimedOut);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}:\n{run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the X server at DISPLAY={display.Name} has no monitor switched on", line, StringComparison.Ordinal);
     }
 
     [Theory]
