@@ -142,11 +142,28 @@ internal static class UIWalk
             // Text has no width until the host measures it, so only its line's height can be tested against the clip.
             if (text.text.Length == 0 || rect.Bottom <= clip.Y || rect.Y >= clip.Bottom)
                 return;
+            if (text.MaxWidth > 0f)
+                rect = TextBox(text, rect);
         }
         else if (rect.IsEmpty || !rect.Overlaps(clip))
         {
             return;
         }
         into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look));
+    }
+
+    /// <summary>The anchor line widened to the text's greatest width, in screen pixels, placed as its alignment puts the text.</summary>
+    private static UIRect TextBox(TextWidget text, UIRect anchor)
+    {
+        var parent = text.transform.Parent;
+        float width = text.MaxWidth * MathF.Abs(parent?.LossyScale.X ?? 1f) * UIRoot.PixelsPerUnit;
+        float x = anchor.X + anchor.Width * 0.5f;
+        float left = text.Alignment switch
+        {
+            TextAlign.Left => x,
+            TextAlign.Right => x - width,
+            _ => x - width * 0.5f,
+        };
+        return anchor with { X = left, Width = width };
     }
 }
