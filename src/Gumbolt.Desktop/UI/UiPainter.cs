@@ -220,7 +220,7 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>The keyboard and gamepad focus: a bright ring just outside the button's own picture.</summary>
-    private static void DrawFocusRing(UIRect rect, float scale)
+    internal static void DrawFocusRing(UIRect rect, float scale)
     {
         float gap = 8f * scale;
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);

@@ -85,32 +85,6 @@ public sealed class DialogScreenshotTests : IDisposable
     /// Runs the window in a scene on a fresh data directory (with the given prefs.json) and a script whose {name}
     /// marks are the screenshot paths, waits for it to quit by itself, and reads each screenshot.
     /// </summary>
-    private Dictionary<string, PngImage> Run(string name, string scene, string prefs, string script, string display, string[] options, params string[] shots)
-    {
-        string data = Path.Combine(_temp.Path, name + "-data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
-        var paths = new Dictionary<string, string>();
-        foreach (string shot in shots)
-        {
-            paths[shot] = Path.Combine(_temp.Path, name + "-" + shot + ".png");
-            script = script.Replace("{" + shot + "}", paths[shot], StringComparison.Ordinal);
-        }
-        string scriptFile = Path.Combine(_temp.Path, name + ".txt");
-        File.WriteAllText(scriptFile, script);
-        var args = new List<string> { "--scene", scene, "--script", scriptFile, "--data-dir", data };
-        args.AddRange(options);
-
-        var run = DesktopProgram.Run(args, Limit, display);
-
-        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        var images = new Dictionary<string, PngImage>();
-        foreach (var (shot, path) in paths)
-        {
-            Assert.Contains("desktop: screenshot " + path, run.Errors, StringComparison.Ordinal);
-            images[shot] = Load(path);
-        }
-        return images;
-    }
+    private Dictionary<string, PngImage> Run(string name, string scene, string prefs, string script, string display, string[] options, params string[] shots) =>
+        ScreenshotRun.Run(_temp.Path, name, scene, prefs, script, display, options, Limit, shots).Shots;
 }

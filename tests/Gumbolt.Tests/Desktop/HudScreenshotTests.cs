@@ -1,3 +1,4 @@
+using Gumbolt.Desktop.Gallery;
 using Gumbolt.Tests.Support;
 using Xunit;
 using static Gumbolt.Tests.Desktop.ViewPictures;
@@ -32,28 +33,15 @@ public sealed class HudScreenshotTests : IDisposable
     [SkippableFact]
     public void A_steady_badge_stays_to_the_pixel_while_the_clock_digits_change()
     {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Name == null, display.WhyNot);
-        string data = Path.Combine(_temp.Path, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"AGE": 1990}""");
-        string before = Path.Combine(_temp.Path, "before.png");
-        string after = Path.Combine(_temp.Path, "after.png");
-        string script = Path.Combine(_temp.Path, "hud.txt");
         // The clock starts when the intro ends (about 14 s in) and counts down from 06:00.
-        File.WriteAllText(script, $"""
+        var (shots, _) = Run("playPage1", """
             30.0 screenshot {before}
             33.0 screenshot {after}
             33.1 quit
-            """);
+            """, "before", "after");
 
-        var run = DesktopProgram.Run(["--scene", "playPage1", "--autoplay", "--script", script, "--data-dir", data], Limit, display.Name);
-
-        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        Assert.Contains("desktop: screenshot " + after, run.Errors, StringComparison.Ordinal);
-        var a = Load(before);
-        var b = Load(after);
+        var a = shots["before"];
+        var b = shots["after"];
         Assert.True(LooksLike(a, ClockBadge.X, ClockBadge.Y, ClockBadge.Width, ClockBadge.Height, "5FC8F0", 150),
             "the clock badge is not in its plate:\n" + Describe(a, ClockBadge.X, ClockBadge.Y, ClockBadge.Width, ClockBadge.Height));
         Assert.Equal(0, Changed(a, b, ClockBadge.X, ClockBadge.Y, ClockBadge.Width, ClockBadge.Height));
@@ -64,30 +52,16 @@ public sealed class HudScreenshotTests : IDisposable
     [SkippableFact]
     public void The_counter_at_the_largest_count_of_a_level_keeps_clear_of_its_icon_and_target_inside_its_plate()
     {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Name == null, display.WhyNot);
-        string data = Path.Combine(_temp.Path, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"AGE": 1990}""");
-        string rest = Path.Combine(_temp.Path, "rest.png");
-        string popped = Path.Combine(_temp.Path, "popped.png");
-        string script = Path.Combine(_temp.Path, "counter.txt");
-        float pop = (Gumbolt.Desktop.Gallery.HudCheckScene.PopFrom + Gumbolt.Desktop.Gallery.HudCheckScene.PopUntil) / 2f;
-        File.WriteAllText(script, FormattableString.Invariant($"""
+        float pop = (HudCheckScene.PopFrom + HudCheckScene.PopUntil) / 2f;
+        var (shots, log) = Run(HudCheckScene.Name, FormattableString.Invariant($$"""
             15.5 screenshot {rest}
-            {pop} screenshot {popped}
-            {pop + 0.1f} quit
-            """));
+            {{pop}} screenshot {popped}
+            {{pop + 0.1f}} quit
+            """), "rest", "popped");
 
-        // The bot keeps the run going, so that no fail dialog comes down over the HUD.
-        var run = DesktopProgram.Run(["--scene", Gumbolt.Desktop.Gallery.HudCheckScene.Name, "--autoplay", "--script", script, "--data-dir", data], Limit, display.Name);
-
-        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        Assert.Contains("desktop: the HUD check counts 1079 candy", run.Errors, StringComparison.Ordinal);
-        foreach (var (name, path) in new[] { ("at rest", rest), ("popped by a pick-up", popped) })
+        Assert.Contains("desktop: the HUD check counts 1079 candy", log, StringComparison.Ordinal);
+        foreach (var (name, view) in new[] { ("at rest", shots["rest"]), ("popped by a pick-up", shots["popped"]) })
         {
-            var view = Load(path);
             // The count's digits reach higher than the smaller line of its target: each glyph (or group of glyphs that
             // touch) is the count's when it has ink near the top of the plate, the target's otherwise.
             var count = new List<(int Left, int Right)>();
@@ -108,35 +82,32 @@ public sealed class HudScreenshotTests : IDisposable
     [SkippableFact]
     public void The_training_instruction_breaks_into_lines_inside_the_help_box_and_ready_go_shows_only_its_words()
     {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Name == null, display.WhyNot);
-        string data = Path.Combine(_temp.Path, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"AGE": 1990}""");
-        string help = Path.Combine(_temp.Path, "help.png");
-        string ready = Path.Combine(_temp.Path, "ready.png");
-        string script = Path.Combine(_temp.Path, "training.txt");
         // The help box is in 9 s after the start; the bot reaches the flag about 32.4 s in, and "Ready? Go!" shows
         // from half a second later until level 1 loads.
-        File.WriteAllText(script, $"""
+        var (shots, _) = Run("traningPage", """
             10.5 screenshot {help}
             32.9 screenshot {ready}
             33.0 quit
-            """);
+            """, "help", "ready");
 
-        var run = DesktopProgram.Run(["--scene", "traningPage", "--autoplay", "--script", script, "--data-dir", data], Limit, display.Name);
-
-        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        var box = Load(help);
+        var box = shots["help"];
         var text = InkBox(box, HelpBox.X + 4, HelpBox.Y, HelpBox.Width - 8, HelpBox.Height)
             ?? throw new Xunit.Sdk.XunitException("no text in the help box");
         Assert.True(text.Left >= 40 && text.Right <= 680, $"the instruction reaches the box's edges: from x {text.Left} to {text.Right}");
         var lines = InkLines(box, HelpBox.X + 4, HelpBox.Y, HelpBox.Width - 8, HelpBox.Height);
         Assert.True(lines.Count == 2, $"the instruction is not on two lines: {string.Join(", ", lines)}");
 
-        var go = Load(ready);
+        var go = shots["ready"];
         Assert.True(LooksLike(go, 100, 580, 20, 20, "FF7CB7", 40), "\"Ready? Go!\" is not shown:\n" + Describe(go, 100, 580, 20, 20));
         Assert.True(CountNear(go, 100, 445, 520, 155, "FFFFFF", 30) == 0, "something white shows through \"Ready? Go!\"");
+    }
+
+    /// <summary>Runs the window in a scene with the bot playing and reads its screenshots; skips the test where no display can be had.</summary>
+    private (Dictionary<string, PngImage> Shots, string Log) Run(string scene, string script, params string[] shots)
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        // The bot keeps the run going, so that no fail dialog comes down over the HUD.
+        return ScreenshotRun.Run(_temp.Path, "hud", scene, """{"AGE": 1990}""", script, display.Name!, ["--autoplay"], Limit, shots);
     }
 }

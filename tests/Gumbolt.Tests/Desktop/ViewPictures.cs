@@ -84,42 +84,27 @@ internal static class ViewPictures
     }
 
     /// <summary>The runs of rows of a box that hold white ink: the lines of a text, top to bottom.</summary>
-    public static List<(int Top, int Bottom)> InkLines(PngImage image, int x, int y, int width, int height)
-    {
-        var lines = new List<(int Top, int Bottom)>();
-        int start = -1;
-        for (int row = y; row <= y + height; row++)
-        {
-            bool inked = false;
-            for (int column = x; row < y + height && column < x + width && !inked; column++)
-                inked = IsInk(image, column, row);
-            if (inked && start < 0)
-                start = row;
-            else if (!inked && start >= 0)
-            {
-                lines.Add((start, row - 1));
-                start = -1;
-            }
-        }
-        return lines;
-    }
+    public static List<(int Top, int Bottom)> InkLines(PngImage image, int x, int y, int width, int height) =>
+        Runs(y, height, row => InkBox(image, x, row, width, 1) != null);
 
     /// <summary>The runs of columns of a box that hold white ink, left to right: a line's glyphs, or groups of touching glyphs.</summary>
-    public static List<(int Left, int Right)> InkColumns(PngImage image, int x, int y, int width, int height)
+    public static List<(int Left, int Right)> InkColumns(PngImage image, int x, int y, int width, int height) =>
+        Runs(x, width, column => InkBox(image, column, y, 1, height) != null);
+
+    /// <summary>The runs of consecutive places from <paramref name="start"/> on that pass the test, first and last of each.</summary>
+    private static List<(int First, int Last)> Runs(int start, int count, Func<int, bool> passes)
     {
-        var runs = new List<(int Left, int Right)>();
-        int start = -1;
-        for (int column = x; column <= x + width; column++)
+        var runs = new List<(int First, int Last)>();
+        int first = -1;
+        for (int at = start; at <= start + count; at++)
         {
-            bool inked = false;
-            for (int row = y; column < x + width && row < y + height && !inked; row++)
-                inked = IsInk(image, column, row);
-            if (inked && start < 0)
-                start = column;
-            else if (!inked && start >= 0)
+            bool passed = at < start + count && passes(at);
+            if (passed && first < 0)
+                first = at;
+            else if (!passed && first >= 0)
             {
-                runs.Add((start, column - 1));
-                start = -1;
+                runs.Add((first, at - 1));
+                first = -1;
             }
         }
         return runs;
