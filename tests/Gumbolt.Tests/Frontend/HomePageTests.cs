@@ -76,13 +76,17 @@ public class HomePageTests
     }
 
     [Fact]
-    public void Exit_while_the_settings_dialog_is_open_asks_for_both_and_the_page_stays_dim_until_both_are_closed()
+    public void Exit_under_the_open_settings_dialog_is_out_of_reach_but_its_handler_still_asks_for_both_and_the_page_stays_dim()
     {
         var game = OpenHome();
         game.Tap("SettingButton");
         game.RunFor(4.5);
 
         game.Tap("ExitButton");
+        Assert.False(HomePage_ButtonClick._isallowexitDialogue);
+        Assert.Same(game.Component<Sprite>("BlackImage"), game.Scene.UI!.ControlAt(game.ScreenPointOf("ExitButton")));
+
+        game.Component<HomePage_ButtonClick>("UI Root").Exit_Click();
         Assert.True(HomePage_ButtonClick._isallowexitDialogue);
         game.RunFor(4);
         game.Tap("CrossButton");

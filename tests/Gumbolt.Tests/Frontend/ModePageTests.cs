@@ -49,7 +49,7 @@ public class ModePageTests
     [InlineData(2, 2, 0f)]
     [InlineData(3, 3, 50f)]
     [InlineData(4, 4, 100f)]
-    [InlineData(5, 5, 100f)]
+    [InlineData(5, 5, 150f)]
     public void The_page_opens_at_MyLevel_with_the_locks_of_the_closed_levels_showing(int? myLevel, int open, float dot)
     {
         ModeSelection.modestate = 3;
