@@ -58,6 +58,8 @@ public static class AgeGateScene
         PictureNode(layer, "SparkleLeft", Looks.Key(SpriteLook.Sparkle), -110f, -540f, 40f, 40f, MenuPalette.Ink);
         PictureNode(layer, "SparkleRight", Looks.Key(SpriteLook.Sparkle), 105f, -590f, 30f, 30f, MenuPalette.Title);
 
+        AddressNotice(layer);
+
         layer.AddComponent(picker);
         SoundBoardBuilder.BuildMusic(scene);
     }

@@ -75,6 +75,7 @@ public static class HomePageScene
         dim.BlocksPresses = true;
         HomeDialogs.BuildExitDialog(layer);
         HomeDialogs.BuildSettingDialog(layer, buttons);
+        AddressNotice(layer);
 
         layer.AddComponent(new HomePageUiManager { play = play });
         var sound = scene.Create("HomeSoundObject");
