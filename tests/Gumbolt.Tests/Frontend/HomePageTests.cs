@@ -101,6 +101,49 @@ public class HomePageTests
     }
 
     [Theory]
+    // On the panel, over the share button behind it, over the panel's text; on the dim layer over the play button,
+    // the settings, more-games and exit buttons.
+    [InlineData("ExitButton", 100f, 535f)]
+    [InlineData("ExitButton", 360f, 450f)]
+    [InlineData("ExitButton", 360f, 160f)]
+    [InlineData("ExitButton", 135f, 1010f)]
+    [InlineData("ExitButton", 360f, 1010f)]
+    [InlineData("SettingButton", 100f, 535f)]
+    [InlineData("SettingButton", 360f, 450f)]
+    [InlineData("SettingButton", 360f, 160f)]
+    [InlineData("SettingButton", 585f, 1010f)]
+    [InlineData("SettingButton", 360f, 1010f)]
+    public void While_a_dialog_is_up_a_tap_on_its_panel_or_dim_layer_reaches_nothing_behind_it(string opener, float x, float y)
+    {
+        var game = OpenHome();
+        game.RunFor(2.5);
+        game.Tap(opener);
+        game.RunFor(4.5);
+        bool settings = opener == "SettingButton";
+
+        game.TapAt(new System.Numerics.Vector2(x, y));
+        game.RunFor(1);
+
+        Assert.Empty(((LocalShareSheet)game.Engine.Share).Shares);
+        Assert.Empty(game.Urls.Launched);
+        Assert.Equal("homePage", game.Scene.Name);
+        Assert.Equal(settings, HomePage_ButtonClick._isallowsettingDialogue);
+        Assert.Equal(!settings, HomePage_ButtonClick._isallowexitDialogue);
+    }
+
+    [Fact]
+    public void With_no_dialog_up_a_tap_on_the_share_button_shares_once()
+    {
+        var game = OpenHome();
+        game.RunFor(2.5);
+
+        game.TapAt(new System.Numerics.Vector2(75f, 535f));
+        game.Frame();
+
+        Assert.Single(((LocalShareSheet)game.Engine.Share).Shares);
+    }
+
+    [Theory]
     [InlineData(-249.9f, true)]
     [InlineData(-250f, true)]
     [InlineData(-250.1f, false)]

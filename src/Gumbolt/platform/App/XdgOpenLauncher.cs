@@ -16,6 +16,7 @@ public sealed class XdgOpenLauncher : IUrlLauncher
     public static readonly TimeSpan FailureWindow = TimeSpan.FromSeconds(10);
 
     private readonly ConcurrentQueue<(string Url, string Problem)> _lateFailures = new();
+    private int _running;
 
     public XdgOpenLauncher(string program = "xdg-open")
     {
@@ -38,11 +39,14 @@ public sealed class XdgOpenLauncher : IUrlLauncher
             if (code != 0 && since.Elapsed < FailureWindow)
                 _lateFailures.Enqueue((url, $"{Program} ended with exit code {code}: no browser took the address. Open it in a browser by hand."));
             process.Dispose();
+            Interlocked.Decrement(ref _running);
         };
+        Interlocked.Increment(ref _running);
         try
         {
             if (!process.Start())
             {
+                Interlocked.Decrement(ref _running);
                 process.Dispose();
                 problem = $"{Program} did not start. Open the address in a browser by hand.";
                 return false;
@@ -50,6 +54,7 @@ public sealed class XdgOpenLauncher : IUrlLauncher
         }
         catch (Exception error) when (error is Win32Exception or InvalidOperationException or IOException)
         {
+            Interlocked.Decrement(ref _running);
             process.Dispose();
             problem = $"could not start {Program} ({error.Message}). "
                 + "Install xdg-utils so that xdg-open is on the PATH, or open the address in a browser by hand.";
@@ -58,6 +63,9 @@ public sealed class XdgOpenLauncher : IUrlLauncher
         problem = null;
         return true;
     }
+
+    /// <summary>Waits until every opener this launcher started has ended and been looked at; false if the time ran out.</summary>
+    internal bool WaitForOpenersToEnd(TimeSpan limit) => SpinWait.SpinUntil(() => Volatile.Read(ref _running) == 0, limit);
 
     public bool TryTakeLateFailure([NotNullWhen(true)] out string? url, [NotNullWhen(true)] out string? problem)
     {
