@@ -14,7 +14,7 @@ namespace Gumbolt.Tests.Desktop;
 /// </summary>
 public class BannerClearanceTests
 {
-    private const float BannerTop = PointerInput.ScreenHeight - HouseAdPainter.BannerHeight;
+    private const float BannerTop = VirtualScreen.Height - HouseAdPainter.BannerHeight;
 
     [Theory]
     [InlineData(HomePageScene.Name, "")]
