@@ -75,7 +75,7 @@ internal sealed unsafe class UiPainter : IDisposable
                         UiPictureKey.Pack(sprite.color), sprite.fillAmount, (int)item.Look | (int)sprite.FillDirection << 4);
                     break;
                 }
-                case TextWidget text when Place(text, rect, item.Scale, tint, out picture.Text):
+                case TextWidget text when Place(text, rect, item.TextLimit, item.Scale, tint, out picture.Text):
                 {
                     ref readonly var t = ref picture.Text;
                     float margin = MathF.Ceiling(t.Outline * 2.6f) + 2f;
@@ -255,10 +255,10 @@ internal sealed unsafe class UiPainter : IDisposable
 
     /// <summary>
     /// Where a text stands on its anchor and how it is drawn; false when there is nothing to draw. A text with a
-    /// greatest width (the anchor's width) breaks at blanks into lines when it wraps, and is drawn smaller where a
-    /// line would still be wider; the block of lines is centred on the anchor line.
+    /// greatest width (<paramref name="limit"/>, screen pixels) breaks at blanks into lines when it wraps, and is
+    /// drawn smaller where a line would still be wider; the block of lines is centred on the anchor line.
     /// </summary>
-    private bool Place(TextWidget widget, UIRect anchor, float scale, Platform.Color look, out TextPlacement placement)
+    private bool Place(TextWidget widget, UIRect anchor, float limit, float scale, Platform.Color look, out TextPlacement placement)
     {
         placement = default;
         string text = widget.text;
@@ -270,7 +270,6 @@ internal sealed unsafe class UiPainter : IDisposable
             return false;
         int length = Encode(text);
         float spacing = size * 0.02f;
-        float limit = anchor.Width;
         int first = _lines.Count;
         if (widget.Wrap && limit > 0f)
             BreakLines(length, limit, size, spacing);
@@ -295,8 +294,8 @@ internal sealed unsafe class UiPainter : IDisposable
         float left = widget.Alignment switch
         {
             TextAlign.Left => anchor.X,
-            TextAlign.Right => anchor.X + anchor.Width - block.X,
-            _ => anchor.X + anchor.Width / 2f - block.X / 2f,
+            TextAlign.Right => anchor.X - block.X,
+            _ => anchor.X - block.X / 2f,
         };
         for (int i = first; i < _lines.Count; i++)
         {

@@ -146,28 +146,20 @@ internal static class UIWalk
             // Text has no width until the host measures it, so only its line's height can be tested against the clip.
             if (text.text.Length == 0 || rect.Bottom <= clip.Y || rect.Y >= clip.Bottom)
                 return;
-            if (text.MaxWidth > 0f)
-                rect = TextBox(text, rect);
         }
         else if (rect.IsEmpty || !rect.Overlaps(clip))
         {
             return;
         }
-        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look));
+        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look, TextLimit(widget)));
     }
 
-    /// <summary>The anchor line widened to the text's greatest width, in screen pixels, placed as its alignment puts the text.</summary>
-    private static UIRect TextBox(TextWidget text, UIRect anchor)
+    /// <summary>A text's greatest width in screen pixels, measured in its parent's pixels; 0 for none (and for anything but text).</summary>
+    private static float TextLimit(UIWidget widget)
     {
+        if (widget is not TextWidget { MaxWidth: > 0f } text)
+            return 0f;
         var parent = text.transform.Parent;
-        float width = text.MaxWidth * MathF.Abs(parent?.LossyScale.X ?? 1f) * UIRoot.PixelsPerUnit;
-        float x = anchor.X + anchor.Width * 0.5f;
-        float left = text.Alignment switch
-        {
-            TextAlign.Left => x,
-            TextAlign.Right => x - width,
-            _ => x - width * 0.5f,
-        };
-        return anchor with { X = left, Width = width };
+        return text.MaxWidth * MathF.Abs(parent?.LossyScale.X ?? 1f) * UIRoot.PixelsPerUnit;
     }
 }
