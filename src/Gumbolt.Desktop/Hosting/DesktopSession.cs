@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
@@ -56,7 +56,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private bool _fullscreenAsked;
     private readonly Stopwatch _frameWatch = new();
     private readonly AdsOverlay _overlay;
-    private readonly List<Vector2> _releases = new(4);
     private bool _pausedByCover;
     private long _drawnTotal;
     private long _callsTotal;
@@ -72,7 +71,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var remembered = WindowMemory.Read(_placeFile, out string? placeProblem);
         if (placeProblem != null)
             log.Warn($"desktop: {_placeFile} {placeProblem}; ignored, and the window opens at its default place.");
-        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false);
+        // A fresh question for the grown-up check in every run, so that no child learns the answer by heart.
+        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false, limitsFill: !options.FillEveryAd, random: new Random(),
+            links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress));
         var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
         bool measure = options.ReportFile != null;
         // The game itself (the sound device, the stored keys, the first scene) is made on a worker while the window
@@ -170,8 +171,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _pointer.Discard(input);
             return;
         }
-        bool back = _pointer.TakeWhileCovered(input, _window.Box, _releases);
-        _overlay.Answer(_releases, back, GameWindow.FrameSeconds);
+        _pointer.TakeWhileCovered(input, _window.Box, _overlay.Input);
+        _overlay.Answer(GameWindow.FrameSeconds);
     }
 
     public void Draw(Engine engine)

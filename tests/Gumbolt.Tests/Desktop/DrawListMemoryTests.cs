@@ -15,7 +15,7 @@ public sealed class DrawListMemoryTests
     public static TheoryData<string> Changes => new()
     {
         "sprite colour", "sprite fill", "sprite look", "sprite moved a pixel", "sprite hidden", "text", "text size", "text outline",
-        "text colour", "slider value", "slider fill colour", "button hovered",
+        "text colour", "text width limit", "text wrap", "slider value", "slider fill colour", "button hovered",
     };
 
     [Theory]
@@ -77,6 +77,8 @@ public sealed class DrawListMemoryTests
             case "text size": label.FontSize = 41f; break;
             case "text outline": label.Outline = true; break;
             case "text colour": label.color = Color.FromHex(0xFF0000); break;
+            case "text width limit": label.MaxWidth = 60f; break;
+            case "text wrap": label.Wrap = true; break;
             case "slider value": slider.value = 0.41f; break;
             case "slider fill colour": slider.FillColor = Color.FromHex(0x00FF00); break;
             case "button hovered":
