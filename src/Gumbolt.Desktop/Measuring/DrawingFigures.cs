@@ -58,17 +58,14 @@ internal static partial class DrawingFigures
                 // Every other round the bare loop goes first, with the load the game drew the round before.
                 bool bareFirst = round % 2 == 0 && lastLoad.ContainsKey(figureCase);
                 GameFigures? played = null;
-                BareFigures? bare = bareFirst ? RunBare(self, figureCase, lastLoad[figureCase]) : null;
+                BareFigures? bare = bareFirst ? RunBare(self, figureCase, lastLoad[figureCase], errors) : null;
                 played = RunGame(measured, figureCase, errors);
                 if (played == null)
                     continue;
-                bare ??= RunBare(self, figureCase, played);
+                bare ??= RunBare(self, figureCase, played, errors);
                 lastLoad[figureCase] = played;
                 if (bare == null)
-                {
-                    errors.WriteLine($"drawing figures: the bare loop for {figureCase.Label} gave no figures; round {round} of it is left out");
                     continue;
-                }
                 results.Add(new FigureRound(figureCase, played, bare));
                 errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"drawing figures: round {round}, {figureCase.Label}: ready {played.Ready:0.000} s against {bare.FirstFrame:0.000} s, frame {played.Median:0.0} ms against {bare.Median:0.0} ms"));
@@ -109,7 +106,7 @@ internal static partial class DrawingFigures
         }
     }
 
-    private static BareFigures? RunBare(IReadOnlyList<string> program, FigureCase figureCase, GameFigures load)
+    private static BareFigures? RunBare(IReadOnlyList<string> program, FigureCase figureCase, GameFigures load, TextWriter errors)
     {
         bool sky = figureCase.Kind is FigureKind.Menu or FigureKind.Idle;
         bool idle = figureCase.Kind == FigureKind.Idle;
@@ -121,7 +118,10 @@ internal static partial class DrawingFigures
         var run = ChildRun.Run(program, args, new Dictionary<string, string>(), BareLoopBenchmark.FirstFrameLine, Limit, cpuFrom: idle ? 3 : 0, cpuFor: idle ? 10 : 0);
         var median = run.Line("bare loop: median frame ") is string line ? BareLine().Match(line) : null;
         if (run.MarkSeconds is not double first || median is not { Success: true })
+        {
+            errors.WriteLine($"drawing figures: the bare loop for {figureCase.Label} ended (exit code {run.ExitCode}) without its figures; the pair is left out:\n  {string.Join("\n  ", run.Lines.TakeLast(8))}");
             return null;
+        }
         return new BareFigures(first, Number(median, 1), run.CpuPerSecond);
     }
 
