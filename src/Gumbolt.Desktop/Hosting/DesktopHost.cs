@@ -40,7 +40,6 @@ internal static class DesktopHost
             return ExitUsage;
         }
 
-        var content = ContentWork.Start();
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
         {
@@ -67,6 +66,10 @@ internal static class DesktopHost
         if (unlocked != null)
             errors.WriteLine($"gumbolt: warning: {unlocked}.");
 
+        // The workers start after the display check, which they would only slow down (it loads the OpenGL driver), and
+        // run while the window opens.
+        var content = ContentWork.Start();
+        JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads");
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
         try

@@ -22,6 +22,8 @@ internal static unsafe class DisplayProbe
     private const int ContextCoreProfileBit = 0x1;
 
     private static int s_probeErrors;
+    private static nint s_held;
+    private static delegate* unmanaged<nint, int> s_close;
 
     /// <summary>Null when a display can be used, otherwise why not.</summary>
     public static string? WhyNoDisplay()
@@ -38,14 +40,26 @@ internal static unsafe class DisplayProbe
         nint connection = open(0);
         if (connection == 0)
             return $"no display: the X server at DISPLAY={display} cannot be reached; start it or set DISPLAY to a live one";
-        try
-        {
-            return WhyNoOpenGl33(gl, x11, connection, display) ?? WhyNoMonitor(x11, connection, display);
-        }
-        finally
+        string? whyNot = WhyNoOpenGl33(gl, x11, connection, display) ?? WhyNoMonitor(x11, connection, display);
+        if (whyNot != null)
         {
             close(connection);
+            return whyNot;
         }
+        // Held until the window is open: an X server (Xvfb) whose last client leaves resets itself, and a window
+        // opened in that moment finds no display, whereupon Raylib crashes inside InitWindow.
+        s_held = connection;
+        s_close = close;
+        return null;
+    }
+
+    /// <summary>Lets go of the connection the check held open, once the window has its own.</summary>
+    public static void LetGo()
+    {
+        if (s_held == 0)
+            return;
+        s_close(s_held);
+        s_held = 0;
     }
 
     private static string? WhyNoOpenGl33(nint gl, nint x11, nint connection, string display)

@@ -45,6 +45,8 @@ internal static partial class DrawingFigures
             errors.WriteLine($"gumbolt: {noDisplay}");
             return DesktopHost.ExitUsage;
         }
+        // The check's connection stays open for the whole run: each run's window then opens on a server that has a
+        // client, never on one resetting itself after the last run's window left.
 
         var self = ThisProgram();
         var measured = game == null ? self : Program(game);

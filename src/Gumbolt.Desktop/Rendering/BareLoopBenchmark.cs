@@ -59,6 +59,7 @@ internal static class BareLoopBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(GameWindow.ViewWidth, GameWindow.ViewHeight, "Gumbolt bare loop");
+        DisplayProbe.LetGo();
         if (!Raylib.IsWindowReady())
         {
             // Nothing of Raylib may be called now: without its window it has no OpenGL context to call into.

@@ -39,6 +39,7 @@ internal sealed class GameWindow : IDisposable
         // AlwaysRunWindow keeps Raylib from stopping inside EndDrawing while minimised, so the host sees it and pauses.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(ViewWidth, ViewHeight, title);
+        DisplayProbe.LetGo();
         if (!Raylib.IsWindowReady())
             throw new NoWindowException(NotOpened());
         Raylib.SetExitKey(KeyboardKey.Null);
