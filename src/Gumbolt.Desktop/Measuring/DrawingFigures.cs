@@ -52,9 +52,23 @@ internal static partial class DrawingFigures
         var measured = game == null ? self : Program(game);
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
         var results = new List<FigureRound>();
+        var starts = new List<StartPair>();
         var lastLoad = new Dictionary<FigureCase, GameFigures>();
+        var scenes = FigureCase.All.Select(c => c.Scene).Distinct().ToList();
         for (int round = 1; round <= rounds; round++)
         {
+            // The start on its own: a plain launch of each scene (no bot, no report), quit at once, and the bare loop.
+            foreach (string scene in scenes)
+            {
+                bool bareFirst = round % 2 == 0;
+                double? bare = bareFirst ? BareFirstFrame(self) : null;
+                double? ready = Start(measured, scene);
+                bare ??= BareFirstFrame(self);
+                if (ready is double r && bare is double b)
+                    starts.Add(new StartPair(scene, r, b));
+                else
+                    errors.WriteLine($"drawing figures: round {round}, the start of `{scene}` or the bare loop's first frame was not seen; the pair is left out");
+            }
             foreach (var figureCase in FigureCase.All)
             {
                 // Every other round the bare loop goes first, with the load the game drew the round before.
@@ -70,15 +84,38 @@ internal static partial class DrawingFigures
                     continue;
                 results.Add(new FigureRound(figureCase, played, bare));
                 errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"drawing figures: round {round}, {figureCase.Label}: ready {played.Ready:0.000} s against {bare.FirstFrame:0.000} s, frame {played.Median:0.0} ms against {bare.Median:0.0} ms"));
+                    $"drawing figures: round {round}, {figureCase.Label}: frame {played.Median:0.0} ms against {bare.Median:0.0} ms"));
             }
         }
-        string tables = FigureTables.Write(results, rounds, Environment.ProcessorCount, load);
+        string tables = FigureTables.Write(starts, results, rounds, Environment.ProcessorCount, load);
         output.Write(tables);
         if (write != null)
             FigureTables.Replace(write, tables);
         return 0;
     }
+
+    /// <summary>Seconds from a plain launch of the game in the scene to its ready line, or null.</summary>
+    private static double? Start(IReadOnlyList<string> program, string scene)
+    {
+        string dir = Directory.CreateTempSubdirectory("gumbolt-figures-").FullName;
+        try
+        {
+            string script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, "0.5 quit\n");
+            var run = ChildRun.Run(program, ["--scene", scene, "--data-dir", Path.Combine(dir, "data"), "--script", script],
+                new Dictionary<string, string>(), DesktopSession.ReadyLine, Limit);
+            return run.MarkSeconds;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Seconds from the bare loop's launch to its first frame shown, or null.</summary>
+    private static double? BareFirstFrame(IReadOnlyList<string> program) =>
+        ChildRun.Run(program, [BareLoopBenchmark.Option, "--seconds", "0.3", "--calls", "0"], new Dictionary<string, string>(),
+            BareLoopBenchmark.FirstFrameLine, Limit).MarkSeconds;
 
     private static GameFigures? RunGame(IReadOnlyList<string> program, FigureCase figureCase, TextWriter errors)
     {

@@ -8,3 +8,6 @@ internal sealed record GameFigures(double Ready, double Median, double P95, int 
 
 /// <summary>What one run of the bare loop gave: its first frame after its launch, its frame, its processor time a second.</summary>
 internal sealed record BareFigures(double FirstFrame, double Median, double? Cpu);
+
+/// <summary>One pair of plain launches in one round: the game's start in a scene, and the bare loop's first frame.</summary>
+internal sealed record StartPair(string Scene, double Ready, double FirstFrame);

@@ -12,12 +12,12 @@ internal static class FigureTables
     public const string Begin = "<!-- drawing figures: made by the command above; do not edit by hand -->";
     public const string End = "<!-- end of the drawing figures -->";
 
-    public static string Write(IReadOnlyList<FigureRound> rounds, int asked, int cores, string load)
+    public static string Write(IReadOnlyList<StartPair> starts, IReadOnlyList<FigureRound> rounds, int asked, int cores, string load)
     {
         var text = new StringBuilder();
         text.AppendLine(Invariant($"{asked} rounds on {cores} cores (load average {load} at the start), {DateTime.Now:yyyy-MM-dd}."));
         text.AppendLine();
-        Start(text, rounds);
+        Start(text, starts);
         Frames(text, rounds);
         Idle(text, rounds);
         return text.ToString();
@@ -36,18 +36,19 @@ internal static class FigureTables
         File.WriteAllText(file, updated);
     }
 
-    private static void Start(StringBuilder text, IReadOnlyList<FigureRound> rounds)
+    private static void Start(StringBuilder text, IReadOnlyList<StartPair> starts)
     {
-        text.AppendLine("Start: launch to `Gumbolt: ready for input`, against the bare loop's launch to its first frame shown (each pair one after the other):");
+        text.AppendLine("Start: a plain launch to `Gumbolt: ready for input`, against the bare loop's launch to its first frame shown (each pair one after the other):");
         text.AppendLine();
-        text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median | Ratio: median (range) |");
+        text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median (range) | Ratio: median (range) |");
         text.AppendLine("|---|---|---|---|---|");
-        foreach (var scene in rounds.Select(r => r.Case.Scene).Distinct())
+        foreach (var scene in starts.Select(p => p.Scene).Distinct())
         {
-            var pairs = rounds.Where(r => r.Case.Scene == scene).ToList();
-            var ready = pairs.Select(r => r.Game.Ready).ToList();
-            var ratios = pairs.Select(r => r.Game.Ready / r.Bare.FirstFrame).ToList();
-            text.AppendLine(Invariant($"| `{scene}` | {pairs.Count} | {Median(ready):0.00} s ({ready.Min():0.00}-{ready.Max():0.00}) | {Median(pairs.Select(r => r.Bare.FirstFrame).ToList()):0.00} s | {Median(ratios):0.00} ({ratios.Min():0.00}-{ratios.Max():0.00}) |"));
+            var pairs = starts.Where(p => p.Scene == scene).ToList();
+            var ready = pairs.Select(p => p.Ready).ToList();
+            var bare = pairs.Select(p => p.FirstFrame).ToList();
+            var ratios = pairs.Select(p => p.Ready / p.FirstFrame).ToList();
+            text.AppendLine(Invariant($"| `{scene}` | {pairs.Count} | {Median(ready):0.00} s ({ready.Min():0.00}-{ready.Max():0.00}) | {Median(bare):0.00} s ({bare.Min():0.00}-{bare.Max():0.00}) | {Median(ratios):0.00} ({ratios.Min():0.00}-{ratios.Max():0.00}) |"));
         }
         text.AppendLine();
     }

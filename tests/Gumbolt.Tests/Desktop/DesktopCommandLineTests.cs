@@ -160,6 +160,23 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Contains($"the X server at DISPLAY={display.Name} has no monitor switched on", line, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void On_a_display_without_other_clients_the_bare_loop_opens_its_window_run_after_run()
+    {
+        // An X server whose last client leaves resets itself; the display check's own connection is such a client,
+        // and a window opened while the server resets finds no display (Raylib then crashes inside InitWindow).
+        using var display = VirtualDisplay.StartServer();
+        Skip.If(display.Name == null, display.WhyNot);
+
+        for (int run = 1; run <= 8; run++)
+        {
+            var result = DesktopProgram.Run([BareLoopBenchmark.Option, "--seconds", "0.2", "--calls", "0"], TimeSpan.FromSeconds(60), display.Name);
+
+            Assert.True(result.ExitCode == 0, $"run {run}: exit code {result.ExitCode}:\n{result.Errors}");
+            Assert.Contains(BareLoopBenchmark.FirstFrameLine, result.Errors, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":93", "the X server at DISPLAY=:93 cannot be reached")]
