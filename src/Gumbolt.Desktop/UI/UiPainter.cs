@@ -58,11 +58,8 @@ internal sealed unsafe class UiPainter : IDisposable
         if (_items.Count == 0 || _items[0].Widget is not Sprite sprite)
             return false;
         var item = _items[0];
-        var rect = item.Rect;
-        bool whole = rect.X <= 0f && rect.Y <= 0f && rect.Right >= _width && rect.Bottom >= _height;
-        bool clipped = item.IsClipped && !(item.Clip.X <= 0f && item.Clip.Y <= 0f && item.Clip.Right >= _width && item.Clip.Bottom >= _height);
-        return whole && !clipped && sprite.fillAmount >= 1f && sprite.color.A * LookOf(item.Look).Tint.A >= 0.999f
-            && SpritePicture.IsFlat(sprite, rect, _width, _height);
+        return CoversWholeView(item) && sprite.fillAmount >= 1f && sprite.color.A * LookOf(item.Look).Tint.A >= 0.999f
+            && SpritePicture.IsFlat(sprite, item.Rect, _width, _height);
     }
 
     /// <summary>
@@ -177,11 +174,15 @@ internal sealed unsafe class UiPainter : IDisposable
     private bool IsDimLayer(Sprite sprite, in UIDrawItem item)
     {
         var c = sprite.color;
-        var rect = item.Rect;
-        bool whole = rect.X <= 0f && rect.Y <= 0f && rect.Right >= _width && rect.Bottom >= _height;
-        bool clipped = item.IsClipped && !(item.Clip.X <= 0f && item.Clip.Y <= 0f && item.Clip.Right >= _width && item.Clip.Bottom >= _height);
-        return whole && !clipped && c.R < 0.002f && c.G < 0.002f && c.B < 0.002f && c.A > 0.003f && c.A < 1f
-            && sprite.fillAmount >= 1f && item.Look == ButtonLook.Normal && SpritePicture.IsFlat(sprite, rect, _width, _height);
+        return CoversWholeView(item) && c.R < 0.002f && c.G < 0.002f && c.B < 0.002f && c.A > 0.003f && c.A < 1f
+            && sprite.fillAmount >= 1f && item.Look == ButtonLook.Normal && SpritePicture.IsFlat(sprite, item.Rect, _width, _height);
+    }
+
+    /// <summary>True when the item's rectangle, and its clip if it has one, take in the whole view.</summary>
+    private bool CoversWholeView(in UIDrawItem item)
+    {
+        static bool Whole(UIRect r, int width, int height) => r.X <= 0f && r.Y <= 0f && r.Right >= width && r.Bottom >= height;
+        return Whole(item.Rect, _width, _height) && (!item.IsClipped || Whole(item.Clip, _width, _height));
     }
 
     /// <summary>True when the item can be drawn darker by a shade: every colour it is drawn in scales with its tint.</summary>
