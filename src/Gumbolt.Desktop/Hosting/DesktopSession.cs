@@ -76,7 +76,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false);
         var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
-        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
         bool measure = options.ReportFile != null;
         _times = measure ? new FrameTimes() : null;
         if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
@@ -89,7 +89,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var services = new EngineServices
         {
             Log = log,
-            Clock = options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
+            Clock = options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
@@ -99,17 +99,17 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _game = new GameSession(new SessionSettings
         {
             Scenes = scenes,
-            Scene = options.Scene,
-            Mode = options.Mode,
+            Scene = options.Game.Scene,
+            Mode = options.Game.Mode,
             Services = services,
             Script = script,
-            Autoplay = options.Autoplay,
+            Autoplay = options.Game.Autoplay,
             // The bot asked for plays already; the demo is for a game left alone.
-            IdleDemo = !options.Autoplay,
-            AutoplayJitterMs = options.AutoplayJitterMs,
-            AutoplaySeed = options.Seed,
+            IdleDemo = !options.Game.Autoplay,
+            AutoplayJitterMs = options.Game.AutoplayJitterMs,
+            AutoplaySeed = options.Game.Seed,
             Measure = measure,
-            SampleEvery = options.SampleEvery ?? 0,
+            SampleEvery = options.Game.SampleEvery,
         }, this);
     }
 

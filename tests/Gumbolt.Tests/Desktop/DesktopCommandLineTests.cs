@@ -8,6 +8,7 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>What the desktop program says and returns for command lines it cannot run with, and without a display.</summary>
 public sealed class DesktopCommandLineTests : IDisposable
 {
+    private static readonly string[] Scenes = ["Splash", "homePage"];
     private readonly TemporaryFolder _temp = new();
 
     public DesktopCommandLineTests()
@@ -61,9 +62,9 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--seed", "-5", "--autoplay-jitter", "1000", "--autoplay" }, 1000.0, -5)]
     public void The_bots_timing_is_read_with_no_error_and_seed_1_by_default(string[] args, double jitterMs, int seed)
     {
-        var options = DesktopOptions.Parse(args);
+        var options = DesktopOptions.Parse(args, Scenes);
 
-        Assert.Equal((jitterMs, seed), (options.AutoplayJitterMs, options.Seed));
+        Assert.Equal((jitterMs, seed), (options.Game.AutoplayJitterMs, options.Game.Seed));
     }
 
     [Theory]
@@ -72,9 +73,9 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData("3600")]
     public void A_sample_step_of_one_frame_or_more_is_accepted(string step)
     {
-        var options = DesktopOptions.Parse(["--report", "r.json", "--sample-every", step]);
+        var options = DesktopOptions.Parse(["--report", "r.json", "--sample-every", step], Scenes);
 
-        Assert.Equal(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture), options.SampleEvery);
+        Assert.Equal(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture), options.Game.SampleEvery);
     }
 
     public enum DataDirFault

@@ -232,7 +232,7 @@ public sealed class StoreFileKindsTests : IDisposable
                 break;
             default:
                 // Valid JSON, so that only its size can refuse it.
-                File.WriteAllText(PrefsPath, "{\"AGE\": 2010" + new string(' ', StoreFileReader.MaxBytes) + "}");
+                File.WriteAllText(PrefsPath, "{\"AGE\": 2010" + new string(' ', PreferencesStore.MaxFileBytes) + "}");
                 break;
         }
     }
