@@ -56,6 +56,22 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Single(message.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [SkippableTheory]
+    [InlineData("/dev/full", "it is a character device, not a file")]
+    [InlineData("{folder}", "it is a directory")]
+    [InlineData("/proc/gumbolt-report.json", "no file can be made beside it")]
+    public void A_report_that_could_not_be_written_at_quit_ends_the_start_with_code_2(string report, string expected)
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "the devices and /proc are Linux's");
+        var errors = new StringWriter();
+
+        int code = DesktopHost.Run(["--report", report.Replace("{folder}", _temp.Path, StringComparison.Ordinal)], errors);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot be written at quit: " + expected, line, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--autoplay" }, 0.0, 1)]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "50", "--seed", "12" }, 50.0, 12)]

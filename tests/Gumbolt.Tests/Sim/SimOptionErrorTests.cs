@@ -51,6 +51,7 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--seed", "7" }, "--seed sets the bot's timing and needs --autoplay")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value: a directory")]
     [InlineData(new[] { "--data-dir", AFile }, "give it a directory you can write to")]
+    [InlineData(new[] { "--data-dir", "/proc/self" }, "does not take new files")]
     [InlineData(new[] { "--script", MissingScript }, "give a readable input script file")]
     [InlineData(new[] { "--script", "/dev/zero" }, "cannot be read (it is not a regular file (a character device))")]
     [InlineData(new[] { "--script", BadScript }, "script line 2 (\"1.5 jump\")")]

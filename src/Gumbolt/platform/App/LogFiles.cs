@@ -120,9 +120,9 @@ public sealed class LogFiles : IDisposable
         return Writer(stream);
     }
 
-    private static IOException NotALogFile(string path, FileStatus found) => new(found.IsLink
-        ? $"{path} is a symbolic link, and the log is never written through one; remove it"
-        : $"{path} is {found.TypeName}, not a file the log can be written to; remove it");
+    private static NotAFileException NotALogFile(string path, FileStatus found) => new(found.IsLink
+        ? $"{path} is a symbolic link, and the log is never written through one"
+        : $"{path} is {found.TypeName}, not a file the log can be written to");
 
     private static StreamWriter Writer(Stream stream) =>
         new(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };

@@ -87,8 +87,8 @@ public sealed class PreferencesStore
                 return KeepGoodKeys(path, log, clock, values, badValues, read);
             default:
                 // What the entry itself is: a link to a directory is moved aside as the link, its target left alone.
-                if (NativeFiles.Available && NativeFiles.EntryStatus(path) is { IsLink: true })
-                    problem = "is a symbolic link to something that is not a regular file (" + problem + ")";
+                if (NativeFiles.Available && NativeFiles.EntryStatus(path) is { IsLink: true } && NativeFiles.EntryStatus(path, followLink: true) is FileStatus target)
+                    problem = "is a symbolic link to " + target.TypeName + ", not to a regular file";
                 break;
         }
 
