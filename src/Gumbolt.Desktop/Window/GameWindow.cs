@@ -39,6 +39,8 @@ internal sealed class GameWindow : IDisposable
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
+        if (XErrorHook.ConnectionLossProblem != null)
+            log.Write($"desktop: losing the X connection would end the program at once, without the report ({XErrorHook.ConnectionLossProblem})");
         WindowIcon.Apply();
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
