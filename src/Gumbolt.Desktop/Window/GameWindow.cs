@@ -78,7 +78,7 @@ internal sealed class GameWindow : IDisposable
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     /// <summary>Seconds since the last frame, never more than a tenth of a second (a stall is not game time).</summary>
-    public static float FrameSeconds => MathF.Min(Raylib.GetFrameTime(), 0.1f);
+    public static float FrameSeconds => WallClockFrame.Seconds(Raylib.GetFrameTime());
 
     /// <summary>
     /// Shows the window. The window's position is then read back from the X server, a round trip on the window's
