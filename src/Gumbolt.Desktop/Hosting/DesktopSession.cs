@@ -282,11 +282,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         try
         {
             RunReport.WriteFile(_options.ReportFile, _game.Engine, _game.Sampler, _game.ReportOptions());
-            _log.Write($"desktop: report written to {_options.ReportFile}");
+            _log.Write($"desktop: report written to {LogText.Escape(_options.ReportFile)}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"the report {_options.ReportFile} could not be written ({error.Message}); choose a writable path for --report");
+            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --report");
         }
     }
 
