@@ -373,7 +373,7 @@ public sealed class Engine
                     Physics.Remove(body);
                     break;
                 case AudioSource source:
-                    Audio.Stop(source);
+                    Audio.Forget(source);
                     break;
             }
         }
