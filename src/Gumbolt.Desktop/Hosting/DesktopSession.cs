@@ -55,6 +55,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private long _verticesTotal;
     private long _trianglesTotal;
     private bool _ready;
+    private Scene? _shownScene;
 
     public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
     {
@@ -191,6 +192,12 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void EndPass()
     {
+        if (_game.Engine.Scenes.HasActive && !ReferenceEquals(_game.Engine.Scenes.Active, _shownScene))
+        {
+            // A scene load just freed the last scene's meshes and buffers: give their pages back.
+            _shownScene = _game.Engine.Scenes.Active;
+            NativeHeap.Trim();
+        }
         // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
         // while it covers the game the view is drawn anew each pass, the scene as it stands under the overlay.
         _overlay.Pump(_game.Engine);
