@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Desktop.Rendering;
+using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Raylib_cs;
 
