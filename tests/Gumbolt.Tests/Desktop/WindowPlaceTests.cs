@@ -115,7 +115,7 @@ public sealed class WindowPlaceTests : IDisposable
         Skip.If(!OperatingSystem.IsLinux(), "devices and FIFOs are made here through Linux's C library");
         string file = WindowMemory.PathIn(_temp.Path);
         if (kind == NotAPlace.Fifo)
-            Assert.Equal(0, MakeFifo(file, 0b110_110_110));
+            Assert.Equal(0, Fifo.Make(file));
         else
             File.CreateSymbolicLink(file, kind == NotAPlace.LinkToDevZero ? "/dev/zero" : "/dev/urandom");
         string? problem = null;
@@ -148,8 +148,6 @@ public sealed class WindowPlaceTests : IDisposable
         Assert.True(WindowMemory.Read(file, out _)!.Value.Fullscreen);
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
     public void The_icon_shows_the_striped_pole_the_platform_and_the_hero_on_a_round_badge()

@@ -113,11 +113,8 @@ public sealed class FixedNameKindsTests : IDisposable
     {
         Skip.If(!OperatingSystem.IsLinux(), "FIFOs and links are made here through Linux's C library");
         if (kind == Kind.Fifo)
-            Assert.Equal(0, MakeFifo(path, 0b110_110_110));
+            Assert.Equal(0, Fifo.Make(path));
         else
             File.CreateSymbolicLink(path, _outside);
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 }

@@ -230,7 +230,7 @@ public sealed class StoreFileKindsTests : IDisposable
         {
             case NotAStore.Fifo:
                 Skip.If(!OperatingSystem.IsLinux(), "FIFOs are made here through Linux's C library");
-                Assert.Equal(0, MakeFifo(PrefsPath, 0b110_110_110));
+                Assert.Equal(0, Fifo.Make(PrefsPath));
                 break;
             case NotAStore.Directory:
                 Directory.CreateDirectory(PrefsPath);
@@ -263,7 +263,4 @@ public sealed class StoreFileKindsTests : IDisposable
             return false;
         }
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 }
