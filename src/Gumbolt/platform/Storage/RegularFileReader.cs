@@ -62,7 +62,7 @@ public static class RegularFileReader
             return new FileRead(FileReadOutcome.NotAFile, [], "is not a regular file (" + status.TypeName + ")", status);
         if (status.Size > maxBytes)
             return TooLarge(status.Size, maxBytes);
-        return ReadBounded(handle, maxBytes) with { Status = status };
+        return ReadBounded(handle, maxBytes, status.Size) with { Status = status };
     }
 
     private static FileRead ReadElsewhere(string path, int maxBytes)
@@ -77,7 +77,7 @@ public static class RegularFileReader
             if (info.Length > maxBytes)
                 return TooLarge(info.Length, maxBytes);
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return ReadBounded(handle, maxBytes);
+            return ReadBounded(handle, maxBytes, info.Length);
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -89,20 +89,29 @@ public static class RegularFileReader
         }
     }
 
-    /// <summary>Reads at most one byte past the bound, so that a file that grows while it is read is still caught.</summary>
-    private static FileRead ReadBounded(SafeFileHandle handle, int maxBytes)
+    /// <summary>
+    /// Reads at most one byte past the bound, so that a file that grows while it is read is still caught. The buffer
+    /// starts at the size the file said it had, so that a large file (a library's symbol table) is read in one piece.
+    /// </summary>
+    private static FileRead ReadBounded(SafeFileHandle handle, int maxBytes, long expectedSize)
     {
-        var buffer = new byte[Math.Min(4096, maxBytes + 1)];
+        var buffer = new byte[(int)Math.Clamp(expectedSize, 0, maxBytes)];
         int total = 0;
+        Span<byte> probe = stackalloc byte[1];
         try
         {
             while (true)
             {
                 if (total == buffer.Length)
                 {
-                    if (buffer.Length > maxBytes)
-                        return TooLarge(total, maxBytes);
-                    Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, maxBytes + 1L));
+                    // Full at the size it said it had: one byte more means it grew (or never said, like /proc files).
+                    if (RandomAccess.Read(handle, probe, total) == 0)
+                        break;
+                    if (total >= maxBytes)
+                        return TooLarge(total + 1L, maxBytes);
+                    Array.Resize(ref buffer, (int)Math.Clamp(buffer.Length * 2L, 4096, maxBytes));
+                    buffer[total++] = probe[0];
+                    continue;
                 }
                 int read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
                 if (read == 0)
@@ -114,9 +123,8 @@ public static class RegularFileReader
         {
             return new FileRead(FileReadOutcome.Unreadable, [], error.Message);
         }
-        if (total > maxBytes)
-            return TooLarge(total, maxBytes);
-        Array.Resize(ref buffer, total);
+        if (total < buffer.Length)
+            Array.Resize(ref buffer, total);
         return new FileRead(FileReadOutcome.Read, buffer, null);
     }
 
