@@ -194,8 +194,10 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     {
         if (_game.Engine.Scenes.HasActive && !ReferenceEquals(_game.Engine.Scenes.Active, _shownScene))
         {
-            // A scene load just freed the last scene's meshes and buffers: give their pages back.
+            // A scene load just let go of the whole last scene: collect it now, while the load pauses the game
+            // anyway, and give the pages of its meshes and buffers back.
             _shownScene = _game.Engine.Scenes.Active;
+            GC.Collect();
             NativeHeap.Trim();
         }
         // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
