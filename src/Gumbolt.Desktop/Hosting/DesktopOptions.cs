@@ -4,44 +4,58 @@ namespace Gumbolt.Desktop.Hosting;
 
 /// <summary>
 /// The desktop program's command line: the options every host takes (<see cref="GameOptions"/>) and the window's
-/// own --report. The game needs none of it; it is there for level design and tests.
+/// own --report and --fill-every-ad. The game needs none of it; it is there for level design and tests.
 /// </summary>
 internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
         "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
-        "--today YYYY-MM-DD";
+        "--today YYYY-MM-DD, --fill-every-ad";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
     public const double MinSampleEvery = 1.0 / 60.0;
 
-    private DesktopOptions(GameOptions game, string? reportFile)
+    private DesktopOptions(GameOptions game, string? reportFile, bool fillEveryAd)
     {
         Game = game;
         ReportFile = reportFile;
+        FillEveryAd = fillEveryAd;
     }
 
     public GameOptions Game { get; }
     public string? ReportFile { get; }
+
+    /// <summary>The ads provider fills every full-screen ad asked for, for looking at the ads without waiting.</summary>
+    public bool FillEveryAd { get; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> with a message that says what is accepted.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var game = new GameOptions();
         string? report = null;
+        bool fillEveryAd = false;
         var line = new CommandLine(args);
         while (line.Next())
         {
             if (game.TryRead(line))
                 continue;
-            if (line.Name != "--report")
-                throw line.Unknown();
-            report = line.Text("a file for the run report");
+            switch (line.Name)
+            {
+                case "--report":
+                    report = line.Text("a file for the run report");
+                    break;
+                case "--fill-every-ad":
+                    line.NoValue();
+                    fillEveryAd = true;
+                    break;
+                default:
+                    throw line.Unknown();
+            }
         }
         game.Check(sceneNames, MinSampleEvery, "1/60 of a game second (one frame at 60 frames a second)");
         if (game.SampleEvery > 0 && report == null)
             throw new CommandLineException("--sample-every needs --report FILE to write the samples to");
-        return new DesktopOptions(game, report);
+        return new DesktopOptions(game, report, fillEveryAd);
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Gumbolt.Platform;
 
 /// <summary>
@@ -8,7 +6,8 @@ namespace Gumbolt.Platform;
 /// blocks presses or the focus, so an open dialog's buttons have it and the page under the dim layer has not.
 ///
 /// It starts on the page's main button (<see cref="Button.IsDefaultFocus"/>), else on the top-left-most one, and
-/// follows the main button while the player has not moved it (a dialog's buttons slide in one after another). When
+/// follows the main button while the player has neither moved it nor pressed (a dialog's buttons slide in one after
+/// another). A press never moves it: the button pressed keeps it, whatever the press brings up. When
 /// the focused button goes away (hidden, disabled, covered by a dialog's dim layer) the focus picks again; once the
 /// button it left comes back (the dialog closed) it returns there.
 ///
@@ -60,19 +59,7 @@ public sealed class FocusNavigator
         {
             if (i == from)
                 continue;
-            var offset = _candidates[i].Rect.Center - start.Center;
-            var (along, across, reach) = direction switch
-            {
-                FocusDirection.Up => (-offset.Y, MathF.Abs(offset.X), start.Height),
-                FocusDirection.Down => (offset.Y, MathF.Abs(offset.X), start.Height),
-                FocusDirection.Left => (-offset.X, MathF.Abs(offset.Y), start.Width),
-                _ => (offset.X, MathF.Abs(offset.Y), start.Width),
-            };
-            // Neighbours on the same row (or column) are not "below" just because they sit a pixel lower.
-            if (along <= reach * 0.25f)
-                continue;
-            float score = along + 2f * across;
-            if (score < bestScore)
+            if (FocusGeometry.Toward(start, _candidates[i].Rect, direction, out float score) && score < bestScore)
             {
                 bestScore = score;
                 best = i;
@@ -110,6 +97,9 @@ public sealed class FocusNavigator
     {
         if (!Reveal(out _))
             return false;
+        // Pressed, the button is the player's choice: a button that the press brings up (the age gate's Next) does
+        // not draw the focus away from it.
+        _chosen = true;
         _focus!.Click();
         return true;
     }
@@ -209,20 +199,7 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Below zero when candidate a comes before b in reading order; centres within half a button's height share a row.</summary>
-    private int ReadingOrder(int a, int b)
-    {
-        if (a == b)
-            return 0;
-        var ra = _candidates[a].Rect;
-        var rb = _candidates[b].Rect;
-        Vector2 ca = ra.Center, cb = rb.Center;
-        float row = 0.5f * MathF.Min(ra.Height, rb.Height);
-        if (MathF.Abs(ca.Y - cb.Y) > row)
-            return ca.Y < cb.Y ? -1 : 1;
-        if (ca.X != cb.X)
-            return ca.X < cb.X ? -1 : 1;
-        return a < b ? -1 : 1;
-    }
+    private int ReadingOrder(int a, int b) => FocusGeometry.ReadingOrder(_candidates[a].Rect, a, _candidates[b].Rect, b);
 
     private int IndexOf(Button button)
     {
