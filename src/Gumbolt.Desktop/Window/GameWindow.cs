@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Desktop.Rendering;
+using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Raylib_cs;
 
@@ -44,6 +45,8 @@ internal sealed class GameWindow : IDisposable
             throw new NoWindowException(NotOpened());
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
+        if (XErrorHook.ConnectionLossProblem != null)
+            log.Write($"desktop: losing the X connection would end the program at once, without the report ({XErrorHook.ConnectionLossProblem})");
         WindowIcon.Apply();
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
@@ -96,9 +99,9 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Seconds between the ends of the last two passes (Raylib's own frame time does not count the passes that showed
-    /// nothing new), never more than a tenth of a second (a stall is not game time).
+    /// nothing new), never more than the game's cap on one frame (a stall is not game time).
     /// </summary>
-    public static float FrameSeconds => MathF.Min(s_frameSeconds, 0.1f);
+    public static float FrameSeconds => WallClockFrame.Seconds(s_frameSeconds);
 
     /// <summary>
     /// Shows the window. The window's position is then read back from the X server, a round trip on the window's
