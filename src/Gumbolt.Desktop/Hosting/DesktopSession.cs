@@ -297,7 +297,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _scene.BeforeFrame(engine, active);
             _ui.Collect(active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             if (mayKeep && !_drawEveryFrame && !_overlay.Covering && banner == _shownBanner
-                && _ui.LooksAsDrawn(engine, active) && _scene.LooksAsDrawn(engine, active))
+                && _scene.LooksAsDrawn(engine, active) && _ui.LooksAsDrawn(engine, active))
                 return false;
             _ui.Prepare(active);
         }

@@ -147,7 +147,8 @@ internal static partial class DrawingFigures
 
     private static BareFigures? RunBare(IReadOnlyList<string> program, FigureCase figureCase, GameFigures load, TextWriter errors)
     {
-        bool sky = figureCase.Kind is FigureKind.Menu or FigureKind.Idle;
+        // A menu with a 3D view behind it (the splash, the home page) is held against the bare loop of that load.
+        bool sky = figureCase.Kind == FigureKind.Idle || load.Calls == 0;
         bool idle = figureCase.Kind == FigureKind.Idle;
         var args = new List<string> { BareLoopBenchmark.Option, "--seconds", idle ? "15" : "10" };
         if (sky)

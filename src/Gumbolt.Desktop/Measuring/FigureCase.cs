@@ -6,7 +6,7 @@ internal enum FigureKind
     /// <summary>A level played by the bot, against a bare loop of its own calls, vertices and triangles.</summary>
     Level,
 
-    /// <summary>A menu, drawn in full each frame, against a bare loop of the sky alone.</summary>
+    /// <summary>A menu, drawn in full each frame, against a bare loop of its 3D load (without one, of the sky alone).</summary>
     Menu,
 
     /// <summary>Level 1 paused under its dialog, against a bare loop of its load and against level 1 in play.</summary>

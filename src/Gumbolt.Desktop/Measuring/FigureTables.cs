@@ -55,7 +55,7 @@ internal static class FigureTables
 
     private static void Frames(StringBuilder text, IReadOnlyList<FigureRound> rounds)
     {
-        text.AppendLine("Frames: the window's median frame (game update and drawing until the GPU is done), against the bare loop of the same draw calls, vertices and triangles (for a menu, the bare loop of the sky alone), each pair one after the other:");
+        text.AppendLine("Frames: the window's median frame (game update and drawing until the GPU is done), against the bare loop of the same draw calls, vertices and triangles (with none, the bare loop of the sky alone; a menu's UI layer is what it draws beyond that), each pair one after the other:");
         text.AppendLine();
         text.AppendLine("| Scene | Rounds | Frame median (95th) | Calls | Vertices | Triangles | Bare loop: frame median | Ratio: median (range) |");
         text.AppendLine("|---|---|---|---|---|---|---|---|");
@@ -65,7 +65,7 @@ internal static class FigureTables
             if (of.Count == 0)
                 continue;
             var ratios = of.Select(r => r.Game.Median / r.Bare.Median).ToList();
-            string bare = figureCase.Kind == FigureKind.Menu ? " (sky alone)" : "";
+            string bare = of.All(r => r.Game.Calls == 0) ? " (sky alone)" : "";
             text.AppendLine(Invariant($"| {figureCase.Label} | {of.Count} | {Median(of.Select(r => r.Game.Median).ToList()):0.0} ms ({Median(of.Select(r => r.Game.P95).ToList()):0.0}) | {Range(of.Select(r => r.Game.Calls))} | {Range(of.Select(r => r.Game.Vertices))} | {Range(of.Select(r => r.Game.Triangles))} | {Median(of.Select(r => r.Bare.Median).ToList()):0.0} ms{bare} | {Median(ratios):0.00} ({ratios.Min():0.00}-{ratios.Max():0.00}) |"));
         }
         // The paused level against the level in play of the same round: what the dialog's layer adds.

@@ -210,10 +210,17 @@ internal sealed unsafe class UiPainter : IDisposable
         // Under a folded dim layer everything is drawn darker by its shade, and the layer itself not at all.
         byte shade = (byte)(ShadeUnder * 255f + 0.5f);
         var darker = new Platform.Color(ShadeUnder, ShadeUnder, ShadeUnder, 1f);
+        // An opaque backdrop over the whole view is written, not blended: nothing under it shows through.
+        bool backdrop = CoversView();
         for (int i = 0; i < _items.Count; i++)
         {
             if (i == _dimAt)
                 continue;
+            if (backdrop && i == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+            }
             bool under = i < _dimAt;
             var item = _items[i];
             Clip(item);
@@ -246,6 +253,11 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 Premultiplied(false);
                 DrawFocusRing(picture.Rect, item.Scale);
+            }
+            if (backdrop && i == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
         }
         Premultiplied(false);
