@@ -92,7 +92,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
         _times = measure ? new FrameTimes() : null;
         // For the drawing figures: frames are timed from this game second on (the paused level, a level after its intro).
-        _measureFrom = double.TryParse(Environment.GetEnvironmentVariable("GUMBOLT_MEASURE_FROM"), NumberStyles.Float, CultureInfo.InvariantCulture, out double from) ? from : 0;
+        string? measureFrom = Environment.GetEnvironmentVariable("GUMBOLT_MEASURE_FROM");
+        _measureFrom = double.TryParse(measureFrom, NumberStyles.Float, CultureInfo.InvariantCulture, out double from) ? from : 0;
         if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
         {
             _worldTimes = new FrameTimes();
@@ -306,7 +307,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (active != null)
         {
             StartTimedPass();
-            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight, skyHidden: _ui.CoversView(), shade: _ui.ShadeUnder);
+            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight,
+                skyHidden: _ui.CoversView(), shade: _ui.ShadeUnder);
             EndTimedPass(_worldTimes);
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             EndTimedPass(_uiTimes);

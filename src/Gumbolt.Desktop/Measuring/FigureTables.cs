@@ -38,7 +38,8 @@ internal static class FigureTables
 
     private static void Start(StringBuilder text, IReadOnlyList<StartPair> starts)
     {
-        text.AppendLine("Start: a plain launch to `Gumbolt: ready for input`, against the bare loop's launch to its first frame shown (each pair one after the other):");
+        text.AppendLine("Start: a plain launch to `Gumbolt: ready for input`, against the bare loop's launch to its first frame shown "
+            + "(each pair one after the other):");
         text.AppendLine();
         text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median (range) | Ratio: median (range) |");
         text.AppendLine("|---|---|---|---|---|");
@@ -48,14 +49,17 @@ internal static class FigureTables
             var ready = pairs.Select(p => p.Ready).ToList();
             var bare = pairs.Select(p => p.FirstFrame).ToList();
             var ratios = pairs.Select(p => p.Ready / p.FirstFrame).ToList();
-            text.AppendLine(Invariant($"| `{scene}` | {pairs.Count} | {Median(ready):0.00} s ({ready.Min():0.00}-{ready.Max():0.00}) | {Median(bare):0.00} s ({bare.Min():0.00}-{bare.Max():0.00}) | {Median(ratios):0.00} ({ratios.Min():0.00}-{ratios.Max():0.00}) |"));
+            text.AppendLine(Invariant(
+                $"| `{scene}` | {pairs.Count} | {Median(ready):0.00} s ({RangeOf(ready)}) | {Median(bare):0.00} s ({RangeOf(bare)}) | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
         }
         text.AppendLine();
     }
 
     private static void Frames(StringBuilder text, IReadOnlyList<FigureRound> rounds)
     {
-        text.AppendLine("Frames: the window's median frame (game update and drawing until the GPU is done), against the bare loop of the same draw calls, vertices and triangles (with none, the bare loop of the sky alone; a menu's UI layer is what it draws beyond that), each pair one after the other:");
+        text.AppendLine("Frames: the window's median frame (game update and drawing until the GPU is done), against the bare loop of the same "
+            + "draw calls, vertices and triangles (with none, the bare loop of the sky alone; a menu's UI layer is what it draws beyond that), "
+            + "each pair one after the other:");
         text.AppendLine();
         text.AppendLine("| Scene | Rounds | Frame median (95th) | Calls | Vertices | Triangles | Bare loop: frame median | Ratio: median (range) |");
         text.AppendLine("|---|---|---|---|---|---|---|---|");
@@ -66,7 +70,11 @@ internal static class FigureTables
                 continue;
             var ratios = of.Select(r => r.Game.Median / r.Bare.Median).ToList();
             string bare = of.All(r => r.Game.Calls == 0) ? " (sky alone)" : "";
-            text.AppendLine(Invariant($"| {figureCase.Label} | {of.Count} | {Median(of.Select(r => r.Game.Median).ToList()):0.0} ms ({Median(of.Select(r => r.Game.P95).ToList()):0.0}) | {Range(of.Select(r => r.Game.Calls))} | {Range(of.Select(r => r.Game.Vertices))} | {Range(of.Select(r => r.Game.Triangles))} | {Median(of.Select(r => r.Bare.Median).ToList()):0.0} ms{bare} | {Median(ratios):0.00} ({ratios.Min():0.00}-{ratios.Max():0.00}) |"));
+            double frame = Median(of.Select(r => r.Game.Median).ToList()), p95 = Median(of.Select(r => r.Game.P95).ToList());
+            double bareFrame = Median(of.Select(r => r.Bare.Median).ToList());
+            string load = $"{Range(of.Select(r => r.Game.Calls))} | {Range(of.Select(r => r.Game.Vertices))} | {Range(of.Select(r => r.Game.Triangles))}";
+            text.AppendLine(Invariant(
+                $"| {figureCase.Label} | {of.Count} | {frame:0.0} ms ({p95:0.0}) | {load} | {bareFrame:0.0} ms{bare} | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
         }
         // The paused level against the level in play of the same round: what the dialog's layer adds.
         var paused = new List<double>();
@@ -79,7 +87,7 @@ internal static class FigureTables
         }
         text.AppendLine();
         if (paused.Count > 0)
-            text.AppendLine(Invariant($"The paused level's frame against the same level's in play, in the same round: {Median(paused):0.00} ({paused.Min():0.00}-{paused.Max():0.00})."));
+            text.AppendLine(Invariant($"The paused level's frame against the same level's in play, in the same round: {Median(paused):0.00} ({RangeOf(paused)})."));
         text.AppendLine();
     }
 
@@ -91,13 +99,14 @@ internal static class FigureTables
         var game = idle.Select(r => r.Game.Cpu!.Value).ToList();
         var bare = idle.Select(r => r.Bare.Cpu!.Value).ToList();
         var ratios = idle.Select(r => r.Game.Cpu!.Value / r.Bare.Cpu!.Value).ToList();
-        text.AppendLine("Processor time a second over 10 s, from 3 s after the start (every thread of the process, the software renderer's among them):");
+        text.AppendLine("Processor time a second over 10 s, from 3 s after the start (every thread of the process, the software renderer's "
+            + "among them):");
         text.AppendLine();
         text.AppendLine("| Run | Rounds | CPU seconds a second: median (range) |");
         text.AppendLine("|---|---|---|");
-        text.AppendLine(Invariant($"| the home page left alone | {idle.Count} | {Median(game):0.00} ({game.Min():0.00}-{game.Max():0.00}) |"));
-        text.AppendLine(Invariant($"| the bare loop of the sky alone, 60 frames a second | {idle.Count} | {Median(bare):0.00} ({bare.Min():0.00}-{bare.Max():0.00}) |"));
-        text.AppendLine(Invariant($"| ratio | {idle.Count} | {Median(ratios):0.00} ({ratios.Min():0.00}-{ratios.Max():0.00}) |"));
+        text.AppendLine(Invariant($"| the home page left alone | {idle.Count} | {Median(game):0.00} ({RangeOf(game)}) |"));
+        text.AppendLine(Invariant($"| the bare loop of the sky alone, 60 frames a second | {idle.Count} | {Median(bare):0.00} ({RangeOf(bare)}) |"));
+        text.AppendLine(Invariant($"| ratio | {idle.Count} | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
         text.AppendLine();
     }
 
@@ -115,6 +124,8 @@ internal static class FigureTables
         int n = values.Count;
         return n == 0 ? double.NaN : n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
+
+    private static string RangeOf(List<double> values) => Invariant($"{values.Min():0.00}-{values.Max():0.00}");
 
     private static string Range(IEnumerable<int> values)
     {
