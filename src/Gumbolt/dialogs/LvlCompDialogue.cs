@@ -128,7 +128,7 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
         switch (LevelComplete_ButtonClick.mode)
         {
             case LevelComplete_ButtonClick.Home:
-                SceneManager.LoadScene(SceneNames.HomePage);
+                SceneManager.LoadScene(SceneNames.HomePageOtherName);
                 break;
             case LevelComplete_ButtonClick.Replay:
                 SceneManager.ReloadActive();

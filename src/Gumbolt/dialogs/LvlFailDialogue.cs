@@ -101,7 +101,7 @@ public class LvlFailDialogue : Behaviour, IStart, IUpdate
         switch (LvlFail_ButtonClick.mode)
         {
             case LvlFail_ButtonClick.Home:
-                SceneManager.LoadScene(SceneNames.HomePage);
+                SceneManager.LoadScene(SceneNames.HomePageOtherName);
                 break;
             case LvlFail_ButtonClick.Levels:
                 SceneManager.LoadScene(SceneNames.ModePage);

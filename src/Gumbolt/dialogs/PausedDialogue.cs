@@ -143,7 +143,7 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
                 SceneManager.ReloadActive();
                 break;
             case PausedDialogue_ButtonClick.Home:
-                SceneManager.LoadScene(SceneNames.HomePage);
+                SceneManager.LoadScene(SceneNames.HomePageOtherName);
                 break;
         }
     }

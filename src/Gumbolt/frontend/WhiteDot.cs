@@ -54,5 +54,5 @@ public class WhiteDot : Behaviour, IStart, IUpdate
     }
 
     /// <summary>The back key's way out, for the page's home button too.</summary>
-    public void BackToHome() => SceneManager.LoadScene("HomePage");
+    public void BackToHome() => SceneManager.LoadScene(SceneNames.HomePageOtherName);
 }

@@ -70,8 +70,8 @@ public class Target : Behaviour, IContactStartHandler
                 readyGo.Child(0).SetActive(true);
         }
         yield return ReadyShown;
-        SceneManager.LoadScene("playPage1");
-        ModeSelection.modestate = 1;
+        SceneManager.LoadScene(LevelSettings.LevelOne.Scene);
+        ModeSelection.modestate = LevelSettings.LevelOne.Mode;
         if (PlayerPrefs.GetInt(StoredKeys.MyLevel) == 0)
             PlayerPrefs.SetInt(StoredKeys.MyLevel, 1);
     }

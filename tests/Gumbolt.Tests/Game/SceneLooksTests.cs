@@ -1,6 +1,7 @@
 using System.Reflection;
 using Gumbolt.Content;
 using Gumbolt.Desktop.Gallery;
+using Gumbolt.Core;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Xunit;
@@ -26,7 +27,7 @@ public sealed class SceneLooksTests
     [MemberData(nameof(GameScenes))]
     public void Every_look_in_a_game_scene_is_named_from_the_catalogue(string scene)
     {
-        var engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), Services(), GumboltGame.ModeOfScene(scene));
+        var engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), Services(), LevelSettings.ForScene(scene)?.Mode);
 
         AssertEveryLookNamed(engine, scene);
     }

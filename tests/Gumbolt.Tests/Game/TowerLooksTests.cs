@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Hosting;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 using Xunit;
 
@@ -23,7 +23,7 @@ public sealed class TowerLooksTests
     [MemberData(nameof(PlayScenes))]
     public void Overlapping_tops_of_platforms_and_steps_never_lie_level(string scene)
     {
-        using var play = PlayFixture.Start(GumboltGame.ModeOfScene(scene) ?? 0, scene);
+        using var play = PlayFixture.Start(LevelSettings.ForScene(scene)?.Mode ?? 0, scene);
         var tops = TopsOf(play.Object("Platforms"));
         Assert.True(tops.Count > 20, $"{tops.Count} platform and step looks found");
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gumbolt.Content;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Scenes.Dialogs;
+namespace Gumbolt.Scenes;
 
 /// <summary>
 /// The pieces the dialogs of a play scene are made of, on the UI layer, in local pixels of their parent (x right,

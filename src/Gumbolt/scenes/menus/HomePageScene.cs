@@ -2,6 +2,7 @@ using System.Numerics;
 using Gumbolt.Ads;
 using Gumbolt.Audio;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -16,8 +17,8 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class HomePageScene
 {
-    public const string Name = "homePage";
-    public const string OtherName = "HomePage";
+    public const string Name = SceneNames.HomePage;
+    public const string OtherName = SceneNames.HomePageOtherName;
     public const string ShareButtonName = "ShareButton";
 
     // Where the play button starts, above the screen (it drops to its resting height when the page opens).

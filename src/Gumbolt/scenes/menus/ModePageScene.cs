@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -16,7 +17,7 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class ModePageScene
 {
-    public const string Name = "ModePage";
+    public const string Name = SceneNames.ModePage;
     public const int PageCount = 6;
 
     private const float TitleY = 545f;

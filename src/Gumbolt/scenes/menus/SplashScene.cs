@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -12,7 +13,7 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
 
     private const float TitleRestY = 420f;
     private const float TowerTopY = 80f;

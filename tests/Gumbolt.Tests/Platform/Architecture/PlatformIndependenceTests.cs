@@ -241,6 +241,6 @@ public class PlatformIndependenceTests
 
     private sealed class GameTypeInCode
     {
-        public static string Scene() => Gumbolt.Hosting.GumboltGame.FirstScene + Gumbolt.Hosting.GumboltGame.ModeOfScene("x");
+        public static string Scene() => Gumbolt.Hosting.GumboltGame.FirstScene + Gumbolt.Hosting.GumboltGame.BuildScenes().Count;
     }
 }
