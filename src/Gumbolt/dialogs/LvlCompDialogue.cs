@@ -25,10 +25,6 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
     private static readonly WaitForSeconds BetweenButtons = new(0.2f);
     private static readonly WaitForSeconds AfterButtons = new(1.0f);
 
-    // The pop-out.
-    private const float AwayMove = 0.4f;
-    private static readonly WaitForSeconds AwayWait = new(0.4f);
-
     // Where the parts come to rest, in world heights of the UI layer.
     private const float PanelHeight = 0.2f;
     private const float FigureHeight = -0.1f;
@@ -117,12 +113,7 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims_Back()
     {
-        DialogMoves.ToHeight(Tweens, diag, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, home, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, replay, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, next, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeightKeepingDepth(Tweens, Ui_Fox_Complete, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        yield return AwayWait;
+        yield return DialogMoves.SendAway(Tweens, [diag, home, replay, next], Ui_Fox_Complete);
 
         LevelComplete_ButtonClick.isAllowClick = false;
         switch (LevelComplete_ButtonClick.mode)

@@ -23,10 +23,6 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
     private static readonly WaitForSeconds BetweenButtons = new(0.6f);
     private static readonly WaitForSeconds AfterButtons = new(1.5f);
 
-    // The pop-out.
-    private const float AwayMove = 0.4f;
-    private static readonly WaitForSeconds AwayWait = new(0.4f);
-
     // Where the parts come to rest, in world heights of the UI layer.
     private const float PanelHeight = 0f;
     private const float FigureHeight = -0.1f;
@@ -125,12 +121,7 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims_Back()
     {
-        DialogMoves.ToHeight(Tweens, diag, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, home, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, replay, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, play, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeightKeepingDepth(Tweens, UI_Fox, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        yield return AwayWait;
+        yield return DialogMoves.SendAway(Tweens, [diag, home, replay, play], UI_Fox);
 
         Player._ispaused = false;
         PausedDialogue_ButtonClick._isendDialogueBack = false;

@@ -22,7 +22,7 @@ public static class HomePageScene
     public const string ShareButtonName = "ShareButton";
 
     // Where the play button starts, above the screen (it drops to its resting height when the page opens).
-    private static readonly float PlayStartY = PixelsAtHeight(1.8f);
+    private static readonly float PlayStartY = UIRoot.PixelsOf(1.8f);
     private const float BottomRowY = -370f;
 
     // The share button's place on the screen (virtual pixels, origin top left; clear of the ad banner along the

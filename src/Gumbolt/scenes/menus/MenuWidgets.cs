@@ -11,9 +11,6 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 internal static class MenuWidgets
 {
-    /// <summary>Local pixels of a child of the UI root that lie at a world height of the layer.</summary>
-    public static float PixelsAtHeight(float worldHeight) => worldHeight * UIRoot.PixelsPerUnit;
-
     public static GameObject Node(GameObject parent, string name, float x, float y)
     {
         var node = parent.Scene.Create(name, parent);

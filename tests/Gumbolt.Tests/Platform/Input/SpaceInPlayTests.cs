@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Platform.UI;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Input;
