@@ -31,12 +31,10 @@ public class IAPDiaglogue : Behaviour, IStart, IUpdate
     {
         if (!LvlFail_ButtonClick.isIAPDialogueAllow)
         {
-            if (black != null)
-                black.enabled = false;
+            black?.enabled = false;
             return;
         }
-        if (black != null)
-            black.enabled = true;
+        black?.enabled = true;
         if (!flag)
         {
             ui_Fox_Fail?.SetActive(false);

@@ -103,8 +103,7 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
         if (ModeSelection.modestate == LastLevel)
         {
             var dim = congraBlack?.GetComponent<Sprite>();
-            if (dim != null)
-                dim.enabled = true;
+            dim?.enabled = true;
             DialogMoves.ToHeightKeepingDepth(Tweens, CongraDialogue, CongratulationHeight, CongratulationMove, Ease.EaseOutElastic);
         }
         LevelComplete_ButtonClick.isAllowClick = true;
@@ -143,12 +142,9 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
         PlayerPrefs.SetInt(StoredKeys.totalscore, LevelScore.Total(
             PlayerPrefs.GetInt(StoredKeys.Best(1)), PlayerPrefs.GetInt(StoredKeys.Best(2)),
             PlayerPrefs.GetInt(StoredKeys.Best(3)), PlayerPrefs.GetInt(StoredKeys.Best(4))));
-        if (scoreNumber != null)
-            scoreNumber.text = NumberText.Of(score);
-        if (BestNumber != null)
-            BestNumber.text = NumberText.Of(PlayerPrefs.GetInt(key));
-        if (TotalNumber != null)
-            TotalNumber.text = NumberText.Of(PlayerPrefs.GetInt(StoredKeys.totalscore));
+        scoreNumber?.text = NumberText.Of(score);
+        BestNumber?.text = NumberText.Of(PlayerPrefs.GetInt(key));
+        TotalNumber?.text = NumberText.Of(PlayerPrefs.GetInt(StoredKeys.totalscore));
     }
 
     private void LightStars()

@@ -90,12 +90,9 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
             diag.Transform.LocalPosition = diagV;
             diag.Transform.LocalScale = diagScaleV;
         }
-        if (home != null)
-            home.Transform.LocalPosition = homeV;
-        if (replay != null)
-            replay.Transform.LocalPosition = replayV;
-        if (play != null)
-            play.Transform.LocalPosition = playV;
+        home?.Transform.LocalPosition = homeV;
+        replay?.Transform.LocalPosition = replayV;
+        play?.Transform.LocalPosition = playV;
     }
 
     public IEnumerator Butt_Anims(float myTime)

@@ -92,7 +92,6 @@ public class ExitDialogue : Behaviour, IStart, IUpdate
 
     private static void PutBack(GameObject? part, Vector3 localPosition)
     {
-        if (part != null)
-            part.Transform.LocalPosition = localPosition;
+        part?.Transform.LocalPosition = localPosition;
     }
 }

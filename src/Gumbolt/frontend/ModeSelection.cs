@@ -93,7 +93,6 @@ public class ModeSelection : Behaviour, IStart
 
     private void ShowLoading()
     {
-        if (uilab != null)
-            uilab.enabled = true;
+        uilab?.enabled = true;
     }
 }

@@ -34,8 +34,7 @@ public class WhiteDot : Behaviour, IStart, IUpdate
         unchecked
         {
             ScrollView.Transform.LocalPosition = new Vector3(page * -PageWidth, at.Y, at.Z);
-            if (uiPanel != null)
-                uiPanel.clipOffset = new Vector2(page * PageWidth, 0f);
+            uiPanel?.clipOffset = new Vector2(page * PageWidth, 0f);
         }
     }
 

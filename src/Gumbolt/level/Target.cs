@@ -37,8 +37,7 @@ public class Target : Behaviour, IContactStartHandler
             return;
         }
         var look = GetComponent<MeshRenderer>();
-        if (look != null)
-            look.enabled = false;
+        look?.enabled = false;
         ShowEffect();
         SoundBoard.Play(board, SoundBoard.Goal);
         StartCoroutine(xyz());
@@ -64,8 +63,7 @@ public class Target : Behaviour, IContactStartHandler
         if (readyGo != null)
         {
             var sprite = readyGo.GetComponent<Sprite>();
-            if (sprite != null)
-                sprite.enabled = true;
+            sprite?.enabled = true;
             if (readyGo.Transform.ChildCount > 0)
                 readyGo.Child(0).SetActive(true);
         }

@@ -75,7 +75,7 @@ public static class HeroRigBuilder
         burst.Transform.LocalScale = new Vector3(0.6f);
         burst.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
         burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
-        burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
+        burst.AddComponent(new toffee { con = [GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight] });
 
         return new Built(hero, rig, camera, burst);
     }

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Gumbolt.Content;
-using Gumbolt.Desktop.Gallery;
 using Gumbolt.Core;
+using Gumbolt.Desktop.Gallery;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Xunit;

@@ -15,7 +15,7 @@ public sealed class TowerLooksTests
     // The depth buffer tells apart far less than this at the camera's distances; the tops are set further apart.
     private const float Apart = 0.002f;
 
-    public static TheoryData<string> PlayScenes => new() { "traningPage", "playPage1", "playPage2", "playPage3", "playPage4" };
+    public static TheoryData<string> PlayScenes => ["traningPage", "playPage1", "playPage2", "playPage3", "playPage4"];
 
     private readonly record struct Top(string Name, Vector2 Centre, Vector2 HalfX, Vector2 HalfZ, float Height);
 
@@ -68,7 +68,7 @@ public sealed class TowerLooksTests
         float reach = a.HalfX.Length() + a.HalfZ.Length() + b.HalfX.Length() + b.HalfZ.Length();
         if (d.Length() > reach)
             return false;
-        Span<Vector2> axes = stackalloc Vector2[] { a.HalfX, a.HalfZ, b.HalfX, b.HalfZ };
+        Span<Vector2> axes = [a.HalfX, a.HalfZ, b.HalfX, b.HalfZ];
         foreach (var axis in axes)
         {
             var n = Vector2.Normalize(axis);

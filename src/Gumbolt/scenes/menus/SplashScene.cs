@@ -20,9 +20,9 @@ public static class SplashScene
 
     // Where the twinkles stand on the sky, and their sizes, in pixels from the screen centre.
     private static readonly (float X, float Y, float Size)[] SparkleSpots =
-    {
+    [
         (-290f, 560f, 30f), (300f, 600f, 24f), (-300f, 160f, 36f), (290f, 230f, 28f), (-250f, -360f, 26f), (270f, -420f, 34f),
-    };
+    ];
 
     public static void Build(Scene scene)
     {
