@@ -3,7 +3,7 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes;
 
-/// <summary>Level 1: 29 laps of the spiral round the pole, from the ground to the goal at height 58.</summary>
+/// <summary>Level 1: 30 laps of the spiral round the pole, from the ground to the goal at height 58.</summary>
 public static class PlayPage1
 {
     public static void Build(Scene scene)
