@@ -272,8 +272,9 @@ internal sealed class SceneRenderer
                 shader.SetUvMode(Vector4.Zero);
                 break;
         }
+        // Effects glow a little but keep the light's shading, so they sit in the scene.
         if (shape == MeshShape.Sparkle)
-            shader.SetEmissive(0.85f);
+            shader.SetEmissive(0.3f);
         _painter.Draw(_models.For(shape, Scale(world)), world, color, texture);
         if (shape == MeshShape.Sparkle)
             shader.SetEmissive(0f);

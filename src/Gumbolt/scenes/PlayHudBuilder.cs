@@ -27,7 +27,12 @@ public static class PlayHudBuilder
         var layer = root.gameObject;
 
         var cover = Widget(scene, layer, "Cover", Vector2.Zero);
-        var coverSprite = cover.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Cover), Width = 720, Height = 1280, color = scene.Look.SkyTop });
+        // The cover wipes away as the level opens, but it is clear: the first frame a player sees shows the whole
+        // tower, not a sheet of sky that clears from one side.
+        var coverSprite = cover.AddComponent(new Sprite
+        {
+            spriteName = Looks.Key(SpriteLook.Cover), Width = 720, Height = 1280, color = scene.Look.SkyTop.WithAlpha(0f),
+        });
 
         var coinPlate = Widget(scene, layer, "CoinPlate", new Vector2(-220, 575));
         coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
