@@ -17,7 +17,7 @@ internal static class ThemeTextures
     {
         var c = Vector3.Lerp(Hex(0x5DBB4A), Hex(0x8ED65E), TiledNoise(u, v, 8, 61u));
         c *= 0.9f + 0.1f * TiledNoise(u, v, 32, 62u);
-        float daisy = Scatter(u, v, 9, 0.03f, 63u, out float centre);
+        float daisy = Scatter(u, v, 12, 0.02f, 63u, out float centre);
         c = Vector3.Lerp(c, Hex(0xFFFDF4), daisy);
         return Vector3.Lerp(c, Hex(0xFFC83D), centre);
     }
@@ -74,8 +74,8 @@ internal static class ThemeTextures
     {
         var c = Vector3.Lerp(Hex(0x5A2E1A), Hex(0x7A4126), TiledNoise(u, v, 5, 81u));
         c += new Vector3(0.09f, 0.06f, 0.04f) * Smooth(0.6f, 0.95f, TiledNoise(u, v, 3, 82u));
-        float nut = Scatter(u, v, 10, 0.026f, 83u, out _, 0.5f);
-        return Vector3.Lerp(c, Hex(0xE8B878), nut);
+        float nut = Scatter(u, v, 16, 0.012f, 83u, out _, 0.35f);
+        return Vector3.Lerp(c, Hex(0xC89058), nut * 0.8f);
     }
 
     public static Vector3 Wafer(float u, float v)
@@ -102,7 +102,7 @@ internal static class ThemeTextures
         float cell = Cells(u, v, 5, 91u, out float edge);
         var c = Vector3.Lerp(Hex(0xA9D8FF), Hex(0xDDF1FF), cell);
         c = Vector3.Lerp(Hex(0x7FB6F0), c, Smooth(0f, 0.08f, edge));
-        float glint = Scatter(u, v, 12, 0.012f, 92u, out _, 0.5f);
+        float glint = Scatter(u, v, 16, 0.008f, 92u, out _, 0.4f);
         return Vector3.Lerp(c, Vector3.One, glint);
     }
 
@@ -117,7 +117,7 @@ internal static class ThemeTextures
     public static Vector3 StarPole(float u, float v)
     {
         var c = Stripes(u + v * 0.5f, 2, Hex(0x24306E), Hex(0xF2C64E), 0.82f);
-        float star = Scatter(u, v, 16, 0.016f, 95u, out _, 0.6f);
+        float star = Scatter(u, v, 40, 0.005f, 95u, out _, 0.5f);
         return Vector3.Lerp(c, Hex(0xFFF6C8), star);
     }
 
@@ -134,7 +134,7 @@ internal static class ThemeTextures
     {
         var c = Vector3.Lerp(Hex(0xFF4F6A), Hex(0xFF7A8A), TiledNoise(u, v, 6, 101u));
         c += new Vector3(0.06f) * Smooth(0.65f, 0.95f, TiledNoise(u, v, 12, 102u));
-        float seed = Scatter(u, v, 10, 0.02f, 103u, out _, 0.6f);
+        float seed = Scatter(u, v, 14, 0.012f, 103u, out _, 0.55f);
         return Vector3.Lerp(c, Hex(0x2A1A1E), seed);
     }
 
