@@ -112,8 +112,8 @@ public sealed class Autoplay
 
     private void Tap(double now)
     {
-        _engine.Input.QueuePress(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
-        _engine.Input.QueueRelease(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f);
+        _engine.Input.QueuePress(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.6f);
+        _engine.Input.QueueRelease(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.6f);
         _lastTap = now;
         _pressAt = double.NaN;
         Taps++;

@@ -16,7 +16,7 @@ namespace Gumbolt.Platform;
 /// </summary>
 internal static class KeyRouting
 {
-    private static readonly Vector2 Middle = new(PointerInput.ScreenWidth / 2f, PointerInput.ScreenHeight / 2f);
+    private static readonly Vector2 Middle = new(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f);
 
     public static void Route(Engine engine, Scene scene)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gumbolt.Ads;
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -39,9 +39,9 @@ public static class HomePageScene
         var layer = UIRoot.CreateLayer(scene).gameObject;
         var buttons = layer.AddComponent(new HomePage_ButtonClick());
 
-        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 235f, 580f, 160f, MenuPalette.Pink);
+        var banner = PictureNode(layer, "TitleBanner", Looks.Key(SpriteLook.TitleBanner), 0f, 235f, 580f, 160f, MenuPalette.Pink);
         CandyTitle(banner, 0.9f);
-        var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
+        var play = Button(layer, "PlayButton", Looks.Key(SpriteLook.Play), 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
         play.GetComponent<Button>()!.IsDefaultFocus = true;
 
         var tray = PictureNode(layer, "ButtonTray", Looks.Key(SpriteLook.Plate), 0f, BottomRowY - 20f, 680f, 250f, MenuPalette.Panel);
@@ -50,7 +50,7 @@ public static class HomePageScene
             "Settings", -102f, 30f);
         Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 140f, 140f, MenuPalette.Orange,
             buttons.MoreApps_Click, "More Games", -102f, 30f);
-        Button(layer, "ExitButton", "exit", 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
+        Button(layer, "ExitButton", Looks.Key(SpriteLook.Exit), 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
             "Exit", -102f, 30f);
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
@@ -102,7 +102,7 @@ public static class HomePageScene
         hero.Transform.Position = new Vector3(1.7f, 1.6f, 4.8f);
         hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
         hero.Transform.LocalScale = new Vector3(2.6f);
-        hero.AddComponent(new MeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        hero.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GameAssets.HeroSkin)));
         return camera;
     }
 
@@ -116,7 +116,7 @@ public static class HomePageScene
         var share = scene.Create(ShareButtonName);
         share.Transform.Position = ray.Origin + ray.Direction * ShareDistance;
         share.Transform.LocalScale = new Vector3(0.6f);
-        share.AddComponent(new MeshRenderer(Mesh.Candy, new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
+        share.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
         share.AddComponent(new BoxCollider());
         share.AddComponent(new shareScript());
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes.Menus;
@@ -83,6 +83,6 @@ internal static class MenuWidgets
     public static Sprite FullScreen(GameObject parent, string name, string spriteName, Color color)
     {
         var node = Node(parent, name, 0f, 0f);
-        return Picture(node, spriteName, PointerInput.ScreenWidth, PointerInput.ScreenHeight, color);
+        return Picture(node, spriteName, VirtualScreen.Width, VirtualScreen.Height, color);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -36,7 +36,7 @@ public static class ModePageScene
         var layer = UIRoot.CreateLayer(scene).gameObject;
         FullScreen(layer, "Backdrop", Looks.Key(SpriteLook.Backdrop), MenuPalette.Sky);
 
-        var ribbon = PictureNode(layer, "TitleRibbon", "banner", 0f, 545f, 560f, 120f, MenuPalette.Pink);
+        var ribbon = PictureNode(layer, "TitleRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 545f, 560f, 120f, MenuPalette.Pink);
         ribbon.GetRequiredComponent<Sprite>().fillAmount = 0f;
         ribbon.AddComponent(new AboutPage_Script());
         Text(layer, "Title", "Choose a Level", 0f, 545f, 60f, MenuPalette.Title);
@@ -72,7 +72,7 @@ public static class ModePageScene
         notice.Transform.LocalScale = Vector3.Zero;
         modes.AddComponent(selection);
 
-        var cover = FullScreen(layer, "Cover", "cover", MenuPalette.SkyDeep);
+        var cover = FullScreen(layer, "Cover", Looks.Key(SpriteLook.Cover), MenuPalette.SkyDeep);
         dot.AddComponent(new WhiteDot { ScrollView = scrollView, background = cover });
         SoundBoardBuilder.BuildMusic(scene);
     }
@@ -82,7 +82,7 @@ public static class ModePageScene
     {
         var (title, goal, color) = Levels[page];
         var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
-        var ribbon = PictureNode(card, name + "Ribbon", "banner", 0f, 330f, 420f, 110f, color);
+        var ribbon = PictureNode(card, name + "Ribbon", Looks.Key(SpriteLook.TitleBanner), 0f, 330f, 420f, 110f, color);
         Text(ribbon, name + "Title", title, 0f, 0f, 60f, MenuPalette.Ink);
         Text(card, name + "Goal", goal, 0f, 242f, 30f, MenuPalette.DarkInk, outline: false);
         var tower = Node(card, name + "Tower", 0f, 0f);
@@ -92,14 +92,14 @@ public static class ModePageScene
                 i % 2 == 0 ? MenuPalette.Mint : MenuPalette.Orange);
         PictureNode(tower, "Top", Looks.Key(SpriteLook.Ledge), 0f, 112f, 130f, 24f, MenuPalette.Title);
         PictureNode(tower, "Hero", Looks.Key(SpriteLook.HeroPicture), 0f, 160f, 76f, 76f, MenuPalette.Orange);
-        PictureNode(tower, "Candy", "candy", -120f, 20f, 48f, 48f, MenuPalette.Pink);
-        PictureNode(tower, "CandyHigh", "candy", 125f, 90f, 40f, 40f, MenuPalette.Blue);
-        var button = Button(card, buttonName, "play", 0f, -248f, 210f, 210f, MenuPalette.Play, onClick);
+        PictureNode(tower, "Candy", Looks.Key(SpriteLook.Candy), -120f, 20f, 48f, 48f, MenuPalette.Pink);
+        PictureNode(tower, "CandyHigh", Looks.Key(SpriteLook.Candy), 125f, 90f, 40f, 40f, MenuPalette.Blue);
+        var button = Button(card, buttonName, Looks.Key(SpriteLook.Play), 0f, -248f, 210f, 210f, MenuPalette.Play, onClick);
         // Every level's button is the main one: only the page in view has its button on the screen.
         button.GetComponent<Button>()!.IsDefaultFocus = true;
         if (page == 0)
             return null;
-        var locked = PictureNode(button, LockName(page), "lock", 0f, 0f, 224f, 224f, MenuPalette.Lock);
+        var locked = PictureNode(button, LockName(page), Looks.Key(SpriteLook.Lock), 0f, 0f, 224f, 224f, MenuPalette.Lock);
         Text(locked, LockName(page) + "Caption", "Locked", 0f, -138f, 32f, MenuPalette.DarkInk, outline: false);
         return locked;
     }
@@ -110,18 +110,18 @@ public static class ModePageScene
     private static void ScoresPage(GameObject scrollView, int page)
     {
         var card = PictureNode(scrollView, "ScoresPage", Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
-        var ribbon = PictureNode(card, "ScoresRibbon", "banner", 0f, 330f, 420f, 110f, MenuPalette.Title);
+        var ribbon = PictureNode(card, "ScoresRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 330f, 420f, 110f, MenuPalette.Title);
         Text(ribbon, "ScoresTitle", "Best Scores", 0f, 0f, 56f, MenuPalette.DarkInk, outline: false);
         var board = new BestScoresBoard();
         for (int level = 1; level <= 4; level++)
         {
             float y = 200f - (level - 1) * 110f;
-            var row = PictureNode(card, "BestRow" + level, "plate", 0f, y, 480f, 90f, Levels[level].Color);
+            var row = PictureNode(card, "BestRow" + level, Looks.Key(SpriteLook.Plate), 0f, y, 480f, 90f, Levels[level].Color);
             PictureNode(row, "Star" + level, Looks.Key(SpriteLook.StarLit), -190f, 0f, 60f, 60f, MenuPalette.Title);
             Text(row, "BestName" + level, "Level " + level, -70f, 0f, 40f, MenuPalette.Ink);
             board.levelBests[level - 1] = Text(row, "Best" + level, "0", 150f, 0f, 44f, MenuPalette.Ink);
         }
-        var totalRow = PictureNode(card, "TotalRow", "plate", 0f, -270f, 500f, 120f, MenuPalette.Panel);
+        var totalRow = PictureNode(card, "TotalRow", Looks.Key(SpriteLook.Plate), 0f, -270f, 500f, 120f, MenuPalette.Panel);
         Text(totalRow, "TotalName", "Total", -120f, 0f, 48f, MenuPalette.Title);
         board.total = Text(totalRow, "TotalScore", "0", 120f, 0f, 56f, MenuPalette.Title);
         card.AddComponent(board);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes;
@@ -61,6 +61,6 @@ public static class LevelOneTheme
     private static void Sweet(Scenery scenery, Vector3 at, Color colour)
     {
         var sweet = scenery.Group("Sweet", at, scenery.Between(0f, 360f), scenery.Between(2.2f, 3.2f));
-        scenery.Part(sweet, Mesh.Candy, Vector3.Zero, Vector3.One, colour, GameAssets.CandyLooks[scenery.Random.Next(4)], Scenery.Tilt(Vector3.UnitZ, scenery.Between(-25f, 25f)));
+        scenery.Part(sweet, Looks.Model(ModelLook.Candy), Vector3.Zero, Vector3.One, colour, GameAssets.CandyLooks[scenery.Random.Next(4)], Scenery.Tilt(Vector3.UnitZ, scenery.Between(-25f, 25f)));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Gumbolt.Desktop.Rendering.TexturePainter;
+using static Gumbolt.Content.TexturePainter;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// The pictures of the towers' own materials: what each tower's platforms, edges, steps, pole and ground are made
