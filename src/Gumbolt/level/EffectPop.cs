@@ -6,7 +6,7 @@ namespace Gumbolt.Level;
 /// <summary>
 /// Makes an effect short and lively: from the moment it shows, it swells to its size in a blink, turns, and shrinks
 /// (and, when it is see-through, fades) to nothing within its life; then its renderer goes off, though its object
-/// may live on for whatever owns it. Each time it is shown again it pops again.
+/// may live on for whatever owns it, or it removes itself. Each time it is shown again it pops again.
 /// </summary>
 public sealed class EffectPop : Behaviour, IStart, IUpdate
 {
@@ -17,6 +17,9 @@ public sealed class EffectPop : Behaviour, IStart, IUpdate
     public float growth = 1f;
     public float spin = 240f;
     public bool fades;
+
+    // A copied effect removes itself once its pop is over.
+    public bool removesItself;
 
     private Vector3 _size;
     private Quaternion _turn;
@@ -37,6 +40,8 @@ public sealed class EffectPop : Behaviour, IStart, IUpdate
         _age = 0f;
         if (_look != null)
             _look.enabled = true;
+        if (removesItself)
+            gameObject.Destroy(life);
         Pose();
     }
 

@@ -29,6 +29,28 @@ public static class HeroRigBuilder
     private const float CameraLeadDegrees = -5f;
     private const float CameraYawDegrees = 8f;
 
+    /// <summary>A flat ring that spreads and fades, copied where it shows.</summary>
+    private static GameObject Ring(Scene scene, string name, Color color, float size, float life, float growth)
+    {
+        var ring = scene.CreateTemplate(name);
+        ring.RecycleCopies = true;
+        ring.Transform.LocalScale = new Vector3(size, size * 0.6f, size);
+        ring.AddComponent(new MeshRenderer(Mesh.Torus, new Material(color, GameAssets.Plain)));
+        ring.AddComponent(new EffectPop { life = life, swell = 0.1f, growth = growth, spin = 0f, fades = true, removesItself = true });
+        return ring;
+    }
+
+    /// <summary>A star that pops and is gone, copied where it shows.</summary>
+    private static GameObject Star(Scene scene, string name, Color color, float size)
+    {
+        var star = scene.CreateTemplate(name);
+        star.RecycleCopies = true;
+        star.Transform.LocalScale = new Vector3(size);
+        star.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(color, GameAssets.Plain)));
+        star.AddComponent(new EffectPop { life = 0.35f, growth = 1.8f, spin = 360f, removesItself = true });
+        return star;
+    }
+
     public sealed record Built(GameObject Hero, GameObject Rig, GameObject Camera, GameObject CandyBurst);
 
     public static Built Build(Scene scene, LevelSettings settings, Transform pole, RoutePoint start)
@@ -84,6 +106,15 @@ public static class HeroRigBuilder
         burst.AddComponent(new EffectPop { life = 0.4f, growth = 1.5f });
         burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
         burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
+
+        var lead = camera.GetComponent<CameraLead>();
+        hero.AddComponent(new HeroFeedback
+        {
+            model = model.Transform, cameraLead = lead,
+            landingPuff = Ring(scene, "LandingPuff", Color.FromHex(0xFFF6E8).WithAlpha(0.85f), 0.35f, 0.32f, 2.4f),
+            nearMissRing = Ring(scene, "NearMissRing", Color.FromHex(0x7FF3FF).WithAlpha(0.9f), 0.45f, 0.5f, 2.2f),
+            bumpStar = Star(scene, "BumpStar", Color.FromHex(0xFF8A3D), 0.32f),
+        });
 
         return new Built(hero, rig, camera, burst);
     }

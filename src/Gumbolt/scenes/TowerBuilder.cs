@@ -13,6 +13,9 @@ namespace Gumbolt.Scenes;
 public static class TowerBuilder
 {
     private const float MaxPieceDegrees = 10f;
+    // A platform's look is cut into longer pieces than its colliders: fewer to draw, and no joint to see between
+    // each pair of colliders.
+    private const float MaxLookDegrees = 20f;
     private const float SlabThickness = 0.3f;
     // The top layer of a platform piece, in the tower's top material over its body material.
     private const float TopLayerThickness = 0.07f;
@@ -59,7 +62,16 @@ public static class TowerBuilder
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, placed, theme);
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad);
+            }
+            if (run.IsPad)
+                continue;
+            int looks = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxLookDegrees));
+            float lookSpan = (run.To - run.From) / looks;
+            for (int i = 0; i < looks; i++)
+            {
+                float from = run.From + i * lookSpan;
+                AddPlatformLook(scene, platforms, from, from + lookSpan, run.Top, placed, theme);
             }
         }
         foreach (var step in layout.Steps)
@@ -96,7 +108,7 @@ public static class TowerBuilder
         point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, List<PlacedTop> placed, TowerTheme theme)
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -105,38 +117,48 @@ public static class TowerBuilder
         slab.Transform.Position = TowerGeometry.At(mid, top - thickness / 2f, PlatformCentre);
         slab.Transform.Rotation = TowerGeometry.Facing(mid);
         // Pieces are straight. The collider ends where the piece ends on the hero's circle, so the hero never
-        // meets a piece's slanted end; the look is long enough at the outer edge that neighbours meet without a seam.
+        // meets a piece's slanted end.
         var size = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PathRadius) + 0.01f, thickness, PlatformDepth);
-        var lookSize = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f, thickness, PlatformDepth);
         slab.AddComponent(new BoxCollider { Size = size });
         if (isPad)
         {
             slab.Transform.LocalScale = Vector3.One;
             slab.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Pad), new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
-            return;
         }
-        // The body under a top layer; only the top layer is lifted to keep overlapping tops apart, the bodies'
-        // tops are hidden under it.
+    }
+
+    /// <summary>
+    /// A piece of a platform's look: a top layer in the tower's top material over a body in its body material. The
+    /// piece is long enough at the outer edge that neighbours meet without a seam. Only the top layer is lifted to
+    /// keep overlapping tops apart; a body's top is hidden under its own top layer.
+    /// </summary>
+    private static void AddPlatformLook(Scene scene, GameObject parent, float from, float to, float top, List<PlacedTop> placed, TowerTheme theme)
+    {
+        float mid = (from + to) / 2f;
+        var piece = scene.Create("PlatformLook", parent);
+        piece.Transform.Position = TowerGeometry.At(mid, top - SlabThickness / 2f, PlatformCentre);
+        piece.Transform.Rotation = TowerGeometry.Facing(mid);
+        var lookSize = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f, SlabThickness, PlatformDepth);
         float lift = LookLift(placed, top, mid);
-        var body = scene.Create("Body", slab);
-        body.Transform.LocalScale = lookSize with { Y = thickness - TopLayerThickness };
+        var body = scene.Create("Body", piece);
+        body.Transform.LocalScale = lookSize with { Y = SlabThickness - TopLayerThickness };
         body.Transform.LocalPosition = new Vector3(0f, -TopLayerThickness / 2f, 0f);
         body.AddComponent(new MeshRenderer(Mesh.Cube, theme.Body.Material()));
-        var look = scene.Create("Look", slab);
+        var look = scene.Create("Look", piece);
         look.Transform.LocalScale = lookSize with { Y = TopLayerThickness };
-        look.Transform.LocalPosition = new Vector3(0f, (thickness - TopLayerThickness) / 2f + lift, 0f);
+        look.Transform.LocalPosition = new Vector3(0f, (SlabThickness - TopLayerThickness) / 2f + lift, 0f);
         look.AddComponent(new MeshRenderer(Mesh.Cube, theme.Top.Material()));
     }
 
     /// <summary>
     /// How far a platform piece's look stands above its top: straight pieces are wider at the pole than their share
-    /// of the circle, so towards it a piece overlaps up to three on either side, and two overlapping tops at one
+    /// of the circle, so towards it a piece overlaps its neighbours, and two overlapping tops at one
     /// height fight over the same pixels. Each piece takes the lowest of a few lifts, 3 mm apart, that no piece it
     /// may overlap at its height has taken (the pieces of a lap are laid in turn, so this is mostly the next lift up).
     /// </summary>
     private static float LookLift(List<PlacedTop> placed, float top, float mid)
     {
-        const float overlapDegrees = 32f;
+        const float overlapDegrees = 3.2f * MaxLookDegrees;
         int taken = 0;
         foreach (var other in placed)
         {

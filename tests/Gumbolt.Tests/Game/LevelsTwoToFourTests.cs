@@ -55,8 +55,9 @@ public class LevelsTwoToFourTests
         {
             string scene = mode == 0 ? "traningPage" : "playPage" + mode;
             using var game = PlayFixture.Start(mode: mode, scene: scene);
-            var piece = game.Object("Platforms").Transform.GetChild(0);
-            string platform = LookOf(piece.GameObject.Transform.GetChild(1).GameObject) + "/" + LookOf(piece.GetChild(0).GameObject);
+            var platforms = new List<Gumbolt.Platform.MeshRenderer>();
+            game.Object("Platforms").GetComponentsInChildren(platforms);
+            string platform = string.Join("/", platforms.Where(r => r.gameObject.Name is "Look" or "Body").Select(r => r.material.mainTexture!.Name).Distinct().Order());
             string pole = LookOf(game.Object("Pole"));
             var look = game.Scene.Look;
             foreach (var other in skies)
