@@ -23,8 +23,8 @@ public static class HeroRigBuilder
     // ahead. The hero runs on the right of the view (the left once it turns round), about 140 px tall, and the path
     // before it curves round the pole's side until it goes behind the pole; each tower's pole is slim enough for the
     // way ahead to stay in sight for about 2.5 s of running at its level's speed.
-    private static readonly Vector3 CameraOffset = new(0f, 0.4f, 7f);
-    private const float CameraPitchDegrees = 6f;
+    private static readonly Vector3 CameraOffset = new(0f, 0.3f, 7f);
+    private const float CameraPitchDegrees = 11f;
     private const float CameraFieldOfView = 40f;
     private const float CameraLeadDegrees = -5f;
     private const float CameraYawDegrees = 8f;
