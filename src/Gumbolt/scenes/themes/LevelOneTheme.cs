@@ -40,7 +40,7 @@ public static class LevelOneTheme
         // Far off, giant lollipops stand over the sugar plain.
         for (int i = 0; i < 6; i++)
             Lollipop(scenery, Scenery.Around(i * 60f + 20f, scenery.Between(30f, 38f), -4f), scenery.Between(9f, 14f));
-        scenery.AllTheWayUp(6f, 15f, 26f, at =>
+        scenery.AllTheWayUp(5f, 12f, 22f, at =>
         {
             if (scenery.Random.Next(3) == 0)
                 Sweet(scenery, at, gumdrops[scenery.Random.Next(gumdrops.Length)]);

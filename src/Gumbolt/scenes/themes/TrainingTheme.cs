@@ -47,7 +47,7 @@ public static class TrainingTheme
             var hill = scenery.Group("Hill", Scenery.Around(i * 52f, scenery.Between(34f, 44f), -6f), scenery.Between(0f, 360f));
             scenery.Part(hill, Mesh.Sphere, Vector3.Zero, new Vector3(scenery.Between(18f, 26f), scenery.Between(7f, 11f), 14f), Color.FromHex(i % 2 == 0 ? 0x6CC46Au : 0x84D27Au));
         }
-        scenery.AllTheWayUp(5f, 18f, 28f, at => scenery.Cloud(at, scenery.Between(1.4f, 2.2f), Color.White));
+        scenery.AllTheWayUp(5f, 12f, 22f, at => scenery.Cloud(at, scenery.Between(1.4f, 2.2f), Color.White));
     }
 
     private static void Toadstool(Scenery scenery, Vector3 foot, float size)
