@@ -266,6 +266,12 @@ public static class TowerBuilder
         effect.Transform.LocalScale = new Vector3(0.8f);
         effect.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
         effect.AddComponent(new EffectPop { life = 0.9f, swell = 0.15f, growth = 1.4f, spin = 180f });
+        // With it a golden ring spreads round the flag and fades.
+        var ring = scene.Create("GoalRing", effect);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+        ring.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+        ring.AddComponent(new MeshRenderer(Mesh.Torus, new Material(Color.FromHex(0xFFD54A).WithAlpha(0.9f), GameAssets.Plain)));
+        ring.AddComponent(new EffectPop { life = 0.8f, swell = 0.1f, growth = 3f, spin = 0f, fades = true });
 
         var lanterns = scene.Create("SummitLanterns");
         lanterns.AddComponent(new test { textures = new[] { GameAssets.Lantern, GameAssets.FlagCloth } });
