@@ -35,7 +35,10 @@ public static class AgeGateScene
         picker.yearText = YearText(row, "SelectedYear", 0f, 68f, MenuPalette.DarkInk);
         picker.yearText.text = "....";
         picker.incYearText = YearText(row, "AboveYear", NeighbourX, 32f, MenuPalette.Grey);
-        Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Minus), -ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.decreaseYear);
+        var decrease = Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Minus), -ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.decreaseYear);
+        // The keys start on minus. Next is never where the focus starts: a year is stored only once the player has
+        // picked one and then moved to Next.
+        decrease.GetRequiredComponent<Button>().IsDefaultFocus = true;
         Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plus), ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.increaseYear);
 
         var hint = Node(panel, "textDot", 0f, -40f);
@@ -46,7 +49,6 @@ public static class AgeGateScene
         Text(disable, "DisabledCaption", "Next", 48f, 0f, 54f, MenuPalette.Ink, outline: false);
         picker.disable = disable;
         var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext, "Next", 0f, 54f);
-        enable.GetComponent<Button>()!.IsDefaultFocus = true;
         enable.SetActive(false);
         picker.enable = enable;
 
@@ -55,6 +57,8 @@ public static class AgeGateScene
         PictureNode(layer, "Hero", Looks.Key(SpriteLook.HeroPicture), 0f, -560f, 120f, 120f, MenuPalette.Orange);
         PictureNode(layer, "SparkleLeft", Looks.Key(SpriteLook.Sparkle), -110f, -540f, 40f, 40f, MenuPalette.Ink);
         PictureNode(layer, "SparkleRight", Looks.Key(SpriteLook.Sparkle), 105f, -590f, 30f, 30f, MenuPalette.Title);
+
+        AddressNotice(layer);
 
         layer.AddComponent(picker);
         SoundBoardBuilder.BuildMusic(scene);

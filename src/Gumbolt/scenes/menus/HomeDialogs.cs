@@ -52,6 +52,9 @@ internal static class HomeDialogs
         Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
         var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange, home.MoreApps_Click,
             "More Games", -100f, 30f);
+        music.AddComponent(new SettingDialoguePartLive());
+        sound.AddComponent(new SettingDialoguePartLive());
+        moreapps.AddComponent(new SettingDialoguePartLive());
 
         diag.AddComponent(new SettingDialogue { diag = diag, music = music, sound = sound, moreapps = moreapps });
     }
