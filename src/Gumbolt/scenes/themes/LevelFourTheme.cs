@@ -32,8 +32,8 @@ public static class LevelFourTheme
 
     private static void Dress(Scenery scenery)
     {
-        for (int i = 0; i < 6; i++)
-            Island(scenery, Scenery.Around(i * 60f + scenery.Between(-15f, 15f), scenery.Between(16f, 30f), -4.3f));
+        for (int i = 0; i < 5; i++)
+            Island(scenery, Scenery.Around(i * 72f + scenery.Between(-15f, 15f), scenery.Between(16f, 30f), -4.3f));
         Color[] fruit = { Color.FromHex(0xFF9F2E), Color.FromHex(0x9BE04A), Color.FromHex(0xFFE14A), Color.FromHex(0xFF6F91) };
         scenery.AllTheWayUp(5f, 12f, 22f, at =>
         {
@@ -69,9 +69,9 @@ public static class LevelFourTheme
             float height = 3.2f + i * 0.8f;
             scenery.Part(island, Mesh.Cylinder, foot + Vector3.Transform(new Vector3(0f, height / 2f, 0f), tilt), new Vector3(0.3f, height, 0.3f), Color.White, Bark, tilt);
             var crown = foot + Vector3.Transform(new Vector3(0f, height, 0f), tilt);
-            for (int leaf = 0; leaf < 5; leaf++)
+            for (int leaf = 0; leaf < 4; leaf++)
             {
-                var turn = Scenery.Tilt(Vector3.UnitY, leaf * 72f) * Scenery.Tilt(Vector3.UnitX, 60f);
+                var turn = Scenery.Tilt(Vector3.UnitY, leaf * 90f + 20f) * Scenery.Tilt(Vector3.UnitX, 60f);
                 scenery.Part(island, Mesh.Sphere, crown + Vector3.Transform(new Vector3(0f, 0.6f, 0f), turn), new Vector3(0.55f, 1.6f, 0.18f), Color.FromHex(0x3DBA5A), null, turn);
             }
         }
