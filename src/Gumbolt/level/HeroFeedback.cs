@@ -15,7 +15,7 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
     // A landing counts after this long in the air; a near miss is a pass at most this far (units) from a hazard;
     // the squash lasts this long.
     private const float LandingAirTime = 0.2f;
-    private const float NearMissGap = 0.25f;
+    private const float NearMissGap = 0.2f;
     private const float SquashTime = 0.2f;
     private const float PassDegrees = 2.5f;
 
