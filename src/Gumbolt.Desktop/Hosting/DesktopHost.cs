@@ -83,12 +83,13 @@ internal static class DesktopHost
         }
     }
 
-    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, and its sound and ads check.</summary>
+    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check and its HUD check.</summary>
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();
         scenes.Add(scenes.Count, GalleryScene.Build, GalleryScene.Name);
         scenes.Add(scenes.Count, SoundAndAdsScene.Build, SoundAndAdsScene.Name);
+        scenes.Add(scenes.Count, HudCheckScene.Build, HudCheckScene.Name);
         return scenes;
     }
 }

@@ -9,7 +9,7 @@ internal sealed class DesktopOptions
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
         "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
-        "--today YYYY-MM-DD";
+        "--today YYYY-MM-DD, --fill-every-ad";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
     public const double MinSampleEvery = 1.0 / 60.0;
@@ -25,6 +25,9 @@ internal sealed class DesktopOptions
     public int Seed { get; private init; } = Gumbolt.Hosting.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private init; }
 
+    /// <summary>The ads provider fills every full-screen ad asked for, for looking at the ads without waiting.</summary>
+    public bool FillEveryAd { get; private init; }
+
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionsException"/> with a message that says what is accepted.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -35,6 +38,7 @@ internal sealed class DesktopOptions
         double? jitter = null;
         int? seed = null;
         DateOnly? today = null;
+        bool fillEveryAd = false;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -98,6 +102,9 @@ internal sealed class DesktopOptions
                     today = date;
                     break;
                 }
+                case "--fill-every-ad":
+                    fillEveryAd = true;
+                    break;
                 default:
                     throw new OptionsException($"unknown option \"{Shown(option)}\"");
             }
@@ -118,6 +125,7 @@ internal sealed class DesktopOptions
             AutoplayJitterMs = jitter ?? 0,
             Seed = seed ?? Gumbolt.Hosting.Autoplay.DefaultSeed,
             Today = today,
+            FillEveryAd = fillEveryAd,
         };
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
@@ -48,7 +48,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private bool _fullscreenAsked;
     private readonly Stopwatch _frameWatch = new();
     private readonly AdsOverlay _overlay;
-    private readonly List<Vector2> _releases = new(4);
     private bool _pausedByCover;
     private long _drawnTotal;
     private long _callsTotal;
@@ -73,7 +72,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var fonts = new FontSet(log);
         _ui = new UiPainter(fonts, _scene);
         _audio = RaylibAudioBackend.TryOpen(log);
-        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false);
+        // A fresh question for the grown-up check in every run, so that no child learns the answer by heart.
+        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false, limitsFill: !options.FillEveryAd, random: new Random(),
+            links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress));
         var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
@@ -150,8 +151,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _pointer.Discard(input);
             return;
         }
-        bool back = _pointer.TakeWhileCovered(input, _window.Box, _releases);
-        _overlay.Answer(_releases, back, GameWindow.FrameSeconds);
+        _pointer.TakeWhileCovered(input, _window.Box, _overlay.Input);
+        _overlay.Answer(GameWindow.FrameSeconds);
     }
 
     public void Draw(Engine engine)
