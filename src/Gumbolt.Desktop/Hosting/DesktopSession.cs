@@ -54,6 +54,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private long _verticesTotal;
     private long _trianglesTotal;
     private bool _ready;
+    private Scene? _shownScene;
 
     public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
     {
@@ -77,7 +78,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress));
         var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
-        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
         bool measure = options.ReportFile != null;
         _times = measure ? new FrameTimes() : null;
         if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
@@ -90,7 +91,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var services = new EngineServices
         {
             Log = log,
-            Clock = options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
+            Clock = options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
@@ -100,17 +101,17 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _game = new GameSession(new SessionSettings
         {
             Scenes = scenes,
-            Scene = options.Scene,
-            Mode = options.Mode,
+            Scene = options.Game.Scene,
+            Mode = options.Game.Mode,
             Services = services,
             Script = script,
-            Autoplay = options.Autoplay,
+            Autoplay = options.Game.Autoplay,
             // The bot asked for plays already; the demo is for a game left alone.
-            IdleDemo = !options.Autoplay,
-            AutoplayJitterMs = options.AutoplayJitterMs,
-            AutoplaySeed = options.Seed,
+            IdleDemo = !options.Game.Autoplay,
+            AutoplayJitterMs = options.Game.AutoplayJitterMs,
+            AutoplaySeed = options.Game.Seed,
             Measure = measure,
-            SampleEvery = options.SampleEvery ?? 0,
+            SampleEvery = options.Game.SampleEvery,
         }, this);
     }
 
@@ -192,6 +193,14 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void EndPass()
     {
+        if (_game.Engine.Scenes.HasActive && !ReferenceEquals(_game.Engine.Scenes.Active, _shownScene))
+        {
+            // A scene load just let go of the whole last scene: collect it now, while the load pauses the game
+            // anyway, and give the pages of its meshes and buffers back.
+            _shownScene = _game.Engine.Scenes.Active;
+            GC.Collect();
+            NativeHeap.Trim();
+        }
         // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
         // while it covers the game the view is drawn anew each pass, the scene as it stands under the overlay.
         _overlay.Pump(_game.Engine);
@@ -283,11 +292,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         try
         {
             RunReport.WriteFile(_options.ReportFile, _game.Engine, _game.Sampler, _game.ReportOptions());
-            _log.Write($"desktop: report written to {_options.ReportFile}");
+            _log.Write($"desktop: report written to {LogText.Escape(_options.ReportFile)}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"the report {_options.ReportFile} could not be written ({error.Message}); choose a writable path for --report");
+            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --report");
         }
     }
 
