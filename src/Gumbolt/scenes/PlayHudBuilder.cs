@@ -32,7 +32,12 @@ public static class PlayHudBuilder
         var layer = root.gameObject;
 
         var cover = Widget(layer, "Cover", Vector2.Zero);
-        var coverSprite = cover.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop });
+        // The cover wipes away as the level opens, but it is clear: the first frame a player sees shows the whole
+        // tower, not a sheet of sky that clears from one side.
+        var coverSprite = cover.AddComponent(new Sprite
+        {
+            spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop.WithAlpha(0f),
+        });
 
         // The count ends where its target begins, so "1079/650" reads as one; four digits fit between the icon and
         // the target, and the count never grows past them when a pick-up makes it pop.

@@ -8,6 +8,6 @@ public static class PlayPage1
 {
     public static void Build(Scene scene)
     {
-        PlaySceneBuilder.Build(scene, LevelSettings.LevelOne, LevelOneLayout.Build());
+        PlaySceneBuilder.Build(scene, LevelSettings.LevelOne, LevelOneLayout.Build(), LevelOneTheme.Theme);
     }
 }
