@@ -16,8 +16,8 @@ namespace Gumbolt.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<SoundLook, Sound> _sounds = new();
-    private readonly Dictionary<SoundLook, Task<short[]>> _samples = new();
+    private readonly Dictionary<SoundLook, Sound> _sounds = [];
+    private readonly Dictionary<SoundLook, Task<short[]>> _samples = [];
     private readonly Task<short[]> _blipSamples;
     private readonly Task<byte[]> _track;
     private Sound? _blip;

@@ -26,7 +26,7 @@ internal sealed unsafe class TextureCatalogue
         _pixels = pixels;
         _uploaded = new Texture2D?[Enum.GetValues<TextureLook>().Length];
         _waiting = _uploaded.Length - 1;
-        White = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 1);
+        White = Upload([.. Enumerable.Repeat((byte)255, 4 * 4 * 4)], 4, 1);
         _uploaded[(int)TextureLook.Plain] = White;
     }
 

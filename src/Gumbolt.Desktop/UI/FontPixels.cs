@@ -86,6 +86,6 @@ internal sealed unsafe class FontPixels
             points.Add(c);
         points.Add(0x2026);
         points.Add(0x2605);
-        return points.ToArray();
+        return [.. points];
     }
 }
