@@ -9,7 +9,7 @@ namespace Gumbolt.Desktop.Measuring;
 /// </summary>
 internal sealed class ChildRun
 {
-    private readonly List<string> _lines = new();
+    private readonly List<string> _lines = [];
     private readonly Stopwatch _since = new();
     private readonly string _mark;
     private TimeSpan? _markedAt;

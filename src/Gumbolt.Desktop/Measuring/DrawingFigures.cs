@@ -74,7 +74,7 @@ internal static partial class DrawingFigures
                 // Every other round the bare loop goes first, with the load the game drew the round before.
                 bool bareFirst = round % 2 == 0 && lastLoad.ContainsKey(figureCase);
                 GameFigures? played = null;
-                BareFigures? bare = bareFirst ? RunBare(self, figureCase, lastLoad[figureCase], errors) : null;
+                var bare = bareFirst ? RunBare(self, figureCase, lastLoad[figureCase], errors) : null;
                 played = RunGame(measured, figureCase, errors);
                 if (played == null)
                     continue;

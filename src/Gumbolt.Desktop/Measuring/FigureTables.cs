@@ -70,8 +70,8 @@ internal static class FigureTables
                 continue;
             var ratios = of.Select(r => r.Game.Median / r.Bare.Median).ToList();
             string bare = of.All(r => r.Game.Calls == 0) ? " (sky alone)" : "";
-            double frame = Median(of.Select(r => r.Game.Median).ToList()), p95 = Median(of.Select(r => r.Game.P95).ToList());
-            double bareFrame = Median(of.Select(r => r.Bare.Median).ToList());
+            double frame = Median([.. of.Select(r => r.Game.Median)]), p95 = Median([.. of.Select(r => r.Game.P95)]);
+            double bareFrame = Median([.. of.Select(r => r.Bare.Median)]);
             string load = $"{Range(of.Select(r => r.Game.Calls))} | {Range(of.Select(r => r.Game.Vertices))} | {Range(of.Select(r => r.Game.Triangles))}";
             text.AppendLine(Invariant(
                 $"| {figureCase.Label} | {of.Count} | {frame:0.0} ms ({p95:0.0}) | {load} | {bareFrame:0.0} ms{bare} | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
@@ -130,7 +130,7 @@ internal static class FigureTables
     private static string Range(IEnumerable<int> values)
     {
         var list = values.ToList();
-        string Short(int v) => v >= 1000 ? Invariant($"{v / 1000.0:0.0}k") : Invariant($"{v}");
+        static string Short(int v) => v >= 1000 ? Invariant($"{v / 1000.0:0.0}k") : Invariant($"{v}");
         return list.Min() == list.Max() ? Short(list.Min()) : $"{Short(list.Min())}-{Short(list.Max())}";
     }
 

@@ -116,7 +116,7 @@ internal sealed class SceneRenderer
     /// <summary>A figure posed by its animator or the clock, a bird, or the flag whose cloth waves.</summary>
     private static bool MovesByItself(MeshRenderer renderer)
     {
-        if (!Looks.TryGet(renderer.mesh, out ModelLook model))
+        if (!Looks.TryGet(renderer.mesh, out var model))
             return false;
         return model switch
         {

@@ -154,7 +154,7 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Contains("MESA_GL_VERSION_OVERRIDE=2.1", line, StringComparison.Ordinal);
     }
 
-    public static TheoryData<string> WindowPrograms => new() { "game", "bare loop" };
+    public static TheoryData<string> WindowPrograms => ["game", "bare loop"];
 
     [SkippableTheory]
     [MemberData(nameof(WindowPrograms))]

@@ -12,11 +12,11 @@ namespace Gumbolt.Tests.Desktop;
 /// </summary>
 public sealed class DrawListMemoryTests
 {
-    public static TheoryData<string> Changes => new()
-    {
+    public static TheoryData<string> Changes =>
+    [
         "sprite colour", "sprite fill", "sprite look", "sprite moved a pixel", "sprite hidden", "text", "text size", "text outline",
         "text colour", "text width limit", "text wrap", "slider value", "slider fill colour", "button hovered",
-    };
+    ];
 
     [Theory]
     [MemberData(nameof(Changes))]
