@@ -19,6 +19,7 @@ internal static class SoundChoice
         SoundLook.GoalMissed => "goalmiss",
         SoundLook.Obstacle => "bump",
         SoundLook.Caught => "caught",
+        SoundLook.PutBack => "putback",
         SoundLook.MenuDialog => "menudialog",
         SoundLook.Click => "click",
         SoundLook.Music => null,

@@ -2,13 +2,14 @@ namespace Gumbolt.Desktop.Audio;
 
 /// <summary>
 /// Makes the game's sound effects from code, by clip name, as 16-bit mono samples at <see cref="SampleRate"/>:
-/// candy, smash, jump, dialog, goal, goalmiss, bump, caught, click, menudialog; any other name gets a short blip.
+/// candy, smash, jump, dialog, goal, goalmiss, bump, caught, putback, click, menudialog; any other name gets a short
+/// blip.
 /// </summary>
 internal static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] KnownNames = { "candy", "smash", "jump", "dialog", "goal", "goalmiss", "bump", "caught", "click", "menudialog" };
+    public static readonly string[] KnownNames = { "candy", "smash", "jump", "dialog", "goal", "goalmiss", "bump", "caught", "putback", "click", "menudialog" };
 
     public static short[] Effect(string name) => name.ToLowerInvariant() switch
     {
@@ -20,6 +21,7 @@ internal static class SoundSynth
         "goalmiss" => GoalMiss(),
         "bump" => Bump(),
         "caught" => Caught(),
+        "putback" => PutBack(),
         "click" => Click(),
         "menudialog" => MenuDialog(),
         _ => Blip(),
@@ -127,6 +129,24 @@ internal static class SoundSynth
             float wave = MathF.Sin(MathF.Tau * (float)phase) + 0.35f * MathF.Sin(2f * MathF.Tau * (float)phase);
             mix[i] = 0.3f * wave * Envelope(t, 0.01f, 0.9f);
         }
+        return ToPcm(mix);
+    }
+
+    /// <summary>The hero put back on its platform: a soft whistle slides away, then two bright notes pop it back.</summary>
+    private static short[] PutBack()
+    {
+        var mix = new float[Samples(0.5f)];
+        double phase = 0;
+        int slide = Samples(0.22f);
+        for (int i = 0; i < slide; i++)
+        {
+            float t = i / (float)SampleRate;
+            float frequency = 900f * MathF.Exp(-t * 5f);
+            phase += frequency / SampleRate;
+            mix[i] = 0.25f * MathF.Sin(MathF.Tau * (float)phase) * Envelope(t, 0.01f, 0.22f);
+        }
+        Tone(mix, 0.26f, 0.1f, Note(79), 0.3f, Shape.Bell);
+        Tone(mix, 0.33f, 0.16f, Note(86), 0.3f, Shape.Bell);
         return ToPcm(mix);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 
@@ -7,7 +8,8 @@ namespace Gumbolt.Scenes;
 /// <summary>
 /// Turns a <see cref="TowerLayout"/> into scene objects: the pole and the ground, platform pieces ("Hori") of at
 /// most 10 degrees each, pads ("Power"), step faces, obstacle walls ("Obstacle"), enemies, birds, drums, candy and
-/// the goal.
+/// the goal. Every platform piece and step face carries the <see cref="Footing"/> of its platform: where a hero
+/// that last stood there is put back after a miss.
 /// </summary>
 public static class TowerBuilder
 {
@@ -22,6 +24,9 @@ public static class TowerBuilder
     private const float ObstacleHeight = 0.36f;
     private const float ObstacleThickness = 0.25f;
     private const float CandyRadius = 0.2f;
+
+    // A hero put back on a platform stands this far into it, clear of the step or edge the platform starts at.
+    private const float ResumeDegrees = 5f;
 
     private static readonly float PlatformDepth = TowerGeometry.PlatformOuter - TowerGeometry.PlatformInner;
     private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
@@ -57,18 +62,20 @@ public static class TowerBuilder
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, placed, texture, layout.Palette.Stone);
+                var slab = AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, placed, texture, layout.Palette.Stone);
+                if (!run.IsPad)
+                    slab.AddComponent(FootingAt(run.From, run.Top));
             }
         }
         foreach (var step in layout.Steps)
-            AddStepFace(scene, platforms, step, layout.Palette.Stone);
+            AddStepFace(scene, platforms, step, layout.Palette.Stone).AddComponent(FootingAt(step.At, step.Top));
         var obstacles = scene.Create("Obstacles");
         foreach (var obstacle in layout.Obstacles)
             AddObstacle(scene, obstacles, obstacle);
         var enemies = scene.Create("Enemies");
         int index = 0;
         foreach (var enemy in layout.Enemies)
-            EnemyBuilder.AddWalker(scene, enemies, enemy, pole, index++);
+            EnemyBuilder.AddWalker(scene, enemies, enemy, pole, hero, index++);
         foreach (var bird in layout.Birds)
             EnemyBuilder.AddBird(scene, enemies, bird);
         foreach (var drumPlace in layout.Drums)
@@ -94,7 +101,14 @@ public static class TowerBuilder
         point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, List<PlacedTop> placed, Texture texture, Color stone)
+    /// <summary>The footing of a platform that starts at a progress: a hero put back stands a little way into it.</summary>
+    private static Footing FootingAt(float platformFrom, float top) => new()
+    {
+        resumeAt = TowerGeometry.At(platformFrom + ResumeDegrees, top),
+        facing = TowerGeometry.Facing(platformFrom + ResumeDegrees),
+    };
+
+    private static GameObject AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, List<PlacedTop> placed, Texture texture, Color stone)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -111,12 +125,13 @@ public static class TowerBuilder
         {
             slab.Transform.LocalScale = Vector3.One;
             slab.AddComponent(new MeshRenderer(Mesh.Pad, new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
-            return;
+            return slab;
         }
         var look = scene.Create("Look", slab);
         look.Transform.LocalScale = lookSize;
         look.Transform.LocalPosition = new Vector3(0f, LookLift(placed, top, mid), 0f);
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, texture)));
+        return slab;
     }
 
     /// <summary>
@@ -144,7 +159,7 @@ public static class TowerBuilder
 
     private readonly record struct PlacedTop(float Top, float Mid, int Lift);
 
-    private static void AddStepFace(Scene scene, GameObject parent, StepFace step, Color stone)
+    private static GameObject AddStepFace(Scene scene, GameObject parent, StepFace step, Color stone)
     {
         float height = step.Top - step.Bottom;
         var face = scene.Create("Step", parent);
@@ -167,12 +182,13 @@ public static class TowerBuilder
         // over it and dropping down, never touches it.
         float sideHeight = height - StepSideClearance;
         if (sideHeight <= 0f)
-            return;
+            return face;
         var side = scene.Create("StepSide", face);
         side.Tag = "Obstacle";
         // The face's local +x points back along the route, towards the lower platform.
         side.Transform.LocalPosition = new Vector3((StepThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
         side.AddComponent(new BoxCollider { Size = new Vector3(StepSideThickness, sideHeight, PlatformDepth) });
+        return face;
     }
 
     private static void AddObstacle(Scene scene, GameObject parent, RoutePoint at)
