@@ -8,8 +8,11 @@ namespace Gumbolt.Level;
 /// The deadly enemy. When it catches the hero, the hero loses its collider, grows heavy, plays its death and drops
 /// through the level; 1.3 s later the run fails, and 7 s after that the fall is stopped. Its static lock, shared
 /// with the smashable enemies, lets only one enemy contact be handled at a time.
+/// A paused hero, or one being put back on its platform, is not caught; nor is one that arrives while the lock of
+/// a smash holds. A hero still touching the enemy once a catch can happen again is caught as at a first touch, so
+/// it is never left pressed against an enemy that ignores it.
 /// </summary>
-public class Eenmy : Behaviour, IStart, IContactStartHandler
+public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
 {
     private static readonly WaitForSeconds FailAfter = new(1.3f);
     private static readonly WaitForSeconds FallFor = new(7f);
@@ -18,16 +21,50 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler
     public string str = "Player";
     public static bool isonce;
 
+    // The hero's collider, when it touched this enemy while no catch could happen.
+    private Collider? waiting;
+    private Collider? own;
+
+    /// <summary>No smash or catch holds the lock, and the run is neither paused nor putting the hero back.</summary>
+    public static bool CanCatch => !isonce && !Player._ispaused && !Player.isputback;
+
     public void Start()
     {
         isonce = false;
+        own = GetComponent<Collider>();
     }
 
     public void OnCollisionEnter(Collider other)
     {
-        var hero = other.gameObject;
-        if (hero.Tag != str || isonce)
+        if (other.gameObject.Tag != str)
             return;
+        if (!CanCatch)
+        {
+            waiting = other;
+            return;
+        }
+        Catch(other);
+    }
+
+    public void FixedUpdate()
+    {
+        if (waiting == null)
+            return;
+        if (own == null || !Engine.Physics.Touching(own, waiting))
+        {
+            waiting = null;
+            return;
+        }
+        if (!CanCatch)
+            return;
+        var hero = waiting;
+        waiting = null;
+        Catch(hero);
+    }
+
+    private void Catch(Collider other)
+    {
+        var hero = other.gameObject;
         SoundBoard.Play(Find(SoundBoard.ObjectName), SoundBoard.Caught);
         isonce = true;
         Player.isholdlvlfail = true;
