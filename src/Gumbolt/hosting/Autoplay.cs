@@ -28,7 +28,12 @@ public sealed class Autoplay
     // An enemy that moves less than this many degrees a second stands; one the hero closes on slower never meets it.
     private const float StandingSpeed = 2f;
     private const float SlowestClosing = 5f;
+    // Over a wall the middle of the taps that carry the hero comes this much after the top of the jump is over the
+    // wall's middle (a hero coming down clears its far edge a little later than it went up past the near one).
+    private const float WallLater = 0.01f;
     private const float MaxFrame = 0.1f;
+    // After a tap it lets pass, the player taps again no sooner than this (longer than any window lasts).
+    private const float MissedFor = 0.6f;
     // A tap pressed before a frame lifts the hero this much less than that frame's time later, as measured on the
     // towers (the same at 30, 60 and 144 frames a second).
     private const float TakeOffEarly = 0.02f;
@@ -54,7 +59,7 @@ public sealed class Autoplay
     // The jump, from the level's settings: seconds from take-off to its top, and back down to take-off height.
     private float _rise;
     private float _flight;
-    private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = new();
+    private readonly Dictionary<Collider, (float Angle, double Time, float Speed)> _moverSpeeds = new();
     private double _lastTap = -10;
     private float _lastY = float.NaN;
     private double _movedAt;
@@ -64,6 +69,7 @@ public sealed class Autoplay
     private Random? _random;
     private float _nextError;
     private double _helpSince = double.NaN;
+    private bool _sawPutBack;
 
     public Autoplay(Engine engine)
     {
@@ -121,6 +127,12 @@ public sealed class Autoplay
         if (_hero == null || _map == null || Outcome != null)
             return;
         double now = _engine.Time.TimeAsDouble;
+        // A hero put back is a try that failed: the player's next tap is a fresh one, with an error of its own.
+        if (Player.isputback && !_sawPutBack)
+            DrawError();
+        _sawPutBack = Player.isputback;
+        if (WatchesEnemies)
+            FollowMovers();
         float due = SecondsToTakeOff();
         float frame = MathF.Min(_engine.Time.FrameDeltaTime, MaxFrame);
         double meant;
@@ -158,7 +170,11 @@ public sealed class Autoplay
         Taps++;
         DrawError();
         if (Skips.Contains(Taps))
+        {
+            // A tap let pass is a miss: the player does not make up for it at once.
+            _lastTap = now + MissedFor;
             return;
+        }
         _engine.Input.QueuePress(point.X, point.Y);
         _engine.Input.QueueRelease(point.X, point.Y);
     }
@@ -210,7 +226,7 @@ public sealed class Autoplay
         foreach (var root in scene.Roots)
             root.GetComponentsInChildren(_helpPoints);
         _lastY = float.NaN;
-        _lastAngles.Clear();
+        _moverSpeeds.Clear();
         if (_random == null)
             DrawError();
         Outcome = null;
@@ -362,7 +378,7 @@ public sealed class Autoplay
                 float end = RaisedEnd(here, feet, raisedTo, reach);
                 if (end - raisedFrom > StepSpan)
                     return new Hazard(raisedFrom, (raisedFrom - _halfWidth - v * _rise) / v, "step");
-                return new Hazard(raisedFrom, ((raisedFrom + end) / 2f - v * _rise) / v, "wall");
+                return new Hazard(raisedFrom, ((raisedFrom + end) / 2f - v * _rise) / v + WallLater, "wall");
             }
             if (d > floorEnd + 1f)
             {
@@ -370,8 +386,9 @@ public sealed class Autoplay
                 if (far == float.PositiveInfinity)
                     return Hazard.None;
                 // Take off between running off the edge and landing short of the far side, in the middle (a hero that
-                // comes down with its middle over the far edge still lands on it).
-                float lead = (v * _flight - (far - floorEnd)) / 2f;
+                // comes down with its middle over the far edge still lands on it; one that runs off the edge drops
+                // at once).
+                float lead = (v * _flight - (far - floorEnd) + _halfWidth) / 2f;
                 return new Hazard(floorEnd, (floorEnd - lead) / v, "gap");
             }
         }
@@ -427,7 +444,6 @@ public sealed class Autoplay
     private Hazard NearestMover(float here, float feet)
     {
         var nearest = Hazard.None;
-        double now = _engine.Time.TimeAsDouble;
         foreach (var (collider, kind) in _map!.Movers)
         {
             if (kind == MoverKind.Smashable || !collider.IsActiveAndEnabled)
@@ -436,17 +452,9 @@ public sealed class Autoplay
             if (bounds.Max.Y < feet + 0.05f || bounds.Min.Y > feet + _heroHeight)
                 continue;
             float angle = RouteMap.AngleOf(bounds.Center);
+            float speed = _moverSpeeds.TryGetValue(collider, out var seen) ? seen.Speed : 0f;
+            float closing = MathF.Abs(speed) >= StandingSpeed ? _runSpeed - speed : _runSpeed;
             float ahead = Turn(here, angle);
-            float closing = _runSpeed;
-            if (_lastAngles.TryGetValue(collider, out var last) && now - last.Time > 1e-4)
-            {
-                float moved = Turn(last.Angle, angle);
-                float speed = moved / (float)(now - last.Time);
-                if (MathF.Abs(speed) >= StandingSpeed)
-                    closing = _runSpeed - speed;
-            }
-            if (!_lastAngles.TryGetValue(collider, out last) || now - last.Time >= 0.1)
-                _lastAngles[collider] = (angle, now);
             float half = HalfSpan(collider);
             float front = ahead - half;
             if (front <= 0f || closing < SlowestClosing || front / closing > LookSeconds)
@@ -458,6 +466,29 @@ public sealed class Autoplay
                 nearest = new Hazard(front, due, kind == MoverKind.Walker ? "enemy" : "drum");
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Follows every walker and drum on any lap, a tenth of a second at a time, so that how fast each moves along
+    /// the route is known by the time the hero comes up to it.
+    /// </summary>
+    private void FollowMovers()
+    {
+        // Movers move in physics steps: each is seen as it stood after the last step, at that step's time.
+        double now = _engine.Time.TimeAsDouble - _engine.StepAlpha * GameTime.PhysicsStep;
+        foreach (var (collider, kind) in _map!.Movers)
+        {
+            if (kind == MoverKind.Smashable || !collider.IsActiveAndEnabled)
+                continue;
+            float angle = RouteMap.AngleOf(collider.bounds.Center);
+            if (!_moverSpeeds.TryGetValue(collider, out var seen))
+            {
+                _moverSpeeds[collider] = (angle, now, 0f);
+                continue;
+            }
+            if (now - seen.Time >= 0.1)
+                _moverSpeeds[collider] = (angle, now, Turn(seen.Angle, angle) / (float)(now - seen.Time));
+        }
     }
 
     /// <summary>Half the angle a mover's box covers on the hero's circle.</summary>

@@ -12,8 +12,11 @@ namespace Gumbolt.Scenes;
 /// </summary>
 public static class EnemyBuilder
 {
-    private static readonly Vector3 BodySize = new(0.44f, 0.36f, 0.8f);
-    private static readonly Vector3 HeadSize = new(0.44f, 0.1f, 0.8f);
+    /// <summary>How long a walker is along the route.</summary>
+    public const float WalkerWidth = 0.44f;
+
+    private static readonly Vector3 BodySize = new(WalkerWidth, 0.36f, 0.8f);
+    private static readonly Vector3 HeadSize = new(WalkerWidth, 0.1f, 0.8f);
     private const float BirdHover = 0.8f;
     private const float BirdScale = 0.4f;
 

@@ -16,13 +16,14 @@ public static class TowerBuilder
     private const float MaxPieceDegrees = 10f;
     private const float SlabThickness = 0.3f;
     private const float PadThickness = 0.06f;
-    private const float StepThickness = 0.12f;
+    /// <summary>How thick a step's face is along the route; it stands just before the step.</summary>
+    public const float StepFaceThickness = 0.12f;
     private const float StepSideThickness = 0.02f;
     private const float StepSideClearance = 0.05f;
     private const float StepLookDrop = 0.006f;
     private const float LookLiftStep = 0.003f;
     private const float ObstacleHeight = 0.36f;
-    private const float ObstacleThickness = 0.25f;
+    private const float ObstacleThickness = 0.12f;
     private const float CandyRadius = 0.2f;
 
     // A hero put back on a platform stands this far into it, clear of the step or edge the platform starts at.
@@ -165,10 +166,10 @@ public static class TowerBuilder
         var face = scene.Create("Step", parent);
         face.Tag = "Hori";
         // The face stands just before the step, so the hero coming up to it meets only this radial face.
-        float before = StepThickness / 2f / TowerGeometry.PathRadius * 180f / MathF.PI;
+        float before = StepFaceThickness / 2f / TowerGeometry.PathRadius * 180f / MathF.PI;
         face.Transform.Position = TowerGeometry.At(step.At - before, step.Bottom + height / 2f, PlatformCentre);
         face.Transform.Rotation = TowerGeometry.Facing(step.At - before);
-        var size = new Vector3(StepThickness, height, PlatformDepth);
+        var size = new Vector3(StepFaceThickness, height, PlatformDepth);
         face.AddComponent(new BoxCollider { Size = size });
         // The look's top stays a few millimetres under the higher platform's, which overlaps it towards the pole:
         // level with it, the two tops fought over the same pixels and flickered.
@@ -186,7 +187,7 @@ public static class TowerBuilder
         var side = scene.Create("StepSide", face);
         side.Tag = "Obstacle";
         // The face's local +x points back along the route, towards the lower platform.
-        side.Transform.LocalPosition = new Vector3((StepThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
+        side.Transform.LocalPosition = new Vector3((StepFaceThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
         side.AddComponent(new BoxCollider { Size = new Vector3(StepSideThickness, sideHeight, PlatformDepth) });
         return face;
     }
