@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Desktop.Window;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Ads;
@@ -12,7 +13,7 @@ internal sealed class HouseAdPainter
     public const float BannerHeight = 100f;
 
     /// <summary>The close button of an interstitial, in virtual pixels.</summary>
-    public static readonly Rectangle CloseButton = new(720f - 110f, 30f, 80f, 80f);
+    public static readonly Rectangle CloseButton = new(GameWindow.ViewWidth - 110f, 30f, 80f, 80f);
 
     private static readonly (Color Top, Color Bottom, Color Stripe)[] Looks =
     {
@@ -45,9 +46,9 @@ internal sealed class HouseAdPainter
 
     public void DrawBanner(double seconds)
     {
-        float top = 1280f - BannerHeight;
-        Raylib.DrawRectangleGradientH(0, (int)top, 720, (int)BannerHeight, new Color(60, 20, 90, 255), new Color(200, 60, 140, 255));
-        Raylib.DrawRectangle(0, (int)top, 720, 3, new Color(255, 255, 255, 120));
+        float top = GameWindow.ViewHeight - BannerHeight;
+        Raylib.DrawRectangleGradientH(0, (int)top, GameWindow.ViewWidth, (int)BannerHeight, new Color(60, 20, 90, 255), new Color(200, 60, 140, 255));
+        Raylib.DrawRectangle(0, (int)top, GameWindow.ViewWidth, 3, new Color(255, 255, 255, 120));
         // A small candy that bobs, so the strip reads as alive without moving its text.
         float bob = MathF.Sin((float)seconds * 3f) * 4f;
         var candy = new Vector2(60f, top + BannerHeight / 2f + bob);
@@ -65,7 +66,7 @@ internal sealed class HouseAdPainter
     {
         int index = Math.Abs(houseAd) % Looks.Length;
         var (topColor, bottomColor, stripe) = Looks[index];
-        Raylib.DrawRectangleGradientV(0, 0, 720, 1280, topColor, bottomColor);
+        Raylib.DrawRectangleGradientV(0, 0, GameWindow.ViewWidth, GameWindow.ViewHeight, topColor, bottomColor);
         DrawTower(index, stripe, (float)seconds);
         _titles[index].DrawCentred(_font, new Vector2(360f, 190f), 110f, Color.White);
         _pitches[index].DrawCentred(_font, new Vector2(360f, 290f), 44f, new Color(255, 250, 230, 255));

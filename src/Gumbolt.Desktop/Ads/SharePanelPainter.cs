@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Platform;
+using Gumbolt.Desktop.Window;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -36,7 +37,7 @@ internal sealed class SharePanelPainter
             _text = new TextLine(request.Text);
             _link = new TextLine(request.Url);
         }
-        Raylib.DrawRectangle(0, 0, 720, 1280, new Color(10, 5, 25, 170));
+        Raylib.DrawRectangle(0, 0, GameWindow.ViewWidth, GameWindow.ViewHeight, new Color(10, 5, 25, 170));
         Raylib.DrawRectangleRounded(Panel, 0.12f, 12, new Color(255, 250, 255, 255));
         Raylib.DrawRectangleRounded(Panel with { Height = 110f }, 0.4f, 12, new Color(150, 70, 200, 255));
         _title.DrawCentred(_font, new Vector2(360f, 435f), 56f, Color.White);

@@ -69,8 +69,8 @@ internal static class SoundAndAdsScene
     {
         var camera = new Camera();
         float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        float ndcX = screen.X / PointerInput.ScreenWidth * 2f - 1f;
-        float ndcY = 1f - screen.Y / PointerInput.ScreenHeight * 2f;
+        float ndcX = screen.X / VirtualScreen.Width * 2f - 1f;
+        float ndcY = 1f - screen.Y / VirtualScreen.Height * 2f;
         // The screen's right is forward x up, which is -x here.
         return new Vector3(-ndcX * tan * camera.Aspect * depth, ndcY * tan * depth, depth);
     }
@@ -93,5 +93,5 @@ internal static class SoundAndAdsScene
     }
 
     private static Vector3 Local(Vector2 screen) =>
-        new(screen.X - PointerInput.ScreenWidth / 2f, PointerInput.ScreenHeight / 2f - screen.Y, 0f);
+        new(screen.X - VirtualScreen.Width / 2f, VirtualScreen.Height / 2f - screen.Y, 0f);
 }

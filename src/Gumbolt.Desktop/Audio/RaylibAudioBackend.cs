@@ -1,23 +1,21 @@
 using System.Runtime.InteropServices;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's audio sources on the sound device. A clip's name is the key of one of the game's sounds, which
-/// <see cref="SoundChoice"/> turns into a synthesized effect (all made at start-up) or the composed music; a name
-/// that is no sound of the game plays the synthesizer's short blip. Each source gets its own voice (an alias of
+/// Plays the game's audio sources on the sound device. A clip's name is the key of one of the game's sounds, whose
+/// samples <see cref="SoundSynth"/> makes (every effect at start-up, the composed music when it is first wanted); a
+/// name that is no sound of the game plays the synthesizer's short blip. Each source gets its own voice (an alias of
 /// the clip's sound), so two sources can play one clip at once; a looping source of the music streams the composed
 /// track. Muting sets the voice's volume to 0 and keeps it playing.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    // The composed music, when a source plays it as a one-shot sound; no effect has this name.
-    private const string MusicName = " music";
-
-    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<SoundLook, Sound> _sounds = new();
+    private readonly Sound _blip;
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _streams = new(2);
     private Music _music;
@@ -27,8 +25,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend()
     {
-        foreach (string name in SoundSynth.KnownNames)
-            _sounds[name] = Load(SoundSynth.Effect(name));
+        foreach (var look in Enum.GetValues<SoundLook>())
+            if (look != SoundLook.Music)
+                _sounds[look] = Load(SoundSynth.For(look));
+        _blip = Load(SoundSynth.Blip());
         LoadMusic();
     }
 
@@ -139,6 +139,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.UnloadSoundAlias(voice.Sound);
         foreach (var sound in _sounds.Values)
             Raylib.UnloadSound(sound);
+        Raylib.UnloadSound(_blip);
         if (_hasMusic)
         {
             Raylib.UnloadMusicStream(_music);
@@ -151,20 +152,19 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_voices.TryGetValue(source, out var voice))
             return voice;
-        string key = source.clip!.Name;
-        bool isMusic = Looks.TryGet(key, out SoundLook look) && SoundChoice.EffectOf(look) == null;
-        if (_hasMusic && source.loop && isMusic)
+        bool known = Looks.TryGet(source.clip!.Name, out SoundLook look);
+        if (_hasMusic && source.loop && known && look == SoundLook.Music)
         {
             voice = new Voice(default, streams: true);
             _streams.Add(voice);
         }
         else
         {
-            string name = isMusic ? MusicName : Looks.TryGet(key, out look) ? SoundChoice.EffectOf(look)! : key;
-            if (!_sounds.TryGetValue(name, out var sound))
+            var sound = _blip;
+            if (known && !_sounds.TryGetValue(look, out sound))
             {
-                sound = Load(isMusic ? MusicComposer.Compose() : SoundSynth.Effect(name));
-                _sounds[name] = sound;
+                sound = Load(SoundSynth.For(look));
+                _sounds[look] = sound;
             }
             voice = new Voice(Raylib.LoadSoundAlias(sound), streams: false);
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -47,7 +47,7 @@ internal static class GalleryHud
         figure.Transform.LocalScale = new Vector3(130f);
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
         figure.AddComponent(new Animator(new AnimatorController("figure", Looks.Key(AnimationLook.Paused)).State(Looks.Key(AnimationLook.Paused))));
-        figure.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GalleryScene.Look(TextureLook.HeroSkin))));
+        figure.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GalleryScene.Look(TextureLook.HeroSkin))));
         return new Parts(stateLabel, counter, bar);
     }
 

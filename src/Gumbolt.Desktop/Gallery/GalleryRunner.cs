@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;

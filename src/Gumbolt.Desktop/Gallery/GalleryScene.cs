@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Desktop.Gallery;
@@ -48,16 +48,16 @@ internal static class GalleryScene
                 candy.Transform.LocalPosition = OnSpiral(candyAngle, i * RisePerPlatform + 0.75f);
                 candy.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-candyAngle + 0.6f * c, 0.3f, 0.2f * c);
                 candy.Transform.LocalScale = new Vector3(0.55f);
-                candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, Look(CandyTextures[(i + c) % 4]))));
+                candy.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(Color.White, Look(CandyTextures[(i + c) % 4]))));
             }
         }
 
-        Showcase(scene, Mesh.Enemy, 3, 0.7f, 0.9f, Look(TextureLook.EnemyA));
-        Showcase(scene, Mesh.Bird, 5, 1.7f, 0.8f, Look(TextureLook.Bird));
-        Showcase(scene, Mesh.Drum, 7, 0.62f, 0.7f, Look(TextureLook.Drum));
-        Showcase(scene, Mesh.Pad, 9, 0.2f, 1f, Look(TextureLook.Plain), Color.FromHex(0xFFB627));
-        Showcase(scene, Mesh.Flag, 11, 0.95f, 1.5f, Look(TextureLook.Flag));
-        Showcase(scene, Mesh.Sparkle, 1, 1.5f, 0.6f, Look(TextureLook.Plain), Color.FromHex(0xFFE066));
+        Showcase(scene, Looks.Model(ModelLook.Enemy), 3, 0.7f, 0.9f, Look(TextureLook.EnemyA));
+        Showcase(scene, Looks.Model(ModelLook.Bird), 5, 1.7f, 0.8f, Look(TextureLook.Bird));
+        Showcase(scene, Looks.Model(ModelLook.Drum), 7, 0.62f, 0.7f, Look(TextureLook.Drum));
+        Showcase(scene, Looks.Model(ModelLook.Pad), 9, 0.2f, 1f, Look(TextureLook.Plain), Color.FromHex(0xFFB627));
+        Showcase(scene, Looks.Model(ModelLook.Flag), 11, 0.95f, 1.5f, Look(TextureLook.Flag));
+        Showcase(scene, Looks.Model(ModelLook.Sparkle), 1, 1.5f, 0.6f, Look(TextureLook.Plain), Color.FromHex(0xFFE066));
         Showcase(scene, Mesh.Torus, 13, 0.7f, 0.8f, Look(TextureLook.Plain), Color.FromHex(0x7FD3FF));
         Showcase(scene, Mesh.Cone, 14, 0.7f, 0.7f, Look(TextureLook.Plain), Color.FromHex(0xFF7F50));
         Showcase(scene, Mesh.Sphere, 15, 0.7f, 0.7f, Look(TextureLook.CandyBlue));
@@ -77,7 +77,7 @@ internal static class GalleryScene
         var model = scene.Create("JumbiModel", hero);
         model.Transform.LocalScale = new Vector3(1.2f);
         model.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, Look(TextureLook.HeroSkin))));
+        model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, Look(TextureLook.HeroSkin))));
 
         var cameraObject = scene.Create("Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, Far = 120f });
@@ -99,7 +99,7 @@ internal static class GalleryScene
     private static void Showcase(Scene scene, Mesh mesh, int platform, float above, float size, Texture texture, Color? color = null)
     {
         float angle = (platform * DegreesPerPlatform + 5f) * MathF.PI / 180f;
-        var item = scene.Create(mesh.Shape.ToString());
+        var item = scene.Create(Looks.TryGet(mesh, out ModelLook model) ? model.ToString() : mesh.Shape.ToString());
         item.Transform.LocalPosition = OnSpiral(angle, platform * RisePerPlatform + above) + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.3f;
         item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + MathF.PI);
         item.Transform.LocalScale = new Vector3(size);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 using Transform = Gumbolt.Platform.Transform;
 
@@ -20,7 +21,10 @@ internal sealed class BatchBook
     private const float BandHeight = 4f;
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(MeshShape, int, int, int), Group> _groupsByKey = new();
+    private static readonly Mesh CandyModel = Looks.Model(ModelLook.Candy);
+    private static readonly Mesh PadModel = Looks.Model(ModelLook.Pad);
+
+    private readonly Dictionary<(Mesh, int, int, int), Group> _groupsByKey = new();
     private readonly List<Group> _groups = new(64);
     private readonly List<Entry> _loose = new(512);
     private readonly Func<Texture?, int> _textureKey;
@@ -36,7 +40,7 @@ internal sealed class BatchBook
         _textureKey = textureKey;
     }
 
-    public static bool CanBake(MeshShape shape) => shape is MeshShape.Cube or MeshShape.Candy or MeshShape.Pad;
+    public static bool CanBake(Mesh mesh) => mesh == Mesh.Cube || mesh == CandyModel || mesh == PadModel;
 
     /// <summary>Every group of the scene, in the order they were made; a new scene starts a new list.</summary>
     public IReadOnlyList<Group> Groups => _groups;
@@ -118,7 +122,7 @@ internal sealed class BatchBook
                 onUi.Add(renderer);
                 continue;
             }
-            if (CanBake(renderer.mesh.Shape) && Settles(entry))
+            if (CanBake(renderer.mesh) && Settles(entry))
             {
                 entry.Loose = false;
                 continue;
@@ -151,7 +155,7 @@ internal sealed class BatchBook
         var material = entry.Renderer.materials[0];
         if (++entry.StableFrames < SettleFrames || material.color.A < 0.999f)
             return false;
-        var group = GroupFor(entry.Renderer.mesh.Shape, material.mainTexture, entry.Renderer.transform.WorldMatrix.Translation);
+        var group = GroupFor(entry.Renderer.mesh, material.mainTexture, entry.Renderer.transform.WorldMatrix.Translation);
         group.Members.Add(entry);
         group.Dirty = true;
         entry.Group = group;
@@ -219,7 +223,7 @@ internal sealed class BatchBook
         }
     }
 
-    private Group GroupFor(MeshShape shape, Texture? texture, Vector3 position)
+    private Group GroupFor(Mesh shape, Texture? texture, Vector3 position)
     {
         int sector = (int)MathF.Floor((MathF.Atan2(position.Z, position.X) + MathF.PI) / MathF.Tau * Sectors) % Sectors;
         int band = (int)MathF.Floor(position.Y / BandHeight);
@@ -255,13 +259,13 @@ internal sealed class BatchBook
     /// <summary>Renderers of one shape and texture in one part of the tower, drawn as one mesh.</summary>
     internal sealed class Group
     {
-        public Group(MeshShape shape, Texture? texture)
+        public Group(Mesh shape, Texture? texture)
         {
             Shape = shape;
             Texture = texture;
         }
 
-        public MeshShape Shape { get; }
+        public Mesh Shape { get; }
         public Texture? Texture { get; }
 
         public List<Entry> Members { get; } = new(32);

@@ -1,3 +1,4 @@
+using Gumbolt.Content;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Rendering;

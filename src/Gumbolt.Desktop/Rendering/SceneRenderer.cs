@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Figures;
 using Gumbolt.Platform;
 using Raylib_cs;
@@ -37,7 +37,6 @@ internal sealed class SceneRenderer
     private float _time;
     private int[] _batchOrder = new int[128];
     private float[] _batchDistance = new float[128];
-    private Scene? _poleScene;
     private MeshRenderer? _pole;
 
     public SceneRenderer(TextureCatalogue textures)
@@ -85,11 +84,7 @@ internal sealed class SceneRenderer
         var view = ViewSetup.Perspective(cameraWorld, camera.FieldOfView, viewWidth / (float)viewHeight, camera.Near, camera.Far);
         var look = scene.Look;
         var culling = ViewCulling.For(view, MathF.Min(look.FogEnd, camera.Far));
-        if (scene != _poleScene)
-        {
-            _poleScene = scene;
-            _pole = FindPole(camera);
-        }
+        _pole = PoleOf(scene);
         if (_pole != null && _pole.IsActiveAndEnabled)
             culling.AddPole(_pole.transform.WorldMatrix);
         _painter.Shader.SetFrame(sky, look.LightDirection, SkyColors.ToVector(look.LightColor), SkyColors.ToVector(look.Ambient),
@@ -113,7 +108,7 @@ internal sealed class SceneRenderer
             var renderer = _loose[i];
             var world = renderer.transform.WorldMatrix;
             // Half a unit of slack covers the step correction applied when drawing.
-            float radius = ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world) + 0.5f;
+            float radius = ShapeModels.BoundingRadius(renderer.mesh) * MaxScale(world) + 0.5f;
             if (!culling.SeesSphere(world.Translation, radius))
                 continue;
             if (renderer.materials[0].color.A < 0.999f)
@@ -200,7 +195,7 @@ internal sealed class SceneRenderer
         var view = ViewSetup.UiLayer(viewWidth / (float)viewHeight);
         // A dialog waiting off the screen keeps its figure; there is nothing to draw of it.
         var world = renderer.transform.WorldMatrix;
-        if (!view.SeesSphere(world.Translation, ShapeModels.BoundingRadius(renderer.mesh.Shape) * MaxScale(world)))
+        if (!view.SeesSphere(world.Translation, ShapeModels.BoundingRadius(renderer.mesh) * MaxScale(world)))
             return;
         var look = scene.Look;
         _painter.Shader.SetFrame(SkyColors.From(look), new Vector3(-0.3f, -0.6f, 0.75f), Vector3.One * 0.95f, Vector3.One * 0.5f,
@@ -210,12 +205,11 @@ internal sealed class SceneRenderer
         End3D(viewWidth, viewHeight);
     }
 
-    /// <summary>The pole that the camera rig turns round, when it is drawn as an upright cylinder.</summary>
-    private static MeshRenderer? FindPole(Camera camera)
+    /// <summary>The column the scene marks (a tower's pole), when it is drawn as an upright cylinder.</summary>
+    private static MeshRenderer? PoleOf(Scene scene)
     {
-        var rig = camera.transform.Parent?.GameObject.GetComponent<Camera_Parent>();
-        var pole = rig?.target?.GameObject.GetComponent<MeshRenderer>();
-        return pole != null && pole.mesh.Shape == MeshShape.Cylinder ? pole : null;
+        var pole = scene.Look.Column;
+        return pole != null && pole.mesh == Platform.Mesh.Cylinder ? pole : null;
     }
 
     /// <summary>True when the transform is the given one or lies below it.</summary>
@@ -233,34 +227,20 @@ internal sealed class SceneRenderer
         var material = renderer.materials[0];
         var c = material.color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
-        var shape = renderer.mesh.Shape;
-        if (shape is MeshShape.Hero or MeshShape.Enemy or MeshShape.Bird)
-            _painter.Shader.SetUvMode(Vector4.Zero);
-        switch (shape)
+        var mesh = renderer.mesh;
+        bool isModel = Looks.TryGet(mesh, out ModelLook model);
+        if (!isModel && mesh.Shape == MeshShape.Model)
+            return;
+        if (isModel && model is ModelLook.Hero or ModelLook.Enemy or ModelLook.Bird)
         {
-            case MeshShape.Hero:
-            {
-                var animator = FindAnimator(renderer);
-                var pose = HeroPoses.ForState(animator?.State ?? "", animator?.StateTime ?? 0f);
-                _figures.DrawHero(world, pose, color, _textures.Get(material.mainTexture ?? _heroSkin));
-                return;
-            }
-            case MeshShape.Enemy:
-            {
-                var animator = FindAnimator(renderer);
-                bool squashed = animator != null && animator.State == DeathState;
-                float time = squashed || (animator != null && animator.enabled) ? animator!.StateTime : _time;
-                _figures.DrawEnemy(world, time, squashed, color, _textures.Get(material.mainTexture ?? _enemySkin));
-                return;
-            }
-            case MeshShape.Bird:
-                _figures.DrawBird(world, _time + (world.M41 + world.M43) * 0.37f, color, _textures.Get(material.mainTexture ?? _birdSkin));
-                return;
+            _painter.Shader.SetUvMode(Vector4.Zero);
+            DrawFigure(renderer, model, world, color);
+            return;
         }
 
         var texture = _textures.Get(material.mainTexture);
         var shader = _painter.Shader;
-        switch (shape)
+        switch (mesh.Shape)
         {
             case MeshShape.Cube:
                 shader.SetUvMode(new Vector4(Scale(world), 1f));
@@ -272,17 +252,45 @@ internal sealed class SceneRenderer
                 shader.SetUvMode(Vector4.Zero);
                 break;
         }
-        if (shape == MeshShape.Sparkle)
+        bool sparkle = isModel && model == ModelLook.Sparkle;
+        if (sparkle)
             shader.SetEmissive(0.85f);
-        _painter.Draw(_models.For(shape, Scale(world)), world, color, texture);
-        if (shape == MeshShape.Sparkle)
+        _painter.Draw(_models.For(mesh, Scale(world)), world, color, texture);
+        if (sparkle)
             shader.SetEmissive(0f);
-        if (shape == MeshShape.Flag)
+        if (isModel && model == ModelLook.Flag)
         {
             shader.SetUvMode(new Vector4(1, 1, 1, 3f));
             var cloth = renderer.materials.Length > 1 ? renderer.materials[1] : material;
             var clothColor = cloth.color;
             _painter.Draw(_models.FlagCloth, world, new Vector4(clothColor.R, clothColor.G, clothColor.B, clothColor.A), _textures.Get(cloth.mainTexture));
+        }
+    }
+
+    /// <summary>A figure posed for this frame: the hero by its animation state, the walker by its walk, the bird flapping.</summary>
+    private void DrawFigure(MeshRenderer renderer, ModelLook figure, in Matrix4x4 world, Vector4 color)
+    {
+        var material = renderer.materials[0];
+        switch (figure)
+        {
+            case ModelLook.Hero:
+            {
+                var animator = FindAnimator(renderer);
+                var pose = HeroPoses.ForState(animator?.State ?? "", animator?.StateTime ?? 0f);
+                _figures.DrawHero(world, pose, color, _textures.Get(material.mainTexture ?? _heroSkin));
+                return;
+            }
+            case ModelLook.Enemy:
+            {
+                var animator = FindAnimator(renderer);
+                bool squashed = animator != null && animator.State == DeathState;
+                float time = squashed || (animator != null && animator.enabled) ? animator!.StateTime : _time;
+                _figures.DrawEnemy(world, time, squashed, color, _textures.Get(material.mainTexture ?? _enemySkin));
+                return;
+            }
+            case ModelLook.Bird:
+                _figures.DrawBird(world, _time + (world.M41 + world.M43) * 0.37f, color, _textures.Get(material.mainTexture ?? _birdSkin));
+                return;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 using Raylib_cs;
 using Transform = Gumbolt.Platform.Transform;
@@ -87,13 +88,13 @@ internal sealed unsafe class StaticBatches
     {
         private Raylib_cs.Mesh _mesh;
 
-        public Batch(MeshShape shape, Texture2D texture)
+        public Batch(Platform.Mesh shape, Texture2D texture)
         {
             Shape = shape;
             Texture = texture;
         }
 
-        public MeshShape Shape { get; }
+        public Platform.Mesh Shape { get; }
         public Texture2D Texture { get; }
         public bool HasMesh { get; private set; }
         public Vector3 Min { get; private set; }
@@ -142,7 +143,7 @@ internal sealed unsafe class StaticBatches
                     var p = Vector3.Transform(source.Positions[i], world);
                     var n = Vector3.Normalize(Vector3.TransformNormal(source.Normals[i], normalMatrix));
                     var uv = source.TexCoords[i];
-                    if (Shape == MeshShape.Cube)
+                    if (Shape == Platform.Mesh.Cube)
                         uv = BoxMapped(source.Positions[i] * scale, source.Normals[i]);
                     var c = source.Colors[i];
                     // Tinted parts carry the material's colour in their vertices, since the batch draws in white.

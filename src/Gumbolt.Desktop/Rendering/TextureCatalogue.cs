@@ -1,4 +1,4 @@
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Rendering;

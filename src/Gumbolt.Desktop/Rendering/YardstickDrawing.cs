@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 
 namespace Gumbolt.Desktop.Rendering;
 

@@ -59,8 +59,6 @@ internal static class IconPainter
                 Raylib.DrawLineEx(new(c.X - s * 0.12f, c.Y + s * 0.35f), new(c.X - s * 0.12f, c.Y - s * 0.5f), s * 0.1f, ink);
                 Raylib.DrawLineEx(new(c.X + s * 0.53f, c.Y + s * 0.25f), new(c.X + s * 0.53f, c.Y - s * 0.6f), s * 0.1f, ink);
                 Raylib.DrawLineEx(new(c.X - s * 0.12f, c.Y - s * 0.45f), new(c.X + s * 0.53f, c.Y - s * 0.55f), s * 0.18f, ink);
-                if (kind == IconKind.MusicOff)
-                    StrikeThrough(c, s, ink);
                 break;
             case IconKind.Sound:
             case IconKind.SoundOff:
@@ -68,8 +66,6 @@ internal static class IconPainter
                 Tri(new(c.X - s * 0.35f, c.Y), new(c.X + s * 0.05f, c.Y + s * 0.5f), new(c.X + s * 0.05f, c.Y - s * 0.5f), ink);
                 Raylib.DrawRing(new(c.X + s * 0.05f, c.Y), s * 0.25f, s * 0.35f, -50, 50, 12, ink);
                 Raylib.DrawRing(new(c.X + s * 0.05f, c.Y), s * 0.48f, s * 0.58f, -50, 50, 12, ink);
-                if (kind == IconKind.SoundOff)
-                    StrikeThrough(c, s, ink);
                 break;
             case IconKind.Close:
                 Raylib.DrawLineEx(new(c.X - s * 0.45f, c.Y - s * 0.45f), new(c.X + s * 0.45f, c.Y + s * 0.45f), s * 0.22f, ink);
@@ -176,11 +172,21 @@ internal static class IconPainter
         Raylib.DrawRing(new Vector2(c.X, c.Y + s * 0.02f), s * 0.16f, s * 0.24f, 20f, 160f, 16, pupil);
     }
 
-    /// <summary>The slash across a switched-off icon.</summary>
-    private static void StrikeThrough(Vector2 c, float s, Raylib_cs.Color ink)
+    /// <summary>Icons of a switch that is off: its badge goes grey and gets <see cref="SwitchedOff"/> across it.</summary>
+    public static bool IsSwitchedOff(IconKind kind) => kind is IconKind.MusicOff or IconKind.SoundOff;
+
+    /// <summary>
+    /// The bold red slash, with a dark rim, across the face of a switch that is off, from its top left to its bottom
+    /// right; <paramref name="r"/> is the face's radius.
+    /// </summary>
+    public static void SwitchedOff(Vector2 c, float r, byte alpha)
     {
-        Raylib.DrawLineEx(new(c.X - s * 0.6f, c.Y - s * 0.6f), new(c.X + s * 0.6f, c.Y + s * 0.6f), s * 0.2f, Darker(ink));
-        Raylib.DrawLineEx(new(c.X - s * 0.6f, c.Y - s * 0.72f), new(c.X + s * 0.6f, c.Y + s * 0.48f), s * 0.12f, ink);
+        var from = new Vector2(c.X - r * 0.62f, c.Y - r * 0.62f);
+        var to = new Vector2(c.X + r * 0.62f, c.Y + r * 0.62f);
+        Raylib.DrawLineEx(from, to, r * 0.26f, new Raylib_cs.Color((byte)60, (byte)20, (byte)40, alpha));
+        Raylib.DrawLineEx(from, to, r * 0.17f, new Raylib_cs.Color((byte)255, (byte)70, (byte)90, alpha));
+        Raylib.DrawCircleV(from, r * 0.085f, new Raylib_cs.Color((byte)255, (byte)70, (byte)90, alpha));
+        Raylib.DrawCircleV(to, r * 0.085f, new Raylib_cs.Color((byte)255, (byte)70, (byte)90, alpha));
     }
 
     public static void Star(Vector2 c, float outer, float inner, Raylib_cs.Color ink)

@@ -1,4 +1,4 @@
-using Gumbolt.Core;
+using Gumbolt.Content;
 
 namespace Gumbolt.Desktop.UI;
 

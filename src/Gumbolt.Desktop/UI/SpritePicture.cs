@@ -98,6 +98,13 @@ internal static class SpritePicture
     /// </summary>
     private static void DrawBadge(Vector2 centre, float size, IconKind icon, Raylib_cs.Color color, Platform.Color inkOn)
     {
+        bool off = IconPainter.IsSwitchedOff(icon);
+        if (off)
+        {
+            // A switch that is off is grey, not its colour, so it reads as off at a glance.
+            color = Greyed(color);
+            inkOn = new Platform.Color(color.R / 255f, color.G / 255f, color.B / 255f, inkOn.A);
+        }
         float r = size * 0.5f;
         float lip = Lip(size);
         byte a = color.A;
@@ -115,6 +122,15 @@ internal static class SpritePicture
             return;
         IconPainter.Draw(icon, face + new Vector2(0, size * 0.035f), size * 0.6f, new Raylib_cs.Color(0, 0, 0, (int)(70 * inkOn.A)));
         IconPainter.Draw(icon, face, size * 0.6f, Ink(inkOn));
+        if (off)
+            IconPainter.SwitchedOff(face, faceR, a);
+    }
+
+    /// <summary>A colour's grey of the same lightness, a little darker.</summary>
+    private static Raylib_cs.Color Greyed(Raylib_cs.Color c)
+    {
+        byte grey = (byte)Math.Clamp((0.3f * c.R + 0.59f * c.G + 0.11f * c.B) * 0.8f, 0f, 255f);
+        return new Raylib_cs.Color(grey, grey, (byte)Math.Min(255, grey + 12), c.A);
     }
 
     /// <summary>

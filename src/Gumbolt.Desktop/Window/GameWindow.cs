@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Desktop.Rendering;
-using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Raylib_cs;
 
@@ -17,8 +16,8 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int ViewWidth = PlayerScreen.Width;
-    public const int ViewHeight = PlayerScreen.Height;
+    public const int ViewWidth = VirtualScreen.Width;
+    public const int ViewHeight = VirtualScreen.Height;
     private static readonly Raylib_cs.Color Bars = new(18, 14, 30, 255);
 
     private RenderTexture2D _view;

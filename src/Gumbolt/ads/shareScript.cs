@@ -7,7 +7,8 @@ namespace Gumbolt.Ads;
 
 /// <summary>
 /// The share button: a release of the pointer over its own collider (or any collider of the same name that is hit
-/// first) opens the share sheet with the game's invitation and store link. It sends no picture.
+/// first) opens the share sheet with the game's invitation and store link. It sends no picture. A release that the
+/// UI layer takes (a dialog's dim layer or panel over the button) does not reach it.
 /// </summary>
 public class shareScript : Behaviour, IUpdate
 {
@@ -16,7 +17,7 @@ public class shareScript : Behaviour, IUpdate
 
     public void Update()
     {
-        if (!Input.PointerUp)
+        if (!Input.PointerUp || gameObject.Scene.UI?.ControlAt(Input.Position) != null)
             return;
         var camera = gameObject.Scene.MainCamera;
         if (camera == null)

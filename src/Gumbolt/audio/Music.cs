@@ -1,3 +1,4 @@
+using Gumbolt.Content;
 using Gumbolt.Core;
 using Gumbolt.Platform;
 
@@ -6,8 +7,8 @@ namespace Gumbolt.Audio;
 /// <summary>The music switch of the settings dialog: shows the stored "music" key and flips it on a tap.</summary>
 public class Music : Behaviour, IStart
 {
-    private const string OnSprite = "musicb";
-    private const string OffSprite = "musicoffb";
+    private static readonly string OnSprite = Looks.Key(SpriteLook.MusicOn);
+    private static readonly string OffSprite = Looks.Key(SpriteLook.MusicOff);
 
     public Sprite? uispr;
 

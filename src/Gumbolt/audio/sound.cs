@@ -1,3 +1,4 @@
+using Gumbolt.Content;
 using Gumbolt.Core;
 using Gumbolt.Platform;
 
@@ -6,8 +7,8 @@ namespace Gumbolt.Audio;
 /// <summary>The sound switch of the settings dialog: shows the stored "sound" key and flips it on a tap.</summary>
 public class sound : Behaviour, IStart
 {
-    private const string OnSprite = "soundonb";
-    private const string OffSprite = "soundoffb";
+    private static readonly string OnSprite = Looks.Key(SpriteLook.SoundOn);
+    private static readonly string OffSprite = Looks.Key(SpriteLook.SoundOff);
 
     public Sprite? uispr;
 

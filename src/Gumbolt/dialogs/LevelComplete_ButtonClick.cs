@@ -6,7 +6,7 @@ namespace Gumbolt.Dialogs;
 /// The Home, Replay and Next buttons of the level-complete dialog. A live button records its code and asks the
 /// dialog to close; Home and Next ask for an interstitial ad whether or not the buttons are live yet.
 /// </summary>
-public class LevelComplete_ButtonClick : Behaviour, IStart
+public class LevelComplete_ButtonClick : Behaviour, IStart, ILiveButton
 {
     public const int Home = 1;
     public const int Replay = 2;
@@ -15,6 +15,9 @@ public class LevelComplete_ButtonClick : Behaviour, IStart
     public static bool _issendBackDialogue;
     public static int mode;
     public static bool isAllowClick;
+
+    /// <summary>The jump keys press these buttons only once they are live.</summary>
+    public bool IsLive => isAllowClick;
 
     public void Start()
     {

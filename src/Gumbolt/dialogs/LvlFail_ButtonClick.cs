@@ -7,7 +7,7 @@ namespace Gumbolt.Dialogs;
 /// its code and asks the dialog to close; Home asks for an interstitial ad whether or not the buttons are live yet.
 /// The share and invite buttons do nothing. Its statics also hold the offer dialog's open flag.
 /// </summary>
-public class LvlFail_ButtonClick : Behaviour, IStart
+public class LvlFail_ButtonClick : Behaviour, IStart, ILiveButton
 {
     public const int Home = 1;
     public const int Levels = 2;
@@ -17,6 +17,9 @@ public class LvlFail_ButtonClick : Behaviour, IStart
     public static int mode;
     public static bool isAllowClick;
     public static bool isIAPDialogueAllow;
+
+    /// <summary>The jump keys press these buttons only once they are live.</summary>
+    public bool IsLive => isAllowClick;
 
     public void Start()
     {

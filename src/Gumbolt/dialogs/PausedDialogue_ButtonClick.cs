@@ -8,7 +8,7 @@ namespace Gumbolt.Dialogs;
 /// bonus keys, records its code and asks the dialog to close; Play only asks it to close, so the run resumes (or a
 /// code chosen just before still counts). Home asks for an interstitial ad whether or not the buttons are live.
 /// </summary>
-public class PausedDialogue_ButtonClick : Behaviour, IStart
+public class PausedDialogue_ButtonClick : Behaviour, IStart, ILiveButton
 {
     public const int Resume = 0;
     public const int Home = 1;
@@ -17,6 +17,9 @@ public class PausedDialogue_ButtonClick : Behaviour, IStart
     public static bool _isendDialogueBack;
     public static int mode;
     public static bool isAllowClick;
+
+    /// <summary>The jump keys press these buttons only once they are live.</summary>
+    public bool IsLive => isAllowClick;
 
     public void Start()
     {

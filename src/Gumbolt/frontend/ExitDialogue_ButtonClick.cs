@@ -7,7 +7,7 @@ namespace Gumbolt.Frontend;
 /// The exit dialog's Yes, No and Rate it buttons. Yes and No answer only once the dialog has dropped in; Rate it
 /// opens the game's store page at any time and leaves the dialog open.
 /// </summary>
-public class ExitDialogue_ButtonClick : Behaviour, IStart
+public class ExitDialogue_ButtonClick : Behaviour, IStart, ILiveButton
 {
     public const int CloseOnly = 0;
     public const int QuitGame = 1;
@@ -15,6 +15,9 @@ public class ExitDialogue_ButtonClick : Behaviour, IStart
     public static bool _isendDialogueBack;
     public static int mode;
     public static bool isallowclick;
+
+    /// <summary>The jump keys press these buttons only once they are live.</summary>
+    public bool IsLive => isallowclick;
 
     public void Start()
     {

@@ -42,10 +42,10 @@ public sealed class Autoplay
     // tap catcher takes.
     private static readonly Vector2[] TapPoints =
     {
-        new(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.78f),
-        new(PlayerScreen.Width / 2f, PlayerScreen.Height * 0.6f),
-        new(PlayerScreen.Width * 0.3f, PlayerScreen.Height * 0.78f),
-        new(PlayerScreen.Width * 0.7f, PlayerScreen.Height * 0.78f),
+        new(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.78f),
+        new(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.6f),
+        new(VirtualScreen.Width * 0.3f, VirtualScreen.Height * 0.78f),
+        new(VirtualScreen.Width * 0.7f, VirtualScreen.Height * 0.78f),
     };
 
     private readonly List<HelpManager> _helpPoints = new();

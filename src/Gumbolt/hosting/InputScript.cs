@@ -91,8 +91,8 @@ public static class InputScript
             case "release":
             case "move":
             {
-                if (words.Length != 4 || !TryCoordinate(words[2], PlayerScreen.Width, out var x) || !TryCoordinate(words[3], PlayerScreen.Height, out var y))
-                    throw Bad(lineNumber, original, $"'{words[1]}' takes X Y in virtual pixels, X 0 to {PlayerScreen.Width} and Y 0 to {PlayerScreen.Height}");
+                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x) || !TryCoordinate(words[3], VirtualScreen.Height, out var y))
+                    throw Bad(lineNumber, original, $"'{words[1]}' takes X Y in virtual pixels, X 0 to {VirtualScreen.Width} and Y 0 to {VirtualScreen.Height}");
                 var action = words[1] switch
                 {
                     "tap" => ScriptAction.Tap,

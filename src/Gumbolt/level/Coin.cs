@@ -24,7 +24,7 @@ public class Coin : Behaviour, IStart, ITriggerEnterHandler
     {
         var look = GetComponent<MeshRenderer>();
         if (look != null && textures.Length >= 4)
-            look.material.mainTexture = textures[Random.Shared.Next(0, 4)];
+            look.material.mainTexture = textures[Random.Next(0, 4)];
     }
 
     public void OnTriggerEnter(Collider other)

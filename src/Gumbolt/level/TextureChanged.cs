@@ -11,6 +11,6 @@ public class TextureChanged : Behaviour, IStart
     {
         var look = GetComponent<MeshRenderer>();
         if (look != null && texture.Length >= 2)
-            look.material.mainTexture = texture[Random.Shared.Next(0, 2)];
+            look.material.mainTexture = texture[Random.Next(0, 2)];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 
@@ -35,7 +36,7 @@ public static class EnemyBuilder
         var look = scene.Create("Look", body);
         look.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
         look.Transform.LocalScale = new Vector3(0.5f);
-        var skin = look.AddComponent(new SkinnedMeshRenderer(Mesh.Enemy, new Material(Color.White, index % 2 == 0 ? GameAssets.EnemyA : GameAssets.EnemyB)));
+        var skin = look.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Enemy), new Material(Color.White, index % 2 == 0 ? GameAssets.EnemyA : GameAssets.EnemyB)));
 
         var head = scene.Create("Head", walker);
         head.Transform.LocalPosition = new Vector3(0f, BodySize.Y + HeadSize.Y / 2f, 0f);
@@ -53,7 +54,7 @@ public static class EnemyBuilder
         bird.Tag = "angrybird";
         bird.Transform.LocalScale = new Vector3(BirdScale);
         bird.AddComponent(new BoxCollider { Size = new Vector3(0.36f, 0.3f, 0.45f) / BirdScale });
-        var look = bird.AddComponent(new MeshRenderer(Mesh.Bird, new Material(Color.White, GameAssets.Bird)));
+        var look = bird.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Bird), new Material(Color.White, GameAssets.Bird)));
         var burst = Burst(scene, bird, Color.FromHex(0xFF6B6B));
         bird.AddComponent(new MiniEnemy { myparticle = burst, myMeshRender = look });
     }
@@ -63,7 +64,7 @@ public static class EnemyBuilder
         var burst = scene.Create("Burst", holder);
         burst.SetActive(false);
         burst.Transform.LocalScale = new Vector3(1.2f);
-        burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(color, GameAssets.Plain)));
+        burst.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(color, GameAssets.Plain)));
         return burst;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Core;
 using Gumbolt.Level;
 using Gumbolt.Platform;
@@ -47,7 +48,7 @@ public static class HeroRigBuilder
         scene.Create("Anchor", hero);
         var model = scene.Create("Model", hero);
         model.Transform.LocalScale = new Vector3(HeroBox.Y);
-        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GameAssets.HeroSkin)));
 
         var rig = scene.Create("CameraRig");
         rig.Transform.Position = new Vector3(0f, hero.Transform.Position.Y + 1f, 0f);
@@ -72,7 +73,7 @@ public static class HeroRigBuilder
         burst.RecycleCopies = true;
         burst.Transform.LocalPosition = new Vector3(0f, -0.7f, TowerGeometry.PathRadius);
         burst.Transform.LocalScale = new Vector3(0.6f);
-        burst.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
+        burst.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
         burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
         burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
 

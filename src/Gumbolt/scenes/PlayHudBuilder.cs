@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Dialogs;
 using Gumbolt.Hud;
 using Gumbolt.Platform;
@@ -27,7 +27,7 @@ public static class PlayHudBuilder
         var layer = root.gameObject;
 
         var cover = Widget(scene, layer, "Cover", Vector2.Zero);
-        var coverSprite = cover.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Cover), Width = 720, Height = 1280, color = scene.Look.SkyTop });
+        var coverSprite = cover.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop });
 
         var coinPlate = Widget(scene, layer, "CoinPlate", new Vector2(-220, 575));
         coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
@@ -81,7 +81,7 @@ public static class PlayHudBuilder
         }
 
         var dim = Widget(scene, layer, "BlackImage", Vector2.Zero);
-        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = 720, Height = 1280, color = Color.FromHex(0x000000, 0.55f), enabled = false, BlocksPresses = true });
+        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = Color.FromHex(0x000000, 0.55f), enabled = false, BlocksPresses = true });
 
         var manager = layer.AddComponent(new GamePlayUIManager
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Core;
 using Gumbolt.Level;
 using Gumbolt.Platform;
@@ -39,7 +40,8 @@ public static class TowerBuilder
         var pole = scene.Create("Pole");
         pole.Transform.Position = new Vector3(0f, height / 2f - 4f, 0f);
         pole.Transform.LocalScale = new Vector3(TowerGeometry.PoleRadius * 2f, height + 8f, TowerGeometry.PoleRadius * 2f);
-        pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(tint, GameAssets.Pole)));
+        scene.Look.Column = pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(tint, GameAssets.Pole)));
+        scene.Look.TurnCentre = pole.Transform.Position;
         var ground = scene.Create("Ground");
         ground.Tag = "Hori";
         ground.Transform.Position = new Vector3(0f, -4f - SlabThickness / 2f, 0f);
@@ -125,7 +127,7 @@ public static class TowerBuilder
         if (isPad)
         {
             slab.Transform.LocalScale = Vector3.One;
-            slab.AddComponent(new MeshRenderer(Mesh.Pad, new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
+            slab.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Pad), new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
             return slab;
         }
         var look = scene.Create("Look", slab);
@@ -215,7 +217,7 @@ public static class TowerBuilder
         barrel.Transform.Rotation = TowerGeometry.Facing(place.At);
         barrel.Transform.LocalScale = new Vector3(size);
         barrel.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.9f, 1f) });
-        barrel.AddComponent(new MeshRenderer(Mesh.Drum, new Material(Color.White, GameAssets.Drum)));
+        barrel.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Drum), new Material(Color.White, GameAssets.Drum)));
         barrel.AddComponent(new TextureChanged { texture = new[] { GameAssets.Drum, GameAssets.DrumBlue } });
         barrel.AddComponent(new drum { target = pole, player = hero, difference = place.Difference, lifetime = place.Lifetime });
     }
@@ -227,12 +229,12 @@ public static class TowerBuilder
         candy.Transform.Rotation = TowerGeometry.Facing(point.At);
         candy.Transform.LocalScale = new Vector3(0.34f);
         candy.AddComponent(new SphereCollider { Radius = CandyRadius / 0.34f, isTrigger = true });
-        candy.AddComponent(new MeshRenderer(Mesh.Candy, new Material(Color.White, GameAssets.CandyLooks[0])));
+        candy.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(Color.White, GameAssets.CandyLooks[0])));
         candy.AddComponent(new Coin { textures = GameAssets.CandyLooks, toffee = burst });
         var sparkle = scene.Create("Sparkle", candy);
         sparkle.SetActive(false);
         sparkle.Transform.LocalScale = new Vector3(1.4f);
-        sparkle.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFF3A0), GameAssets.Plain)));
+        sparkle.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFF3A0), GameAssets.Plain)));
     }
 
     private static void AddGoal(Scene scene, RoutePoint at)
@@ -241,13 +243,13 @@ public static class TowerBuilder
         goal.Transform.Position = TowerGeometry.At(at.At, at.Height, PlatformCentre);
         goal.Transform.Rotation = TowerGeometry.Facing(at.At);
         goal.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.3f, 1.8f, PlatformDepth) });
-        goal.AddComponent(new MeshRenderer(Mesh.Flag, new Material(Color.White, GameAssets.Flag), new Material(Color.White, GameAssets.FlagCloth)));
+        goal.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Flag), new Material(Color.White, GameAssets.Flag), new Material(Color.White, GameAssets.FlagCloth)));
         goal.AddComponent(new Target());
         var effect = scene.Create("GoalEffect", goal);
         effect.SetActive(false);
         effect.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         effect.Transform.LocalScale = new Vector3(2.2f);
-        effect.AddComponent(new MeshRenderer(Mesh.Sparkle, new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
+        effect.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
 
         var lanterns = scene.Create("SummitLanterns");
         lanterns.AddComponent(new test { textures = new[] { GameAssets.Lantern, GameAssets.FlagCloth } });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.EngineCore;
@@ -80,9 +81,9 @@ public sealed class BatchBookTests
             step = stepObject.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Color.White, new Texture("platform_a"))));
             var candyObject = scene.Create("Candy", holder);
             candyObject.Transform.LocalPosition = new Vector3(0f, 1.5f, 2.5f);
-            candy = candyObject.AddComponent(new MeshRenderer(Mesh.Candy));
+            candy = candyObject.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy)));
             glass = scene.Create("Glass").AddComponent(new MeshRenderer(Mesh.Cube, new Material(Color.FromHex(0xFFFFFF, 0.5f))));
-            hero = scene.Create("Hero").AddComponent(new MeshRenderer(Mesh.Hero));
+            hero = scene.Create("Hero").AddComponent(new MeshRenderer(Looks.Model(ModelLook.Hero)));
             var ui = UIRoot.CreateLayer(scene);
             onUi = UIRoot.Place(ui.gameObject, "Badge", 0f, 0f).AddComponent(new MeshRenderer(Mesh.Cube));
         }, _ => { });

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
-using Gumbolt.Desktop.Audio;
-using Gumbolt.Desktop.Figures;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.Window;
 using Xunit;
@@ -128,20 +126,20 @@ public sealed class DesktopDrawingDataTests
     }
 
     [Theory]
-    [InlineData("candy")]
-    [InlineData("smash")]
-    [InlineData("jump")]
-    [InlineData("dialog")]
-    [InlineData("goal")]
-    [InlineData("goalmiss")]
-    [InlineData("bump")]
-    [InlineData("caught")]
-    [InlineData("click")]
-    [InlineData("menudialog")]
-    [InlineData("something new")]
-    public void Every_sound_is_short_audible_unclipped_and_starts_and_ends_softly(string name)
+    [InlineData(SoundLook.Candy)]
+    [InlineData(SoundLook.Smash)]
+    [InlineData(SoundLook.Jump)]
+    [InlineData(SoundLook.DialogPopIn)]
+    [InlineData(SoundLook.Goal)]
+    [InlineData(SoundLook.GoalMissed)]
+    [InlineData(SoundLook.Obstacle)]
+    [InlineData(SoundLook.Caught)]
+    [InlineData(SoundLook.Click)]
+    [InlineData(SoundLook.MenuDialog)]
+    [InlineData(null)]
+    public void Every_sound_is_short_audible_unclipped_and_starts_and_ends_softly(SoundLook? look)
     {
-        var samples = SoundSynth.Effect(name);
+        var samples = look is { } sound ? SoundSynth.For(sound) : SoundSynth.Blip();
 
         Assert.InRange(samples.Length / (float)SoundSynth.SampleRate, 0.03f, 1.2f);
         int peak = samples.Max(s => Math.Abs((int)s));
@@ -152,11 +150,12 @@ public sealed class DesktopDrawingDataTests
     [Fact]
     public void The_effects_all_sound_different()
     {
-        var sounds = SoundSynth.KnownNames.Select(SoundSynth.Effect).ToList();
+        var effects = Enum.GetValues<SoundLook>().Where(look => look != SoundLook.Music).ToList();
+        var sounds = effects.Select(SoundSynth.For).ToList();
 
         for (int i = 0; i < sounds.Count; i++)
             for (int j = i + 1; j < sounds.Count; j++)
-                Assert.False(sounds[i].AsSpan().SequenceEqual(sounds[j]), $"{SoundSynth.KnownNames[i]} and {SoundSynth.KnownNames[j]} are the same sound");
+                Assert.False(sounds[i].AsSpan().SequenceEqual(sounds[j]), $"{effects[i]} and {effects[j]} are the same sound");
     }
 
     [Fact]

@@ -31,8 +31,8 @@ public class DesktopViewTests
         var point = ray.Origin + ray.Direction * 7f;
         var view = ViewSetup.Perspective(camera.transform.WorldMatrix, camera.FieldOfView, camera.Aspect, camera.Near, camera.Far);
         var clip = Vector4.Transform(new Vector4(point, 1f), view.View * view.Projection);
-        float screenX = (clip.X / clip.W * 0.5f + 0.5f) * PointerInput.ScreenWidth;
-        float screenY = (0.5f - clip.Y / clip.W * 0.5f) * PointerInput.ScreenHeight;
+        float screenX = (clip.X / clip.W * 0.5f + 0.5f) * VirtualScreen.Width;
+        float screenY = (0.5f - clip.Y / clip.W * 0.5f) * VirtualScreen.Height;
 
         Assert.Equal(px, screenX, 1);
         Assert.Equal(py, screenY, 1);

@@ -1,5 +1,4 @@
-using Gumbolt.Core;
-using Gumbolt.Desktop.Audio;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
 using Xunit;
@@ -64,14 +63,14 @@ public sealed class LookDrawingTests
 
     [Theory]
     [MemberData(nameof(SoundLooks))]
-    public void Every_sound_plays_one_of_the_synthesized_effects_or_the_music(SoundLook look)
+    public void Every_sound_plays_its_own_synthesized_effect_or_the_music(SoundLook look)
     {
-        string? effect = SoundChoice.EffectOf(look);
+        var samples = SoundSynth.For(look);
 
         if (look == SoundLook.Music)
-            Assert.Null(effect);
+            Assert.Equal(MusicComposer.Compose(), samples);
         else
-            Assert.Contains(effect, SoundSynth.KnownNames);
+            Assert.False(samples.AsSpan().SequenceEqual(SoundSynth.Blip()), $"{look} plays the blip of a name that is no sound");
     }
 
     private static TheoryData<T> Every<T>() where T : struct, Enum

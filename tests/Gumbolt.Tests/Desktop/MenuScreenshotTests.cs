@@ -7,7 +7,8 @@ namespace Gumbolt.Tests.Desktop;
 
 /// <summary>
 /// The menus as the window draws them: scripted runs take screenshots of the splash, the home page with each of its
-/// dialogs open, the age gate before and after a pick, and the level page on an open and a locked level. Each run
+/// dialogs open and the music switched off, the age gate before and after a pick, and the level page on an open and
+/// a locked level. Each run
 /// is waited for to its own end (the script's quit), and each picture is checked where it must show what it holds.
 /// Skipped, with the reason, where no display can be had.
 /// </summary>
@@ -33,8 +34,11 @@ public sealed class MenuScreenshotTests : IDisposable
             10.6 tap 360 672
             11.5 tap 135 1010
             16.5 screenshot {settings}
-            16.6 quit
-            """, display.Name!, "splash", "home", "exit", "settings");
+            16.6 tap 180 672
+            16.7 move 360 1000
+            17.0 screenshot {musicoff}
+            17.1 quit
+            """, display.Name!, "splash", "home", "exit", "settings", "musicoff");
 
         var splash = shots["splash"];
         Assert.True(LooksLike(splash, 60, 200, 20, 30, "FF5E9E", 90), "the splash's title banner is not where it rests:\n" + Describe(splash, 60, 200, 20, 30));
@@ -52,6 +56,11 @@ public sealed class MenuScreenshotTests : IDisposable
         Assert.True(LooksLike(settings, 170, 320, 40, 30, "4FB3FF", 100), "the settings dialog's blue ribbon is not drawn:\n" + Describe(settings, 170, 320, 40, 30));
         Assert.True(LooksLike(settings, 130, 640, 20, 20, "55D6BE", 110), "the music switch is not in place:\n" + Describe(settings, 130, 640, 20, 20));
         Assert.True(Region(exit, settings, 60, 290, 600, 120) > 0.2, "the settings dialog looks like the exit dialog");
+
+        // Switched off, the music switch turns grey (away from its note and its red slash).
+        var musicOff = shots["musicoff"];
+        Assert.True(LooksLike(settings, 135, 690, 15, 15, "55D6BE", 110), "the music switch is not mint while on:\n" + Describe(settings, 135, 690, 15, 15));
+        Assert.True(LooksLike(musicOff, 135, 690, 15, 15, "8A8A96", 60), "the music switch is not grey while off:\n" + Describe(musicOff, 135, 690, 15, 15));
     }
 
     [SkippableFact]
@@ -90,12 +99,13 @@ public sealed class MenuScreenshotTests : IDisposable
 
         var open = shots["open"];
         var locked = shots["locked"];
-        int buttonY = 640 - (int)(10f - 248f);
+        int buttonY = 640 - (int)(35f - 248f);
         Assert.True(LooksLike(open, 280, buttonY - 10, 20, 20, "6FE36F", 100), "the open level's play button is not green:\n" + Describe(open, 280, buttonY - 10, 20, 20));
         Assert.True(LooksLike(locked, 280, buttonY - 10, 20, 20, "3A2A55", 100), "the locked level's button does not show its lock:\n" + Describe(locked, 280, buttonY - 10, 20, 20));
         Assert.True(LooksLike(open, 90, 600, 30, 30, "FFF3FA", 60), "the level's card is not drawn:\n" + Describe(open, 90, 600, 30, 30));
-        // The page dot moves from the middle mark (level 2) to the next one (level 3).
-        Assert.True(Region(open, locked, 340, 1120, 90, 40) > 0.1, "the page dot did not move with the page");
+        Assert.True(LooksLike(open, 25, 90, 15, 15, "4FB3FF", 120), "the home button is not at the top left:\n" + Describe(open, 25, 90, 15, 15));
+        // The page dot moves from the mark of level 2 to the next one (level 3).
+        Assert.True(Region(open, locked, 320, 1090, 100, 40) > 0.1, "the page dot did not move with the page");
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Tests.Game;
 using Xunit;

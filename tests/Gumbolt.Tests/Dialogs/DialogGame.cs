@@ -146,6 +146,9 @@ internal sealed class DialogGame : IDisposable
         Step();
     }
 
+    /// <summary>Plays a line of inputs, one a frame (see <see cref="Support.InputLine"/>).</summary>
+    public void Play(string inputs) => Support.InputLine.Play(Engine, inputs, Step, RunFor, Tap);
+
     public int Interstitials => InterstitialRequest.Count;
 
     public void Dispose()

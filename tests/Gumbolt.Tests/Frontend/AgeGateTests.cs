@@ -1,5 +1,6 @@
 using Gumbolt.Core;
 using Gumbolt.Frontend;
+using Gumbolt.Scenes.Menus;
 using Xunit;
 
 namespace Gumbolt.Tests.Frontend;
@@ -100,6 +101,42 @@ public class AgeGateTests
 
         Assert.Empty(game.Prefs.Snapshot());
         Assert.Equal("Agescene", game.Scene.Name);
+    }
+
+    [Theory]
+    // Presses by habit move the pick and never store it: the focus stays on the button pressed.
+    [InlineData("enter enter", 0, "2008")]
+    [InlineData("space space", 0, "2008")]
+    [InlineData("pad:a pad:a", 0, "2008")]
+    [InlineData("enter pad:a space enter", 0, "2006")]
+    [InlineData("enter escape pad:b enter", 0, "2008")]
+    // A pick with the mouse and then Enter: Enter presses minus, where the keys start, not Next.
+    [InlineData("tap:DecreaseYear enter", 0, "2008")]
+    [InlineData("tap:IncreaseYear enter", 0, "2009")]
+    // Next stores the year once the player has moved to it.
+    [InlineData("enter down enter", 2009, null)]
+    [InlineData("pad:a pad:down pad:a", 2009, null)]
+    [InlineData("space tab tab space", 2009, null)]
+    [InlineData("right right enter down enter", 2010, null)]
+    [InlineData("enter enter enter tab tab pad:a", 2007, null)]
+    [InlineData("tap:IncreaseYear down down enter", 2010, null)]
+    public void Keys_and_the_pad_store_only_a_year_the_player_picked_and_then_moved_to_next_for(string inputs, int stored, string? shown)
+    {
+        var game = OpenGate(2026);
+
+        game.Play(inputs);
+        game.Frame();
+
+        Assert.Equal(stored, game.Prefs.GetInt("AGE"));
+        if (stored == 0)
+        {
+            Assert.Equal(AgeGateScene.Name, game.Scene.Name);
+            Assert.Equal(shown, game.Component<Gumbolt.Platform.UIText>("SelectedYear").text);
+        }
+        else
+        {
+            Assert.Equal("homePage", game.Scene.Name);
+        }
     }
 
     [Fact]

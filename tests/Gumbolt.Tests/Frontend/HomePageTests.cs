@@ -76,13 +76,17 @@ public class HomePageTests
     }
 
     [Fact]
-    public void Exit_while_the_settings_dialog_is_open_asks_for_both_and_the_page_stays_dim_until_both_are_closed()
+    public void Exit_under_the_open_settings_dialog_is_out_of_reach_but_its_handler_still_asks_for_both_and_the_page_stays_dim()
     {
         var game = OpenHome();
         game.Tap("SettingButton");
         game.RunFor(4.5);
 
         game.Tap("ExitButton");
+        Assert.False(HomePage_ButtonClick._isallowexitDialogue);
+        Assert.Same(game.Component<Sprite>("BlackImage"), game.Scene.UI!.ControlAt(game.ScreenPointOf("ExitButton")));
+
+        game.Component<HomePage_ButtonClick>("UI Root").Exit_Click();
         Assert.True(HomePage_ButtonClick._isallowexitDialogue);
         game.RunFor(4);
         game.Tap("CrossButton");
@@ -94,6 +98,49 @@ public class HomePageTests
         game.RunFor(0.5);
         Assert.False(HomePage_ButtonClick._isallowexitDialogue);
         Assert.False(Dimmed(game));
+    }
+
+    [Theory]
+    // On the panel, over the share button behind it, over the panel's text; on the dim layer over the play button,
+    // the settings, more-games and exit buttons.
+    [InlineData("ExitButton", 100f, 535f)]
+    [InlineData("ExitButton", 360f, 450f)]
+    [InlineData("ExitButton", 360f, 160f)]
+    [InlineData("ExitButton", 135f, 1010f)]
+    [InlineData("ExitButton", 360f, 1010f)]
+    [InlineData("SettingButton", 100f, 535f)]
+    [InlineData("SettingButton", 360f, 450f)]
+    [InlineData("SettingButton", 360f, 160f)]
+    [InlineData("SettingButton", 585f, 1010f)]
+    [InlineData("SettingButton", 360f, 1010f)]
+    public void While_a_dialog_is_up_a_tap_on_its_panel_or_dim_layer_reaches_nothing_behind_it(string opener, float x, float y)
+    {
+        var game = OpenHome();
+        game.RunFor(2.5);
+        game.Tap(opener);
+        game.RunFor(4.5);
+        bool settings = opener == "SettingButton";
+
+        game.TapAt(new System.Numerics.Vector2(x, y));
+        game.RunFor(1);
+
+        Assert.Empty(((LocalShareSheet)game.Engine.Share).Shares);
+        Assert.Empty(game.Urls.Launched);
+        Assert.Equal("homePage", game.Scene.Name);
+        Assert.Equal(settings, HomePage_ButtonClick._isallowsettingDialogue);
+        Assert.Equal(!settings, HomePage_ButtonClick._isallowexitDialogue);
+    }
+
+    [Fact]
+    public void With_no_dialog_up_a_tap_on_the_share_button_shares_once()
+    {
+        var game = OpenHome();
+        game.RunFor(2.5);
+
+        game.TapAt(new System.Numerics.Vector2(75f, 535f));
+        game.Frame();
+
+        Assert.Single(((LocalShareSheet)game.Engine.Share).Shares);
     }
 
     [Theory]

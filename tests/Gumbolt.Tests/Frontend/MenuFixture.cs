@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Support;
 using Xunit.Sdk;
 
 namespace Gumbolt.Tests.Frontend;
@@ -29,7 +30,7 @@ internal sealed class MenuFixture
     public PreferencesStore Prefs => Engine.Prefs;
 
     public static MenuFixture Start(string? scene = null, IReadOnlyDictionary<string, int>? stored = null, DateTime? today = null,
-        float frameTime = FrameTime, IReadOnlyList<ScriptEvent>? script = null)
+        float frameTime = FrameTime, IReadOnlyList<ScriptEvent>? script = null, IUrlLauncher? launcher = null)
     {
         var log = new DevLog();
         var prefs = PreferencesStore.InMemory(log);
@@ -43,7 +44,7 @@ internal sealed class MenuFixture
         {
             Log = log,
             Prefs = prefs,
-            App = new AppServices(log, urls),
+            App = new AppServices(log, launcher ?? urls),
             Clock = new FixedClock(today ?? new DateTime(2026, 12, 22, 12, 0, 0)),
         };
         var runner = new GameRunner(new SessionSettings { Scene = scene, Services = services, Script = script }, frameTime);
@@ -100,4 +101,7 @@ internal sealed class MenuFixture
     }
 
     public bool Active(string name) => Object(name).ActiveSelf;
+
+    /// <summary>Plays a line of inputs, one a frame (see <see cref="InputLine"/>).</summary>
+    public void Play(string inputs) => InputLine.Play(Engine, inputs, Frame, RunFor, Tap);
 }

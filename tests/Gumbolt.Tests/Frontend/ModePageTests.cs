@@ -49,7 +49,7 @@ public class ModePageTests
     [InlineData(2, 2, 0f)]
     [InlineData(3, 3, 50f)]
     [InlineData(4, 4, 100f)]
-    [InlineData(5, 5, 100f)]
+    [InlineData(5, 5, 150f)]
     public void The_page_opens_at_MyLevel_with_the_locks_of_the_closed_levels_showing(int? myLevel, int open, float dot)
     {
         ModeSelection.modestate = 3;
@@ -135,6 +135,64 @@ public class ModePageTests
         game.BackKey();
 
         Assert.Equal("homePage", game.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    public void The_home_button_goes_back_to_the_home_page_from_any_page(int myLevel, int page)
+    {
+        var game = OpenModePage(myLevel);
+        game.RunFor(Settle);
+        Assert.Equal(page * -1000f, PanelX(game));
+
+        game.Tap("HomeButton");
+
+        Assert.Equal("homePage", game.Scene.Name);
+        Assert.Equal(0, ModeSelection.modestate);
+    }
+
+    [Fact]
+    public void The_home_button_is_in_reach_of_the_keys_too()
+    {
+        var game = OpenModePage(1);
+        game.RunFor(Settle);
+
+        game.Play("shift+tab shift+tab enter");
+
+        Assert.Equal("homePage", game.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 0, -100f)]
+    [InlineData(0, 3, 50f)]
+    [InlineData(0, 5, 150f)]
+    [InlineData(5, 4, 100f)]
+    public void The_track_has_a_mark_for_every_page_and_the_dot_stands_on_the_one_in_view(int myLevel, int page, float dot)
+    {
+        var game = OpenModePage(myLevel);
+        TurnTo(game, page);
+
+        Assert.Equal(dot, DotX(game));
+        var marks = Enumerable.Range(0, ModePageScene.PageCount).Select(i => game.Object("Mark" + i).Transform.LocalPosition.X).ToList();
+        Assert.Equal(ModePageScene.PageCount, marks.Distinct().Count());
+        Assert.Contains(dot, marks);
+        var track = game.Object("DotTrack").Transform.Position.X * UIRoot.PixelsPerUnit;
+        Assert.Equal(0f, track + (marks[0] + marks[^1]) / 2f, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 0)]
+    [InlineData(5, 2400)]
+    public void A_best_score_row_lights_its_star_only_for_a_score_above_0(int myLevel, int best)
+    {
+        var game = OpenModePage(myLevel, ("best2", best));
+
+        Assert.Equal(best > 0, game.Active("Star2"));
+        Assert.False(game.Active("Star1"));
+        Assert.True(game.Active("StarOff2"));
     }
 
     [Fact]

@@ -69,17 +69,23 @@ public class SettingDialogTests
     }
 
     [Fact]
-    public void The_back_key_neither_closes_the_settings_nor_opens_the_exit_dialog()
+    public void The_back_key_closes_the_settings_once_the_cross_is_live_and_never_opens_the_exit_dialog()
     {
         var dialog = HomeDialogFixture.Open("SettingButton");
-        dialog.RunTo(5);
+        dialog.RunTo(4.2);
 
         dialog.Game.BackKey();
-        dialog.Game.RunFor(1);
-
+        dialog.Game.RunFor(0.5);
         Assert.True(HomePage_ButtonClick._isallowsettingDialogue);
+        Assert.Equal(0.1f, dialog.Height("SettingDialogue"), 2);
+
+        dialog.Game.BackKey();
+        Assert.True(SettingButtonCrossClick._isAllowDialogueBack);
+        dialog.Game.RunFor(0.45);
+
+        Assert.False(HomePage_ButtonClick._isallowsettingDialogue);
         Assert.False(HomePage_ButtonClick._isallowexitDialogue);
-        Assert.Equal(0.1f, dialog.Height("SettingDialogue"), 5);
+        Assert.Equal(Away, dialog.Height("SettingDialogue"), 4);
     }
 
     [Theory]

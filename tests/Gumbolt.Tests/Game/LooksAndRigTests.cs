@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Core;
+using Gumbolt.Hosting;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
@@ -21,6 +22,54 @@ public class LooksAndRigTests
         Assert.NotEmpty(pickers);
         foreach (var picker in pickers)
             Assert.Contains(picker.GetComponent<MeshRenderer>()!.material.mainTexture, picker.texture.Take(2));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(7, 8)]
+    public void The_random_looks_repeat_with_the_engines_seed_and_change_with_it(int seed, int otherSeed)
+    {
+        var first = RandomLooks(seed);
+
+        Assert.Equal(first, RandomLooks(seed));
+        Assert.NotEqual(first, RandomLooks(otherSeed));
+    }
+
+    [Theory]
+    [InlineData("traningPage", 0)]
+    [InlineData("playPage1", 1)]
+    [InlineData("playPage4", 4)]
+    public void The_pole_the_rig_turns_round_is_marked_for_drawing_and_for_turns_between_steps(string scene, int mode)
+    {
+        using var game = PlayFixture.Start(mode, scene);
+        var pole = game.Component<Camera_Parent>("CameraRig").target!;
+
+        Assert.Same(pole.GameObject.GetComponent<MeshRenderer>(), game.Scene.Look.Column);
+        Assert.Equal(pole.Position with { Y = 0f }, game.Scene.Look.TurnCentre with { Y = 0f });
+    }
+
+    /// <summary>The looks the candy and the two-look obstacles of level 1 picked at start, in scene order.</summary>
+    private static List<string> RandomLooks(int seed)
+    {
+        var runner = new GameRunner(new SessionSettings
+        {
+            Scene = "playPage1", Mode = 1, Services = new EngineServices { RandomSeed = seed },
+        });
+        runner.RunFor(0.1);
+        var looks = new List<string>();
+        var candy = new List<Coin>();
+        var pickers = new List<TextureChanged>();
+        foreach (var root in runner.Engine.Scenes.Active.Roots)
+        {
+            root.GetComponentsInChildren(candy);
+            root.GetComponentsInChildren(pickers);
+        }
+        foreach (var piece in candy)
+            looks.Add(piece.GetComponent<MeshRenderer>()!.material.mainTexture!.Name);
+        foreach (var picker in pickers)
+            looks.Add(picker.GetComponent<MeshRenderer>()!.material.mainTexture!.Name);
+        Assert.True(looks.Count > 100, $"only {looks.Count} random looks found");
+        return looks;
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Desktop.Gallery;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;

@@ -2,11 +2,13 @@ namespace Gumbolt.Platform;
 
 /// <summary>
 /// Quitting and opening web addresses. Only absolute http and https addresses are handed to the launcher; anything
-/// else, and a launch that fails, is logged and never thrown into the game.
+/// else, and a launch that fails (at once, or when the launcher reports it later), is logged and counted in
+/// <see cref="FailedOpens"/>, so that the game can tell the player, and never thrown into the game.
 /// </summary>
 public class AppServices
 {
     private readonly List<string> _openedUrls = new(4);
+    private int _failedOpens;
 
     /// <summary>Services that record addresses instead of opening them, as headless runs and tests want.</summary>
     public AppServices(DevLog log)
@@ -36,11 +38,30 @@ public class AppServices
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// How many addresses the game asked to open could not be opened, so far: refused, not launched, or reported by
+    /// the launcher as failed since (which this property takes in). It only grows.
+    /// </summary>
+    public int FailedOpens
+    {
+        get
+        {
+            while (Launcher.TryTakeLateFailure(out string? url, out string? problem))
+                Failed(url, problem);
+            return _failedOpens;
+        }
+    }
+
+    /// <summary>The address that failed last, or null while none has.</summary>
+    public string? LastFailedUrl { get; private set; }
+
     public virtual void OpenURL(string url)
     {
         if (!WebAddress.IsOpenable(url, out string? refusal))
         {
             Log.Warn($"OpenURL refused {WebAddress.Quote(url)}: {refusal}.");
+            _failedOpens++;
+            LastFailedUrl = url;
             return;
         }
 
@@ -59,6 +80,13 @@ public class AppServices
         if (launched)
             _openedUrls.Add(url);
         else
-            Log.Error($"OpenURL could not open {LogText.Escape(url)}: {problem}");
+            Failed(url, problem ?? "the launcher gave no reason");
+    }
+
+    private void Failed(string url, string problem)
+    {
+        Log.Error($"OpenURL could not open {LogText.Escape(url)}: {problem}");
+        _failedOpens++;
+        LastFailedUrl = url;
     }
 }

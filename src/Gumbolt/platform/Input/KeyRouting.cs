@@ -12,11 +12,13 @@ namespace Gumbolt.Platform;
 /// world: nothing of the UI covers the middle and the first collider there has a press handler, which is the case
 /// in a run, where the tap catcher fills the view. There a focused HUD button never takes them, whether the focus
 /// is shown or not; Enter presses it instead. Elsewhere (a menu, or a dialog whose dim layer covers the view) they
-/// press the focused button, and they stay a tap when no button can have the focus.
+/// press the focused button, and they stay a tap when no button can have the focus. A focused button that has not
+/// come alive yet (<see cref="ILiveButton"/>: a dialog still dropping in) takes them and does nothing with them, so a
+/// player still tapping the jump at the end of a run presses nothing in the dialog that opens.
 /// </summary>
 internal static class KeyRouting
 {
-    private static readonly Vector2 Middle = new(PointerInput.ScreenWidth / 2f, PointerInput.ScreenHeight / 2f);
+    private static readonly Vector2 Middle = new(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f);
 
     public static void Route(Engine engine, Scene scene)
     {
@@ -87,10 +89,25 @@ internal static class KeyRouting
     private static void PressOrTap(Engine engine, Scene scene)
     {
         var ui = scene.UI;
-        if (ui != null && !TapReachesTheWorld(engine, scene, ui) && ui.Focus.Press())
+        if (ui != null && !TapReachesTheWorld(engine, scene, ui) && ui.Focus.Focused is Button focused)
+        {
+            if (IsLive(focused))
+                ui.Focus.Press();
             return;
+        }
         engine.Input.MarkKeyboardTap();
         PointerRouting.PressCollider(engine, scene, Middle);
+    }
+
+    private static bool IsLive(Button button)
+    {
+        var components = button.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILiveButton { IsLive: false })
+                return false;
+        }
+        return true;
     }
 
     private static bool TapReachesTheWorld(Engine engine, Scene scene, UIRoot ui) =>

@@ -3,16 +3,13 @@ using System.Numerics;
 namespace Gumbolt.Platform;
 
 /// <summary>
-/// The primary pointer and the keys the game reads, for the frame in progress. Positions are virtual pixels of the
-/// 720x1280 screen, origin top left. Hosts queue raw events with <see cref="QueuePress"/> and friends between frames;
-/// the engine folds them into this frame's state, so a press and release that both happen between two frames are
-/// both seen (the click is never lost).
+/// The primary pointer and the keys the game reads, for the frame in progress. Positions are pixels of the
+/// <see cref="VirtualScreen"/>, origin top left. Hosts queue raw events with <see cref="QueuePress"/> and friends
+/// between frames; the engine folds them into this frame's state, so a press and release that both happen between
+/// two frames are both seen (the click is never lost).
 /// </summary>
 public sealed class PointerInput
 {
-    public const int ScreenWidth = 720;
-    public const int ScreenHeight = 1280;
-
     private readonly List<PointerEvent> _queued = new(16);
     private readonly List<PointerEvent> _frame = new(16);
 
@@ -25,7 +22,7 @@ public sealed class PointerInput
     /// <summary>The pointer is held at the end of this frame's events.</summary>
     public bool PointerHeld { get; private set; }
 
-    public Vector2 Position { get; private set; } = new(ScreenWidth / 2f, ScreenHeight / 2f);
+    public Vector2 Position { get; private set; } = new(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f);
 
     /// <summary>
     /// The pointer is over the view: it has pressed, released or moved there and not left since (<see cref="QueueLeave"/>).
@@ -86,8 +83,8 @@ public sealed class PointerInput
     /// <summary>A tap from the keyboard (Space): a press and release at the centre of the play view that UI controls do not take.</summary>
     public void QueueKeyboardTap()
     {
-        QueuePress(ScreenWidth / 2f, ScreenHeight / 2f, fromKeyboard: true);
-        QueueRelease(ScreenWidth / 2f, ScreenHeight / 2f, fromKeyboard: true);
+        QueuePress(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f, fromKeyboard: true);
+        QueueRelease(VirtualScreen.Width / 2f, VirtualScreen.Height / 2f, fromKeyboard: true);
     }
 
     internal void BeginFrame()

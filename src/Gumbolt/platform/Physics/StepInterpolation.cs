@@ -5,13 +5,15 @@ namespace Gumbolt.Platform;
 /// <summary>
 /// Remembers what the last physics step did to each object that moves in steps (bodies, and objects whose
 /// behaviours run in the physics step), so that hosts can draw them between their last two steps and nothing
-/// jitters when the frame rate and the step rate differ. A step's motion is kept as a turn about the world up axis
-/// through the origin (where the pole stands) followed by a shift; drawing undoes (1 - alpha) of it.
+/// jitters when the frame rate and the step rate differ. A step's motion is kept as a turn about the upright axis
+/// through the scene's <see cref="SceneLook.TurnCentre"/> followed by a shift; drawing undoes (1 - alpha) of it, so
+/// what circles that axis is drawn along its arc.
 /// </summary>
 public sealed class StepInterpolation
 {
     private readonly List<Tracked> _tracked = new(64);
     private readonly Dictionary<Transform, Tracked> _byTransform = new(64);
+    private Vector3 _centre;
 
     /// <summary>Follows an object that moves in physics steps; what lies below it is drawn with it.</summary>
     internal void Track(GameObject gameObject)
@@ -41,13 +43,15 @@ public sealed class StepInterpolation
         }
     }
 
-    internal void AfterStep()
+    /// <param name="centre">A point on the upright axis that the step's turns are kept about.</param>
+    internal void AfterStep(Vector3 centre)
     {
+        _centre = new Vector3(centre.X, 0f, centre.Z);
         for (int i = 0; i < _tracked.Count; i++)
         {
             var t = _tracked[i];
             float turn = NormalizeDegrees(Yaw(t.Object.Rotation) - t.BeforeYaw);
-            var turned = Vector3.Transform(t.Before, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+            var turned = _centre + Vector3.Transform(t.Before - _centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
             t.TurnDegrees = turn;
             t.Shift = t.Object.Position - turned;
         }
@@ -66,8 +70,9 @@ public sealed class StepInterpolation
             float back = 1f - Math.Clamp(alpha, 0f, 1f);
             if (back <= 0f || (t.TurnDegrees == 0f && t.Shift == Vector3.Zero))
                 return Matrix4x4.Identity;
-            return Matrix4x4.CreateTranslation(-t.Shift * back)
-                * Matrix4x4.CreateRotationY(-t.TurnDegrees * back * MathF.PI / 180f);
+            return Matrix4x4.CreateTranslation(-t.Shift * back - _centre)
+                * Matrix4x4.CreateRotationY(-t.TurnDegrees * back * MathF.PI / 180f)
+                * Matrix4x4.CreateTranslation(_centre);
         }
         return Matrix4x4.Identity;
     }

@@ -12,13 +12,13 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.1f;
     public float Far { get; set; } = 200f;
 
-    public float Aspect => PointerInput.ScreenWidth / (float)PointerInput.ScreenHeight;
+    public float Aspect => VirtualScreen.Width / (float)VirtualScreen.Height;
 
     /// <summary>The ray from the camera through a point of the virtual screen (pixels, origin top left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        float ndcX = screen.X / PointerInput.ScreenWidth * 2f - 1f;
-        float ndcY = 1f - screen.Y / PointerInput.ScreenHeight * 2f;
+        float ndcX = screen.X / VirtualScreen.Width * 2f - 1f;
+        float ndcY = 1f - screen.Y / VirtualScreen.Height * 2f;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var t = transform;
         var forward = t.Forward;

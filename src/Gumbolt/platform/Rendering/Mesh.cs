@@ -1,28 +1,44 @@
 namespace Gumbolt.Platform;
 
-/// <summary>A procedural mesh, named by its shape; hosts build one unit-sized model per shape.</summary>
+/// <summary>
+/// What a renderer draws: one of the engine's primitive shapes, unit-sized, or a model of the game's own, named by a
+/// key that only the game and its hosts understand. Hosts build one model per shape and per key; there is one
+/// instance for each, so a mesh can be told by reference.
+/// </summary>
 public sealed class Mesh
 {
-    private Mesh(MeshShape shape)
+    private static readonly Dictionary<int, Mesh> Models = new();
+
+    private Mesh(MeshShape shape, int model)
     {
         Shape = shape;
+        Model = model;
     }
 
     public MeshShape Shape { get; }
 
-    public static readonly Mesh Cube = new(MeshShape.Cube);
-    public static readonly Mesh Cylinder = new(MeshShape.Cylinder);
-    public static readonly Mesh Sphere = new(MeshShape.Sphere);
-    public static readonly Mesh Cone = new(MeshShape.Cone);
-    public static readonly Mesh Torus = new(MeshShape.Torus);
-    public static readonly Mesh Candy = new(MeshShape.Candy);
-    public static readonly Mesh Hero = new(MeshShape.Hero);
-    public static readonly Mesh Enemy = new(MeshShape.Enemy);
-    public static readonly Mesh Bird = new(MeshShape.Bird);
-    public static readonly Mesh Drum = new(MeshShape.Drum);
-    public static readonly Mesh Sparkle = new(MeshShape.Sparkle);
-    public static readonly Mesh Flag = new(MeshShape.Flag);
-    public static readonly Mesh Pad = new(MeshShape.Pad);
+    /// <summary>The game's key of the model, for <see cref="MeshShape.Model"/>; 0 for a primitive shape.</summary>
+    public int Model { get; }
+
+    public static readonly Mesh Cube = new(MeshShape.Cube, 0);
+    public static readonly Mesh Cylinder = new(MeshShape.Cylinder, 0);
+    public static readonly Mesh Sphere = new(MeshShape.Sphere, 0);
+    public static readonly Mesh Cone = new(MeshShape.Cone, 0);
+    public static readonly Mesh Torus = new(MeshShape.Torus, 0);
+
+    /// <summary>The model the game names by this key: the same instance for the same key.</summary>
+    public static Mesh OfModel(int key)
+    {
+        lock (Models)
+        {
+            if (!Models.TryGetValue(key, out var mesh))
+            {
+                mesh = new Mesh(MeshShape.Model, key);
+                Models.Add(key, mesh);
+            }
+            return mesh;
+        }
+    }
 }
 
 public enum MeshShape
@@ -37,20 +53,6 @@ public enum MeshShape
     Cone,
     /// <summary>Outer diameter 1, in the xz plane.</summary>
     Torus,
-    /// <summary>A wrapped sweet about 1 unit across.</summary>
-    Candy,
-    /// <summary>The animated hero figure (head, body, eyes, legs), about 1 unit tall, feet at y = -0.5; posed by its animator.</summary>
-    Hero,
-    /// <summary>A round walking enemy about 1 unit across; posed by its animator if any.</summary>
-    Enemy,
-    /// <summary>A plain round bird-like enemy about 1 unit across.</summary>
-    Bird,
-    /// <summary>A drum (barrel) diameter 1, length 1 along its local z.</summary>
-    Drum,
-    /// <summary>A small star burst for effects, about 1 unit across.</summary>
-    Sparkle,
-    /// <summary>The goal flag on its pole, 1 unit tall.</summary>
-    Flag,
-    /// <summary>A flat launch pad, 1x0.2x1.</summary>
-    Pad,
+    /// <summary>A model of the game's own, named by <see cref="Mesh.Model"/>; hosts know how it looks.</summary>
+    Model,
 }

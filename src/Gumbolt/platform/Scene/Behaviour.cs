@@ -17,6 +17,7 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => Engine.Routines.StopOwnedBy(this);
 
     public GameTime Time => Engine.Time;
+    public Random Random => Engine.Random;
     public PointerInput Input => Engine.Input;
     public PreferencesStore PlayerPrefs => Engine.Prefs;
     public DevLog Log => Engine.Log;

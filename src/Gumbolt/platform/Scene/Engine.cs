@@ -59,6 +59,7 @@ public sealed class Engine
         services ??= new EngineServices();
         Log = services.Log;
         Time = new GameTime(services.Clock);
+        Random = new Random(services.RandomSeed);
         Input = new PointerInput();
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
@@ -75,6 +76,9 @@ public sealed class Engine
 
     public DevLog Log { get; }
     public GameTime Time { get; }
+
+    /// <summary>The game's random source, seeded by the host like the clock is handed in: every draw comes from here.</summary>
+    public Random Random { get; }
     public PointerInput Input { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
@@ -234,7 +238,7 @@ public sealed class Engine
                     Call(_fixedUpdates[i], false, _fixedUpdateOwners[i], "FixedUpdate", FixedUpdateCall);
             }
             Physics.Step(GameTime.PhysicsStep);
-            Interpolation.AfterStep();
+            Interpolation.AfterStep(Scenes.Active.Look.TurnCentre);
         }
         if (_accumulator < 0)
             _accumulator = 0;

@@ -48,6 +48,20 @@ public sealed class Button : Component
     /// </summary>
     public bool IsDefaultFocus { get; set; }
 
+    /// <summary>
+    /// The button may have the focus while its middle is still off the screen: a page's main button that drops in
+    /// from above, so that Enter presses it from the first frame. Off, a button takes the focus only once it is in
+    /// (a dialog's buttons wait above the screen until their dialog opens).
+    /// </summary>
+    public bool FocusWhileComingIn { get; set; }
+
+    /// <summary>
+    /// Presses of the pointer pass through the button to what lies under it, and it is never hovered: only the keys
+    /// and the gamepad reach it, through the focus. For a control that takes its own taps in the world (a collider
+    /// under the camera's ray) and needs a place in the focus order as well.
+    /// </summary>
+    public bool KeysOnly { get; set; }
+
     /// <summary>True while this button has the focus and the focus is shown (see <see cref="FocusNavigator"/>).</summary>
     public bool IsFocused { get; internal set; }
 

@@ -10,7 +10,7 @@ namespace Gumbolt.Platform;
 /// </summary>
 public sealed class ClipPanel : Component
 {
-    public float Width { get; set; } = PointerInput.ScreenWidth;
+    public float Width { get; set; } = VirtualScreen.Width;
     public float Height { get; set; } = 400f;
     public Vector2 clipOffset { get; set; }
 

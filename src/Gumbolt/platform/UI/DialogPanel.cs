@@ -66,12 +66,12 @@ public sealed class DialogPanel
         UIRoot.Place(on, name, x, y).AddComponent(new Label { text = text, FontSize = fontSize, color = color, Outline = true });
 
     /// <summary>A full-screen dim layer under the dialog's object, off at first, that keeps presses from what lies below it.</summary>
-    public Sprite Dim(string name, Color color)
+    public Sprite Dim(string name, string spriteName, Color color)
     {
         var dim = UIRoot.Place(Root, name, 0f, 0f);
         return dim.AddComponent(new Sprite
         {
-            spriteName = "dim", Width = PointerInput.ScreenWidth, Height = PointerInput.ScreenHeight, color = color,
+            spriteName = spriteName, Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = color,
             BlocksPresses = true, enabled = false,
         });
     }

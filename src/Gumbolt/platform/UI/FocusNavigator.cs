@@ -8,7 +8,8 @@ namespace Gumbolt.Platform;
 /// blocks presses or the focus, so an open dialog's buttons have it and the page under the dim layer has not.
 ///
 /// It starts on the page's main button (<see cref="Button.IsDefaultFocus"/>), else on the top-left-most one, and
-/// follows the main button while the player has not moved it (a dialog's buttons slide in one after another). When
+/// follows the main button while the player has neither moved it nor pressed (a dialog's buttons slide in one after
+/// another). A press never moves it: the button pressed keeps it, whatever the press brings up. When
 /// the focused button goes away (hidden, disabled, covered by a dialog's dim layer) the focus picks again; once the
 /// button it left comes back (the dialog closed) it returns there.
 ///
@@ -110,6 +111,9 @@ public sealed class FocusNavigator
     {
         if (!Reveal(out _))
             return false;
+        // Pressed, the button is the player's choice: a button that the press brings up (the age gate's Next) does
+        // not draw the focus away from it.
+        _chosen = true;
         _focus!.Click();
         return true;
     }

@@ -5,7 +5,7 @@ namespace Gumbolt.Platform;
 /// <summary>A rectangle of the virtual screen in pixels, origin top left, y down.</summary>
 public readonly record struct UIRect(float X, float Y, float Width, float Height)
 {
-    public static readonly UIRect FullScreen = new(0f, 0f, PointerInput.ScreenWidth, PointerInput.ScreenHeight);
+    public static readonly UIRect FullScreen = new(0f, 0f, VirtualScreen.Width, VirtualScreen.Height);
 
     public float Right => X + Width;
     public float Bottom => Y + Height;

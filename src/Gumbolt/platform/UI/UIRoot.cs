@@ -62,11 +62,11 @@ public sealed class UIRoot : Component
 
     /// <summary>A world position of the layer as virtual screen pixels, origin top left, y down.</summary>
     public static Vector2 WorldToScreen(Vector3 world) =>
-        new(PointerInput.ScreenWidth * 0.5f + world.X * PixelsPerUnit, PointerInput.ScreenHeight * 0.5f - world.Y * PixelsPerUnit);
+        new(VirtualScreen.Width * 0.5f + world.X * PixelsPerUnit, VirtualScreen.Height * 0.5f - world.Y * PixelsPerUnit);
 
     /// <summary>A virtual screen point (origin top left, y down) as a world position of the layer, at z 0.</summary>
     public static Vector3 ScreenToWorld(Vector2 screen) =>
-        new((screen.X - PointerInput.ScreenWidth * 0.5f) / PixelsPerUnit, (PointerInput.ScreenHeight * 0.5f - screen.Y) / PixelsPerUnit, 0f);
+        new((screen.X - VirtualScreen.Width * 0.5f) / PixelsPerUnit, (VirtualScreen.Height * 0.5f - screen.Y) / PixelsPerUnit, 0f);
 
     /// <summary>
     /// A rectangle of the given local pixel size centred on the object, on the screen; <paramref name="scale"/> is

@@ -58,7 +58,7 @@ internal static class UIWalk
         var components = node.Components;
         for (int i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is Button button && button.enabled && button.ScreenRect().Intersect(clip).Contains(point))
+            if (components[i] is Button { enabled: true, KeysOnly: false } button && button.ScreenRect().Intersect(clip).Contains(point))
             {
                 hit = new UIHit(button, button, enclosing);
                 return true;
@@ -80,8 +80,8 @@ internal static class UIWalk
 
     /// <summary>
     /// Adds, in drawing order, every button the focus may go to: enabled and interactable, its centre inside the
-    /// screen and its clip. An enabled sprite that blocks presses or the focus takes back the buttons drawn before it
-    /// that it covers.
+    /// screen and its clip (or anywhere, for a button that takes the focus while it comes in). An enabled sprite that
+    /// blocks presses or the focus takes back the buttons drawn before it that it covers.
     /// </summary>
     public static void CollectFocusable(GameObject node, UIRect clip, List<FocusCandidate> into)
     {
@@ -100,7 +100,7 @@ internal static class UIWalk
             if (components[i] is Button { enabled: true, Interactable: true } button)
             {
                 var rect = button.ScreenRect();
-                if (!rect.IsEmpty && clip.Contains(rect.Center))
+                if (!rect.IsEmpty && (clip.Contains(rect.Center) || button.FocusWhileComingIn))
                     into.Add(new FocusCandidate(button, rect));
             }
             else if (components[i] is Sprite { enabled: true } blocker && (blocker.BlocksPresses || blocker.BlocksFocus))
@@ -108,7 +108,8 @@ internal static class UIWalk
                 var covered = UIRoot.ScreenRectOf(blocker.transform, blocker.Width, blocker.Height, out _).Intersect(clip);
                 for (int j = into.Count - 1; j >= 0; j--)
                 {
-                    if (covered.Contains(into[j].Rect.Center))
+                    // A button still coming in from off the screen is under whatever covers the screen's edge it will enter by.
+                    if (covered.Contains(NearestInside(into[j].Rect.Center, clip)))
                         into.RemoveAt(j);
                 }
             }
@@ -117,6 +118,9 @@ internal static class UIWalk
         for (int i = 0; i < transform.ChildCount; i++)
             CollectFocusable(transform.GetChild(i).GameObject, clip, into);
     }
+
+    private static Vector2 NearestInside(Vector2 point, UIRect rect) =>
+        new(Math.Clamp(point.X, rect.X, MathF.Max(rect.X, rect.Right - 1f)), Math.Clamp(point.Y, rect.Y, MathF.Max(rect.Y, rect.Bottom - 1f)));
 
     private static bool IsLive(GameObject node) => node.ActiveSelf && !node.IsDestroyed && !node.IsTemplate;
 

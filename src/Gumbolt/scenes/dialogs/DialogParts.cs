@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes.Dialogs;
@@ -30,13 +30,13 @@ public static class DialogParts
     public const float CentreFigureRise = 12f;
 
     /// <summary>The dialog figures' moves: cheering, sad, waving; each holds until the next is played.</summary>
-    public static readonly AnimatorController Figure = new AnimatorController("DialogHero", "Idle")
-        .State("Idle")
-        .State("lvlcomp")
-        .State("Complete")
-        .State("lvlfail")
-        .State("Fail")
-        .State("paused");
+    public static readonly AnimatorController Figure = new AnimatorController("DialogHero", Looks.Key(AnimationLook.Idle))
+        .State(Looks.Key(AnimationLook.Idle))
+        .State(Looks.Key(AnimationLook.LvlComp))
+        .State(Looks.Key(AnimationLook.Complete))
+        .State(Looks.Key(AnimationLook.LvlFail))
+        .State(Looks.Key(AnimationLook.Fail))
+        .State(Looks.Key(AnimationLook.Paused));
 
     public static GameObject Node(Scene scene, GameObject parent, string name, float x, float y)
     {
@@ -65,7 +65,7 @@ public static class DialogParts
         var node = Node(scene, parent, name, 0f, 0f);
         return node.AddComponent(new Sprite
         {
-            spriteName = Looks.Key(SpriteLook.DimLayer), Width = PointerInput.ScreenWidth, Height = PointerInput.ScreenHeight,
+            spriteName = Looks.Key(SpriteLook.DimLayer), Width = VirtualScreen.Width, Height = VirtualScreen.Height,
             color = Color.FromHex(0x000000, 0.6f), enabled = false, BlocksPresses = true,
         });
     }
@@ -104,7 +104,7 @@ public static class DialogParts
         model.Transform.LocalPosition = new Vector3(0f, rise + size / 2f, 0f);
         model.Transform.LocalScale = new Vector3(size);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -70f * MathF.PI / 180f);
-        model.AddComponent(new SkinnedMeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GameAssets.HeroSkin)));
         return figure;
     }
 }

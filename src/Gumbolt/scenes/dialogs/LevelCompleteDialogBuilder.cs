@@ -1,4 +1,4 @@
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Dialogs.DialogParts;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Dialogs.DialogParts;

@@ -1,5 +1,5 @@
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -16,8 +16,8 @@ internal static class HomeDialogs
 
     public static void BuildExitDialog(GameObject layer)
     {
-        var diag = PictureNode(layer, "ExitDialogue", "panel", 0f, Away, 600f, 560f, MenuPalette.Panel);
-        var ribbon = PictureNode(diag, "ExitRibbon", "banner", 0f, 230f, 460f, 110f, MenuPalette.Pink);
+        var diag = PictureNode(layer, "ExitDialogue", Looks.Key(SpriteLook.Panel), 0f, Away, 600f, 560f, MenuPalette.Panel);
+        var ribbon = PictureNode(diag, "ExitRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 230f, 460f, 110f, MenuPalette.Pink);
         Text(ribbon, "ExitTitle", "Leaving so soon?", 0f, 0f, 50f, MenuPalette.Title);
         Text(diag, "ExitQuestion", "Do you really want to quit?", 0f, 120f, 38f, MenuPalette.Ink);
         Text(diag, "ExitHint", "Rate us before you go!", 0f, -215f, 32f, MenuPalette.Title);
@@ -36,8 +36,8 @@ internal static class HomeDialogs
 
     public static void BuildSettingDialog(GameObject layer, HomePage_ButtonClick home)
     {
-        var diag = PictureNode(layer, "SettingDialogue", "panel", 0f, Away, 600f, 560f, MenuPalette.Panel);
-        var ribbon = PictureNode(diag, "SettingRibbon", "banner", 0f, 230f, 420f, 110f, MenuPalette.Blue);
+        var diag = PictureNode(layer, "SettingDialogue", Looks.Key(SpriteLook.Panel), 0f, Away, 600f, 560f, MenuPalette.Panel);
+        var ribbon = PictureNode(diag, "SettingRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 230f, 420f, 110f, MenuPalette.Blue);
         Text(ribbon, "SettingTitle", "Settings", 0f, 0f, 56f, MenuPalette.Title);
         var cross = new SettingButtonCrossClick();
         var crossButton = Button(diag, "CrossButton", Looks.Key(SpriteLook.SettingsClose), 255f, 245f, 90f, 90f, MenuPalette.Pink, cross.CrossButton_Click);
@@ -45,13 +45,16 @@ internal static class HomeDialogs
         Text(diag, "SettingHint", "Tap a switch to turn it off or on", 0f, 110f, 30f, MenuPalette.Ink);
 
         // The switches show "on" until the music and sound switch behaviours set their pictures from the stored keys.
-        var music = Button(layer, "MusicSwitch", "musicb", -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music", -100f, 30f);
+        var music = Button(layer, "MusicSwitch", Looks.Key(SpriteLook.MusicOn), -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music", -100f, 30f);
         music.GetComponent<Button>()!.IsDefaultFocus = true;
-        var sound = Button(layer, "SoundSwitch", "soundonb", 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound", -100f, 30f);
+        var sound = Button(layer, "SoundSwitch", Looks.Key(SpriteLook.SoundOn), 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound", -100f, 30f);
         Bind(music).onClick.Add(music.AddComponent(new Music()).Music_Click);
         Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
         var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange, home.MoreApps_Click,
             "More Games", -100f, 30f);
+        music.AddComponent(new SettingDialoguePartLive());
+        sound.AddComponent(new SettingDialoguePartLive());
+        moreapps.AddComponent(new SettingDialoguePartLive());
 
         diag.AddComponent(new SettingDialogue { diag = diag, music = music, sound = sound, moreapps = moreapps });
     }

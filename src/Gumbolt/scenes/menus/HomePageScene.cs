@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gumbolt.Ads;
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -30,6 +30,12 @@ public static class HomePageScene
     private const float ShareDistance = 6f;
     public const float ShareCaptionOffset = 60f;
 
+    // The share button's focus ring goes round the candy and its caption, inside the screen's left edge: its middle
+    // this far right of the candy's.
+    private const float ShareKeysShift = 51f;
+    private const float ShareKeysWidth = 228f;
+    private const float ShareKeysHeight = 96f;
+
     public static void Build(Scene scene)
     {
         scene.Look.SkyTop = MenuPalette.SkyDeep;
@@ -39,10 +45,13 @@ public static class HomePageScene
         var layer = UIRoot.CreateLayer(scene).gameObject;
         var buttons = layer.AddComponent(new HomePage_ButtonClick());
 
-        var banner = PictureNode(layer, "TitleBanner", "banner", 0f, 235f, 580f, 160f, MenuPalette.Pink);
+        var banner = PictureNode(layer, "TitleBanner", Looks.Key(SpriteLook.TitleBanner), 0f, 235f, 580f, 160f, MenuPalette.Pink);
         CandyTitle(banner, 0.9f);
-        var play = Button(layer, "PlayButton", "play", 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
-        play.GetComponent<Button>()!.IsDefaultFocus = true;
+        var play = Button(layer, "PlayButton", Looks.Key(SpriteLook.Play), 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
+        var playButton = play.GetRequiredComponent<Button>();
+        playButton.IsDefaultFocus = true;
+        // Enter plays from the first frame, while the button is still dropping in from above the screen.
+        playButton.FocusWhileComingIn = true;
 
         var tray = PictureNode(layer, "ButtonTray", Looks.Key(SpriteLook.Plate), 0f, BottomRowY - 20f, 680f, 250f, MenuPalette.Panel);
         tray.GetRequiredComponent<Sprite>().color = MenuPalette.Panel with { A = 0.75f };
@@ -50,21 +59,23 @@ public static class HomePageScene
             "Settings", -102f, 30f);
         Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 140f, 140f, MenuPalette.Orange,
             buttons.MoreApps_Click, "More Games", -102f, 30f);
-        Button(layer, "ExitButton", "exit", 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
+        Button(layer, "ExitButton", Looks.Key(SpriteLook.Exit), 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
             "Exit", -102f, 30f);
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
         var share = Node(layer, "Facebook_Container", shareAt.X + ShareCaptionOffset, shareAt.Y);
         share.AddComponent(new Label { text = "Share", FontSize = 34f, color = MenuPalette.Ink, Outline = true, Alignment = TextAlign.Left });
-        BuildShareButton(scene, camera);
+        var sharing = BuildShareButton(scene, camera);
+        ShareKeys(layer, shareAt, sharing);
 
+        // While a dialog is up, only the dialog takes presses: the dim layer keeps them from the page's buttons and
+        // from the share button in the world behind it.
         var dim = FullScreen(layer, "BlackImage", Looks.Key(SpriteLook.DimLayer), MenuPalette.Dim);
         dim.enabled = false;
-        // The page under an open dialog still takes presses (exit works while settings is open), but the keyboard
-        // focus stays in the dialog.
-        dim.BlocksFocus = true;
+        dim.BlocksPresses = true;
         HomeDialogs.BuildExitDialog(layer);
         HomeDialogs.BuildSettingDialog(layer, buttons);
+        AddressNotice(layer);
 
         layer.AddComponent(new HomePageUiManager { play = play });
         var sound = scene.Create("HomeSoundObject");
@@ -102,7 +113,7 @@ public static class HomePageScene
         hero.Transform.Position = new Vector3(1.7f, 1.6f, 4.8f);
         hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
         hero.Transform.LocalScale = new Vector3(2.6f);
-        hero.AddComponent(new MeshRenderer(Mesh.Hero, new Material(Color.White, GameAssets.HeroSkin)));
+        hero.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Hero), new Material(Color.White, GameAssets.HeroSkin)));
         return camera;
     }
 
@@ -110,14 +121,29 @@ public static class HomePageScene
     /// The share button: a candy in the 3D world with a collider, placed on the camera's ray through its spot on the
     /// screen so that a tap there finds it. The share behaviour goes on this object.
     /// </summary>
-    private static void BuildShareButton(Scene scene, Camera camera)
+    private static shareScript BuildShareButton(Scene scene, Camera camera)
     {
         var ray = camera.ScreenPointToRay(ShareOnScreen);
         var share = scene.Create(ShareButtonName);
         share.Transform.Position = ray.Origin + ray.Direction * ShareDistance;
         share.Transform.LocalScale = new Vector3(0.6f);
-        share.AddComponent(new MeshRenderer(Mesh.Candy, new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
+        share.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(MenuPalette.Blue, GameAssets.CandyLooks[1])));
         share.AddComponent(new BoxCollider());
-        share.AddComponent(new shareScript());
+        return share.AddComponent(new shareScript());
+    }
+
+    /// <summary>
+    /// The share button's place in the focus order: a button over the candy and its caption that only the keys and
+    /// the gamepad reach (the pointer's taps go through it to the candy's collider). It draws nothing but the focus
+    /// ring around both.
+    /// </summary>
+    private static void ShareKeys(GameObject layer, Vector3 shareAt, shareScript sharing)
+    {
+        var keys = Node(layer, "ShareKeys", shareAt.X + ShareKeysShift, shareAt.Y);
+        Picture(keys, Looks.Key(SpriteLook.Plate), ShareKeysWidth, ShareKeysHeight, MenuPalette.Ink with { A = 0f });
+        var button = keys.AddComponent(new Button { KeysOnly = true });
+        button.onClick.Add(sharing.OnshareClick);
+        keys.AddComponent(new ClickSound { clip = GameAssets.ClickSound });
+        keys.AddComponent(new UISoundManager());
     }
 }

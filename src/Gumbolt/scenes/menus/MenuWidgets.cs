@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gumbolt.Audio;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes.Menus;
@@ -79,10 +79,23 @@ internal static class MenuWidgets
         PictureNode(banner, "TitleSparkle", Looks.Key(SpriteLook.Sparkle), 268f * scale, 62f * scale, 46f * scale, 46f * scale, MenuPalette.Ink);
     }
 
+    /// <summary>
+    /// The notice that an address could not be opened, at the top of the screen over everything built before it
+    /// (build it last); hidden at scale 0 until its behaviour pops it up.
+    /// </summary>
+    public static void AddressNotice(GameObject layer)
+    {
+        var notice = PictureNode(layer, "AddressNotice", Looks.Key(SpriteLook.Panel), 0f, 555f, 660f, 150f, MenuPalette.Lock);
+        Text(notice, "AddressNoticeTitle", "Could not open the page", 0f, 28f, 40f, MenuPalette.Title);
+        var address = Text(notice, "AddressNoticeAddress", "", 0f, -32f, 28f, MenuPalette.Ink);
+        notice.Transform.LocalScale = Vector3.Zero;
+        notice.AddComponent(new Frontend.AddressNotice { notice = notice, address = address });
+    }
+
     /// <summary>A full-screen flat layer (backdrop, cover, dim layer).</summary>
     public static Sprite FullScreen(GameObject parent, string name, string spriteName, Color color)
     {
         var node = Node(parent, name, 0f, 0f);
-        return Picture(node, spriteName, PointerInput.ScreenWidth, PointerInput.ScreenHeight, color);
+        return Picture(node, spriteName, VirtualScreen.Width, VirtualScreen.Height, color);
     }
 }

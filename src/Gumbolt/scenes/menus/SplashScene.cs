@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Core;
+using Gumbolt.Content;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -41,9 +41,9 @@ public static class SplashScene
             PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), side * 110f, -440f + i * 120f, 170f, 30f, i % 2 == 0 ? MenuPalette.Mint : MenuPalette.Blue);
         }
         PictureNode(tower, "Top", Looks.Key(SpriteLook.Ledge), 0f, TowerTopY + 17f, 240f, 36f, MenuPalette.Orange);
-        PictureNode(tower, "CandyLeft", "candy", -170f, -330f, 60f, 60f, MenuPalette.Pink);
-        PictureNode(tower, "CandyRight", "candy", 170f, -210f, 60f, 60f, MenuPalette.Blue);
-        PictureNode(tower, "CandyHigh", "candy", -150f, -90f, 52f, 52f, MenuPalette.Play);
+        PictureNode(tower, "CandyLeft", Looks.Key(SpriteLook.Candy), -170f, -330f, 60f, 60f, MenuPalette.Pink);
+        PictureNode(tower, "CandyRight", Looks.Key(SpriteLook.Candy), 170f, -210f, 60f, 60f, MenuPalette.Blue);
+        PictureNode(tower, "CandyHigh", Looks.Key(SpriteLook.Candy), -150f, -90f, 52f, 52f, MenuPalette.Play);
 
         var heroRest = new Vector3(0f, TowerTopY + 34f + 72f, 0f);
         var hero = Node(layer, "Jumbi", -420f, 520f);
@@ -51,7 +51,7 @@ public static class SplashScene
 
         // The title is drawn in code: a candy banner with each letter of the name in its own colour.
         var title = Node(layer, "Title", 0f, 900f);
-        Picture(title, "banner", 620f, 180f, MenuPalette.Pink);
+        Picture(title, Looks.Key(SpriteLook.TitleBanner), 620f, 180f, MenuPalette.Pink);
         CandyTitle(title, 1f);
         var tagline = PictureNode(layer, "TaglinePlate", Looks.Key(SpriteLook.Plate), 0f, -545f, 520f, 80f, MenuPalette.Panel);
         Text(tagline, "Tagline", "Climb the candy tower!", 0f, 4f, 38f, MenuPalette.Ink);

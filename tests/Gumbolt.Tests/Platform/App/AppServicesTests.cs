@@ -125,6 +125,48 @@ public sealed class AppServicesTests
     }
 
     [Fact]
+    public void Every_address_that_could_not_be_opened_is_counted_with_the_last_one()
+    {
+        var app = new AppServices(_log, new XdgOpenLauncher("/nonexistent/bin/xdg-open"));
+        Assert.Equal(0, app.FailedOpens);
+        Assert.Null(app.LastFailedUrl);
+
+        app.OpenURL("https://example.com/a");
+        app.OpenURL("javascript:alert(1)");
+
+        Assert.Equal(2, app.FailedOpens);
+        Assert.Equal("javascript:alert(1)", app.LastFailedUrl);
+        var fine = new AppServices(_log, new RecordingUrlLauncher());
+        fine.OpenURL("https://example.com/");
+        Assert.Equal(0, fine.FailedOpens);
+        Assert.Null(fine.LastFailedUrl);
+    }
+
+    [Theory]
+    [InlineData("exit 3", 1)]
+    [InlineData("exit 0", 0)]
+    public void An_opener_that_gives_up_soon_after_it_started_counts_as_failed_once_it_has_ended(string ending, int failed)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var dir = new TemporaryFolder();
+        // A stand-in for xdg-open that marks that it ran, then ends as told.
+        string program = dir.File("fake-xdg-open");
+        File.WriteAllText(program, "#!/bin/sh\ntouch \"$0.ran\"\n" + ending + "\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var launcher = new XdgOpenLauncher(program);
+        var app = new AppServices(_log, launcher);
+
+        app.OpenURL("https://example.com/");
+        Assert.Equal(["https://example.com/"], app.OpenedUrls);
+        Assert.True(WaitForFile(program + ".ran", TimeSpan.FromSeconds(20)), "the stand-in program never ran");
+        Assert.True(launcher.WaitForOpenersToEnd(TimeSpan.FromSeconds(20)), "the stand-in program never ended");
+
+        Assert.Equal(failed, app.FailedOpens);
+        Assert.Equal(failed, _log.Lines.Count(l => l.StartsWith("error: OpenURL could not open https://example.com/", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Quit_is_a_request_the_host_reads()
     {
         var app = new AppServices(_log);

@@ -35,7 +35,7 @@ public class DrawChangeTests
             other = scene.Create("Other").AddComponent(new MeshRenderer(Mesh.Cube));
             template = scene.CreateTemplate("Candy", holder);
             template.RecycleCopies = true;
-            template.AddComponent(new MeshRenderer(Mesh.Candy));
+            template.AddComponent(new MeshRenderer(Mesh.Sphere));
         });
         engine.KeepsDrawChanges = true;
         engine.Frames(2, Frame);
@@ -73,7 +73,7 @@ public class DrawChangeTests
                 case "parent made inactive": tower.Holder.SetActive(twice == 1); break;
                 case "recoloured": renderer.material.color = twice == 0 ? Color.FromHex(0xFF0000) : Color.FromHex(0x00FF00); break;
                 case "retextured": renderer.material.mainTexture = new Texture(twice == 0 ? "platform_a" : "platform_b"); break;
-                case "reshaped": renderer.mesh = twice == 0 ? Mesh.Pad : Mesh.Cube; break;
+                case "reshaped": renderer.mesh = twice == 0 ? Mesh.Cylinder : Mesh.Cube; break;
                 case "destroyed": step.Destroy(); break;
             }
         }

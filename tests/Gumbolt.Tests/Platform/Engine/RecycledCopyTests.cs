@@ -31,7 +31,7 @@ public class RecycledCopyTests
             template = scene.CreateTemplate("Effect", holder);
             template.RecycleCopies = true;
             template.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
-            template.AddComponent(new MeshRenderer(Mesh.Sparkle));
+            template.AddComponent(new MeshRenderer(Mesh.Sphere));
             template.AddComponent(new Effect());
             var spark = scene.Create("Spark", template);
             spark.SetActive(false);

@@ -53,6 +53,25 @@ public class StepInterpolationTests
     }
 
     [Fact]
+    public void A_turn_round_the_scenes_own_centre_is_drawn_along_its_arc_whatever_the_centres_height()
+    {
+        var centre = new Vector3(3f, 7f, -2f);
+        GameObject? rider = null;
+        var engine = TestGame.Boot(scene =>
+        {
+            scene.Look.TurnCentre = centre;
+            rider = scene.Create("rider");
+            rider.Position = new Vector3(8f, 0f, -2f);
+            rider.AddComponent(new Probe { OnFixedUpdate = p => p.transform.RotateAround(centre, Vector3.UnitY, StepDegrees) });
+        });
+        engine.Frames(2, 0.02f);
+
+        var axis = centre with { Y = 0f };
+        AssertNear(axis + OnCircle(20f), rider!.Position);
+        AssertNear(axis + OnCircle(15f), Drawn(engine, rider.Transform, 0.5f));
+    }
+
+    [Fact]
     public void The_drawn_facing_turns_back_with_the_position()
     {
         var (engine, hero, _) = BootOrbit();

@@ -53,7 +53,7 @@ public class SpaceInPlayTests
             pause.AddComponent(new Sprite { Width = 96f, Height = 96f });
             pause.AddComponent(new Button()).onClick.Add(() => play.Clicks.Add("PauseButton"));
             var dialog = DialogPanel.Create(layer, "PausedDialogue");
-            play.Dim = dialog.Dim("BlackImage", new Color(0f, 0f, 0f, 0.6f));
+            play.Dim = dialog.Dim("BlackImage", "shade", new Color(0f, 0f, 0f, 0.6f));
             var resume = dialog.Button("PlayButton", 0f, 200f, 100f, "play", Color.White, onClick: () => play.Clicks.Add("PlayButton"));
             resume.IsDefaultFocus = true;
         }, "play");

@@ -53,7 +53,7 @@ public class DialogPanelTests
         {
             f.AddButton("PauseButton", 300f, 500f, 96f, 96f);
             var panel = DialogPanel.Create(f.Root, "ExitDialogue");
-            var dim = panel.Dim("BlackImage", Color.FromHex(0x000000, 0.55f));
+            var dim = panel.Dim("BlackImage", "shade", Color.FromHex(0x000000, 0.55f));
             var diag = panel.Panel("diag", 0f, 600f, 600f, "panel", Ink);
             var yes = panel.Button("yes", 0f, 200f, 100f, "yes", Ink, "Yes");
             dialog = panel.Root.AddComponent(new PopDialog { diag = diag, yes = yes.gameObject, dim = dim });

@@ -39,7 +39,7 @@ internal sealed class FocusMenu
             f.AddButton("more", 250f, 0f, 160f, 120f);
             f.AddButton("exit", 200f, -300f, 160f, 120f);
             var dialog = DialogPanel.Create(f.Root, "ExitDialogue");
-            dim = dialog.Dim("BlackImage", new Color(0f, 0f, 0f, 0.6f));
+            dim = dialog.Dim("BlackImage", "shade", new Color(0f, 0f, 0f, 0.6f));
             yes = AddDialogButton(f, dialog, "yes", -120f);
             no = AddDialogButton(f, dialog, "no", 120f);
             no.GetComponent<Button>()!.IsDefaultFocus = markMain;

@@ -37,7 +37,7 @@ internal sealed class UIFixture
         return fixture!;
     }
 
-    public static Vector2 Screen(float x, float y) => new(PointerInput.ScreenWidth / 2f + x, PointerInput.ScreenHeight / 2f - y);
+    public static Vector2 Screen(float x, float y) => new(VirtualScreen.Width / 2f + x, VirtualScreen.Height / 2f - y);
 
     public GameObject Add(string name, float x = 0f, float y = 0f, GameObject? parent = null)
     {

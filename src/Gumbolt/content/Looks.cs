@@ -1,13 +1,15 @@
-namespace Gumbolt.Core;
+using Gumbolt.Platform;
+
+namespace Gumbolt.Content;
 
 // Every named look has its arm below; a new look without one fails the build (CS8509). Numbers that name no look
 // are not looks, so the compiler's note about them is not wanted.
 #pragma warning disable CS8524
 
 /// <summary>
-/// The catalogue of the game's looks: the key under which each sprite, texture, sound and animation state is
-/// named in the scenes. The engine layer carries keys as plain names; the scenes take them from here, and the
-/// window turns each key back into its look and draws, plays or poses exactly that.
+/// The catalogue of the game's looks: the key under which each sprite, texture, sound, animation state and model is
+/// named in the scenes. The engine layer carries keys as plain names (a model's as a number); the scenes take them
+/// from here, and the window turns each key back into its look and draws, plays or poses exactly that.
 /// </summary>
 public static class Looks
 {
@@ -15,6 +17,7 @@ public static class Looks
     private static readonly Dictionary<string, TextureLook> Textures = Index<TextureLook>(Key);
     private static readonly Dictionary<string, SoundLook> Sounds = Index<SoundLook>(Key);
     private static readonly Dictionary<string, AnimationLook> Animations = Index<AnimationLook>(Key);
+    private static readonly int ModelCount = Enum.GetValues<ModelLook>().Length;
 
     public static string Key(SpriteLook look) => look switch
     {
@@ -141,6 +144,16 @@ public static class Looks
 
     /// <summary>The animation state a key names; false for a name that is no state of the game's figures.</summary>
     public static bool TryGet(string key, out AnimationLook look) => Animations.TryGetValue(key, out look);
+
+    /// <summary>The mesh that draws one of the game's models; it is keyed by the look.</summary>
+    public static Mesh Model(ModelLook look) => Mesh.OfModel((int)look);
+
+    /// <summary>The game's model a mesh draws; false for a primitive shape or a key that names no model of the game.</summary>
+    public static bool TryGet(Mesh mesh, out ModelLook look)
+    {
+        look = (ModelLook)mesh.Model;
+        return mesh.Shape == MeshShape.Model && (uint)mesh.Model < (uint)ModelCount;
+    }
 
     /// <summary>Key to look, for every look; two looks under one key stop the game at its first use of the catalogue.</summary>
     private static Dictionary<string, T> Index<T>(Func<T, string> key) where T : struct, Enum

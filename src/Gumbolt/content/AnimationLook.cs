@@ -1,4 +1,4 @@
-namespace Gumbolt.Core;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// The animation states of the game's figures; every state of an animator controller is named by the key of one

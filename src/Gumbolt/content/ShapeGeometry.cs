@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// The managed geometry of every model, made from code. Kept apart from the GPU upload so tests can check the
 /// vertex budget (the software renderer's cost follows the vertex count) without a window.
 /// </summary>
-internal static class ShapeGeometry
+public static class ShapeGeometry
 {
     public static readonly Vector4 Tinted = Vector4.One;
 

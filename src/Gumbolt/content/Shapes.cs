@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Content;
 
 /// <summary>Primitive solids for the mesh builder, all unit-sized and centred on the origin unless said otherwise.</summary>
-internal static class Shapes
+public static class Shapes
 {
     public static MeshBuilder Box()
     {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Gumbolt.Desktop.Rendering;
 
-namespace Gumbolt.Desktop.Figures;
+namespace Gumbolt.Content;
 
 /// <summary>The geometry of one kind of figure part (the round piece, the limb, the beak), kept on the CPU to be posed into a figure's mesh.</summary>
-internal sealed class FigurePartShape
+public sealed class FigurePartShape
 {
     public FigurePartShape(MeshBuilder built)
     {

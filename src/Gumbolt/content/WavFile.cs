@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 
-namespace Gumbolt.Desktop.Audio;
+namespace Gumbolt.Content;
 
 /// <summary>A RIFF WAV file of 16-bit mono samples, built in memory.</summary>
-internal static class WavFile
+public static class WavFile
 {
     public static byte[] Encode(short[] samples, int sampleRate)
     {

@@ -1,30 +1,31 @@
-namespace Gumbolt.Desktop.Audio;
+namespace Gumbolt.Content;
+
+// Every named look has its arm below; a new look without one fails the build (CS8509).
+#pragma warning disable CS8524
 
 /// <summary>
-/// Makes the game's sound effects from code, by clip name, as 16-bit mono samples at <see cref="SampleRate"/>:
-/// candy, smash, jump, dialog, goal, goalmiss, bump, caught, putback, click, menudialog; any other name gets a short
-/// blip.
+/// Makes every sound of the game from code, by its look, as 16-bit mono samples at <see cref="SampleRate"/>: the
+/// effects are synthesized here, the music is <see cref="MusicComposer"/>'s. A clip whose name is no sound of the
+/// game gets <see cref="Blip"/>.
 /// </summary>
-internal static class SoundSynth
+public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly string[] KnownNames = { "candy", "smash", "jump", "dialog", "goal", "goalmiss", "bump", "caught", "putback", "click", "menudialog" };
-
-    public static short[] Effect(string name) => name.ToLowerInvariant() switch
+    public static short[] For(SoundLook sound) => sound switch
     {
-        "candy" => Candy(),
-        "smash" => Smash(),
-        "jump" => Jump(),
-        "dialog" => Dialog(),
-        "goal" => Goal(),
-        "goalmiss" => GoalMiss(),
-        "bump" => Bump(),
-        "caught" => Caught(),
-        "putback" => PutBack(),
-        "click" => Click(),
-        "menudialog" => MenuDialog(),
-        _ => Blip(),
+        SoundLook.Candy => Candy(),
+        SoundLook.Smash => Smash(),
+        SoundLook.Jump => Jump(),
+        SoundLook.DialogPopIn => Dialog(),
+        SoundLook.Goal => Goal(),
+        SoundLook.GoalMissed => GoalMiss(),
+        SoundLook.Obstacle => Bump(),
+        SoundLook.Caught => Caught(),
+        SoundLook.PutBack => PutBack(),
+        SoundLook.Click => Click(),
+        SoundLook.MenuDialog => MenuDialog(),
+        SoundLook.Music => MusicComposer.Compose(),
     };
 
     /// <summary>A bright two-note chime.</summary>
@@ -171,7 +172,8 @@ internal static class SoundSynth
         return ToPcm(mix);
     }
 
-    private static short[] Blip()
+    /// <summary>A short soft blip.</summary>
+    public static short[] Blip()
     {
         var mix = new float[Samples(0.09f)];
         Tone(mix, 0f, 0.08f, Note(81), 0.3f, Shape.Soft);

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// Builds a low-poly mesh in managed lists at start-up: positions, normals, texture coordinates, and a colour per
 /// vertex whose alpha is the tint mask (1: the part takes the renderer's material colour and texture, 0: it keeps its
 /// own colour, like the eyes of a figure or the pole of a flag). Triangles wind counter-clockwise seen from outside.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();

@@ -1,4 +1,4 @@
-namespace Gumbolt.Core;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// The pictures of the UI layer. A sprite's name (and a button's normal-state sprite) is the key of one of these,

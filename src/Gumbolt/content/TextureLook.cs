@@ -1,4 +1,4 @@
-namespace Gumbolt.Core;
+namespace Gumbolt.Content;
 
 /// <summary>The textures of the game's models; a texture asset's name is the key of one of these (see <see cref="Looks"/>).</summary>
 public enum TextureLook

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Gumbolt.Core;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Content;
 
 // Every named look has its arm below; a new look without one fails the build (CS8509).
 #pragma warning disable CS8524
@@ -11,7 +10,7 @@ namespace Gumbolt.Desktop.Rendering;
 /// pole stripes, enemy skins, the drum, the goal's checks, the launch pad, tinted stripes for walls and lanterns, and
 /// plain white for colour alone. Pure pixel work, no GPU: RGBA bytes, <see cref="Size"/> square, tiling seamlessly.
 /// </summary>
-internal static class TexturePainter
+public static class TexturePainter
 {
     public const int Size = 128;
 

@@ -1,4 +1,4 @@
-namespace Gumbolt.Core;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// The game's sounds; an audio clip's name is the key of one of these (see <see cref="Looks"/>): the nine effects

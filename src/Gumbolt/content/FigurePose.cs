@@ -1,10 +1,10 @@
-namespace Gumbolt.Desktop.Figures;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// How a figure stands at one moment: every angle in radians. Forward is the figure's +x, up its +y; the limbs'
 /// swings turn about z (positive brings a hanging limb forward), raises turn an arm out to its side.
 /// </summary>
-internal struct FigurePose
+public struct FigurePose
 {
     public float Lift;
     public float SquashY;

@@ -1,4 +1,4 @@
-namespace Gumbolt.Desktop.Audio;
+namespace Gumbolt.Content;
 
 /// <summary>
 /// The looping music track, written in code: a bouncy tune over a bass line and a beat, in C major at 120 beats a
@@ -6,7 +6,7 @@ namespace Gumbolt.Desktop.Audio;
 /// (A'), a brighter middle (B) with an arpeggio, a calmer bridge (C) with half-time drums, and the theme again, whose
 /// last bar turns back to the intro. Notes that ring past the end wrap round to the start, so the loop is seamless.
 /// </summary>
-internal static class MusicComposer
+public static class MusicComposer
 {
     private const float Beat = 0.5f;
     private const int BeatsPerBar = 4;

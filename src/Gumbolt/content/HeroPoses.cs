@@ -1,6 +1,5 @@
-using Gumbolt.Core;
 
-namespace Gumbolt.Desktop.Figures;
+namespace Gumbolt.Content;
 
 // Every named look has its arm below; a new look without one fails the build (CS8509).
 #pragma warning disable CS8524
@@ -10,7 +9,7 @@ namespace Gumbolt.Desktop.Figures;
 /// animation state of the game. The walker's walk and the candy burst's drifts belong to other figures; a hero
 /// figure given one of them stands idle.
 /// </summary>
-internal static class HeroPoses
+public static class HeroPoses
 {
     public static FigurePose For(AnimationLook state, float t) => state switch
     {
