@@ -47,6 +47,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public const float WrongWaySeconds = 0.4f;
     public const float HeldStillSeconds = 2f;
     private const float HeldStillDegrees = 6f;
+    private const float StandingSlack = 0.05f;
 
     // The put-back: out of sight for a moment, then back on the platform, blinking where it stands before it runs.
     private static readonly WaitForSeconds OutOfSight = new(0.5f);
@@ -203,6 +204,11 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         if (rg != null)
         {
             rg.WakeUp();
+            // A jump leaves at its full speed even in the frame the hero comes down onto a platform (still falling,
+            // a hair above it): the fall would eat the jump, and the hero would stay on the ground with it spent.
+            var velocity = rg.velocity;
+            if (velocity.Y < 0f)
+                rg.velocity = new Vector3(velocity.X, 0f, velocity.Z);
             rg.AddImpulse(transform.Up * jump_Force);
         }
         anim?.Play(jump);
@@ -328,8 +334,9 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
             FullScreenTouch.isdown = false;
             myint = 1;
             rg?.WakeUp();
+            // A footing counts once the hero stands on it, not when it brushes a platform's side in a fall.
             var stoodOn = other.gameObject.GetComponent<Footing>();
-            if (stoodOn != null)
+            if (stoodOn != null && transform.Position.Y - halfHeight >= other.bounds.Max.Y - StandingSlack)
                 footing = stoodOn;
         }
         if (otherTag == "Power")

@@ -70,6 +70,7 @@ public sealed class Autoplay
     private float _nextError;
     private double _helpSince = double.NaN;
     private bool _sawPutBack;
+    private string _reason = "";
 
     public Autoplay(Engine engine)
     {
@@ -91,8 +92,11 @@ public sealed class Autoplay
     /// <summary>Seeds the random errors, so that a run with jitter can be repeated.</summary>
     public int Seed { get; init; } = DefaultSeed;
 
-    /// <summary>Taps the player lets pass without tapping, counted from 1; for reading what one miss costs.</summary>
-    public IReadOnlyCollection<int> Skips { get; init; } = [];
+    /// <summary>
+    /// Whether the player lets a tap pass, given its number (from 1) and what it is for ("step", "wall", "gap",
+    /// "enemy", "drum", "help"); for reading what a miss costs.
+    /// </summary>
+    public Func<int, string, bool>? LetPass { get; init; }
 
     /// <summary>"completed", or "failed: " and how, once a run has ended; null while it goes on.</summary>
     public string? Outcome { get; private set; }
@@ -100,7 +104,7 @@ public sealed class Autoplay
     /// <summary>Game seconds since the scene started when the outcome was decided.</summary>
     public double OutcomeSeconds { get; private set; }
 
-    /// <summary>Taps made, and taps let pass (<see cref="Skips"/>).</summary>
+    /// <summary>Taps made, and taps let pass (<see cref="LetPass"/>).</summary>
     public int Taps { get; private set; }
 
     /// <summary>A careless player taps for walls and gaps but does not watch the enemies.</summary>
@@ -168,8 +172,9 @@ public sealed class Autoplay
             return;
         _lastTap = now;
         Taps++;
+        LastTapReason = _reason;
         DrawError();
-        if (Skips.Contains(Taps))
+        if (LetPass != null && LetPass(Taps, LastTapReason))
         {
             // A tap let pass is a miss: the player does not make up for it at once.
             _lastTap = now + MissedFor;
@@ -264,7 +269,7 @@ public sealed class Autoplay
         {
             if (help.WaitsForPress)
             {
-                LastTapReason = "help";
+                _reason = "help";
                 return true;
             }
         }
@@ -314,7 +319,7 @@ public sealed class Autoplay
         }
         if (padAt < ahead.Start && padAt < PadGuardSeconds * _runSpeed)
             return float.PositiveInfinity;
-        LastTapReason = reason;
+        _reason = reason;
         return due;
     }
 

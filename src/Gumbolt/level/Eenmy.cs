@@ -10,13 +10,16 @@ namespace Gumbolt.Level;
 /// with the smashable enemies, lets only one enemy contact be handled at a time.
 /// A paused hero, or one being put back on its platform, is not caught; nor is one that arrives while the lock of
 /// a smash holds. A hero still touching the enemy once a catch can happen again is caught as at a first touch, so
-/// it is never left pressed against an enemy that ignores it.
+/// it is never left pressed against an enemy that ignores it. A hero that comes down on the enemy from above is
+/// left to its head, which smashes it; only a hero at its side is caught.
 /// </summary>
 public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
 {
     private static readonly WaitForSeconds FailAfter = new(1.3f);
     private static readonly WaitForSeconds FallFor = new(7f);
     private const float CaughtMass = 100f;
+    // A hero whose feet are this close under the top of the walker's body, or above it, comes down on it.
+    private const float FromAbove = 0.06f;
 
     public string str = "Player";
     public static bool isonce;
@@ -38,13 +41,17 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
     {
         if (other.gameObject.Tag != str)
             return;
-        if (!CanCatch)
+        // A hero coming down on the walker from above is the head's to smash, not the body's to catch (clipping the
+        // body's top edge as it clears the walker catches nothing); if it slides down the body's side it is caught.
+        if (!CanCatch || ComesDownOnIt(other))
         {
             waiting = other;
             return;
         }
         Catch(other);
     }
+
+    private bool ComesDownOnIt(Collider hero) => own != null && hero.bounds.Min.Y >= own.bounds.Max.Y - FromAbove;
 
     public void FixedUpdate()
     {
@@ -55,7 +62,7 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
             waiting = null;
             return;
         }
-        if (!CanCatch)
+        if (!CanCatch || ComesDownOnIt(waiting))
             return;
         var hero = waiting;
         waiting = null;

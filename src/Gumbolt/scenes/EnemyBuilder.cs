@@ -7,8 +7,8 @@ namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the enemies. A walker is deadly from the side (its body carries <see cref="Eenmy"/>) and can be smashed by
-/// landing on it (its head, a part on top as wide as the body, carries <see cref="MiniEnemy"/>): from the side the
-/// body is met first, and a hero coming down on the walker anywhere meets the head. A patrol sets off once the hero
+/// landing on it (its head, a part on top nearly as wide as the body, carries <see cref="MiniEnemy"/>): from the side
+/// the body is met first, and a hero coming down on the walker meets the head. A patrol sets off once the hero
 /// comes up to its lap. A bird hovers over the path, clear of a running hero, and bursts when a jump hits it.
 /// </summary>
 public static class EnemyBuilder
@@ -17,7 +17,8 @@ public static class EnemyBuilder
     public const float WalkerWidth = 0.44f;
 
     private static readonly Vector3 BodySize = new(WalkerWidth, 0.36f, 0.8f);
-    private static readonly Vector3 HeadSize = new(WalkerWidth, 0.1f, 0.8f);
+    // The head stops a little short of the body's sides, so that from the side the body is met first and alone.
+    private static readonly Vector3 HeadSize = new(WalkerWidth - 0.04f, 0.1f, 0.8f);
     private const float BirdHover = 0.8f;
     private const float BirdScale = 0.4f;
 
