@@ -27,8 +27,8 @@ public sealed class LapPlan
     /// the steps, a bird and the pad, so the rhythm of the taps is learnt before anything can go wrong. After it six
     /// kinds of lap take turns, each with one or two things to jump on its first run, every take-off far enough
     /// from the landing before it for a tap 180 ms early or late: a standing walker, a gap and a wall, a gap alone
-    /// (it widens a little as the tower rises), a patrol, a wall and a gap, and a gap and a walker. Birds hover
-    /// between the steps, clear of every jump, and drums roll away ahead of the hero.
+    /// (it widens a little as the tower rises), a patrol, a wall and a gap, and a wall alone. Birds hover between
+    /// the steps, clear of every jump, and drums roll away ahead of the hero.
     /// </summary>
     public static LapPlan For(int lap)
     {
@@ -42,7 +42,7 @@ public sealed class LapPlan
             3 => new LapPlan().Gap(50f, 68f + wider).Bird(197f),
             4 => new LapPlan().Patrol(108f).Drum(190f),
             5 => new LapPlan().Wall(30f).Gap(88f, 106f).Bird(197f).Drum(268f),
-            _ => new LapPlan().Gap(20f, 38f).Walker(103f).Bird(197f),
+            _ => new LapPlan().Wall(62f).Bird(197f).Drum(268f),
         };
     }
 }
