@@ -1,5 +1,5 @@
 using System.Globalization;
-using Gumbolt.Platform;
+using Gumbolt.Hosting;
 
 namespace Gumbolt.Sim;
 
@@ -29,18 +29,20 @@ public sealed class SimOptions
           --help              show this text
         """;
 
-    public string? Scene { get; private set; }
-    public int? Mode { get; private set; }
-    public string? DataDirectory { get; private set; }
+    /// <summary>A timeline sample holds the match and the labels, a few kilobytes: this many is far above any real run.</summary>
+    public const int MaxSamples = 200_000;
+
+    private SimOptions(GameOptions game)
+    {
+        Game = game;
+    }
+
+    /// <summary>The options every host takes.</summary>
+    public GameOptions Game { get; }
+
     public double Seconds { get; private set; } = 60;
     public float FrameTime { get; private set; } = 1f / 60f;
-    public string? ScriptPath { get; private set; }
-    public double SampleEvery { get; private set; }
     public IReadOnlyList<string> Watch => _watch;
-    public bool Autoplay { get; private set; }
-    public double AutoplayJitterMs { get; private set; }
-    public int Seed { get; private set; } = Gumbolt.Hosting.Autoplay.DefaultSeed;
-    public DateOnly? Today { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>How many frames the run takes when the game does not quit first.</summary>
@@ -48,143 +50,48 @@ public sealed class SimOptions
 
     private readonly List<string> _watch = new();
 
-    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>.</summary>
+    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see cref="CommandLineException"/>.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
-        var options = new SimOptions();
-        bool jitterGiven = false, seedGiven = false;
-        for (int i = 0; i < args.Count; i++)
+        var options = new SimOptions(new GameOptions());
+        var line = new CommandLine(args);
+        while (line.Next())
         {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            int equals = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            if (options.Game.TryRead(line))
+                continue;
+            switch (line.Name)
             {
-                name = arg[..equals];
-                inlineValue = arg[(equals + 1)..];
-            }
-
-            string Value(string accepted)
-            {
-                if (inlineValue != null)
-                    return inlineValue;
-                if (i + 1 >= args.Count)
-                    throw new UsageException($"{name} needs a value: {accepted}.");
-                return args[++i];
-            }
-
-            switch (name)
-            {
-                case "--scene":
-                {
-                    string accepted = "one of the game's scenes: " + string.Join(", ", sceneNames);
-                    string scene = Value(accepted);
-                    if (!sceneNames.Contains(scene))
-                        throw new UsageException($"--scene \"{Shown(scene)}\" is not a scene of the game; use {accepted}.");
-                    options.Scene = scene;
-                    break;
-                }
-                case "--mode":
-                {
-                    const string accepted = "an integer, 0 for training or 1 to 4 for the levels";
-                    string text = Value(accepted);
-                    if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int mode))
-                        throw new UsageException($"--mode \"{Shown(text)}\" is not {accepted}.");
-                    options.Mode = mode;
-                    break;
-                }
-                case "--data-dir":
-                {
-                    string dir = Value("a directory for prefs.json and gumbolt.log");
-                    if (dir.Length == 0)
-                        throw new UsageException("--data-dir needs a directory name; leave the option out for a fresh temporary one.");
-                    options.DataDirectory = dir;
-                    break;
-                }
                 case "--seconds":
                 {
-                    const string accepted = "game seconds, a number 0 or more such as 60 or 2.5";
-                    double seconds = Number(name, Value(accepted), accepted);
+                    const string Accepted = "game seconds, a number 0 or more such as 60 or 2.5";
+                    double seconds = line.Number(Accepted);
                     if (seconds < 0)
-                        throw new UsageException($"--seconds {seconds.ToString(CultureInfo.InvariantCulture)} is negative; use {accepted}.");
+                        throw line.Refused(seconds.ToString(CultureInfo.InvariantCulture), Accepted);
                     options.Seconds = seconds;
                     break;
                 }
                 case "--dt":
                 {
-                    const string accepted = "a frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60";
-                    double dt = Number(name, Value(accepted), accepted, allowFraction: true);
+                    const string Accepted = "a frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60";
+                    double dt = line.Number(Accepted, allowFraction: true);
                     // The game steps in 32-bit floats: the check judges the value it will use (1e-300 is 0 there).
                     float frameTime = (float)dt;
                     if (!(frameTime > 0) || frameTime > 1)
-                        throw new UsageException($"--dt {dt.ToString(CultureInfo.InvariantCulture)} is out of range; use {accepted}.");
+                        throw line.Refused(dt.ToString(CultureInfo.InvariantCulture), Accepted);
                     options.FrameTime = frameTime;
-                    break;
-                }
-                case "--script":
-                {
-                    string path = Value("an input script file");
-                    if (path.Length == 0)
-                        throw new UsageException("--script needs a file name: an input script, one event a line.");
-                    options.ScriptPath = path;
-                    break;
-                }
-                case "--sample-every":
-                {
-                    const string accepted = "game seconds between timeline samples, a number more than 0 such as 0.5";
-                    double every = Number(name, Value(accepted), accepted);
-                    if (!(every > 0))
-                        throw new UsageException($"--sample-every {every.ToString(CultureInfo.InvariantCulture)} is not more than 0; use {accepted}.");
-                    options.SampleEvery = every;
                     break;
                 }
                 case "--watch":
                 {
-                    const string accepted = "object names separated by commas, such as Jumbi,Pole";
-                    string list = Value(accepted);
-                    var names = list.Split(',', StringSplitOptions.TrimEntries);
-                    foreach (var watched in names)
+                    const string Accepted = "object names separated by commas, such as Jumbi,Pole";
+                    string list = line.Text(Accepted);
+                    foreach (var watched in list.Split(',', StringSplitOptions.TrimEntries))
                     {
                         if (watched.Length == 0)
-                            throw new UsageException($"--watch \"{Shown(list)}\" has an empty name; use {accepted}.");
+                            throw line.Refused(list, Accepted);
                         if (!options._watch.Contains(watched))
                             options._watch.Add(watched);
                     }
-                    break;
-                }
-                case "--autoplay":
-                    if (inlineValue != null)
-                        throw new UsageException("--autoplay takes no value; write just --autoplay.");
-                    options.Autoplay = true;
-                    break;
-                case "--autoplay-jitter":
-                {
-                    const string accepted = "milliseconds from 0 to 1000, such as 50";
-                    double ms = Number(name, Value(accepted), accepted);
-                    if (ms < 0 || ms > Gumbolt.Hosting.Autoplay.MaxJitterMs)
-                        throw new UsageException($"--autoplay-jitter {ms.ToString(CultureInfo.InvariantCulture)} is out of range; use {accepted}.");
-                    options.AutoplayJitterMs = ms;
-                    jitterGiven = true;
-                    break;
-                }
-                case "--seed":
-                {
-                    const string accepted = "a whole number from -2147483648 to 2147483647, such as 7";
-                    string text = Value(accepted);
-                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        throw new UsageException($"--seed \"{Shown(text)}\" is not {accepted}.");
-                    options.Seed = seed;
-                    seedGiven = true;
-                    break;
-                }
-                case "--today":
-                {
-                    const string accepted = "a date written YYYY-MM-DD, such as 2025-06-30";
-                    string text = Value(accepted);
-                    if (!Gumbolt.Platform.DateClock.TryParse(text, out var today))
-                        throw new UsageException($"--today \"{text}\" is not {accepted}.");
-                    options.Today = today;
                     break;
                 }
                 case "--help":
@@ -192,48 +99,22 @@ public sealed class SimOptions
                     options.Help = true;
                     break;
                 default:
-                    throw new UsageException(
-                        $"\"{Shown(arg)}\" is not an option; use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --autoplay-jitter, --seed, --today or --help.");
+                    throw line.Unknown();
             }
         }
-        // The bot's timing means nothing without the bot.
-        if ((jitterGiven || seedGiven) && !options.Autoplay)
-            throw new UsageException($"{(jitterGiven ? "--autoplay-jitter" : "--seed")} sets the bot's timing; add --autoplay.");
-        // Samples are taken between frames: a step shorter than a frame would ask for more than one sample a frame.
-        // The frame time is a float: a step written as the same number as --dt is one frame, not less.
-        if (options.SampleEvery > 0 && options.SampleEvery < options.FrameTime * (1 - 1e-6))
-            throw new UsageException(
-                $"--sample-every {options.SampleEvery.ToString(CultureInfo.InvariantCulture)} is shorter than the frame time {options.FrameTime.ToString(CultureInfo.InvariantCulture)}; use a step of at least one frame.");
-        // Compared as a double: a count past int's range must not wrap round to a small one.
-        if (Math.Ceiling(options.Seconds / options.FrameTime - 1e-6) > MaxFrames)
-            throw new UsageException(
-                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} frames; run fewer seconds or use a longer --dt.");
+        options.Game.Check(sceneNames, options.FrameTime,
+            $"the frame time, {options.FrameTime.ToString(CultureInfo.InvariantCulture)} game seconds (--dt)");
+        // Compared as doubles: a count past int's range must not wrap round to a small one.
+        double frames = Math.Ceiling(options.Seconds / options.FrameTime - 1e-6);
+        if (frames > MaxFrames)
+            throw new CommandLineException(
+                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} frames; run fewer seconds or use a longer --dt");
+        double every = options.Game.SampleEvery;
+        // One sample at the start and at most one a frame after it.
+        if (every > 0 && Math.Min(frames, Math.Floor(options.Seconds / every + 1e-6)) + 1 > MaxSamples)
+            throw new CommandLineException(
+                $"--sample-every {every.ToString(CultureInfo.InvariantCulture)} over --seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} makes more than {MaxSamples} timeline samples, "
+                + "far more than a run needs; sample less often or run fewer seconds");
         return options;
-    }
-
-    /// <summary>An argument as it may be shown on the terminal: escapes and control characters made visible, cut short.</summary>
-    private static string Shown(string text) => LogText.Escape(text, 80);
-
-    private static double Number(string option, string text, string accepted, bool allowFraction = false)
-    {
-        const NumberStyles Style = NumberStyles.Float;
-        var culture = CultureInfo.InvariantCulture;
-        double value;
-        int slash = text.IndexOf('/', StringComparison.Ordinal);
-        if (allowFraction && slash > 0)
-        {
-            if (!double.TryParse(text[..slash], Style, culture, out double top)
-                || !double.TryParse(text[(slash + 1)..], Style, culture, out double bottom)
-                || bottom == 0)
-                throw new UsageException($"{option} \"{Shown(text)}\" is not {accepted}.");
-            value = top / bottom;
-        }
-        else if (!double.TryParse(text, Style, culture, out value))
-        {
-            throw new UsageException($"{option} \"{Shown(text)}\" is not {accepted}.");
-        }
-        if (!double.IsFinite(value))
-            throw new UsageException($"{option} \"{Shown(text)}\" is not {accepted}.");
-        return value;
     }
 }

@@ -39,9 +39,9 @@ public sealed class SimRunner
                 stdout.WriteLine(SimOptions.Usage);
                 return 0;
             }
-            script = options.ScriptPath == null ? null : InputScript.Load(options.ScriptPath);
+            script = options.Game.ScriptFile == null ? null : InputScript.Load(options.Game.ScriptFile);
         }
-        catch (Exception error) when (error is UsageException or InputScriptException)
+        catch (Exception error) when (error is CommandLineException or InputScriptException)
         {
             stderr.WriteLine($"{Name}: {error.Message}");
             stderr.WriteLine("Run with --help to see every option.");
@@ -49,18 +49,18 @@ public sealed class SimRunner
         }
 
         string dataDirectory;
-        bool temporary = options.DataDirectory == null;
+        bool temporary = options.Game.DataDir == null;
         try
         {
             dataDirectory = temporary
                 ? Directory.CreateTempSubdirectory("gumbolt-sim-").FullName
-                : DataDirectory.Resolve(options.DataDirectory);
+                : DataDirectory.Resolve(options.Game.DataDir);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine(temporary
                 ? $"{Name}: cannot create a temporary data directory ({error.Message}); give --data-dir a directory you can write to."
-                : $"{Name}: --data-dir \"{options.DataDirectory}\" cannot be used ({error.Message}); give it a directory you can write to.");
+                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory you can write to.");
             return 2;
         }
 
@@ -72,6 +72,11 @@ public sealed class SimRunner
         }
         if (unlocked != null)
             stderr.WriteLine($"{Name}: warning: {unlocked}.");
+        if (DataDirectory.WhyNotWritable(dataDirectory) is string notWritable)
+        {
+            stderr.WriteLine($"{Name}: {notWritable}.");
+            return 2;
+        }
 
         var session = new Session(options, script, dataDirectory, _buildScenes, stderr);
         try
@@ -144,21 +149,21 @@ public sealed class SimRunner
             {
                 Log = log,
                 Prefs = PreferencesStore.Open(_dataDirectory, log),
-                Clock = _options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
+                Clock = _options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             };
             int frames = _options.FrameCount;
             var game = _game = new GameSession(new SessionSettings
             {
                 Scenes = _buildScenes(),
-                Scene = _options.Scene,
-                Mode = _options.Mode,
+                Scene = _options.Game.Scene,
+                Mode = _options.Game.Mode,
                 Services = services,
                 Script = _script,
-                Autoplay = _options.Autoplay,
-                AutoplayJitterMs = _options.AutoplayJitterMs,
-                AutoplaySeed = _options.Seed,
+                Autoplay = _options.Game.Autoplay,
+                AutoplayJitterMs = _options.Game.AutoplayJitterMs,
+                AutoplaySeed = _options.Game.Seed,
                 Measure = true,
-                SampleEvery = _options.SampleEvery,
+                SampleEvery = _options.Game.SampleEvery,
                 Watch = _options.Watch,
                 ExpectedFrames = frames,
             }, new FixedFrameHost(_options.FrameTime, frames));

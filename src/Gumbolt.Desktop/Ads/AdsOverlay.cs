@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gumbolt.Platform;
 using Raylib_cs;
 
@@ -7,20 +6,29 @@ namespace Gumbolt.Desktop.Ads;
 /// <summary>
 /// What the local ads provider and share sheet show in the window: the banner along the bottom of the game view
 /// once one has loaded, and an interstitial or the share panel over the game, which stands still meanwhile (the
-/// provider tells the game it is paused). The interstitial closes by its close button or the back key; the share
-/// panel by "Copy link" (the link goes to the clipboard) or "Close" or the back key. A run with no one at the window
-/// (an input script or the bot plays) closes them by itself after a while, since its own input waits on game time.
+/// provider tells the game it is paused). Both take the mouse, the keys and the gamepad as the game's own pages do
+/// (<see cref="CoverButtons"/>). The interstitial closes by its close button or the back key, and its addresses
+/// open only behind the grown-up check (<see cref="HouseAdScreen"/>); the share panel answers by "Copy link" (the
+/// link goes to the clipboard), "Close" or the back key. A run with no one at the window (an input script or the
+/// bot plays) closes them by itself after a while, since its own input waits on game time; once anything answers
+/// a cover, someone is there and it stays until they close it.
 /// </summary>
 internal sealed class AdsOverlay
 {
+    private const int CopyIndex = 0;
+
+    private static readonly UIRect[] ShareButtons = { SharePanelPainter.CopyButton, SharePanelPainter.CloseButton };
+
     private readonly LocalAdsSdk _ads;
     private readonly LocalShareSheet _share;
     private readonly DevLog _log;
     private readonly HouseAdPainter _houseAds;
     private readonly SharePanelPainter _sharePanel;
+    private readonly CoverButtons _shareButtons = new();
     private readonly double? _closeByItselfAfter;
     private double _coveredSeconds;
     private double _coveredFor;
+    private bool _answered;
     private object? _coveredBy;
 
     public AdsOverlay(LocalAdsSdk ads, LocalShareSheet share, Font font, DevLog log, double? closeByItselfAfter = null)
@@ -36,6 +44,9 @@ internal sealed class AdsOverlay
     /// <summary>An interstitial or the share panel is over the game.</summary>
     public bool Covering => _ads.Showing != null || _share.Showing != null;
 
+    /// <summary>What the player does over the cover; the host fills it each pass, <see cref="Answer"/> empties it.</summary>
+    public CoverInput Input { get; } = new();
+
     /// <summary>Lets the provider and the sheet report what has finished, before a frame would run.</summary>
     public void Pump(Engine engine)
     {
@@ -43,53 +54,46 @@ internal sealed class AdsOverlay
         _share.BeforeFrame(engine);
     }
 
-    /// <summary>Handles the player's answer to what covers the game: released clicks in virtual pixels, and the back key.</summary>
-    public void Answer(IReadOnlyList<Vector2> releases, bool back, float seconds)
+    /// <summary>Hands the player's input of this pass (<see cref="Input"/>, over <paramref name="seconds"/>) to what covers the game.</summary>
+    public void Answer(float seconds)
     {
+        var input = Input;
+        input.Seconds = seconds;
         _coveredSeconds += seconds;
         object? cover = (object?)_ads.Showing ?? _share.Showing;
         if (!ReferenceEquals(cover, _coveredBy))
         {
             _coveredBy = cover;
             _coveredFor = 0;
+            _answered = false;
+            if (_share.Showing != null)
+                _shareButtons.Set(ShareButtons, CopyIndex);
         }
         _coveredFor += seconds;
-        if (_closeByItselfAfter is double limit && _coveredFor >= limit)
+        _answered |= input.Releases.Count > 0 || input.Keys.Count > 0 || input.Pad.Count > 0;
+        if (!_answered && _closeByItselfAfter is double limit && _coveredFor >= limit)
         {
             _log.Write("desktop: no one is at the window; what covers the game closes by itself");
-            back = true;
+            input.Keys.Add(InputKey.Escape);
         }
         if (_ads.Showing != null)
+            _ads.Answer(input);
+        else if (_share.Showing is { } shown)
+            AnswerShare(shown, _shareButtons.Take(input));
+        input.Clear();
+    }
+
+    private void AnswerShare(ShareRequest shown, int pressed)
+    {
+        if (pressed == CopyIndex)
         {
-            bool close = back;
-            for (int i = 0; i < releases.Count; i++)
-                close |= Raylib.CheckCollisionPointRec(releases[i], HouseAdPainter.CloseButton);
-            if (close)
-                _ads.Close();
-            return;
+            Raylib.SetClipboardText(shown.Url);
+            _log.Write("desktop: share link copied to the clipboard");
+            _share.Answer(ShareResult.Shared, "Clipboard");
         }
-        var shown = _share.Showing;
-        if (shown == null)
-            return;
-        if (back)
+        else if (pressed != CoverButtons.None)
         {
             _share.Answer(ShareResult.NotShared, "");
-            return;
-        }
-        for (int i = 0; i < releases.Count; i++)
-        {
-            if (Raylib.CheckCollisionPointRec(releases[i], SharePanelPainter.CopyButton))
-            {
-                Raylib.SetClipboardText(shown.Url);
-                _log.Write("desktop: share link copied to the clipboard");
-                _share.Answer(ShareResult.Shared, "Clipboard");
-                return;
-            }
-            if (Raylib.CheckCollisionPointRec(releases[i], SharePanelPainter.CloseButton))
-            {
-                _share.Answer(ShareResult.NotShared, "");
-                return;
-            }
         }
     }
 
@@ -99,8 +103,8 @@ internal sealed class AdsOverlay
         if (_ads.Banner != null)
             _houseAds.DrawBanner(gameSeconds);
         if (_ads.Showing is { } interstitial)
-            _houseAds.DrawInterstitial(interstitial.HouseAd, _coveredSeconds);
+            _houseAds.DrawInterstitial(interstitial.HouseAd, _coveredSeconds, _ads.Screen);
         else if (_share.Showing is { } request)
-            _sharePanel.Draw(request);
+            _sharePanel.Draw(request, _shareButtons);
     }
 }

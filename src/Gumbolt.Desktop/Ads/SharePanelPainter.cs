@@ -6,12 +6,15 @@ using Color = Raylib_cs.Color;
 
 namespace Gumbolt.Desktop.Ads;
 
-/// <summary>The desktop's share sheet: a panel over the game with the subject, the text and the link, "Copy link" and "Close".</summary>
+/// <summary>
+/// The desktop's share sheet: a panel over the game with the subject, the text and the link, "Copy link" and
+/// "Close", and the ring of the keyboard and gamepad focus once a key has shown it.
+/// </summary>
 internal sealed class SharePanelPainter
 {
     public static readonly Rectangle Panel = new(60f, 380f, 600f, 520f);
-    public static readonly Rectangle CopyButton = new(100f, 760f, 250f, 96f);
-    public static readonly Rectangle CloseButton = new(370f, 760f, 250f, 96f);
+    public static readonly UIRect CopyButton = new(100f, 760f, 250f, 96f);
+    public static readonly UIRect CloseButton = new(370f, 760f, 250f, 96f);
 
     private readonly Font _font;
     private readonly TextLine _title = new("Share");
@@ -27,7 +30,7 @@ internal sealed class SharePanelPainter
         _font = font;
     }
 
-    public void Draw(ShareRequest request)
+    public void Draw(ShareRequest request, CoverButtons buttons)
     {
         if (!ReferenceEquals(request, _shown))
         {
@@ -46,6 +49,8 @@ internal sealed class SharePanelPainter
         _link!.DrawCentred(_font, new Vector2(360f, 685f), FitSize(_link, 26f, 540f), new Color(40, 90, 200, 255));
         DrawButton(CopyButton, _copy, new Color(255, 200, 60, 255), new Color(110, 50, 10, 255));
         DrawButton(CloseButton, _close, new Color(220, 215, 230, 255), new Color(70, 50, 90, 255));
+        if (buttons.FocusShown)
+            UI.UiPainter.DrawFocusRing(buttons[buttons.Focused], 1f);
     }
 
     private float FitSize(TextLine line, float size, float width)
@@ -54,9 +59,9 @@ internal sealed class SharePanelPainter
         return measured > width ? size * width / measured : size;
     }
 
-    private void DrawButton(Rectangle area, TextLine label, Color fill, Color ink)
+    private void DrawButton(UIRect area, TextLine label, Color fill, Color ink)
     {
-        Raylib.DrawRectangleRounded(area, 0.45f, 10, fill);
-        label.DrawCentred(_font, new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f), 38f, ink);
+        Raylib.DrawRectangleRounded(new Rectangle(area.X, area.Y, area.Width, area.Height), 0.45f, 10, fill);
+        label.DrawCentred(_font, area.Center, 38f, ink);
     }
 }

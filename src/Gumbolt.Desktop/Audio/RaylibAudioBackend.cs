@@ -97,6 +97,23 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return _paused || Raylib.IsSoundPlaying(voice.Sound);
     }
 
+    /// <summary>
+    /// Lets go of the source's voice: its sound alias lives in native memory, and every scene brings new sources, so
+    /// that keeping the voices of sources gone with their scenes grew the window with every scene load.
+    /// </summary>
+    public void Forget(AudioSource source)
+    {
+        if (!_voices.Remove(source, out var voice))
+            return;
+        if (voice.Streams)
+        {
+            _streams.Remove(voice);
+            return;
+        }
+        Raylib.StopSound(voice.Sound);
+        Raylib.UnloadSoundAlias(voice.Sound);
+    }
+
     /// <summary>Keeps the music stream fed; call once per drawn frame.</summary>
     public void Update()
     {

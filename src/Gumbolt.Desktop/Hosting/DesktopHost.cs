@@ -28,15 +28,18 @@ internal static class DesktopHost
         var scenes = BuildScenes();
         try
         {
-            options = DesktopOptions.Parse(args);
-            if (options.Scene != null && scenes.ByName(options.Scene) == null)
-                throw new OptionsException($"--scene \"{LogText.Escape(options.Scene, 80)}\" is not a scene of the game; known scenes: {string.Join(", ", scenes.Names)}");
-            if (options.ScriptFile != null)
-                script = InputScript.Load(options.ScriptFile);
+            options = DesktopOptions.Parse(args, scenes.Names.ToList());
+            if (options.Game.ScriptFile != null)
+                script = InputScript.Load(options.Game.ScriptFile);
         }
-        catch (Exception error) when (error is OptionsException or InputScriptException)
+        catch (Exception error) when (error is CommandLineException or InputScriptException)
         {
             errors.WriteLine($"gumbolt: {error.Message}; {DesktopOptions.Usage}");
+            return ExitUsage;
+        }
+        if (options.ReportFile != null && ReportTarget.WhyNotWritable(options.ReportFile) is string noReport)
+        {
+            errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give --report a file in a folder this user can write to");
             return ExitUsage;
         }
 
@@ -50,12 +53,12 @@ internal static class DesktopHost
         string dataDir;
         try
         {
-            dataDir = DataDirectory.Resolve(options.DataDir);
+            dataDir = DataDirectory.Resolve(options.Game.DataDir);
         }
         catch (IOException error)
         {
             errors.WriteLine($"gumbolt: {error.Message}");
-            return options.DataDir != null ? ExitUsage : ExitFault;
+            return options.Game.DataDir != null ? ExitUsage : ExitFault;
         }
         using var ownership = DataDirectoryLock.TryAcquire(dataDir, out string? inUse, out string? unlocked);
         if (ownership == null)
@@ -65,6 +68,11 @@ internal static class DesktopHost
         }
         if (unlocked != null)
             errors.WriteLine($"gumbolt: warning: {unlocked}.");
+        if (DataDirectory.WhyNotWritable(dataDir) is string notWritable)
+        {
+            errors.WriteLine($"gumbolt: {notWritable}.");
+            return options.Game.DataDir != null ? ExitUsage : ExitFault;
+        }
 
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
@@ -83,12 +91,13 @@ internal static class DesktopHost
         }
     }
 
-    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, and its sound and ads check.</summary>
+    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check and its HUD check.</summary>
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();
         scenes.Add(scenes.Count, GalleryScene.Build, GalleryScene.Name);
         scenes.Add(scenes.Count, SoundAndAdsScene.Build, SoundAndAdsScene.Name);
+        scenes.Add(scenes.Count, HudCheckScene.Build, HudCheckScene.Name);
         return scenes;
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
@@ -48,13 +48,13 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private bool _fullscreenAsked;
     private readonly Stopwatch _frameWatch = new();
     private readonly AdsOverlay _overlay;
-    private readonly List<Vector2> _releases = new(4);
     private bool _pausedByCover;
     private long _drawnTotal;
     private long _callsTotal;
     private long _verticesTotal;
     private long _trianglesTotal;
     private bool _ready;
+    private Scene? _shownScene;
 
     public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
     {
@@ -73,10 +73,12 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var fonts = new FontSet(log);
         _ui = new UiPainter(fonts, _scene);
         _audio = RaylibAudioBackend.TryOpen(log);
-        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false);
+        // A fresh question for the grown-up check in every run, so that no child learns the answer by heart.
+        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false, limitsFill: !options.FillEveryAd, random: new Random(),
+            links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress));
         var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
-        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Autoplay ? 1.0 : null);
+        _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
         bool measure = options.ReportFile != null;
         _times = measure ? new FrameTimes() : null;
         if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
@@ -89,7 +91,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var services = new EngineServices
         {
             Log = log,
-            Clock = options.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
+            Clock = options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
@@ -99,17 +101,17 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _game = new GameSession(new SessionSettings
         {
             Scenes = scenes,
-            Scene = options.Scene,
-            Mode = options.Mode,
+            Scene = options.Game.Scene,
+            Mode = options.Game.Mode,
             Services = services,
             Script = script,
-            Autoplay = options.Autoplay,
+            Autoplay = options.Game.Autoplay,
             // The bot asked for plays already; the demo is for a game left alone.
-            IdleDemo = !options.Autoplay,
-            AutoplayJitterMs = options.AutoplayJitterMs,
-            AutoplaySeed = options.Seed,
+            IdleDemo = !options.Game.Autoplay,
+            AutoplayJitterMs = options.Game.AutoplayJitterMs,
+            AutoplaySeed = options.Game.Seed,
             Measure = measure,
-            SampleEvery = options.SampleEvery ?? 0,
+            SampleEvery = options.Game.SampleEvery,
         }, this);
     }
 
@@ -150,8 +152,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _pointer.Discard(input);
             return;
         }
-        bool back = _pointer.TakeWhileCovered(input, _window.Box, _releases);
-        _overlay.Answer(_releases, back, GameWindow.FrameSeconds);
+        _pointer.TakeWhileCovered(input, _window.Box, _overlay.Input);
+        _overlay.Answer(GameWindow.FrameSeconds);
     }
 
     public void Draw(Engine engine)
@@ -191,6 +193,14 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void EndPass()
     {
+        if (_game.Engine.Scenes.HasActive && !ReferenceEquals(_game.Engine.Scenes.Active, _shownScene))
+        {
+            // A scene load just let go of the whole last scene: collect it now, while the load pauses the game
+            // anyway, and give the pages of its meshes and buffers back.
+            _shownScene = _game.Engine.Scenes.Active;
+            GC.Collect();
+            NativeHeap.Trim();
+        }
         // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
         // while it covers the game the view is drawn anew each pass, the scene as it stands under the overlay.
         _overlay.Pump(_game.Engine);
@@ -282,11 +292,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         try
         {
             RunReport.WriteFile(_options.ReportFile, _game.Engine, _game.Sampler, _game.ReportOptions());
-            _log.Write($"desktop: report written to {_options.ReportFile}");
+            _log.Write($"desktop: report written to {LogText.Escape(_options.ReportFile)}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"the report {_options.ReportFile} could not be written ({error.Message}); choose a writable path for --report");
+            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --report");
         }
     }
 

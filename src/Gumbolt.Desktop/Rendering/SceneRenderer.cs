@@ -252,9 +252,10 @@ internal sealed class SceneRenderer
                 shader.SetUvMode(Vector4.Zero);
                 break;
         }
+        // Effects glow a little but keep the light's shading, so they sit in the scene.
         bool sparkle = isModel && model == ModelLook.Sparkle;
         if (sparkle)
-            shader.SetEmissive(0.85f);
+            shader.SetEmissive(0.3f);
         _painter.Draw(_models.For(mesh, Scale(world)), world, color, texture);
         if (sparkle)
             shader.SetEmissive(0f);

@@ -43,7 +43,7 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.Candy => Badge(IconKind.Candy),
         SpriteLook.Timer => Badge(IconKind.Clock),
         SpriteLook.HelpBox => Plain(SpriteShape.Panel),
-        SpriteLook.ReadyGo => new(SpriteShape.Panel, IconKind.Play),
+        SpriteLook.ReadyGo => Plain(SpriteShape.Panel),
         SpriteLook.Backdrop => Plain(SpriteShape.Layer),
         SpriteLook.Pole => Plain(SpriteShape.Striped),
         SpriteLook.Stripe => Plain(SpriteShape.Panel),

@@ -16,12 +16,17 @@ namespace Gumbolt.Desktop.UI;
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
+    // The space between two lines of a wrapped text, as a share of the font size.
+    private const float LineGap = 0.18f;
+
     private readonly FontSet _fonts;
     private readonly SceneRenderer _models;
     private readonly List<UIDrawItem> _items = new(128);
     private readonly UiPictureCache _cache = new();
     private ItemPicture[] _pictures = new ItemPicture[128];
     private byte[] _text = new byte[256];
+    // The lines of this frame's texts, laid out by Prepare and drawn by Draw.
+    private readonly List<LineSpan> _lines = new(64);
     private int _width, _height;
     private bool _scissor;
     private bool _premultiplied;
@@ -39,6 +44,7 @@ internal sealed unsafe class UiPainter : IDisposable
     public void Prepare(Scene scene, int width, int height)
     {
         _items.Clear();
+        _lines.Clear();
         var root = scene.UI;
         if (root == null)
             return;
@@ -69,13 +75,13 @@ internal sealed unsafe class UiPainter : IDisposable
                         UiPictureKey.Pack(sprite.color), sprite.fillAmount, (int)item.Look | (int)sprite.FillDirection << 4);
                     break;
                 }
-                case TextWidget text when Place(text, rect, item.Scale, tint, out picture.Text):
+                case TextWidget text when Place(text, rect, item.TextLimit, item.Scale, tint, out picture.Text):
                 {
                     ref readonly var t = ref picture.Text;
                     float margin = MathF.Ceiling(t.Outline * 2.6f) + 2f;
                     from = new Vector2(MathF.Floor(t.At.X) - margin, MathF.Floor(t.At.Y) - margin);
                     to = new Vector2(MathF.Ceiling(t.At.X + t.Measured.X) + margin, MathF.Ceiling(t.At.Y + t.Measured.Y) + margin);
-                    key = new UiPictureKey(text.text, t.Size, 0f, t.At.X - MathF.Floor(t.At.X), t.At.Y - MathF.Floor(t.At.Y),
+                    key = new UiPictureKey(text.text, t.Size, t.Limit, t.At.X - MathF.Floor(t.At.X), t.At.Y - MathF.Floor(t.At.Y),
                         UiPictureKey.Pack(t.Tint), 0f, text.Outline ? UiPictureKey.OutlinedTextStyle : UiPictureKey.TextStyle);
                     break;
                 }
@@ -214,7 +220,7 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>The keyboard and gamepad focus: a bright ring just outside the button's own picture.</summary>
-    private static void DrawFocusRing(UIRect rect, float scale)
+    internal static void DrawFocusRing(UIRect rect, float scale)
     {
         float gap = 8f * scale;
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
@@ -247,8 +253,12 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.DrawCircleV(knob, full.Height * 0.4f, fill);
     }
 
-    /// <summary>Where a line of text stands on its anchor and how it is drawn; false when there is nothing to draw.</summary>
-    private bool Place(TextWidget widget, UIRect anchor, float scale, Platform.Color look, out TextPlacement placement)
+    /// <summary>
+    /// Where a text stands on its anchor and how it is drawn; false when there is nothing to draw. A text with a
+    /// greatest width (<paramref name="limit"/>, screen pixels) breaks at blanks into lines when it wraps, and is
+    /// drawn smaller where a line would still be wider; the block of lines is centred on the anchor line.
+    /// </summary>
+    private bool Place(TextWidget widget, UIRect anchor, float limit, float scale, Platform.Color look, out TextPlacement placement)
     {
         placement = default;
         string text = widget.text;
@@ -258,63 +268,160 @@ internal sealed unsafe class UiPainter : IDisposable
         float size = widget.FontSize * scale;
         if (size < 2f)
             return false;
-        Encode(text);
+        int length = Encode(text);
         float spacing = size * 0.02f;
-        Vector2 measured;
-        fixed (byte* bytes = _text)
-            measured = Raylib.MeasureTextEx(_fonts.Font, (sbyte*)bytes, size, spacing);
-        float x = widget.Alignment switch
+        int first = _lines.Count;
+        if (widget.Wrap && limit > 0f)
+            BreakLines(length, limit, size, spacing);
+        else
+            _lines.Add(new LineSpan(0, length, Measure(0, length, size, spacing)));
+        int count = _lines.Count - first;
+        float widest = 0f;
+        for (int i = first; i < _lines.Count; i++)
+            widest = MathF.Max(widest, _lines[i].Width);
+        // Glyph advances and the spacing both grow with the size, so a line's width does too.
+        float fit = limit > 0f && widest > limit ? limit / widest : 1f;
+        size *= fit;
+        spacing *= fit;
+        widest *= fit;
+        if (size < 2f)
+        {
+            _lines.RemoveRange(first, count);
+            return false;
+        }
+        float gap = size * LineGap;
+        var block = new Vector2(widest, count * size + (count - 1) * gap);
+        float left = widget.Alignment switch
         {
             TextAlign.Left => anchor.X,
-            TextAlign.Right => anchor.X - measured.X,
-            _ => anchor.X - measured.X / 2f,
+            TextAlign.Right => anchor.X - block.X,
+            _ => anchor.X - block.X / 2f,
         };
+        for (int i = first; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            float width = line.Width * fit;
+            float offset = widget.Alignment switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => widest - width,
+                _ => (widest - width) / 2f,
+            };
+            _lines[i] = line with { Width = width, Offset = offset };
+        }
         placement = new TextPlacement
         {
-            At = new Vector2(x, anchor.Y + anchor.Height / 2f - measured.Y / 2f),
-            Measured = measured,
+            At = new Vector2(left, anchor.Y + anchor.Height / 2f - block.Y / 2f),
+            Measured = block,
             Size = size,
             Spacing = spacing,
             Outline = MathF.Max(1.5f, size * 0.06f),
             Outlined = widget.Outline,
             Tint = tint,
+            FirstLine = first,
+            LineCount = count,
+            Limit = limit,
         };
         return true;
     }
 
-    /// <summary>A line of text with a soft drop shadow, and a dark outline when the widget asks for one.</summary>
+    /// <summary>
+    /// Breaks the encoded text at blanks into lines no wider than the limit where the words allow (a word longer
+    /// than the limit has a line of its own); the blanks at a break belong to neither line.
+    /// </summary>
+    private void BreakLines(int length, float limit, float size, float spacing)
+    {
+        int start = SkipBlanks(0, length);
+        while (start < length)
+        {
+            int end = WordEnd(start, length);
+            float width = Measure(start, end, size, spacing);
+            int next = SkipBlanks(end, length);
+            while (next < length)
+            {
+                int longer = WordEnd(next, length);
+                float longerWidth = Measure(start, longer, size, spacing);
+                if (longerWidth > limit)
+                    break;
+                end = longer;
+                width = longerWidth;
+                next = SkipBlanks(end, length);
+            }
+            _lines.Add(new LineSpan(start, end, width));
+            start = next;
+        }
+    }
+
+    private int SkipBlanks(int at, int length)
+    {
+        while (at < length && _text[at] == (byte)' ')
+            at++;
+        return at;
+    }
+
+    private int WordEnd(int at, int length)
+    {
+        while (at < length && _text[at] != (byte)' ')
+            at++;
+        return at;
+    }
+
+    /// <summary>The width of the encoded text from byte <paramref name="start"/> up to <paramref name="end"/>.</summary>
+    private float Measure(int start, int end, float size, float spacing)
+    {
+        byte kept = _text[end];
+        _text[end] = 0;
+        float width;
+        fixed (byte* bytes = _text)
+            width = Raylib.MeasureTextEx(_fonts.Font, (sbyte*)(bytes + start), size, spacing).X;
+        _text[end] = kept;
+        return width;
+    }
+
+    /// <summary>A text's lines, each with a soft drop shadow, and a dark outline when the widget asks for one.</summary>
     private void DrawText(in TextPlacement placement, string text)
     {
         Encode(text);
         var font = _fonts.Font;
-        var at = placement.At;
         float size = placement.Size, spacing = placement.Spacing, outline = placement.Outline;
+        float advance = size * (1f + LineGap);
         byte alpha = (byte)(placement.Tint.A * 255f);
-        fixed (byte* bytes = _text)
+        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f));
+        var dark = new Raylib_cs.Color((byte)40, (byte)20, (byte)60, (byte)(alpha * 0.85f));
+        var ink = UiColors.ToColor(placement.Tint);
+        for (int i = 0; i < placement.LineCount; i++)
         {
-            var utf8 = (sbyte*)bytes;
-            Raylib.DrawTextEx(font, utf8, at + new Vector2(0, outline * 1.6f), size, spacing, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 0.35f)));
-            if (placement.Outlined)
+            var line = _lines[placement.FirstLine + i];
+            var at = placement.At + new Vector2(line.Offset, i * advance);
+            byte kept = _text[line.End];
+            _text[line.End] = 0;
+            fixed (byte* bytes = _text)
             {
-                var dark = new Raylib_cs.Color((byte)40, (byte)20, (byte)60, (byte)(alpha * 0.85f));
-                for (int i = 0; i < 8; i++)
+                var utf8 = (sbyte*)(bytes + line.Start);
+                Raylib.DrawTextEx(font, utf8, at + new Vector2(0, outline * 1.6f), size, spacing, shadow);
+                if (placement.Outlined)
                 {
-                    float a = i * MathF.PI / 4f;
-                    Raylib.DrawTextEx(font, utf8, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, dark);
+                    for (int j = 0; j < 8; j++)
+                    {
+                        float a = j * MathF.PI / 4f;
+                        Raylib.DrawTextEx(font, utf8, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, dark);
+                    }
                 }
+                Raylib.DrawTextEx(font, utf8, at, size, spacing, ink);
             }
-            Raylib.DrawTextEx(font, utf8, at, size, spacing, UiColors.ToColor(placement.Tint));
+            _text[line.End] = kept;
         }
     }
 
     /// <summary>Writes the text as zero-terminated UTF-8 into the reusable buffer; grows it only for a longer text.</summary>
-    private void Encode(string text)
+    private int Encode(string text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _text.Length)
             _text = new byte[Math.Max(needed, _text.Length * 2)];
         int length = Encoding.UTF8.GetBytes(text, _text);
         _text[length] = 0;
+        return length;
     }
 
     public void Dispose() => _cache.Dispose();
@@ -330,7 +437,7 @@ internal sealed unsafe class UiPainter : IDisposable
         public Vector2 Origin;
     }
 
-    /// <summary>A line of text laid out on its anchor.</summary>
+    /// <summary>A text laid out on its anchor: the top left and size of its block of lines, and where its lines are kept.</summary>
     private struct TextPlacement
     {
         public Vector2 At;
@@ -340,5 +447,11 @@ internal sealed unsafe class UiPainter : IDisposable
         public float Outline;
         public bool Outlined;
         public Platform.Color Tint;
+        public int FirstLine;
+        public int LineCount;
+        public float Limit;
     }
+
+    /// <summary>One line of a text: its bytes in the encoded text, its width, and its offset from the block's left edge.</summary>
+    private readonly record struct LineSpan(int Start, int End, float Width, float Offset = 0f);
 }

@@ -34,38 +34,25 @@ internal sealed class DeviceFeed
     /// <summary>Queues one key from the window's key queue, with the modifiers held now; keys the game does not answer to are dropped.</summary>
     public static void QueueKey(KeyboardKey key, KeyPadInput keys)
     {
-        switch (key)
-        {
-            case KeyboardKey.Space:
-                keys.QueueKey(InputKey.Space);
-                break;
-            case KeyboardKey.Escape:
-                keys.QueueKey(InputKey.Escape);
-                break;
-            case KeyboardKey.Enter:
-            case KeyboardKey.KpEnter:
-                keys.QueueKey((GlfwKeyHook.NextEnterWithAlt() ?? Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt)) ? InputKey.AltEnter : InputKey.Enter);
-                break;
-            case KeyboardKey.Tab:
-                keys.QueueKey(Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? InputKey.ShiftTab : InputKey.Tab);
-                break;
-            case KeyboardKey.Up:
-                keys.QueueKey(InputKey.Up);
-                break;
-            case KeyboardKey.Down:
-                keys.QueueKey(InputKey.Down);
-                break;
-            case KeyboardKey.Left:
-                keys.QueueKey(InputKey.Left);
-                break;
-            case KeyboardKey.Right:
-                keys.QueueKey(InputKey.Right);
-                break;
-            case KeyboardKey.F11:
-                keys.QueueKey(InputKey.F11);
-                break;
-        }
+        if (KeyOf(key) is InputKey known)
+            keys.QueueKey(known);
     }
+
+    /// <summary>The game's name for a key of the window's key queue, with the modifiers held now; null for a key the game does not answer to.</summary>
+    public static InputKey? KeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => InputKey.Space,
+        KeyboardKey.Escape => InputKey.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter =>
+            (GlfwKeyHook.NextEnterWithAlt() ?? Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt)) ? InputKey.AltEnter : InputKey.Enter,
+        KeyboardKey.Tab => Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) ? InputKey.ShiftTab : InputKey.Tab,
+        KeyboardKey.Up => InputKey.Up,
+        KeyboardKey.Down => InputKey.Down,
+        KeyboardKey.Left => InputKey.Left,
+        KeyboardKey.Right => InputKey.Right,
+        KeyboardKey.F11 => InputKey.F11,
+        _ => null,
+    };
 
     /// <summary>Queues this frame's gamepad buttons and stick, after finding out whether a pad is there.</summary>
     public void Feed(KeyPadInput keys)
@@ -80,6 +67,24 @@ internal sealed class DeviceFeed
                 keys.QueuePad(game);
         }
         keys.SetStick(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
+    }
+
+    /// <summary>
+    /// While an ad or the share panel covers the game: this frame's gamepad buttons and stick go to what covers it.
+    /// The game's own record hears nothing, and its stick counts as at rest.
+    /// </summary>
+    public void FeedCovered(CoverInput cover, KeyPadInput keys)
+    {
+        Discard(keys);
+        FindPad();
+        if (_pad < 0)
+            return;
+        foreach (var (device, game) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(_pad, device))
+                cover.Pad.Add(game);
+        }
+        cover.Stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
     }
 
     /// <summary>While the game is away: the stick counts as at rest, so it does not step the focus on the way back.</summary>

@@ -11,11 +11,17 @@ internal static class ElfSymbols
 {
     private const int SectionTypeSymbolTable = 2;
 
+    // libraylib is a few megabytes; the bound keeps a strange file from being read without end.
+    private const int MaxLibraryBytes = 256 * 1024 * 1024;
+
     /// <summary>The file offsets (st_value) of the wanted names that the file defines; missing names are left out.</summary>
     public static Dictionary<string, ulong> Find(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        byte[] file = File.ReadAllBytes(path);
+        var read = Gumbolt.Platform.RegularFileReader.Read(path, MaxLibraryBytes);
+        if (read.Outcome != Gumbolt.Platform.FileReadOutcome.Read)
+            return found;
+        byte[] file = read.Bytes;
         if (file.Length < 64 || file[0] != 0x7F || file[1] != (byte)'E' || file[2] != (byte)'L' || file[3] != (byte)'F' || file[4] != 2 || file[5] != 1)
             return found;
         var span = file.AsSpan();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Desktop.Rendering;
+using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Raylib_cs;
 
@@ -38,6 +39,8 @@ internal sealed class GameWindow : IDisposable
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
+        if (XErrorHook.ConnectionLossProblem != null)
+            log.Write($"desktop: losing the X connection would end the program at once, without the report ({XErrorHook.ConnectionLossProblem})");
         WindowIcon.Apply();
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
@@ -75,7 +78,7 @@ internal sealed class GameWindow : IDisposable
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     /// <summary>Seconds since the last frame, never more than a tenth of a second (a stall is not game time).</summary>
-    public static float FrameSeconds => MathF.Min(Raylib.GetFrameTime(), 0.1f);
+    public static float FrameSeconds => WallClockFrame.Seconds(Raylib.GetFrameTime());
 
     /// <summary>
     /// Shows the window. The window's position is then read back from the X server, a round trip on the window's

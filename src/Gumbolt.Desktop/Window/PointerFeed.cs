@@ -110,19 +110,19 @@ internal sealed class PointerFeed
     }
 
     /// <summary>
-    /// While an ad or the share panel covers the game: the releases of the left button in virtual pixels, and whether
-    /// the back key was pressed. Nothing reaches the game, but for the release of a press it saw.
+    /// While an ad or the share panel covers the game: what the player does goes to it (the releases of the left
+    /// button in virtual pixels, the keys and gamepad buttons the game answers to, the stick), and nothing reaches
+    /// the game but the release of a press it saw.
     /// </summary>
-    public bool TakeWhileCovered(PointerInput input, in Letterbox box, List<Vector2> releases)
+    public void TakeWhileCovered(PointerInput input, in Letterbox box, CoverInput cover)
     {
-        releases.Clear();
         if (!_hooked)
             PollButtons();
         for (int i = 0; i < _buttons.Count; i++)
         {
             if (_buttons[i].Down)
                 continue;
-            releases.Add(box.ToVirtual(_buttons[i].Position));
+            cover.Releases.Add(box.ToVirtual(_buttons[i].Position));
             if (_pressInside)
             {
                 _pressInside = false;
@@ -130,11 +130,13 @@ internal sealed class PointerFeed
             }
         }
         _buttons.Clear();
-        bool back = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            back |= key == KeyboardKey.Escape;
-        DeviceFeed.Discard(input.Keys);
-        return back;
+        {
+            if (DeviceFeed.KeyOf(key) is InputKey known)
+                cover.Keys.Add(known);
+        }
+        GlfwKeyHook.QueueRead();
+        _devices.FeedCovered(cover, input.Keys);
     }
 
     private void PollButtons()

@@ -34,6 +34,18 @@ internal static class RaylibGlfwSymbols
         return window == 0 ? "the window has no GLFW handle" : null;
     }
 
+    /// <summary>The address of one GLFW function inside the loaded libraylib, or 0 when it cannot be found.</summary>
+    public static nint FindFunction(string name)
+    {
+        string? path = FindLoadedRaylib();
+        if (path == null)
+            return 0;
+        var symbols = ElfSymbols.Find(path, new[] { name, AnchorName });
+        if (symbols.Count != 2 || !NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
+            return 0;
+        return anchor - (nint)symbols[AnchorName] + (nint)symbols[name];
+    }
+
     private static string? FindLoadedRaylib()
     {
         foreach (string line in File.ReadLines("/proc/self/maps"))

@@ -87,15 +87,35 @@ internal sealed class ViewScreenshot : IDisposable
             _results.Enqueue(Write(pixels, file) ? $"desktop: screenshot {asked}" : $"error: screenshot not taken: {file} could not be written");
     }
 
-    /// <summary>Flips, encodes and writes the pixels read back from the view, then frees them.</summary>
-    private static bool Write(Image pixels, string file)
+    /// <summary>
+    /// Flips, encodes and writes the pixels read back from the view, then frees them. The PNG replaces the file whole
+    /// through a fresh temporary file, so that a link or a FIFO at the name is never written through.
+    /// </summary>
+    private static unsafe bool Write(Image pixels, string file)
     {
         var image = pixels;
         // Render textures are stored bottom row first.
         Raylib.ImageFlipVertical(ref image);
-        bool written = Raylib.ExportImage(image, file);
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8)
+            png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
-        return written;
+        if (png == null)
+            return false;
+        try
+        {
+            FreshFile.Replace(file, new ReadOnlySpan<byte>(png, size), durable: false, out _);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
     private static string? MakeFolder(string file)

@@ -16,33 +16,30 @@ internal static class WindowMemory
 
     // Larger than any screen: a value beyond it was not written by the game.
     private const int Largest = 1 << 15;
-    private const long MaxFileBytes = 4096;
+    private const int MaxFileBytes = 4096;
+
+    private static bool s_tempTakenReported;
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
 
     /// <summary>The place kept in the file, or null (and why, when there was a file) if there is none to use.</summary>
     public static WindowPlace? Read(string file, out string? problem)
     {
-        problem = null;
-        byte[] bytes;
-        try
+        var read = RegularFileReader.Read(file, MaxFileBytes);
+        switch (read.Outcome)
         {
-            var info = new FileInfo(file);
-            if (!info.Exists)
+            case FileReadOutcome.Read:
+                return Parse(read.Bytes, out problem);
+            case FileReadOutcome.Missing:
+                problem = null;
                 return null;
-            if (info.Length > MaxFileBytes)
-            {
-                problem = "is too large";
+            case FileReadOutcome.Unreadable:
+                problem = "cannot be read (" + read.Problem + ")";
                 return null;
-            }
-            bytes = File.ReadAllBytes(file);
+            default:
+                problem = read.Problem;
+                return null;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read (" + error.Message + ")";
-            return null;
-        }
-        return Parse(bytes, out problem);
     }
 
     public static WindowPlace? Parse(byte[] bytes, out string? problem)
@@ -71,25 +68,24 @@ internal static class WindowMemory
     public static byte[] Serialize(WindowPlace place) => Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
         $"{{\"x\": {place.X}, \"y\": {place.Y}, \"width\": {place.Width}, \"height\": {place.Height}, \"fullscreen\": {(place.Fullscreen ? "true" : "false")}}}\n"));
 
-    /// <summary>Writes the place whole (the old file or the new one, never half of one); false, and a log line, if it fails.</summary>
+    /// <summary>
+    /// Writes the place whole (the old file or the new one, never half of one), through a fresh temporary file that no
+    /// link or FIFO at its name can redirect; false, and a log line, if it fails.
+    /// </summary>
     public static bool Write(string file, WindowPlace place, DevLog log)
     {
-        string temp = file + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, Serialize(place));
-            File.Move(temp, file, overwrite: true);
+            FreshFile.Replace(file, Serialize(place), durable: false, out string? tempTaken);
+            if (tempTaken != null && !s_tempTakenReported)
+            {
+                s_tempTakenReported = true;
+                log.Warn($"desktop: {tempTaken}; the window's place went through another temporary name. Move it away.");
+            }
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
             log.Warn($"desktop: the window's place could not be kept in {file} ({error.Message}); the next launch opens at the default place.");
             return false;
         }

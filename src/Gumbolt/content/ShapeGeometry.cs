@@ -37,7 +37,8 @@ public static class ShapeGeometry
         return cylinder;
     }
 
-    public static MeshBuilder Sphere() => Shapes.Sphere(0.5f, 12, 8);
+    // Cut coarse: balls are scenery, mostly far off and in the fog.
+    public static MeshBuilder Sphere() => Shapes.Sphere(0.5f, 10, 6);
 
     public static MeshBuilder Cone() => Shapes.Cone(12);
 

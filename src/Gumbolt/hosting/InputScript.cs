@@ -43,20 +43,13 @@ public static class InputScript
         }
     }
 
-    /// <summary>Reads the whole file as UTF-8 (a pipe too), refusing one of more than <see cref="MaxBytes"/>.</summary>
+    /// <summary>Reads the whole file as UTF-8; only a regular file of at most <see cref="MaxBytes"/> is read, so that a FIFO or a device cannot hang or flood the start.</summary>
     private static string ReadBounded(string path)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        var buffer = new byte[64 * 1024];
-        using var bytes = new MemoryStream();
-        int read;
-        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (bytes.Length + read > MaxBytes)
-                throw new IOException($"it holds more than {MaxBytes / (1024 * 1024)} MiB");
-            bytes.Write(buffer, 0, read);
-        }
-        return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
+        var read = RegularFileReader.Read(path, MaxBytes);
+        if (read.Outcome != FileReadOutcome.Read)
+            throw new IOException(read.Outcome == FileReadOutcome.Missing ? "there is no such file" : "it " + read.Problem);
+        return new System.Text.UTF8Encoding(false).GetString(read.Bytes).TrimStart('\uFEFF');
     }
 
     public static IReadOnlyList<ScriptEvent> Parse(string text)

@@ -29,14 +29,18 @@ public static class RunReport
         return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    /// <summary>Writes the report to a file, replacing it; the folder is created if needed.</summary>
+    /// <summary>
+    /// Writes the report to a file, replacing it whole through a fresh temporary file beside it (a link or a FIFO at
+    /// the name is replaced, never written through); the folder is created if needed.
+    /// </summary>
     public static void WriteFile(string path, Engine engine, RunSampler sampler, RunReportOptions options)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        using var file = File.Create(path);
-        Write(file, engine, sampler, options);
+        using var buffer = new MemoryStream();
+        Write(buffer, engine, sampler, options);
+        FreshFile.Replace(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), durable: false, out _);
     }
 
     public static void Write(Stream output, Engine engine, RunSampler sampler, RunReportOptions options)

@@ -19,6 +19,11 @@ public static class PlayHudBuilder
     private static readonly Color PlateColor = Color.FromHex(0x3B2A6B, 0.85f);
     private static readonly Color BannerColor = Color.FromHex(0xFF7AB6);
 
+    // The candy plate's row, in its pixels from its centre: the count ends at CountEnd, its target starts just after.
+    private const float CountEnd = 62f;
+    private const float CountWidth = 140f;
+    private const float TargetWidth = 82f;
+
     public sealed record Built(UIRoot Root, GamePlayUIManager Manager, GameObject PauseButton, GameObject? Help);
 
     public static Built Build(Scene scene, Transform hero, bool withHelpBox)
@@ -27,16 +32,23 @@ public static class PlayHudBuilder
         var layer = root.gameObject;
 
         var cover = Widget(scene, layer, "Cover", Vector2.Zero);
-        var coverSprite = cover.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop });
+        // The cover wipes away as the level opens, but it is clear: the first frame a player sees shows the whole
+        // tower, not a sheet of sky that clears from one side.
+        var coverSprite = cover.AddComponent(new Sprite
+        {
+            spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop.WithAlpha(0f),
+        });
 
-        var coinPlate = Widget(scene, layer, "CoinPlate", new Vector2(-220, 575));
-        coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
-        var icon = Widget(scene, coinPlate, "CandyIcon", new Vector2(-72, 0));
+        // The count ends where its target begins, so "1079/650" reads as one; four digits fit between the icon and
+        // the target, and the count never grows past them when a pick-up makes it pop.
+        var coinPlate = Widget(scene, layer, "CoinPlate", new Vector2(-185, 575));
+        coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 310, Height = 86, color = PlateColor });
+        var icon = Widget(scene, coinPlate, "CandyIcon", new Vector2(-120, 0));
         icon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Candy), Width = 58, Height = 58, color = Color.FromHex(0xFF5E8A) });
-        var counter = Widget(scene, coinPlate, "Counter", new Vector2(8, 0));
-        var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true });
-        var target = Widget(scene, coinPlate, "CandyTarget", new Vector2(80, -14));
-        target.AddComponent(new Label { text = "", FontSize = 26, color = Ink, Outline = true });
+        var counter = Widget(scene, coinPlate, "Counter", new Vector2(CountEnd, 0));
+        var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true, Alignment = TextAlign.Right, MaxWidth = CountWidth });
+        var target = Widget(scene, coinPlate, "CandyTarget", new Vector2(CountEnd + 4, -12));
+        target.AddComponent(new Label { text = "", FontSize = 26, color = Ink, Outline = true, Alignment = TextAlign.Left, MaxWidth = TargetWidth });
         target.AddComponent(new CandyTargetText());
 
         var timerPlate = Widget(scene, layer, "TimerPlate", new Vector2(220, 575));
@@ -62,6 +74,7 @@ public static class PlayHudBuilder
         var pauseButton = pause.AddComponent(new Button { Width = 96, Height = 96 });
         var pauseClick = pause.AddComponent(new Paused_ButtonClick());
         pauseButton.onClick.Add(pauseClick.paused_Click);
+        pause.AddComponent(new PauseButtonBehindDialogs());
 
         var banner = Widget(scene, layer, "GoalAlert", new Vector2(0, UIRoot.PixelsOf(3f)));
         banner.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.TitleBanner), Width = 660, Height = 170, color = BannerColor });
@@ -75,9 +88,10 @@ public static class PlayHudBuilder
         if (withHelpBox)
         {
             help = Widget(scene, layer, "HelpDialogue", new Vector2(0, UIRoot.PixelsOf(3f)));
-            help.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.HelpBox), Width = 640, Height = 200, color = PlateColor });
+            // The hints and the opening instruction break into lines inside the box, never past the view's edges.
+            help.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.HelpBox), Width = 680, Height = 200, color = PlateColor });
             var helpText = Widget(scene, help, "HelpText", Vector2.Zero);
-            helpText.AddComponent(new Label { text = "", FontSize = 34, color = Ink, Outline = true });
+            helpText.AddComponent(new Label { text = "", FontSize = 34, color = Ink, Outline = true, MaxWidth = 640, Wrap = true });
         }
 
         var dim = Widget(scene, layer, "BlackImage", Vector2.Zero);

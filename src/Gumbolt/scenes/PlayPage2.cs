@@ -4,17 +4,13 @@ using Gumbolt.Platform;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// Level 2: 30 laps to height 58 at a quicker run than level 1, under a sunset sky. One thing to jump on each lap's
-/// first run, in a cycle of five: a wall, a gap that widens as the tower rises, a standing walker, a patrol and a
-/// wide gap; birds and drums on most laps. Every take-off leaves room for a tap 140 ms early or late.
+/// Level 2: 30 laps to height 58 at a quicker run than level 1, in its caramel sunset. One thing to jump on each
+/// lap's first run, in a cycle of five: a wall, a gap that widens as the tower rises, a standing walker, a patrol and
+/// a wide gap; birds and drums on most laps. Every take-off leaves room for a tap 160 ms early or late.
 /// </summary>
 public static class PlayPage2
 {
     public const int Laps = 30;
-
-    public static readonly TowerPalette Palette = new(
-        Color.FromHex(0xE0703A), Color.FromHex(0xFFD9A0), Color.FromHex(0xF8D8B8), new Color(0.5f, 0.42f, 0.4f),
-        Color.FromHex(0xFFE2C8), Color.FromHex(0xFFE8D0));
 
     public static TowerPlan Plan() => new(LevelSettings.LevelTwo, TowerPlan.Cycle(Laps,
         new LapPlan().Bird(197f),
@@ -22,10 +18,10 @@ public static class PlayPage2
         lap => new LapPlan().Gap(54f, 76f + Wider(lap)).Drum(268f),
         lap => new LapPlan().Walker(74f).Bird(197f).Drum(268f),
         lap => new LapPlan().Patrol(108f).Drum(190f).Drum(268f),
-        lap => new LapPlan().Gap(50f, 85f).Bird(197f)), Palette);
+        lap => new LapPlan().Gap(50f, 85f).Bird(197f)));
 
     // Gaps widen a little as the tower rises.
     private static float Wider(int lap) => Math.Min(6f, lap / 4f);
 
-    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelTwo, SpiralLayout.Build(Plan()));
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelTwo, SpiralLayout.Build(Plan()), LevelTwoTheme.Theme);
 }

@@ -21,8 +21,6 @@ public sealed class TowerLayout
 
     /// <summary>The height of the top of the climb, which fills the height bar.</summary>
     public float ClimbHeight { get; set; }
-
-    public TowerPalette Palette { get; set; } = TowerPalette.LevelOne;
 }
 
 /// <summary>A flat platform from one progress to another, its top at a height; a pad launches the hero.</summary>

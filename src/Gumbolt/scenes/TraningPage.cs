@@ -13,7 +13,7 @@ public static class TraningPage
 {
     public static void Build(Scene scene)
     {
-        var hud = PlaySceneBuilder.Build(scene, LevelSettings.Training, TrainingLayout.Build(), training: true);
+        var hud = PlaySceneBuilder.Build(scene, LevelSettings.Training, TrainingLayout.Build(), TrainingTheme.Theme, training: true);
         var layer = hud.Root.gameObject;
         var ready = PlayHudBuilder.Widget(scene, layer, "ReadyGo", new Vector2(0, 120));
         ready.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.ReadyGo), Width = 560, Height = 220, color = Color.FromHex(0xFF7AB6), enabled = false });

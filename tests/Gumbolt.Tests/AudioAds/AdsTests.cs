@@ -35,7 +35,8 @@ public class AdsTests
     public void Every_request_banner_and_interstitial_is_tagged_as_directed_at_children(int age)
     {
         var game = AudioAdsGame.Start("menu", new Dictionary<string, int> { ["AGE"] = age });
-        game.RunFor(1.0);
+        // Past the first minute, when the provider fills the first full-screen ad.
+        game.RunFor(LocalAdsSdk.FirstFillAfter);
         InterstitialAdsManager_NEW._Interstitial_Ads_Manager!.showInterstitial();
         game.RunFor(1.0);
 
@@ -49,7 +50,7 @@ public class AdsTests
     public void Show_opened_closed_clears_the_flag_three_times_makes_one_new_request_and_the_game_hears_pause_and_resume()
     {
         var game = AudioAdsGame.Start("menu");
-        game.RunFor(1.0);
+        game.RunFor(LocalAdsSdk.FirstFillAfter);
         Assert.Contains("HandleAdLoaded event received", game.Engine.Log.Lines);
         int from = game.Engine.Log.Lines.Count;
         double before = game.Engine.Time.TimeAsDouble;

@@ -34,7 +34,8 @@ public class LocalAdsProviderTests
     public void An_interstitial_loads_after_the_delay_and_on_the_desktop_covers_the_game_until_it_is_closed()
     {
         var log = new DevLog();
-        var ads = new LocalAdsSdk(log, loadDelaySeconds: 0.25, closeAtOnce: false);
+        // The fill rule has tests of its own; here every show is filled.
+        var ads = new LocalAdsSdk(log, loadDelaySeconds: 0.25, closeAtOnce: false, limitsFill: false);
         var engine = Boot(ads, out var watcher);
         var heard = new List<string>();
         var interstitial = ads.CreateInterstitial("unit");

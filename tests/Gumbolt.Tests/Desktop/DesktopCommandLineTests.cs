@@ -8,6 +8,7 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>What the desktop program says and returns for command lines it cannot run with, and without a display.</summary>
 public sealed class DesktopCommandLineTests : IDisposable
 {
+    private static readonly string[] Scenes = ["Splash", "homePage"];
     private readonly TemporaryFolder _temp = new();
 
     public DesktopCommandLineTests()
@@ -55,15 +56,31 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Single(message.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [SkippableTheory]
+    [InlineData("/dev/full", "it is a character device, not a file")]
+    [InlineData("{folder}", "it is a directory")]
+    [InlineData("/proc/gumbolt-report.json", "no file can be made beside it")]
+    public void A_report_that_could_not_be_written_at_quit_ends_the_start_with_code_2(string report, string expected)
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "the devices and /proc are Linux's");
+        var errors = new StringWriter();
+
+        int code = DesktopHost.Run(["--report", report.Replace("{folder}", _temp.Path, StringComparison.Ordinal)], errors);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot be written at quit: " + expected, line, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--autoplay" }, 0.0, 1)]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "50", "--seed", "12" }, 50.0, 12)]
     [InlineData(new[] { "--seed", "-5", "--autoplay-jitter", "1000", "--autoplay" }, 1000.0, -5)]
     public void The_bots_timing_is_read_with_no_error_and_seed_1_by_default(string[] args, double jitterMs, int seed)
     {
-        var options = DesktopOptions.Parse(args);
+        var options = DesktopOptions.Parse(args, Scenes);
 
-        Assert.Equal((jitterMs, seed), (options.AutoplayJitterMs, options.Seed));
+        Assert.Equal((jitterMs, seed), (options.Game.AutoplayJitterMs, options.Game.Seed));
     }
 
     [Theory]
@@ -72,9 +89,9 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData("3600")]
     public void A_sample_step_of_one_frame_or_more_is_accepted(string step)
     {
-        var options = DesktopOptions.Parse(["--report", "r.json", "--sample-every", step]);
+        var options = DesktopOptions.Parse(["--report", "r.json", "--sample-every", step], Scenes);
 
-        Assert.Equal(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture), options.SampleEvery);
+        Assert.Equal(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture), options.Game.SampleEvery);
     }
 
     public enum DataDirFault

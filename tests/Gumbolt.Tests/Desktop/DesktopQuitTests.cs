@@ -26,18 +26,23 @@ public sealed class DesktopQuitTests : IDisposable
         Terminate,
         Interrupt,
         WindowDestroyed,
+        ClientKilled,
+        XServerGone,
     }
 
     [SkippableTheory]
     [InlineData(Stop.Terminate, "desktop: quit on SIGTERM")]
     [InlineData(Stop.Interrupt, "desktop: quit on SIGINT")]
     [InlineData(Stop.WindowDestroyed, "desktop: quit on X error")]
+    [InlineData(Stop.ClientKilled, "desktop: quit on the loss of the X connection")]
+    [InlineData(Stop.XServerGone, "desktop: quit on the loss of the X connection")]
     public void A_stop_from_outside_is_a_quit_that_writes_the_report_and_exits_with_0(Stop stop, string logged)
     {
-        using var display = VirtualDisplay.Open();
+        // A server of its own for the one that is killed, so that no other test loses its display.
+        using var display = stop == Stop.XServerGone ? VirtualDisplay.StartServer() : VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent through Linux's kill");
-        Skip.If(stop == Stop.WindowDestroyed && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so the window cannot be destroyed from outside");
+        Skip.If(stop is Stop.WindowDestroyed or Stop.ClientKilled && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so the window cannot be destroyed from outside");
         string report = Path.Combine(_temp.Path, "report.json");
         // The quit is never reached: the run ends because it is told to from outside.
         string script = Write("long.txt", "600 quit\n");
@@ -53,11 +58,15 @@ public sealed class DesktopQuitTests : IDisposable
                 case Stop.Interrupt:
                     Assert.Equal(0, SendSignal(game.Process.Id, 2));
                     break;
+                case Stop.XServerGone:
+                    display.KillServer();
+                    break;
                 default:
                     string window = Xdotool(display.Name!, "search", "--onlyvisible", "--name", "^Gumbolt$").Trim().Split('\n')[0];
                     Assert.True(window.Length > 0, "the game said it was ready but its window is not to be seen");
-                    // XDestroyWindow from another client: the X server takes the window away under the game.
-                    Xdotool(display.Name!, "windowclose", window);
+                    // XDestroyWindow from another client takes the window away under the game; XKillClient closes
+                    // the game's whole connection to the X server.
+                    Xdotool(display.Name!, stop == Stop.ClientKilled ? "windowkill" : "windowclose", window);
                     break;
             }
         });
@@ -70,6 +79,57 @@ public sealed class DesktopQuitTests : IDisposable
         Assert.Contains("desktop: report written to " + report, log, StringComparison.Ordinal);
         using var document = JsonDocument.Parse(File.ReadAllBytes(report));
         Assert.True(document.RootElement.GetProperty("frames").GetInt32() > 0);
+    }
+
+    [SkippableTheory]
+    [InlineData(false, 143, "the quit on SIGTERM did not end the run within 10 s; exiting at once")]
+    [InlineData(true, 143, "SIGTERM came after the first signal; exiting at once")]
+    public void A_signal_ends_the_program_even_while_a_stopped_x_server_keeps_it_waiting(bool again, int code, string said)
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "signals are sent through Linux's kill");
+        using var display = VirtualDisplay.StartServer();
+        Skip.If(display.Name == null, display.WhyNot);
+        display.Freeze(true);
+        string data = Path.Combine(_temp.Path, "data");
+        // Without the runtime's diagnostics socket, the program's first socket is its connection to the display.
+        var environment = new Dictionary<string, string> { ["DOTNET_EnableDiagnostics"] = "0" };
+        using var process = DesktopProgram.Start(["--data-dir", data], display.Name, environment);
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            Assert.True(WaitForSocket(process), "the program never connected to the display");
+            var bound = Stopwatch.StartNew();
+            // Signals sent at once may merge into one: the next goes only once the last had time to arrive.
+            do
+                _ = SendSignal(process.Id, 15);
+            while (!process.WaitForExit(again ? TimeSpan.FromMilliseconds(500) : Limit) && bound.Elapsed < Limit);
+
+            Assert.True(process.HasExited, "the program did not end after it was told to stop");
+            Assert.Equal(code, process.ExitCode);
+            Assert.Contains("gumbolt: " + said, errors.Result, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill();
+        }
+    }
+
+    /// <summary>Waits, within the limit, until the process holds a socket.</summary>
+    private static bool WaitForSocket(Process process)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < Limit && !process.HasExited)
+        {
+            foreach (string fd in Directory.EnumerateFileSystemEntries($"/proc/{process.Id}/fd"))
+            {
+                if (new FileInfo(fd).LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true)
+                    return true;
+            }
+            Thread.Sleep(20);
+        }
+        return false;
     }
 
     [SkippableFact]

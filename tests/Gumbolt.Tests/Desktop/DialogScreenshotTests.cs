@@ -7,8 +7,8 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>
 /// The play scenes' dialogs as the window draws them, each open with its hero figure. Level 1 with 5 s on its clock
 /// (a stored time bonus of -355 s) is paused after the intro, resumed from the pause dialog, and runs out of time
-/// into the fail dialog. Then the training tower played as level 1 (with a stored candy bonus that covers the
-/// target) is climbed by the bot into the complete dialog. Each run ends with its
+/// into the fail dialog. Then the training tower played as level 4, the last (with a stored candy bonus that covers
+/// the target), is climbed by the bot into the complete dialog and its congratulation. Each run ends with its
 /// script's quit, and each picture is checked where it must show what it holds; the figures' fur outlines, each cut
 /// to its own bounds, tell their poses apart.
 /// Skipped, with the reason, where no display can be had.
@@ -39,11 +39,12 @@ public sealed class DialogScreenshotTests : IDisposable
             35.0 screenshot {failed}
             35.1 quit
             """, display.Name!, Array.Empty<string>(), "running", "paused", "failed");
-        // The training tower as level 1: its flag is reached about 33 s in, the run is held 2 s, the dialog is in 8 s later.
-        var complete = Run("complete", "traningPage", """{"AGE": 1990, "fcoin": 550}""", """
+        // The training tower as the last level: its flag is reached about 33 s in, the run is held 2 s, the dialog
+        // and then the congratulation are in 8 s later.
+        var complete = Run("complete", "traningPage", """{"AGE": 1990, "fcoin": 650}""", """
             48.0 screenshot {complete}
             48.1 quit
-            """, display.Name!, new[] { "--mode", "1", "--autoplay" }, "complete")["complete"];
+            """, display.Name!, new[] { "--mode", "4", "--autoplay" }, "complete")["complete"];
 
         var running = shots["running"];
         var paused = shots["paused"];
@@ -65,6 +66,11 @@ public sealed class DialogScreenshotTests : IDisposable
         Assert.False(LooksLike(complete, 340, 300, 35, 20, "FFCC4D", 150), "the second star is lit for a one-star score:\n" + Describe(complete, 340, 300, 35, 20));
         Assert.True(LooksLike(complete, 530, ButtonRowY, 60, 20, "5CD65C", 110), "the complete dialog's Next button is not in place:\n" + Describe(complete, 530, ButtonRowY, 60, 20));
         var cheering = FigureIn(complete, (50, 450, 200, 260), "the complete dialog");
+        // After the last level the congratulation card rests below the panel, and the run's result still reads.
+        Assert.True(LooksLike(complete, 80, 1080, 40, 40, "FF7CB7", 60), "no congratulation card below the panel:\n" + Describe(complete, 80, 1080, 40, 40));
+        Assert.True(CountNear(complete, 130, 945, 460, 50, "FFE066", 90) > 400, "the congratulation's title does not show");
+        foreach (var (row, y) in new[] { ("score", 405), ("best", 465), ("total", 525) })
+            Assert.True(CountNear(complete, 415, y, 130, 50, "FFE066", 90) > 400, $"the {row} does not read beside its caption");
 
         Assert.True(Differs(waving, sobbing) > 0.08, $"the fail pose looks like the pause pose (they differ in {Differs(waving, sobbing):P0})");
         Assert.True(Differs(cheering, sobbing) > 0.08, $"the complete pose looks like the fail pose (they differ in {Differs(cheering, sobbing):P0})");
@@ -79,32 +85,6 @@ public sealed class DialogScreenshotTests : IDisposable
     /// Runs the window in a scene on a fresh data directory (with the given prefs.json) and a script whose {name}
     /// marks are the screenshot paths, waits for it to quit by itself, and reads each screenshot.
     /// </summary>
-    private Dictionary<string, PngImage> Run(string name, string scene, string prefs, string script, string display, string[] options, params string[] shots)
-    {
-        string data = Path.Combine(_temp.Path, name + "-data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
-        var paths = new Dictionary<string, string>();
-        foreach (string shot in shots)
-        {
-            paths[shot] = Path.Combine(_temp.Path, name + "-" + shot + ".png");
-            script = script.Replace("{" + shot + "}", paths[shot], StringComparison.Ordinal);
-        }
-        string scriptFile = Path.Combine(_temp.Path, name + ".txt");
-        File.WriteAllText(scriptFile, script);
-        var args = new List<string> { "--scene", scene, "--script", scriptFile, "--data-dir", data };
-        args.AddRange(options);
-
-        var run = DesktopProgram.Run(args, Limit, display);
-
-        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
-        var images = new Dictionary<string, PngImage>();
-        foreach (var (shot, path) in paths)
-        {
-            Assert.Contains("desktop: screenshot " + path, run.Errors, StringComparison.Ordinal);
-            images[shot] = Load(path);
-        }
-        return images;
-    }
+    private Dictionary<string, PngImage> Run(string name, string scene, string prefs, string script, string display, string[] options, params string[] shots) =>
+        ScreenshotRun.Run(_temp.Path, name, scene, prefs, script, display, options, Limit, shots).Shots;
 }

@@ -4,8 +4,8 @@ namespace Gumbolt.Tests.Desktop;
 
 /// <summary>
 /// Reading the window's screenshots of the 720x1280 view: a picture that must be real (the view's size, many
-/// colours, opaque), the mean colour of a box, the share of a box that differs between two pictures, and the outline of
-/// the hero's orange fur inside a box.
+/// colours, opaque), the mean colour of a box, where white text lies in a box, the share of a box that differs between
+/// two pictures, and the outline of the hero's orange fur inside a box.
 /// </summary>
 internal static class ViewPictures
 {
@@ -55,6 +55,78 @@ internal static class ViewPictures
         }
         int count = width * height;
         return (r / count, g / count, b / count);
+    }
+
+    /// <summary>A pixel of white text: the HUD's and the dialogs' white ink, brighter than any panel under it.</summary>
+    public static bool IsInk(PngImage image, int x, int y)
+    {
+        int at = (y * image.Width + x) * 4;
+        return image.Rgba[at] > 225 && image.Rgba[at + 1] > 225 && image.Rgba[at + 2] > 225;
+    }
+
+    /// <summary>The columns and rows that white ink reaches inside a box (first and last, inclusive), or null for none.</summary>
+    public static (int Left, int Top, int Right, int Bottom)? InkBox(PngImage image, int x, int y, int width, int height)
+    {
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (int row = y; row < y + height; row++)
+        {
+            for (int column = x; column < x + width; column++)
+            {
+                if (!IsInk(image, column, row))
+                    continue;
+                left = Math.Min(left, column);
+                right = Math.Max(right, column);
+                top = Math.Min(top, row);
+                bottom = Math.Max(bottom, row);
+            }
+        }
+        return right < 0 ? null : (left, top, right, bottom);
+    }
+
+    /// <summary>The runs of rows of a box that hold white ink: the lines of a text, top to bottom.</summary>
+    public static List<(int Top, int Bottom)> InkLines(PngImage image, int x, int y, int width, int height) =>
+        Runs(y, height, row => InkBox(image, x, row, width, 1) != null);
+
+    /// <summary>The runs of columns of a box that hold white ink, left to right: a line's glyphs, or groups of touching glyphs.</summary>
+    public static List<(int Left, int Right)> InkColumns(PngImage image, int x, int y, int width, int height) =>
+        Runs(x, width, column => InkBox(image, column, y, 1, height) != null);
+
+    /// <summary>The runs of consecutive places from <paramref name="start"/> on that pass the test, first and last of each.</summary>
+    private static List<(int First, int Last)> Runs(int start, int count, Func<int, bool> passes)
+    {
+        var runs = new List<(int First, int Last)>();
+        int first = -1;
+        for (int at = start; at <= start + count; at++)
+        {
+            bool passed = at < start + count && passes(at);
+            if (passed && first < 0)
+                first = at;
+            else if (!passed && first >= 0)
+            {
+                runs.Add((first, at - 1));
+                first = -1;
+            }
+        }
+        return runs;
+    }
+
+    /// <summary>How many pixels of a box are close to a colour (within the distance summed over R, G and B).</summary>
+    public static int CountNear(PngImage image, int x, int y, int width, int height, string hex, int distance)
+    {
+        int colour = Convert.ToInt32(hex, 16);
+        int count = 0;
+        for (int row = y; row < y + height; row++)
+        {
+            for (int column = x; column < x + width; column++)
+            {
+                int at = (row * image.Width + column) * 4;
+                int d = Math.Abs(image.Rgba[at] - (colour >> 16 & 0xFF)) + Math.Abs(image.Rgba[at + 1] - (colour >> 8 & 0xFF))
+                    + Math.Abs(image.Rgba[at + 2] - (colour & 0xFF));
+                if (d <= distance)
+                    count++;
+            }
+        }
+        return count;
     }
 
     /// <summary>The share of the pixels of a box that differ clearly between two pictures.</summary>

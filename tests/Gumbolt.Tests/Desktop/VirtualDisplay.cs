@@ -55,8 +55,23 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(":" + number.Result.Trim(), server, null);
     }
 
+    /// <summary>Kills the server under its clients, as a crash of the X server would.</summary>
+    public void KillServer()
+    {
+        if (_server != null && !_server.HasExited)
+            _server.Kill();
+    }
+
+    /// <summary>Stops (true) or continues (false) the server: a stopped server takes connections but never answers.</summary>
+    public void Freeze(bool frozen)
+    {
+        if (_server != null && !_server.HasExited)
+            _ = SendSignal(_server.Id, frozen ? 19 : 18);
+    }
+
     public void Dispose()
     {
+        Freeze(false);
         if (_server == null)
             return;
         if (!_server.HasExited)
@@ -64,4 +79,7 @@ internal sealed class VirtualDisplay : IDisposable
         _server.WaitForExit();
         _server.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

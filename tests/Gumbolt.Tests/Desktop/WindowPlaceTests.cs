@@ -96,8 +96,58 @@ public sealed class WindowPlaceTests : IDisposable
         File.WriteAllBytes(file, Encoding.ASCII.GetBytes(new string(' ', 10_000) + "{}"));
 
         Assert.Null(WindowMemory.Read(file, out string? problem));
-        Assert.Equal("is too large", problem);
+        Assert.StartsWith("is larger than 4 KiB", problem, StringComparison.Ordinal);
     }
+
+    public enum NotAPlace
+    {
+        LinkToDevZero,
+        LinkToDevUrandom,
+        Fifo,
+    }
+
+    [SkippableTheory]
+    [InlineData(NotAPlace.LinkToDevZero, "a character device")]
+    [InlineData(NotAPlace.LinkToDevUrandom, "a character device")]
+    [InlineData(NotAPlace.Fifo, "a FIFO")]
+    public void A_window_json_that_is_not_a_regular_file_is_not_read_and_the_next_write_replaces_it(NotAPlace kind, string named)
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "devices and FIFOs are made here through Linux's C library");
+        string file = WindowMemory.PathIn(_temp.Path);
+        if (kind == NotAPlace.Fifo)
+            Assert.Equal(0, Fifo.Make(file));
+        else
+            File.CreateSymbolicLink(file, kind == NotAPlace.LinkToDevZero ? "/dev/zero" : "/dev/urandom");
+        string? problem = null;
+
+        // Read whole, a device would never end; opened for reading, a FIFO would wait for a writer for ever.
+        var reading = Task.Run(() => WindowMemory.Read(file, out problem));
+        Assert.True(reading.Wait(TimeSpan.FromSeconds(30)), "reading window.json did not come back");
+        Assert.Null(reading.Result);
+        Assert.Equal($"is not a regular file ({named})", problem);
+
+        var place = new WindowPlace(10, 20, 400, 700, false);
+        Assert.True(WindowMemory.Write(file, place, new DevLog()));
+        Assert.Equal(place, WindowMemory.Read(file, out _));
+    }
+
+    [SkippableFact]
+    public void A_link_at_the_temporary_name_is_replaced_never_written_through()
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "the temporary file is made through Linux's open");
+        string file = WindowMemory.PathIn(_temp.Path);
+        string outside = Path.Combine(_temp.Path, "outside", "victim.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(file + ".tmp", outside);
+
+        Assert.True(WindowMemory.Write(file, new WindowPlace(10, 20, 400, 700, true), new DevLog()));
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(file).LinkTarget);
+        Assert.True(WindowMemory.Read(file, out _)!.Value.Fullscreen);
+    }
+
 
     [Fact]
     public void The_icon_shows_the_striped_pole_the_platform_and_the_hero_on_a_round_badge()

@@ -193,13 +193,22 @@ public class AgeGateTests
         Assert.Equal(["2026yearsss", "if", "2009matchyear", "2008matchyear1100"], game.Log.Lines);
     }
 
-    [Fact]
-    public void A_device_clock_before_the_first_year_offers_nothing_and_never_fails()
+    [Theory]
+    [InlineData(1900)]
+    [InlineData(1)]
+    public void A_device_clock_before_the_first_year_still_offers_that_year_and_a_way_on(int year)
     {
-        var game = OpenGate(1899);
-        Press(game, "-3 +3");
-
+        var game = OpenGate(year, 1, 1);
+        Press(game, "+3");
         Assert.Equal(("....", "2009", "2010"), Texts(game));
+        Press(game, "-3 +2");
+        Assert.Equal("1901", Texts(game).Selected);
+
+        game.Tap("enable");
+        game.Frame();
+
+        Assert.Equal(1901, game.Prefs.GetInt("AGE"));
+        Assert.Equal("homePage", game.Scene.Name);
         Assert.DoesNotContain(game.Log.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
     }
 

@@ -123,6 +123,45 @@ public class HudTests
         Assert.True(dim.enabled, $"the run ended at {game.Seconds:0.000} s, the layer is still hidden");
     }
 
+    [Theory]
+    [InlineData("complete")]
+    [InlineData("fail")]
+    [InlineData("pause")]
+    public void The_pause_button_steps_out_of_sight_behind_a_dialog_and_comes_back_with_the_run(string flag)
+    {
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(14.5);
+        var pause = game.Object("PauseButton");
+        var picture = pause.GetComponent<Sprite>()!;
+        Assert.True(pause.ActiveSelf && picture.enabled, "the pause button is not shown after the intro");
+
+        Set(flag, true);
+        game.RunFor(2 / 60.0);
+        Assert.False(picture.enabled);
+        // Out of sight, but still the HUD's: it keeps its place and its back key.
+        Assert.True(pause.ActiveSelf);
+
+        Set(flag, false);
+        game.RunFor(2 / 60.0);
+        Assert.True(picture.enabled);
+    }
+
+    [Theory]
+    [InlineData("traningPage", 0)]
+    [InlineData("playPage1", 1)]
+    [InlineData("playPage2", 2)]
+    [InlineData("playPage3", 3)]
+    [InlineData("playPage4", 4)]
+    public void No_level_lays_out_more_candy_than_the_four_digits_the_counter_has_room_for(string scene, int mode)
+    {
+        using var game = PlayFixture.Start(mode: mode, scene: scene);
+        var candy = new List<Gumbolt.Level.Coin>();
+        foreach (var root in game.Scene.Roots)
+            root.GetComponentsInChildren(candy, includeInactive: true);
+
+        Assert.InRange(candy.Count, 1, 9999);
+    }
+
     [Fact]
     public void Training_hides_both_plates_and_never_shows_the_pause_button()
     {

@@ -126,8 +126,9 @@ public class LooksAndRigTests
         using var game = PlayFixture.Start(mode: 1, dt: dt);
         game.RunFor(1.0);
         var camera = game.Object("Main Camera").Transform;
-        // Direction 1 turns the rig the positive way round the pole, direction 2 the negative way: the lead follows.
-        float ahead = Player.counter == 2 ? -9f : 9f;
+        // Direction 1 turns the rig the positive way round the pole, direction 2 the negative way; the camera stands
+        // 5 degrees behind the hero, so the other way round.
+        float ahead = Player.counter == 2 ? 5f : -5f;
         Assert.Equal(ahead, LeadOf(camera), 1);
 
         Player.counter = Player.counter == 2 ? 1 : 2;
@@ -136,10 +137,13 @@ public class LooksAndRigTests
         Assert.Equal(ahead - 2f * ahead * (1f - MathF.Exp(-2f)), LeadOf(camera), 0.3f);
         game.RunFor(2.0);
         Assert.Equal(-ahead, LeadOf(camera), 0.1f);
-        // It still looks at the pole from where it stands.
-        var forward = Vector3.Transform(Vector3.UnitZ, camera.LocalRotation);
+        // From where it stands, behind the hero, it looks 8 degrees past the pole towards the way ahead: turned the
+        // same way round as it stands.
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, camera.LocalRotation) with { Y = 0f });
         var toPole = -Vector3.Normalize(camera.LocalPosition with { Y = 0f });
-        Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0f }), toPole) > 0.999f);
+        float turn = MathF.Atan2(Vector3.Cross(toPole, forward).Y, Vector3.Dot(toPole, forward)) * 180f / MathF.PI;
+        Assert.Equal(8f, MathF.Abs(turn), 0.2f);
+        Assert.Equal(MathF.Sign(-ahead), MathF.Sign(turn));
     }
 
     /// <summary>Degrees the camera stands round the pole from the rig's own line (to the hero's side of it).</summary>

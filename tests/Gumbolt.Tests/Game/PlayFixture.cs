@@ -31,7 +31,14 @@ internal sealed class PlayFixture : IDisposable
     {
         var tower = plan with { Laps = laps };
         var scenes = new SceneRegistry();
-        scenes.Add(0, scene => PlaySceneBuilder.Build(scene, plan.Settings, SpiralLayout.Build(tower)), plan.Settings.Scene);
+        var theme = plan.Settings.Mode switch
+        {
+            1 => LevelOneTheme.Theme,
+            2 => LevelTwoTheme.Theme,
+            3 => LevelThreeTheme.Theme,
+            _ => LevelFourTheme.Theme,
+        };
+        scenes.Add(0, scene => PlaySceneBuilder.Build(scene, plan.Settings, SpiralLayout.Build(tower), theme), plan.Settings.Scene);
         return Start(plan.Settings.Mode, plan.Settings.Scene, dt, scenes: scenes);
     }
 

@@ -48,7 +48,8 @@ public sealed class TowerLooksTests
         var tops = new List<Top>();
         foreach (var renderer in renderers)
         {
-            if (renderer.mesh != Mesh.Cube)
+            // A piece's body lies under its top layer, of the same footprint, and never shows its own top.
+            if (renderer.mesh != Mesh.Cube || renderer.gameObject.Name == "Body")
                 continue;
             var m = renderer.transform.WorldMatrix;
             // The unit cube's x and z half-axes on the ground, and the height of its top face.

@@ -12,14 +12,15 @@ public sealed class SimOptionErrorTests
     private const string AFile = "{a file}";
 
     [Theory]
-    [InlineData(new[] { "--speed", "2" }, "use --scene, --mode, --data-dir, --seconds, --dt, --script, --sample-every, --watch, --autoplay, --autoplay-jitter, --seed, --today or --help")]
-    [InlineData(new[] { "run" }, "is not an option")]
-    [InlineData(new[] { "--scene", "playPage9" }, "one of the game's scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1, playPage2")]
+    [InlineData(new[] { "--speed", "2" }, "unknown option \"--speed\"")]
+    [InlineData(new[] { "run" }, "unknown option \"run\"")]
+    [InlineData(new[] { "--scene", "playPage9" }, "--scene \"playPage9\" is not a scene of the game; known scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1, playPage2")]
     [InlineData(new[] { "--scene" }, "--scene needs a value: one of the game's scenes")]
-    [InlineData(new[] { "--mode", "two" }, "an integer, 0 for training or 1 to 4 for the levels")]
-    [InlineData(new[] { "--mode", "1.5" }, "an integer")]
+    [InlineData(new[] { "--mode", "two" }, "--mode takes a whole number from 0 (training) to 4, not \"two\"")]
+    [InlineData(new[] { "--mode", "1.5" }, "--mode takes a whole number from 0 (training) to 4")]
+    [InlineData(new[] { "--mode", "7" }, "--mode takes a whole number from 0 (training) to 4, not \"7\"")]
     [InlineData(new[] { "--seconds", "ten" }, "game seconds, a number 0 or more")]
-    [InlineData(new[] { "--seconds", "-1" }, "is negative; use game seconds, a number 0 or more")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds takes game seconds, a number 0 or more such as 60 or 2.5, not \"-1\"")]
     [InlineData(new[] { "--seconds", "Infinity" }, "game seconds, a number 0 or more")]
     [InlineData(new[] { "--seconds", "100000000" }, "run fewer seconds or use a longer --dt")]
     [InlineData(new[] { "--dt", "fast" }, "more than 0 and at most 1")]
@@ -31,27 +32,28 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--dt", "1e-300" }, "more than 0 and at most 1")]
     [InlineData(new[] { "--dt", "1e-40" }, "run fewer seconds or use a longer --dt")]
     [InlineData(new[] { "--seconds", "1e300" }, "run fewer seconds or use a longer --dt")]
-    [InlineData(new[] { "--sample-every", "1e-12" }, "is shorter than the frame time")]
-    [InlineData(new[] { "--dt", "0.02", "--sample-every", "0.0199" }, "use a step of at least one frame")]
-    [InlineData(new[] { "--sample-every", "0.01", "--dt", "0.02" }, "use a step of at least one frame")]
+    [InlineData(new[] { "--sample-every", "1e-12" }, "--sample-every takes at least the frame time")]
+    [InlineData(new[] { "--dt", "0.02", "--sample-every", "0.0199" }, "--sample-every takes at least the frame time, 0.02 game seconds (--dt)")]
+    [InlineData(new[] { "--sample-every", "0.01", "--dt", "0.02" }, "--sample-every takes at least the frame time, 0.02 game seconds (--dt)")]
     [InlineData(new[] { "--scene", "\u001b[2J" }, "--scene \"\\u001B[2J\" is not a scene")]
-    [InlineData(new[] { "--sample-every", "0" }, "a number more than 0")]
-    [InlineData(new[] { "--sample-every=-2" }, "a number more than 0")]
+    [InlineData(new[] { "--sample-every", "0" }, "--sample-every takes a positive number of game seconds, such as 0.5, not \"0\"")]
+    [InlineData(new[] { "--sample-every=-2" }, "--sample-every takes a positive number of game seconds")]
     [InlineData(new[] { "--watch", "Jumbi,,Pole" }, "object names separated by commas")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fifty" }, "--autoplay-jitter \"fifty\" is not milliseconds from 0 to 1000")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter=-5" }, "--autoplay-jitter -5 is out of range; use milliseconds from 0 to 1000")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "1000.5" }, "is out of range; use milliseconds from 0 to 1000")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "NaN" }, "is not milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fifty" }, "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"fifty\"")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter=-5" }, "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"-5\"")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "1000.5" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "NaN" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter" }, "--autoplay-jitter needs a value: milliseconds from 0 to 1000")]
-    [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing; add --autoplay.")]
-    [InlineData(new[] { "--autoplay", "--seed", "1.5" }, "--seed \"1.5\" is not a whole number from -2147483648 to 2147483647")]
-    [InlineData(new[] { "--autoplay", "--seed", "2147483648" }, "is not a whole number from -2147483648 to 2147483647")]
-    [InlineData(new[] { "--seed", "7" }, "--seed sets the bot's timing; add --autoplay.")]
-    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory name")]
+    [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing and needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--seed", "1.5" }, "--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"1.5\"")]
+    [InlineData(new[] { "--autoplay", "--seed", "2147483648" }, "--seed takes a whole number from -2147483648 to 2147483647")]
+    [InlineData(new[] { "--seed", "7" }, "--seed sets the bot's timing and needs --autoplay")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value: a directory")]
     [InlineData(new[] { "--data-dir", AFile }, "give it a directory you can write to")]
+    [InlineData(new[] { "--data-dir", "/proc/self" }, "does not take new files")]
     [InlineData(new[] { "--script", MissingScript }, "give a readable input script file")]
-    [InlineData(new[] { "--script", "/dev/zero" }, "cannot be read (it holds more than 4 MiB)")]
+    [InlineData(new[] { "--script", "/dev/zero" }, "cannot be read (it is not a regular file (a character device))")]
     [InlineData(new[] { "--script", BadScript }, "script line 2 (\"1.5 jump\")")]
     [InlineData(new[] { "--script", BadScript }, "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit")]
     public void A_bad_command_line_exits_with_2_and_says_what_is_accepted(string[] args, string accepted)
@@ -74,7 +76,7 @@ public sealed class SimOptionErrorTests
     [InlineData("--dt", "1")]
     [InlineData("--sample-every", "0.0166667")]
     [InlineData("--seconds", "0")]
-    [InlineData("--mode", "7")]
+    [InlineData("--mode", "4")]
     [InlineData("--scene=playPage1", null)]
     public void Values_at_the_edges_are_accepted(string option, string? value)
     {
@@ -99,7 +101,7 @@ public sealed class SimOptionErrorTests
         var given = SimOptions.Parse(["--autoplay", "--autoplay-jitter=50", "--seed", "-3"], scenes);
         var plain = SimOptions.Parse(["--autoplay"], scenes);
 
-        Assert.Equal((50.0, -3), (given.AutoplayJitterMs, given.Seed));
-        Assert.Equal((0.0, 1), (plain.AutoplayJitterMs, plain.Seed));
+        Assert.Equal((50.0, -3), (given.Game.AutoplayJitterMs, given.Game.Seed));
+        Assert.Equal((0.0, 1), (plain.Game.AutoplayJitterMs, plain.Game.Seed));
     }
 }

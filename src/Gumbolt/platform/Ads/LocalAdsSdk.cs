@@ -10,11 +10,22 @@ namespace Gumbolt.Platform;
 /// the player presses its close button or the back key (<see cref="Close"/>); there the window itself tells the game
 /// it went away and came back, as it does for any other trip out of the game, so the provider stays quiet about it
 /// (<see cref="NotifiesPause"/> false).
+///
+/// Like a real network it decides what to fill: no full-screen ad in the first minute of a run of the program and
+/// at most one in three minutes, both counted in game time, which stands still while the game is away or covered;
+/// a show request it does not fill shows nothing and is logged as not ready. A house ad's own buttons and its
+/// grown-up check are <see cref="Screen"/>'s.
 /// </summary>
 public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
 {
     /// <summary>How many house ads the interstitials take turns with.</summary>
     public const int HouseAdCount = 4;
+
+    /// <summary>Game seconds from the start of the run before the first full-screen ad is filled.</summary>
+    public const double FirstFillAfter = 60.0;
+
+    /// <summary>Game seconds from one full-screen ad opening before the next is filled.</summary>
+    public const double FillEvery = 180.0;
 
     private readonly DevLog _log;
     private readonly List<Action> _initialised = new(2);
@@ -26,14 +37,21 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
     private bool _closeRequested;
     private bool _childDirected;
     private Engine? _engine;
+    private double _lastOpenedAt = double.NegativeInfinity;
 
-    public LocalAdsSdk(DevLog log, double loadDelaySeconds = 0.3, bool failLoads = false, bool closeAtOnce = true, bool notifiesPause = true)
+    /// <param name="limitsFill">Whether the provider keeps to its fill rule; off, it fills every show request (checks by eye).</param>
+    /// <param name="random">Draws the grown-up check's questions; a fixed seed when none is given, so that a run repeats.</param>
+    /// <param name="links">Where the house ads lead; none when not given (a passed check then opens nothing and says why).</param>
+    public LocalAdsSdk(DevLog log, double loadDelaySeconds = 0.3, bool failLoads = false, bool closeAtOnce = true, bool notifiesPause = true,
+        bool limitsFill = true, Random? random = null, HouseAdLinks? links = null)
     {
         _log = log;
         NotifiesPause = notifiesPause;
         LoadDelaySeconds = Math.Max(0, loadDelaySeconds);
         FailLoads = failLoads;
         CloseAtOnce = closeAtOnce;
+        LimitsFill = limitsFill;
+        Screen = new HouseAdScreen(links ?? HouseAdLinks.None, random ?? new Random(1), OpenAddress, log);
     }
 
     public double LoadDelaySeconds { get; }
@@ -42,6 +60,12 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
     public bool FailLoads { get; set; }
 
     public bool CloseAtOnce { get; }
+
+    /// <summary>The provider keeps to its fill rule (<see cref="FirstFillAfter"/>, <see cref="FillEvery"/>).</summary>
+    public bool LimitsFill { get; }
+
+    /// <summary>The house ad on screen: its buttons, and the grown-up check before any address it opens.</summary>
+    public HouseAdScreen Screen { get; }
 
     /// <summary>The provider tells the game's behaviours it is paused while an interstitial covers the game.</summary>
     public bool NotifiesPause { get; }
@@ -81,6 +105,14 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
             _closeRequested = true;
     }
 
+    /// <summary>Hands the player's input to the interstitial on screen; it closes before the next frame when the input closes it.</summary>
+    public void Answer(CoverInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (Showing != null && Screen.Answer(input))
+            Close();
+    }
+
     internal void Load(LocalInterstitial ad, AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
@@ -117,7 +149,24 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
             _log.Write($"ads: the interstitial is not ready ({ad.State}); nothing is shown");
             return;
         }
+        if (LimitsFill && Unfilled() is string why)
+        {
+            Record("interstitial not filled");
+            _log.Write($"ads: the interstitial is not ready (not filled: {why}); nothing is shown");
+            return;
+        }
         _showRequested = ad;
+    }
+
+    /// <summary>Why a full-screen ad is not filled now, or null when it is.</summary>
+    private string? Unfilled()
+    {
+        double now = Now + GameTime.DueTolerance;
+        if (now < FirstFillAfter)
+            return $"none in the first {FirstFillAfter:0} s of play";
+        if (now < _lastOpenedAt + FillEvery)
+            return $"one in {FillEvery:0} s of play, and the last opened {Now - _lastOpenedAt:0.0} s ago";
+        return null;
     }
 
     public void BeforeFrame(Engine engine)
@@ -186,7 +235,9 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
         ad.HouseAd = Shows % HouseAdCount;
         Shows++;
         Showing = ad;
+        _lastOpenedAt = Now;
         _closeRequested = false;
+        Screen.Reset();
         Record("interstitial opening");
         Guard("an interstitial's opening handler", ad.RaiseOpening);
         if (NotifiesPause)
@@ -203,6 +254,16 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
             engine.SetApplicationPaused(false);
         Record("interstitial closed");
         Guard("an interstitial's closed handler", ad.RaiseClosed);
+    }
+
+    /// <summary>A house ad's address, once a grown-up has passed the check: opened as every address of the game is.</summary>
+    private void OpenAddress(string address)
+    {
+        Record("house ad address opened");
+        if (_engine != null)
+            _engine.App.OpenURL(address);
+        else
+            _log.Warn("ads: a house ad's address cannot open before the first frame.");
     }
 
     private void Record(string name) => _events.Add(new AdEventRecord(Now, name));

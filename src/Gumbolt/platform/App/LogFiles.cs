@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Gumbolt.Platform;
 
@@ -91,12 +92,38 @@ public sealed class LogFiles : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the log for appending, never through a link and never onto a FIFO (opened without blocking, and refused
+    /// unless it is a regular file), so that the log cannot hang the start or write anywhere but the data directory.
+    /// </summary>
     private static StreamWriter OpenForAppend(string path)
     {
-        var existing = new FileInfo(path);
-        if (existing.Exists && existing.Length > RotateBytes)
-            File.Move(path, path + ".old", overwrite: true);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        if (!NativeFiles.Available)
+            return Writer(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        if (NativeFiles.EntryStatus(path) is { IsRegularFile: true, Size: > RotateBytes })
+            _ = NativeFiles.Rename(path, path + ".old");
+        int fd = NativeFiles.Open(path,
+            NativeFiles.WriteOnly | NativeFiles.Append | NativeFiles.Create | NativeFiles.NoFollow | NativeFiles.NonBlocking | NativeFiles.CloseOnExec);
+        if (fd < 0)
+        {
+            int errno = NativeFiles.LastError;
+            throw NativeFiles.EntryStatus(path) is { IsRegularFile: false } found ? NotALogFile(path, found) : FreshFile.Failure(path, errno, null);
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (NativeFiles.Status(fd) is not { IsRegularFile: true } status)
+        {
+            handle.Dispose();
+            throw NotALogFile(path, NativeFiles.EntryStatus(path) ?? default);
+        }
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        stream.Seek(status.Size, SeekOrigin.Begin);
+        return Writer(stream);
     }
+
+    private static NotAFileException NotALogFile(string path, FileStatus found) => new(found.IsLink
+        ? $"{path} is a symbolic link, and the log is never written through one"
+        : $"{path} is {found.TypeName}, not a file the log can be written to");
+
+    private static StreamWriter Writer(Stream stream) =>
+        new(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
 }

@@ -78,6 +78,13 @@ public sealed class AudioMixer
         _backend?.Stop(source);
     }
 
+    /// <summary>The source's object is destroyed (with its scene, say): it stops, and the device lets go of it.</summary>
+    internal void Forget(AudioSource source)
+    {
+        Stop(source);
+        _backend?.Forget(source);
+    }
+
     internal void MuteChanged(AudioSource source) => _backend?.SetMuted(source, source.mute || _silenced);
 
     internal bool IsPlaying(AudioSource source)

@@ -7,4 +7,7 @@ public interface IAudioBackend
     void Stop(AudioSource source);
     void SetMuted(AudioSource source, bool muted);
     bool IsPlaying(AudioSource source);
+
+    /// <summary>The source is gone with its object: it will not play again, and what the device holds for it can go.</summary>
+    void Forget(AudioSource source);
 }

@@ -124,7 +124,9 @@ public sealed class Engine
 
     public void Frame(float deltaSeconds)
     {
-        if (deltaSeconds < 0f || float.IsNaN(deltaSeconds))
+        // A frame time that is no length (negative, NaN, infinite) is a frame of no time: infinity would never finish
+        // the physics steps.
+        if (!(deltaSeconds >= 0f) || float.IsPositiveInfinity(deltaSeconds))
             deltaSeconds = 0f;
         (Ads as IBetweenFrames)?.BeforeFrame(this);
         (Share as IBetweenFrames)?.BeforeFrame(this);
@@ -375,7 +377,7 @@ public sealed class Engine
                     Physics.Remove(body);
                     break;
                 case AudioSource source:
-                    Audio.Stop(source);
+                    Audio.Forget(source);
                     break;
             }
         }

@@ -2,37 +2,50 @@ using System.Globalization;
 
 namespace Gumbolt.Platform;
 
-/// <summary>Sets a file that cannot be used out of the way, next to where it was, so that nothing is ever deleted.</summary>
+/// <summary>Sets a file that cannot be used, or that changed under the game, out of the way beside where it was, so that nothing is ever deleted.</summary>
 internal static class DamagedFileQuarantine
 {
+    public const string Damaged = "damaged";
+    public const string Changed = "changed";
+
     /// <summary>
-    /// Renames the file to "name.damaged-yyyyMMdd-HHmmss" (local time), with "-1", "-2" ... added when that name is
+    /// Renames the entry to "name.KIND-yyyyMMdd-HHmmss" (local time), with "-1", "-2" ... added when that name is
     /// taken. Returns the new path; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static string MoveAside(string path, TimeProvider clock)
+    public static string MoveAside(string path, TimeProvider clock, string kind = Damaged)
     {
-        string target = FreeName(path, clock);
-        // The entry itself moves: a symbolic link is moved as a link, and what it points to is never touched.
-        if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+        string target = FreeName(path, clock, kind);
+        // The entry itself moves: a symbolic link is moved as a link (also one to a directory), and what it points to
+        // is never touched.
+        if (NativeFiles.Available)
+        {
+            int error = NativeFiles.Rename(path, target);
+            if (error != 0)
+                throw FreshFile.Failure(path, error, null);
+        }
+        else if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+        {
             Directory.Move(path, target);
+        }
         else
+        {
             File.Move(path, target, overwrite: false);
+        }
         return target;
     }
 
     /// <summary>
-    /// Copies the file's bytes to a free name of the same form, flushed to the disk, and leaves the file where it is.
-    /// Returns the copy's path; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// Writes the bytes a file held to a new file of the same form beside it, flushed to the disk, and leaves the file
+    /// where it is. Returns the copy's path; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static string CopyAside(string path, TimeProvider clock)
+    public static string CopyAside(string path, byte[] bytes, TimeProvider clock, string kind = Damaged)
     {
-        string target = FreeName(path, clock);
+        string target = FreeName(path, clock, kind);
         try
         {
-            using var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            source.CopyTo(copy);
-            copy.Flush(flushToDisk: true);
+            using var copy = FreshFile.CreateNew(target);
+            RandomAccess.Write(copy, bytes, 0);
+            RandomAccess.FlushToDisk(copy);
         }
         catch
         {
@@ -42,10 +55,18 @@ internal static class DamagedFileQuarantine
         return target;
     }
 
-    private static string FreeName(string path, TimeProvider clock)
+    /// <summary>A new link of the same form beside <paramref name="path"/> that points where <paramref name="linkText"/> says.</summary>
+    public static string CopyLinkAside(string path, string linkText, TimeProvider clock, string kind)
+    {
+        string target = FreeName(path, clock, kind);
+        File.CreateSymbolicLink(target, linkText);
+        return target;
+    }
+
+    private static string FreeName(string path, TimeProvider clock, string kind)
     {
         string stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string baseName = path + ".damaged-" + stamp;
+        string baseName = path + "." + kind + "-" + stamp;
         string target = baseName;
         for (int counter = 1; Path.Exists(target) || new FileInfo(target).LinkTarget != null; counter++)
             target = baseName + "-" + counter.ToString(CultureInfo.InvariantCulture);

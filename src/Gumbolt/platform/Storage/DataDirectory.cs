@@ -6,8 +6,10 @@ public static class DataDirectory
     public const string FolderName = "gumbolt";
 
     /// <summary>
-    /// The override when given, else $XDG_DATA_HOME/gumbolt, else ~/.local/share/gumbolt; creates the directory.
-    /// Throws <see cref="IOException"/> with a message that says what to do when it cannot be created.
+    /// The override when given, else $XDG_DATA_HOME/gumbolt, else ~/.local/share/gumbolt; creates the directory and
+    /// returns it with every link in its path followed, so that the run keeps to the directory it found at the start
+    /// even if a link on the way is pointed elsewhere meanwhile. Throws <see cref="IOException"/> with a message that
+    /// says what to do when it cannot be created.
     /// </summary>
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeDirectory());
@@ -27,7 +29,39 @@ public static class DataDirectory
                 + "Check that its parent is a writable directory, or choose another directory (set XDG_DATA_HOME or pass a data directory).",
                 error);
         }
-        return path;
+        return NativeFiles.Available ? NativeFiles.RealPath(path) ?? path : path;
+    }
+
+    /// <summary>
+    /// Null when the game can create its files in the directory; otherwise why not, in words for the player. Tried
+    /// for real, with a file made and removed at once: permissions alone do not tell (root passes every check, and
+    /// /proc/self reads as a directory but takes no files). A full disk passes: the game plays on one.
+    /// </summary>
+    public static string? WhyNotWritable(string directory)
+    {
+        string probe = Path.Combine(directory, ".gumbolt-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (NativeFiles.Available)
+            _ = NativeFiles.Remove(probe);
+        try
+        {
+            FreshFile.CreateNew(probe).Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            int code = error.HResult & 0xFFFF;
+            if (error is IOException && code is NativeFiles.NoSpace or NativeFiles.QuotaExceeded)
+                return null;
+            return $"the data directory {directory} does not take new files ({error.Message}); choose a directory this user can write to";
+        }
+        try
+        {
+            File.Delete(probe);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Made but not removed: an empty file left behind harms nothing.
+        }
+        return null;
     }
 
     /// <summary>The directory <see cref="Resolve(string?, string?, string?)"/> would create, without touching the disk.</summary>

@@ -10,6 +10,7 @@ internal static class FileFailureAdvice
 
     public static string For(Exception error) => error switch
     {
+        NotAFileException => "Move it out of the data directory, and the game makes its own file there.",
         DirectoryNotFoundException => "The directory does not exist: create it, or choose another data directory.",
         UnauthorizedAccessException => "Check that the directory and the file are writable by this user.",
         IOException io when IsDiskFull(io.HResult) => "The disk is full: free some space.",

@@ -14,6 +14,10 @@ internal static class PreferencesFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // A value nested deeper than the reader's usual 64 levels is one more bad value, not a broken file: the good keys
+    // beside it are kept. The file's size bound keeps the depth within what the reader holds with ease.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = int.MaxValue };
+
     /// <summary>
     /// Reads the whole file into <paramref name="into"/>. A file that is not one whole JSON object is refused as a
     /// whole, with <paramref name="problem"/> saying what is wrong, so that a half-read file never passes for a whole
@@ -35,7 +39,7 @@ internal static class PreferencesFile
         var bad = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(text, ReaderOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -12,24 +12,33 @@ public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>A real store is a few hundred bytes; anything near this is not one.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private const int MaxNamedKeys = 8;
 
     private readonly Dictionary<string, int> _values;
     private readonly DevLog _log;
+    private readonly TimeProvider _clock;
     private readonly bool _saves;
     private readonly string? _savePath;
     private bool _unsaved;
     private bool _lastSaveFailed;
     private bool _directorySyncReported;
     private Dictionary<string, int>? _beforeScratch;
+    private readonly StoreFileWatch? _watch;
+    private bool _tempTakenReported;
 
-    private PreferencesStore(DevLog log, Dictionary<string, int> values, string? filePath, bool saves)
+    private PreferencesStore(DevLog log, Dictionary<string, int> values, string? filePath, bool saves, TimeProvider clock, FileRead? read = null)
     {
         _log = log;
+        _clock = clock;
         _values = values;
         FilePath = filePath;
         _saves = saves;
         _savePath = saves && filePath != null ? SaveTarget(filePath) : filePath;
+        if (saves && filePath != null)
+            _watch = new StoreFileWatch(filePath, _savePath!, read);
     }
 
     /// <summary>Where the values are kept; null for a store that lives in memory only.</summary>
@@ -39,7 +48,7 @@ public sealed class PreferencesStore
     public static PreferencesStore InMemory(DevLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return new PreferencesStore(log, NewTable(), filePath: null, saves: false);
+        return new PreferencesStore(log, NewTable(), filePath: null, saves: false, TimeProvider.System);
     }
 
     /// <summary>Opens prefs.json in the data directory. A missing file is an empty store.</summary>
@@ -59,23 +68,28 @@ public sealed class PreferencesStore
         string path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         var values = NewTable();
 
-        var read = StoreFileReader.Read(path);
+        var read = RegularFileReader.Read(path, MaxFileBytes);
         string? problem = read.Problem;
         switch (read.Outcome)
         {
-            case StoreFileOutcome.Missing:
-                return new PreferencesStore(log, values, path, saves: true);
-            case StoreFileOutcome.Unreadable:
+            case FileReadOutcome.Missing:
+                return new PreferencesStore(log, values, path, saves: true, clock);
+            case FileReadOutcome.Unreadable:
                 log.Error($"prefs: cannot read {path} ({problem}); playing without saving, and the file is left as it is. "
                     + "Check that this user can read and write it, then start the game again.");
-                return new PreferencesStore(log, values, path, saves: false);
-            case StoreFileOutcome.Read:
+                return new PreferencesStore(log, values, path, saves: false, clock);
+            case FileReadOutcome.Read:
                 var badValues = new Dictionary<string, string>(StringComparer.Ordinal);
                 if (!PreferencesFile.TryParse(read.Bytes, values, badValues, out problem))
                     break;
                 if (badValues.Count == 0)
-                    return new PreferencesStore(log, values, path, saves: true);
-                return KeepGoodKeys(path, log, clock, values, badValues);
+                    return new PreferencesStore(log, values, path, saves: true, clock, read);
+                return KeepGoodKeys(path, log, clock, values, badValues, read);
+            default:
+                // What the entry itself is: a link to a directory is moved aside as the link, its target left alone.
+                if (NativeFiles.Available && NativeFiles.EntryStatus(path) is { IsLink: true } && NativeFiles.EntryStatus(path, followLink: true) is FileStatus target)
+                    problem = "is a symbolic link to " + target.TypeName + ", not to a regular file";
+                break;
         }
 
         values.Clear();
@@ -83,20 +97,20 @@ public sealed class PreferencesStore
         {
             string aside = DamagedFileQuarantine.MoveAside(path, clock);
             log.Warn($"prefs: {path} {problem}; moved it to {aside} and started with no stored values.");
-            return new PreferencesStore(log, values, path, saves: true);
+            return new PreferencesStore(log, values, path, saves: true, clock);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // Never overwrite a file we could neither read nor move: it may be the player's only copy.
             log.Error($"prefs: {path} {problem}, and it could not be moved aside ({error.Message}); "
                 + "changes in this run will not be saved. Move the file away by hand to start afresh.");
-            return new PreferencesStore(log, values, path, saves: false);
+            return new PreferencesStore(log, values, path, saves: false, clock);
         }
     }
 
     /// <summary>A file whose object holds some values that are not 32-bit integers: the rest is the player's progress.</summary>
     private static PreferencesStore KeepGoodKeys(
-        string path, DevLog log, TimeProvider clock, Dictionary<string, int> values, Dictionary<string, string> badValues)
+        string path, DevLog log, TimeProvider clock, Dictionary<string, int> values, Dictionary<string, string> badValues, FileRead read)
     {
         var named = new StringBuilder();
         int shown = 0;
@@ -115,11 +129,11 @@ public sealed class PreferencesStore
 
         try
         {
-            string copy = DamagedFileQuarantine.CopyAside(path, clock);
+            string copy = DamagedFileQuarantine.CopyAside(path, read.Bytes, clock);
             log.Warn($"prefs: {path} has values that are not 32-bit integers for {named}; set them aside and kept the "
                 + $"other {values.Count} keys. The file as it was is copied to {copy}.");
             // Rewritten at once, so that the next start finds a clean file and makes no second copy.
-            var store = new PreferencesStore(log, values, path, saves: true);
+            var store = new PreferencesStore(log, values, path, saves: true, clock, read);
             store.Save(changedKey: null);
             return store;
         }
@@ -128,7 +142,7 @@ public sealed class PreferencesStore
             log.Error($"prefs: {path} has values that are not 32-bit integers for {named}, and no copy of the file could "
                 + $"be made ({error.Message}); kept the other {values.Count} keys, and changes in this run will not be "
                 + "saved, so that the file stays as it is.");
-            return new PreferencesStore(log, values, path, saves: false);
+            return new PreferencesStore(log, values, path, saves: false, clock);
         }
     }
 
@@ -175,9 +189,15 @@ public sealed class PreferencesStore
     {
         string path = _savePath!;
         int directorySyncError;
+        string? tempTaken;
+        byte[] bytes = PreferencesFile.Serialize(_values);
         try
         {
-            directorySyncError = DurableFile.Replace(path, PreferencesFile.Serialize(_values));
+            string? changed = _watch!.KeepAsideIfChanged(_clock);
+            if (changed != null)
+                _log.Warn($"prefs: {FilePath} {changed}; the game's values are saved to {path} as they stand.");
+            directorySyncError = DurableFile.Replace(path, bytes, out tempTaken);
+            _watch.Wrote(bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -191,6 +211,11 @@ public sealed class PreferencesStore
         }
 
         _unsaved = false;
+        if (tempTaken != null && !_tempTakenReported)
+        {
+            _tempTakenReported = true;
+            _log.Warn($"prefs: {tempTaken}; saved through another temporary name instead. Move it away.");
+        }
         if (_lastSaveFailed)
         {
             _lastSaveFailed = false;

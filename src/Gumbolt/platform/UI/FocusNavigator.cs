@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Gumbolt.Platform;
 
 /// <summary>
@@ -61,19 +59,7 @@ public sealed class FocusNavigator
         {
             if (i == from)
                 continue;
-            var offset = _candidates[i].Rect.Center - start.Center;
-            var (along, across, reach) = direction switch
-            {
-                FocusDirection.Up => (-offset.Y, MathF.Abs(offset.X), start.Height),
-                FocusDirection.Down => (offset.Y, MathF.Abs(offset.X), start.Height),
-                FocusDirection.Left => (-offset.X, MathF.Abs(offset.Y), start.Width),
-                _ => (offset.X, MathF.Abs(offset.Y), start.Width),
-            };
-            // Neighbours on the same row (or column) are not "below" just because they sit a pixel lower.
-            if (along <= reach * 0.25f)
-                continue;
-            float score = along + 2f * across;
-            if (score < bestScore)
+            if (FocusGeometry.Toward(start, _candidates[i].Rect, direction, out float score) && score < bestScore)
             {
                 bestScore = score;
                 best = i;
@@ -213,20 +199,7 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Below zero when candidate a comes before b in reading order; centres within half a button's height share a row.</summary>
-    private int ReadingOrder(int a, int b)
-    {
-        if (a == b)
-            return 0;
-        var ra = _candidates[a].Rect;
-        var rb = _candidates[b].Rect;
-        Vector2 ca = ra.Center, cb = rb.Center;
-        float row = 0.5f * MathF.Min(ra.Height, rb.Height);
-        if (MathF.Abs(ca.Y - cb.Y) > row)
-            return ca.Y < cb.Y ? -1 : 1;
-        if (ca.X != cb.X)
-            return ca.X < cb.X ? -1 : 1;
-        return a < b ? -1 : 1;
-    }
+    private int ReadingOrder(int a, int b) => FocusGeometry.ReadingOrder(_candidates[a].Rect, a, _candidates[b].Rect, b);
 
     private int IndexOf(Button button)
     {

@@ -151,6 +151,15 @@ internal static class UIWalk
         {
             return;
         }
-        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look));
+        into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look, TextLimit(widget)));
+    }
+
+    /// <summary>A text's greatest width in screen pixels, measured in its parent's pixels; 0 for none (and for anything but text).</summary>
+    private static float TextLimit(UIWidget widget)
+    {
+        if (widget is not TextWidget { MaxWidth: > 0f } text)
+            return 0f;
+        var parent = text.transform.Parent;
+        return text.MaxWidth * MathF.Abs(parent?.LossyScale.X ?? 1f) * UIRoot.PixelsPerUnit;
     }
 }

@@ -8,17 +8,23 @@ namespace Gumbolt.Scenes.Dialogs;
 /// <summary>
 /// Builds the level-complete dialog, waiting above the view: the panel with its title, the three stars (unlit
 /// ones with the lit "StarOn1" to "StarOn3" over them) and the score, best and total; the hero figure
-/// "jumbiBakeUIComplete"; the congratulation panel of the last level with its dim layer; the Home, Replay and
-/// Next buttons, last so that they stay bright and pressable over the congratulation's dim layer.
+/// "jumbiBakeUIComplete"; the congratulation card of the last level, below the panel; the Home, Replay and Next
+/// buttons. The congratulation's dim layer comes first, under all of them.
 /// </summary>
 public static class LevelCompleteDialogBuilder
 {
     private static readonly Color StarOff = Color.FromHex(0x6B5B95);
     private static readonly Color StarOn = Color.FromHex(0xFFC83D);
 
+    // The card's place in the congratulation, which comes to rest 32 px below the view's middle: its centre then
+    // stands 1035 px down the view, under the panel's bottom edge (890) and over the banner (1180).
+    private const float CardBelowPanel = -363f;
+
     public static LvlCompDialogue Build(Scene scene, GameObject layer)
     {
         var holder = Node(scene, layer, "LevelCompleteDialogue", 0f, 0f);
+        // Behind the panel: it darkens the scene for the finale and leaves the last result as bright as ever.
+        var congraBlack = Dim(scene, holder, "CongraBlack");
 
         var panel = Panel(scene, holder, "CompletePanel", 0f, Away, 640f, 760f);
         Text(scene, panel, "Title", 0f, 310f, "Level Complete!", 62f, Gold);
@@ -36,14 +42,17 @@ public static class LevelCompleteDialogBuilder
 
         HeroFigure(scene, holder, "jumbiBakeUIComplete", -215f, Away);
 
-        var congraBlack = Dim(scene, holder, "CongraBlack");
+        // The card comes to rest below the panel, between it and the banner: the stars, the score, the best, the
+        // total and the hero all stay in sight beside it.
         var congratulation = Node(scene, holder, "CongraDialogue", 0f, Away);
-        var card = Panel(scene, congratulation, "CongraPanel", 0f, 250f, 620f, 380f, Color.FromHex(0xFF7AB6, 0.97f));
-        Text(scene, card, "Title", 0f, 110f, "Congratulations!", 60f, Gold);
-        Text(scene, card, "Line1", 0f, 20f, "You have finished", 42f);
-        Text(scene, card, "Line2", 0f, -40f, "every level!", 42f);
-        var badge = Node(scene, card, "Badge", 0f, -125f);
-        badge.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.StarLit), Width = 90f, Height = 90f, color = StarOn });
+        var card = Panel(scene, congratulation, "CongraPanel", 0f, CardBelowPanel, 620f, 250f, Color.FromHex(0xFF7AB6, 0.97f));
+        Text(scene, card, "Title", 0f, 62f, "Congratulations!", 56f, Gold);
+        Text(scene, card, "Line", 0f, -6f, "You have finished every level!", 34f).MaxWidth = 580f;
+        for (int i = -1; i <= 1; i++)
+        {
+            var badge = Node(scene, card, "Badge" + (i + 2), i * 72f, -74f);
+            badge.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.StarLit), Width = 60f, Height = 60f, color = StarOn });
+        }
 
         var home = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor, "Home", c => c.Home_Click);
         var replay = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteReplay", 0f, Away, Looks.Key(SpriteLook.Replay), ReplayColor, "Replay", c => c.Replay_Click);

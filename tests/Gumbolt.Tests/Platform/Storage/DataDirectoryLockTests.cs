@@ -63,4 +63,31 @@ public sealed class DataDirectoryLockTests : IDisposable
         if (OperatingSystem.IsLinux())
             Assert.Contains("cannot lock the data directory " + missing, warning, StringComparison.Ordinal);
     }
+
+    [SkippableFact]
+    public void A_data_directory_reached_through_a_link_is_resolved_once_so_relinking_it_moves_neither_the_lock_nor_the_saves()
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "the directory is locked through Linux's flock");
+        string first = Path.Combine(_dir.Path, "first"), other = Path.Combine(_dir.Path, "other"), link = Path.Combine(_dir.Path, "data");
+        Directory.CreateDirectory(first);
+        Directory.CreateDirectory(other);
+        File.WriteAllText(Path.Combine(other, PreferencesStore.FileName), """{"AGE": 1980, "MyLevel": 4}""");
+        File.CreateSymbolicLink(link, first);
+        string resolved = DataDirectory.Resolve(link, null, null);
+        using var owner = DataDirectoryLock.TryAcquire(resolved, out _, out _);
+        var store = PreferencesStore.Open(resolved, new DevLog());
+
+        File.Delete(link);
+        File.CreateSymbolicLink(link, other);
+        store.SetInt("AGE", 2001);
+        string second = DataDirectory.Resolve(link, null, null);
+
+        Assert.Equal((first, other), (resolved, second));
+        Assert.Equal(2001, PreferencesStore.Open(first, new DevLog()).GetInt("AGE"));
+        Assert.Equal("""{"AGE": 1980, "MyLevel": 4}""", File.ReadAllText(Path.Combine(other, PreferencesStore.FileName)));
+        // The link now leads elsewhere: a second copy there owns another directory, and one on the first is refused.
+        using (var elsewhere = DataDirectoryLock.TryAcquire(second, out _, out _))
+            Assert.NotNull(elsewhere);
+        Assert.Null(DataDirectoryLock.TryAcquire(DataDirectory.Resolve(first, null, null), out _, out _));
+    }
 }

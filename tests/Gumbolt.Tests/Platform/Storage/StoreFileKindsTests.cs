@@ -39,6 +39,7 @@ public sealed class StoreFileKindsTests : IDisposable
         { "a boolean", "true" },
         { "a nested object", "{\"score\": 900}" },
         { "an array", "[900]" },
+        { "an array nested deeper than a JSON reader's usual 64 levels", new string('[', 100) + new string(']', 100) },
     };
 
     [Theory]
@@ -100,6 +101,7 @@ public sealed class StoreFileKindsTests : IDisposable
     {
         Fifo,
         Directory,
+        LinkToDirectory,
         LinkToDevZero,
         Oversized,
     }
@@ -107,6 +109,7 @@ public sealed class StoreFileKindsTests : IDisposable
     [SkippableTheory]
     [InlineData(NotAStore.Fifo, "FIFO")]
     [InlineData(NotAStore.Directory, "directory")]
+    [InlineData(NotAStore.LinkToDirectory, "is a symbolic link to a directory, not to a regular file")]
     [InlineData(NotAStore.LinkToDevZero, "character device")]
     [InlineData(NotAStore.Oversized, "larger than 1024 KiB")]
     public void What_is_not_a_store_file_is_set_aside_unread_and_the_game_starts_empty_and_saves(NotAStore kind, string named)
@@ -127,6 +130,12 @@ public sealed class StoreFileKindsTests : IDisposable
         Assert.False(Path.Exists(PrefsPath));
         if (kind == NotAStore.LinkToDevZero)
             Assert.Equal("/dev/zero", new FileInfo(AsidePath).LinkTarget);
+        if (kind == NotAStore.LinkToDirectory)
+        {
+            // The link is what moves; the directory it leads to stays as it was.
+            Assert.Equal(_dir.File("elsewhere"), new FileInfo(AsidePath).LinkTarget);
+            Assert.Equal("theirs", File.ReadAllText(_dir.File("elsewhere/theirs.txt")));
+        }
 
         store.SetInt("AGE", 2011);
 
@@ -221,10 +230,15 @@ public sealed class StoreFileKindsTests : IDisposable
         {
             case NotAStore.Fifo:
                 Skip.If(!OperatingSystem.IsLinux(), "FIFOs are made here through Linux's C library");
-                Assert.Equal(0, MakeFifo(PrefsPath, 0b110_110_110));
+                Assert.Equal(0, Fifo.Make(PrefsPath));
                 break;
             case NotAStore.Directory:
                 Directory.CreateDirectory(PrefsPath);
+                break;
+            case NotAStore.LinkToDirectory:
+                Directory.CreateDirectory(_dir.File("elsewhere"));
+                File.WriteAllText(_dir.File("elsewhere/theirs.txt"), "theirs");
+                File.CreateSymbolicLink(PrefsPath, _dir.File("elsewhere"));
                 break;
             case NotAStore.LinkToDevZero:
                 Skip.If(!File.Exists("/dev/zero"), "no /dev/zero here");
@@ -232,7 +246,7 @@ public sealed class StoreFileKindsTests : IDisposable
                 break;
             default:
                 // Valid JSON, so that only its size can refuse it.
-                File.WriteAllText(PrefsPath, "{\"AGE\": 2010" + new string(' ', StoreFileReader.MaxBytes) + "}");
+                File.WriteAllText(PrefsPath, "{\"AGE\": 2010" + new string(' ', PreferencesStore.MaxFileBytes) + "}");
                 break;
         }
     }
@@ -249,7 +263,4 @@ public sealed class StoreFileKindsTests : IDisposable
             return false;
         }
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 }
