@@ -24,7 +24,7 @@ internal sealed class BatchBook
     private static readonly Mesh CandyModel = Looks.Model(ModelLook.Candy);
     private static readonly Mesh PadModel = Looks.Model(ModelLook.Pad);
 
-    private readonly Dictionary<(Mesh, int, int, int), Group> _groupsByKey = new();
+    private readonly Dictionary<(Mesh, int, int, int), Group> _groupsByKey = [];
     private readonly List<Group> _groups = new(64);
     private readonly List<Entry> _loose = new(512);
     private readonly Func<Texture?, int> _textureKey;

@@ -228,7 +228,7 @@ internal sealed class SceneRenderer
         var c = material.color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         var mesh = renderer.mesh;
-        bool isModel = Looks.TryGet(mesh, out ModelLook model);
+        bool isModel = Looks.TryGet(mesh, out var model);
         if (!isModel && mesh.Shape == MeshShape.Model)
             return;
         if (isModel && model is ModelLook.Hero or ModelLook.Enemy or ModelLook.Bird)

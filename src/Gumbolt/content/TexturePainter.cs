@@ -159,7 +159,7 @@ public static class TexturePainter
     /// <summary>A spotted skin with a pale belly; the seed picks the colour and lays out the spots.</summary>
     private static Func<float, float, Vector3> EnemySkin(uint seed)
     {
-        Vector3[] bases = { Hex(0x8E5CD9), Hex(0x4CB86A), Hex(0xE0504A) };
+        Vector3[] bases = [Hex(0x8E5CD9), Hex(0x4CB86A), Hex(0xE0504A)];
         var baseColor = bases[seed % 3];
         var spot = Vector3.Lerp(baseColor, Vector3.Zero, 0.3f);
         var belly = Vector3.Lerp(baseColor, Vector3.One, 0.45f);

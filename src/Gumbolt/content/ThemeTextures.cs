@@ -42,7 +42,7 @@ internal static class ThemeTextures
 
     // --- Level 1, the candy tower: pink icing with sprinkles on layer cake, candy stripes, mint sugar ground. ---
 
-    private static readonly Vector3[] SprinkleColours = { Hex(0xFFFFFF), Hex(0x5BC8F5), Hex(0xFFD23F), Hex(0x7CE08A), Hex(0xB084F5) };
+    private static readonly Vector3[] SprinkleColours = [Hex(0xFFFFFF), Hex(0x5BC8F5), Hex(0xFFD23F), Hex(0x7CE08A), Hex(0xB084F5)];
 
     public static Vector3 Frosting(float u, float v)
     {

@@ -72,20 +72,20 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public Camera_Parent? cameraRig;
 
     // Where the hero is put back: the footing of the tower it last stood on, or where it started the run.
-    private Footing? footing;
-    private Vector3 startFeet;
-    private Quaternion startFacing;
-    private float halfHeight;
-    private float wrongWayFor;
-    private float stillAngle;
-    private float stillFor;
-    private BoxCollider? box;
-    private MeshRenderer? look;
-    private DontGoThroughThings? guard;
+    private Footing? _footing;
+    private Vector3 _startFeet;
+    private Quaternion _startFacing;
+    private float _halfHeight;
+    private float _wrongWayFor;
+    private float _stillAngle;
+    private float _stillFor;
+    private BoxCollider? _box;
+    private MeshRenderer? _look;
+    private DontGoThroughThings? _guard;
 
     // The hero's distance from the pole at start-up: it keeps to this ring whatever pushes it, so a wall or a
     // step it presses against can stop it or turn it, but never push it off the tower.
-    private float ring;
+    private float _ring;
 
     /// <summary>The orbit runs only while the hero is released and the run is neither paused nor over.</summary>
     public static bool OrbitAllowed =>
@@ -110,8 +110,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         score = 0;
         rg = GetComponent<Rigidbody>();
         anim = GetComponent<Animator>();
-        if (anim != null)
-            anim.enabled = false;
+        anim?.enabled = false;
         MyScale = transform.LocalScale.X;
         isrotate = false;
         ispoweractive = false;
@@ -129,13 +128,13 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         kick = "kick";
         StartCoroutine(waitAnim());
         vect = new Vector3(0f, 1f, 0f);
-        ring = target == null ? 0f : DistanceFromPole();
-        box = GetComponent<BoxCollider>();
-        guard = GetComponent<DontGoThroughThings>();
-        look = transform.ChildCount > 1 ? gameObject.Child(1).GetComponent<MeshRenderer>() : null;
-        halfHeight = box == null ? 0f : box.Size.Y * MathF.Abs(transform.LossyScale.Y) / 2f;
-        startFeet = transform.Position - new Vector3(0f, halfHeight, 0f);
-        startFacing = transform.Rotation;
+        _ring = target == null ? 0f : DistanceFromPole();
+        _box = GetComponent<BoxCollider>();
+        _guard = GetComponent<DontGoThroughThings>();
+        _look = transform.ChildCount > 1 ? gameObject.Child(1).GetComponent<MeshRenderer>() : null;
+        _halfHeight = _box == null ? 0f : _box.Size.Y * MathF.Abs(transform.LossyScale.Y) / 2f;
+        _startFeet = transform.Position - new Vector3(0f, _halfHeight, 0f);
+        _startFacing = transform.Rotation;
         ModeRules.Apply(PlayerPrefs);
     }
 
@@ -178,14 +177,14 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
 
     private void KeepToRing()
     {
-        if (target == null || ring <= 0f)
+        if (target == null || _ring <= 0f)
             return;
         float distance = DistanceFromPole();
-        if (distance < 1e-4f || MathF.Abs(distance - ring) < 1e-5f)
+        if (distance < 1e-4f || MathF.Abs(distance - _ring) < 1e-5f)
             return;
         var pole = target.Position;
         var position = transform.Position;
-        float k = ring / distance;
+        float k = _ring / distance;
         transform.Position = new Vector3(pole.X + (position.X - pole.X) * k, position.Y, pole.Z + (position.Z - pole.Z) * k);
     }
 
@@ -223,28 +222,28 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         float angle = target == null ? 0f : AngleRoundPole();
         if (isputback || !RunGoesOn)
         {
-            wrongWayFor = 0f;
-            stillFor = 0f;
-            stillAngle = angle;
+            _wrongWayFor = 0f;
+            _stillFor = 0f;
+            _stillAngle = angle;
             return;
         }
         float dt = Time.deltaTime;
         if (counter == 2)
-            wrongWayFor = 0f;
+            _wrongWayFor = 0f;
         else if (OrbitAllowed)
-            wrongWayFor += dt;
-        if (OrbitAllowed && MathF.Abs(Turn(stillAngle, angle)) < HeldStillDegrees)
+            _wrongWayFor += dt;
+        if (OrbitAllowed && MathF.Abs(Turn(_stillAngle, angle)) < HeldStillDegrees)
         {
-            stillFor += dt;
+            _stillFor += dt;
         }
         else
         {
-            stillAngle = angle;
-            stillFor = 0f;
+            _stillAngle = angle;
+            _stillFor = 0f;
         }
-        float feet = transform.Position.Y - halfHeight;
-        float stoodAt = (footing != null ? footing.resumeAt : startFeet).Y;
-        if (feet < stoodAt - FallDepth || wrongWayFor >= WrongWaySeconds || stillFor >= HeldStillSeconds)
+        float feet = transform.Position.Y - _halfHeight;
+        float stoodAt = (_footing != null ? _footing.resumeAt : _startFeet).Y;
+        if (feet < stoodAt - FallDepth || _wrongWayFor >= WrongWaySeconds || _stillFor >= HeldStillSeconds)
             StartCoroutine(PutBack());
     }
 
@@ -256,33 +255,30 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public IEnumerator PutBack()
     {
         isputback = true;
-        wrongWayFor = 0f;
-        stillFor = 0f;
+        _wrongWayFor = 0f;
+        _stillFor = 0f;
         SoundBoard.Play(soundobject, SoundBoard.PutBack);
-        if (box != null)
-            box.enabled = false;
+        _box?.enabled = false;
         if (rg != null)
         {
             rg.velocity = Vector3.Zero;
             rg.isKinematic = true;
         }
-        if (look != null)
-            look.enabled = false;
+        _look?.enabled = false;
         yield return OutOfSight;
 
-        var feet = footing != null ? footing.resumeAt : startFeet;
-        transform.Position = feet + new Vector3(0f, halfHeight + 0.005f, 0f);
-        transform.Rotation = footing != null ? footing.facing : startFacing;
+        var feet = _footing != null ? _footing.resumeAt : _startFeet;
+        transform.Position = feet + new Vector3(0f, _halfHeight + 0.005f, 0f);
+        transform.Rotation = _footing != null ? _footing.facing : _startFacing;
         var scale = transform.LocalScale;
         transform.LocalScale = new Vector3(MyScale, scale.Y, scale.Z);
         counter = 2;
         myint = 1;
         FullScreenTouch.isdown = false;
         ispoweractive = false;
-        if (guard != null)
-            guard.previousPosition = transform.Position;
-        if (box != null && !isholdlvlfail)
-            box.enabled = true;
+        _guard?.previousPosition = transform.Position;
+        if (_box != null && !isholdlvlfail)
+            _box.enabled = true;
         if (rg != null)
         {
             rg.isKinematic = false;
@@ -292,13 +288,11 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         cameraRig?.Face(transform);
         for (int i = 0; i < 2 * Blinks; i++)
         {
-            if (look != null)
-                look.enabled = i % 2 == 1;
+            _look?.enabled = i % 2 == 1;
             yield return BlinkHalf;
         }
-        if (look != null)
-            look.enabled = true;
-        stillAngle = target == null ? 0f : AngleRoundPole();
+        _look?.enabled = true;
+        _stillAngle = target == null ? 0f : AngleRoundPole();
         isputback = false;
     }
 
@@ -336,8 +330,8 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
             rg?.WakeUp();
             // A footing counts once the hero stands on it, not when it brushes a platform's side in a fall.
             var stoodOn = other.gameObject.GetComponent<Footing>();
-            if (stoodOn != null && transform.Position.Y - halfHeight >= other.bounds.Max.Y - StandingSlack)
-                footing = stoodOn;
+            if (stoodOn != null && transform.Position.Y - _halfHeight >= other.bounds.Max.Y - StandingSlack)
+                _footing = stoodOn;
         }
         if (otherTag == "Power")
         {

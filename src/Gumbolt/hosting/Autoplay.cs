@@ -41,14 +41,14 @@ public sealed class Autoplay
     // Where on the view the player taps: low in the middle, away from the buttons; the first of these that the
     // tap catcher takes.
     private static readonly Vector2[] TapPoints =
-    {
+    [
         new(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.78f),
         new(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.6f),
         new(VirtualScreen.Width * 0.3f, VirtualScreen.Height * 0.78f),
         new(VirtualScreen.Width * 0.7f, VirtualScreen.Height * 0.78f),
-    };
+    ];
 
-    private readonly List<HelpManager> _helpPoints = new();
+    private readonly List<HelpManager> _helpPoints = [];
     private readonly Engine _engine;
     private Scene? _scene;
     private RouteMap? _map;
@@ -59,7 +59,7 @@ public sealed class Autoplay
     // The jump, from the level's settings: seconds from take-off to its top, and back down to take-off height.
     private float _rise;
     private float _flight;
-    private readonly Dictionary<Collider, (float Angle, double Time, float Speed)> _moverSpeeds = new();
+    private readonly Dictionary<Collider, (float Angle, double Time, float Speed)> _moverSpeeds = [];
     private double _lastTap = -10;
     private float _lastY = float.NaN;
     private double _movedAt;

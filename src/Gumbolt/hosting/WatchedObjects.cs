@@ -18,7 +18,7 @@ public sealed class WatchedObjects
         _seen = seen;
     }
 
-    public static WatchedObjects None { get; } = new(new List<(string, WatchedObject?)>());
+    public static WatchedObjects None { get; } = new([]);
 
     public IReadOnlyList<(string Name, WatchedObject? Seen)> Seen => _seen;
 

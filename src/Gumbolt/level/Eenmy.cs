@@ -25,8 +25,8 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
     public static bool isonce;
 
     // The hero's collider, when it touched this enemy while no catch could happen.
-    private Collider? waiting;
-    private Collider? own;
+    private Collider? _waiting;
+    private Collider? _own;
 
     /// <summary>No smash or catch holds the lock, and the run is neither paused nor putting the hero back.</summary>
     public static bool CanCatch => !isonce && !Player._ispaused && !Player.isputback;
@@ -34,7 +34,7 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
     public void Start()
     {
         isonce = false;
-        own = GetComponent<Collider>();
+        _own = GetComponent<Collider>();
     }
 
     public void OnCollisionEnter(Collider other)
@@ -45,27 +45,27 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
         // body's top edge as it clears the walker catches nothing); if it slides down the body's side it is caught.
         if (!CanCatch || ComesDownOnIt(other))
         {
-            waiting = other;
+            _waiting = other;
             return;
         }
         Catch(other);
     }
 
-    private bool ComesDownOnIt(Collider hero) => own != null && hero.bounds.Min.Y >= own.bounds.Max.Y - FromAbove;
+    private bool ComesDownOnIt(Collider hero) => _own != null && hero.bounds.Min.Y >= _own.bounds.Max.Y - FromAbove;
 
     public void FixedUpdate()
     {
-        if (waiting == null)
+        if (_waiting == null)
             return;
-        if (own == null || !Engine.Physics.Touching(own, waiting))
+        if (_own == null || !Engine.Physics.Touching(_own, _waiting))
         {
-            waiting = null;
+            _waiting = null;
             return;
         }
-        if (!CanCatch || ComesDownOnIt(waiting))
+        if (!CanCatch || ComesDownOnIt(_waiting))
             return;
-        var hero = waiting;
-        waiting = null;
+        var hero = _waiting;
+        _waiting = null;
         Catch(hero);
     }
 
@@ -77,11 +77,9 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
         Player.isholdlvlfail = true;
         StartCoroutine(xyz());
         var box = hero.GetComponent<BoxCollider>();
-        if (box != null)
-            box.enabled = false;
+        box?.enabled = false;
         var body = other.attachedRigidbody ?? hero.GetComponent<Rigidbody>();
-        if (body != null)
-            body.mass = CaughtMass;
+        body?.mass = CaughtMass;
         hero.GetComponent<Animator>()?.Play("death");
     }
 
@@ -91,7 +89,6 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler, IFixedUpdate
         Player._islvlfail = true;
         yield return FallFor;
         var body = Find("Jumbi")?.GetComponent<Rigidbody>();
-        if (body != null)
-            body.isKinematic = true;
+        body?.isKinematic = true;
     }
 }

@@ -38,8 +38,7 @@ public sealed class EffectPop : Behaviour, IStart, IUpdate
                 _alpha = _look.material.color.A;
         }
         _age = 0f;
-        if (_look != null)
-            _look.enabled = true;
+        _look?.enabled = true;
         if (removesItself)
             gameObject.Destroy(life);
         Pose();

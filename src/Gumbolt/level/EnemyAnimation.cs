@@ -27,11 +27,11 @@ public class EnemyAnimation : Behaviour, IStart, IFixedUpdate
     public Transform? hero;
     public float wakeBelow = 0.8f;
 
-    private bool awake;
-    private bool heroWasPutBack;
-    private Vector3 startPosition;
-    private Quaternion startRotation;
-    private Vector3 startScale;
+    private bool _awake;
+    private bool _heroWasPutBack;
+    private Vector3 _startPosition;
+    private Quaternion _startRotation;
+    private Vector3 _startScale;
 
     public void Start()
     {
@@ -39,22 +39,22 @@ public class EnemyAnimation : Behaviour, IStart, IFixedUpdate
         MyScale = transform.LocalScale.Z;
         vect = new Vector2(0f, 1f);
         speed = 10f;
-        startPosition = transform.Position;
-        startRotation = transform.Rotation;
-        startScale = transform.LocalScale;
-        awake = hero == null;
+        _startPosition = transform.Position;
+        _startRotation = transform.Rotation;
+        _startScale = transform.LocalScale;
+        _awake = hero == null;
     }
 
     public void FixedUpdate()
     {
         if (hero != null)
         {
-            if (Player.isputback && !heroWasPutBack)
+            if (Player.isputback && !_heroWasPutBack)
                 Rewind();
-            heroWasPutBack = Player.isputback;
-            if (!awake && hero.Position.Y < transform.Position.Y - wakeBelow)
+            _heroWasPutBack = Player.isputback;
+            if (!_awake && hero.Position.Y < transform.Position.Y - wakeBelow)
                 return;
-            awake = true;
+            _awake = true;
         }
         if (!flag)
         {
@@ -91,11 +91,11 @@ public class EnemyAnimation : Behaviour, IStart, IFixedUpdate
     private void Rewind()
     {
         StopAllCoroutines();
-        transform.Position = startPosition;
-        transform.Rotation = startRotation;
-        transform.LocalScale = startScale;
+        transform.Position = _startPosition;
+        transform.Rotation = _startRotation;
+        transform.LocalScale = _startScale;
         counter = 1;
         flag = false;
-        awake = false;
+        _awake = false;
     }
 }

@@ -23,21 +23,21 @@ public class HelpManager : Behaviour, IStart, IUpdate, ITriggerEnterHandler
     private static int counter;
 
     // This point's hint, dealt when the hero first meets it; -1 before.
-    private int hint = -1;
-    private bool letGo;
-    private bool standing;
-    private Rigidbody? body;
+    private int _hint = -1;
+    private bool _letGo;
+    private bool _standing;
+    private Rigidbody? _body;
 
     /// <summary>Help points met so far in this scene.</summary>
     public static int Contacts => counter;
 
     /// <summary>The hero is held here, on its feet: the next press lifts it on.</summary>
-    public bool WaitsForPress => istouch && standing;
+    public bool WaitsForPress => istouch && _standing;
 
     public void Start()
     {
         counter = 0;
-        body = MyPlayer?.GetComponent<Rigidbody>();
+        _body = MyPlayer?.GetComponent<Rigidbody>();
     }
 
     /// <summary>Back to no contacts, as at process start.</summary>
@@ -45,41 +45,40 @@ public class HelpManager : Behaviour, IStart, IUpdate, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.Tag != "Player" || istouch || letGo || Player.counter != 2)
+        if (other.gameObject.Tag != "Player" || istouch || _letGo || Player.counter != 2)
             return;
-        if (hint < 0)
-            hint = counter++;
+        if (_hint < 0)
+            _hint = counter++;
         var box = Find("HelpDialogue");
         if (box != null && box.Transform.ChildCount > 0)
         {
             var label = box.Child(0).GetComponent<Label>();
-            if (label != null)
-                label.text = Hint(hint);
+            label?.text = Hint(_hint);
         }
         Player.isrotate = false;
         istouch = true;
-        standing = false;
+        _standing = false;
     }
 
     public void Update()
     {
         if (Player.isputback)
-            letGo = false;
+            _letGo = false;
         if (!istouch)
             return;
         // Whether the hero stood at the end of the last frame: this frame's press may already have made it jump.
-        bool stood = standing;
-        standing = Player.myint == 1 && body != null && MathF.Abs(body.velocity.Y) < StandingSpeed;
+        bool stood = _standing;
+        _standing = Player.myint == 1 && _body != null && MathF.Abs(_body.velocity.Y) < StandingSpeed;
         if (!Input.PointerDown || Player.isrotate || !stood)
             return;
         Player.isrotate = true;
-        if (body != null)
+        if (_body != null)
         {
-            body.WakeUp();
-            body.AddImpulse(transform.Up * Lift);
+            _body.WakeUp();
+            _body.AddImpulse(transform.Up * Lift);
         }
         istouch = false;
-        letGo = true;
+        _letGo = true;
     }
 
     /// <summary>The hint of the help point met after this many others.</summary>

@@ -105,7 +105,7 @@ public static class HeroRigBuilder
         burst.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
         burst.AddComponent(new EffectPop { life = 0.4f, growth = 1.5f });
         burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
-        burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
+        burst.AddComponent(new toffee { con = [GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight] });
 
         var lead = camera.GetComponent<CameraLead>();
         hero.AddComponent(new HeroFeedback

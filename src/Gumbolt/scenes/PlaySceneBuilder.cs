@@ -23,7 +23,7 @@ public static class PlaySceneBuilder
         SoundBoardBuilder.BuildMusic(scene);
         scene.Create("PauseWatcher").AddComponent(new Openscript());
         var hud = PlayHudBuilder.Build(scene, rig.Hero.Transform, withHelpBox: training);
-        Dialogs.PlayDialogsBuilder.Build(scene);
+        PlayDialogsBuilder.Build(scene);
         return hud;
     }
 }

@@ -10,7 +10,7 @@ namespace Gumbolt.Scenes;
 public static class SoundBoardBuilder
 {
     private static readonly (string Name, AudioClip Clip)[] Effects =
-    {
+    [
         ("Candy", GameAssets.CandySound),
         ("Smash", GameAssets.SmashSound),
         ("Jump", GameAssets.JumpSound),
@@ -20,7 +20,7 @@ public static class SoundBoardBuilder
         ("Obstacle", GameAssets.BumpSound),
         ("Caught", GameAssets.CaughtSound),
         ("PutBack", GameAssets.PutBackSound),
-    };
+    ];
 
     public static GameObject Build(Scene scene)
     {

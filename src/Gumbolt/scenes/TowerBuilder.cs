@@ -234,7 +234,7 @@ public static class TowerBuilder
         var look = scene.Create("Look", wall);
         look.Transform.LocalScale = size;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Warning, GameAssets.ObstacleStripes)));
-        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.ObstacleStripes, GameAssets.ObstacleDots } });
+        look.AddComponent(new TextureChanged { texture = [GameAssets.ObstacleStripes, GameAssets.ObstacleDots] });
     }
 
     private static void AddDrum(Scene scene, GameObject parent, DrumPlace place, Transform pole, Transform hero)
@@ -247,7 +247,7 @@ public static class TowerBuilder
         barrel.Transform.LocalScale = new Vector3(size);
         barrel.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.9f, 1f) });
         barrel.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Drum), new Material(Color.White, GameAssets.Drum)));
-        barrel.AddComponent(new TextureChanged { texture = new[] { GameAssets.Drum, GameAssets.DrumBlue } });
+        barrel.AddComponent(new TextureChanged { texture = [GameAssets.Drum, GameAssets.DrumBlue] });
         barrel.AddComponent(new drum { target = pole, player = hero, difference = place.Difference, lifetime = place.Lifetime });
     }
 
@@ -291,7 +291,7 @@ public static class TowerBuilder
         ring.AddComponent(new EffectPop { life = 0.8f, swell = 0.1f, growth = 3f, spin = 0f, fades = true });
 
         var lanterns = scene.Create("SummitLanterns");
-        lanterns.AddComponent(new test { textures = new[] { GameAssets.Lantern, GameAssets.FlagCloth } });
+        lanterns.AddComponent(new test { textures = [GameAssets.Lantern, GameAssets.FlagCloth] });
         for (int i = -1; i <= 1; i += 2)
         {
             var lantern = scene.Create("Lantern", lanterns);

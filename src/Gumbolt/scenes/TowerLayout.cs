@@ -6,16 +6,16 @@ namespace Gumbolt.Scenes;
 /// </summary>
 public sealed class TowerLayout
 {
-    public List<PlatformRun> Runs { get; } = new();
-    public List<StepFace> Steps { get; } = new();
-    public List<RoutePoint> Obstacles { get; } = new();
-    public List<EnemyPlace> Enemies { get; } = new();
-    public List<RoutePoint> Birds { get; } = new();
-    public List<DrumPlace> Drums { get; } = new();
-    public List<RoutePoint> Candy { get; } = new();
+    public List<PlatformRun> Runs { get; } = [];
+    public List<StepFace> Steps { get; } = [];
+    public List<RoutePoint> Obstacles { get; } = [];
+    public List<EnemyPlace> Enemies { get; } = [];
+    public List<RoutePoint> Birds { get; } = [];
+    public List<DrumPlace> Drums { get; } = [];
+    public List<RoutePoint> Candy { get; } = [];
 
     /// <summary>Help points of the training level.</summary>
-    public List<HelpPlace> HelpPoints { get; } = new();
+    public List<HelpPlace> HelpPoints { get; } = [];
     public RoutePoint Goal { get; set; }
     public RoutePoint Start { get; set; }
 

@@ -14,7 +14,7 @@ namespace Gumbolt.Tests.Desktop;
 public sealed class TowerScreenshotTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-    private static readonly string[] Scenes = { "traningPage", "playPage1", "playPage2", "playPage3", "playPage4" };
+    private static readonly string[] Scenes = ["traningPage", "playPage1", "playPage2", "playPage3", "playPage4"];
 
     // The platform the hero stands on at the start, left of the hero; a strip of the pole, right of the middle.
     private static readonly (int X, int Y, int Width, int Height) Platform = (0, 1090, 440, 150);

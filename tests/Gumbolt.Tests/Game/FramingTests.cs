@@ -36,7 +36,7 @@ public sealed class FramingTests
     [MemberData(nameof(Levels))]
     public void The_way_ahead_stays_in_sight_and_the_hero_keeps_its_size(string scene, float medianSeconds, float worstTenthSeconds)
     {
-        int mode = GumboltGame.ModeOfScene(scene) ?? 0;
+        int mode = LevelSettings.ForScene(scene)?.Mode ?? 0;
         var settings = LevelSettings.ForMode(mode)!;
         // The training tower climbs to its goal in a lap and a quarter, faster than a lap's rise.
         float rise = mode == 0 ? Gumbolt.Scenes.TrainingLayout.GoalTop / Gumbolt.Scenes.TrainingLayout.GoalAt * 360f : settings.LapRise;

@@ -14,7 +14,7 @@ public class MissTests
 {
     private const double MostAMissCosts = 15;
 
-    private static readonly Dictionary<int, double> WithoutAMiss = new();
+    private static readonly Dictionary<int, double> WithoutAMiss = [];
 
     public static TheoryData<int, string> Misses()
     {

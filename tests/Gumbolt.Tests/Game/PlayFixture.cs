@@ -93,8 +93,7 @@ internal sealed class PlayFixture : IDisposable
         body.velocity = System.Numerics.Vector3.Zero;
         // A jump across the tower is not a fast fall: the tunnelling guard must not put the hero back.
         var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
-        if (guard != null)
-            guard.previousPosition = hero.Position;
+        guard?.previousPosition = hero.Position;
         var rig = Object("CameraRig").Transform;
         rig.Rotation = TowerGeometry.Facing(progress);
         rig.Position = new System.Numerics.Vector3(0f, hero.Position.Y + 1f, 0f);
@@ -105,8 +104,7 @@ internal sealed class PlayFixture : IDisposable
     {
         Hero.Transform.Position = position;
         var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
-        if (guard != null)
-            guard.previousPosition = position;
+        guard?.previousPosition = position;
     }
 
     /// <summary>Scripted set-up: play released and the hero running at once, without waiting through the intro.</summary>

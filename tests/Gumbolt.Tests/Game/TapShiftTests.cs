@@ -14,7 +14,7 @@ namespace Gumbolt.Tests.Game;
 /// </summary>
 public class TapShiftTests
 {
-    private static readonly float[] FrameRates = { 30f, 60f, 144f };
+    private static readonly float[] FrameRates = [30f, 60f, 144f];
 
     public static TheoryData<int, int> LapsOfEachKind() => new()
     {

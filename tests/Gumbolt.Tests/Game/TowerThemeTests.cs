@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Hosting;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
 using Xunit;
@@ -13,7 +13,7 @@ namespace Gumbolt.Tests.Game;
 /// </summary>
 public sealed class TowerThemeTests
 {
-    public static TheoryData<string> PlayScenes => new() { "traningPage", "playPage1", "playPage2", "playPage3", "playPage4" };
+    public static TheoryData<string> PlayScenes => ["traningPage", "playPage1", "playPage2", "playPage3", "playPage4"];
 
     [Fact]
     public void Every_tower_has_props_of_its_own()
@@ -21,7 +21,7 @@ public sealed class TowerThemeTests
         var kindsByScene = new Dictionary<string, HashSet<string>>();
         foreach (string scene in new[] { "traningPage", "playPage1", "playPage2", "playPage3", "playPage4" })
         {
-            using var play = PlayFixture.Start(GumboltGame.ModeOfScene(scene) ?? 0, scene);
+            using var play = PlayFixture.Start(LevelSettings.ForScene(scene)?.Mode ?? 0, scene);
             var kinds = new HashSet<string>();
             var scenery = play.Object("Scenery").Transform;
             for (int i = 0; i < scenery.ChildCount; i++)
@@ -39,7 +39,7 @@ public sealed class TowerThemeTests
     [MemberData(nameof(PlayScenes))]
     public void The_scenery_stands_all_the_way_up_and_clear_of_the_camera(string scene)
     {
-        using var play = PlayFixture.Start(GumboltGame.ModeOfScene(scene) ?? 0, scene);
+        using var play = PlayFixture.Start(LevelSettings.ForScene(scene)?.Mode ?? 0, scene);
         var parts = new List<MeshRenderer>();
         play.Object("Scenery").GetComponentsInChildren(parts);
         Assert.True(parts.Count > 30, $"only {parts.Count} parts of scenery");

@@ -43,8 +43,8 @@ public sealed class SimTimelineTests
         var report = SimRun.Of("--scene", "playPage1", "--sample-every", "1", "--seconds", "17", "--watch", "Jumbi,NoSuchThing").Report;
         var timeline = report.GetProperty("timeline").EnumerateArray().ToList();
 
-        float[] At(int second) => timeline[second].GetProperty("objects").GetProperty("Jumbi").GetProperty("position")
-            .EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        float[] At(int second) => [.. timeline[second].GetProperty("objects").GetProperty("Jumbi").GetProperty("position")
+            .EnumerateArray().Select(v => v.GetSingle())];
         Assert.All(timeline, sample => Assert.Equal(JsonValueKind.Null, sample.GetProperty("objects").GetProperty("NoSuchThing").ValueKind));
         Assert.All(timeline, sample => Assert.True(sample.GetProperty("objects").GetProperty("Jumbi").GetProperty("active").GetBoolean()));
         Assert.Equal(At(10), At(14));

@@ -34,7 +34,7 @@ public static class LevelFourTheme
     {
         for (int i = 0; i < 5; i++)
             Island(scenery, Scenery.Around(i * 72f + scenery.Between(-15f, 15f), scenery.Between(16f, 30f), -4.3f));
-        Color[] fruit = { Color.FromHex(0xFF9F2E), Color.FromHex(0x9BE04A), Color.FromHex(0xFFE14A), Color.FromHex(0xFF6F91) };
+        Color[] fruit = [Color.FromHex(0xFF9F2E), Color.FromHex(0x9BE04A), Color.FromHex(0xFFE14A), Color.FromHex(0xFF6F91)];
         scenery.AllTheWayUp(5f, 12f, 22f, at =>
         {
             switch (scenery.Random.Next(3))

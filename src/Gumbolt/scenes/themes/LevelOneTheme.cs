@@ -29,7 +29,7 @@ public static class LevelOneTheme
 
     private static void Dress(Scenery scenery)
     {
-        Color[] gumdrops = { Color.FromHex(0xFF5C8A), Color.FromHex(0x5BC8F5), Color.FromHex(0xFFD23F), Color.FromHex(0x7CE08A), Color.FromHex(0xB084F5) };
+        Color[] gumdrops = [Color.FromHex(0xFF5C8A), Color.FromHex(0x5BC8F5), Color.FromHex(0xFFD23F), Color.FromHex(0x7CE08A), Color.FromHex(0xB084F5)];
         for (int i = 0; i < 9; i++)
             Lollipop(scenery, Scenery.Around(i * 40f + scenery.Between(-12f, 12f), scenery.Between(9.5f, 15f), -4f), scenery.Between(1.6f, 2.6f));
         for (int i = 0; i < 14; i++)

@@ -31,7 +31,7 @@ public static class LevelThreeTheme
     {
         var moon = scenery.Group("Moon", Scenery.Around(140f, 34f, 30f));
         scenery.Part(moon, Mesh.Sphere, Vector3.Zero, new Vector3(6f), Color.FromHex(0xFFF6D8));
-        Color[] crystals = { Color.FromHex(0x7FE3FF), Color.FromHex(0xC79BFF), Color.FromHex(0xFF9BD8) };
+        Color[] crystals = [Color.FromHex(0x7FE3FF), Color.FromHex(0xC79BFF), Color.FromHex(0xFF9BD8)];
         scenery.AllTheWayUp(4f, 12f, 22f, at =>
         {
             switch (scenery.Random.Next(3))

@@ -47,7 +47,7 @@ public static class LevelTwoTheme
         // The sun sits low over the dunes on one side.
         var sun = scenery.Group("Sun", Scenery.Around(250f, 30f, 14f));
         scenery.Part(sun, Mesh.Sphere, Vector3.Zero, new Vector3(7f), Color.FromHex(0xFFF0B0));
-        Color[] balloons = { Color.FromHex(0xFFB0A0), Color.FromHex(0xFFF0C0), Color.FromHex(0xC8B0FF), Color.FromHex(0xA0E8FF) };
+        Color[] balloons = [Color.FromHex(0xFFB0A0), Color.FromHex(0xFFF0C0), Color.FromHex(0xC8B0FF), Color.FromHex(0xA0E8FF)];
         scenery.AllTheWayUp(6f, 12f, 22f, at =>
         {
             var balloon = scenery.Group("Balloon", at, scenery.Between(0f, 360f), scenery.Between(1.6f, 2.4f));

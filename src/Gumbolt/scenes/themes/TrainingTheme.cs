@@ -26,7 +26,7 @@ public static class TrainingTheme
 
     private static void Dress(Scenery scenery)
     {
-        Color[] petals = { Color.FromHex(0xFF6FA8), Color.FromHex(0xFFD23F), Color.FromHex(0xB084F5), Color.FromHex(0xFFFFFF) };
+        Color[] petals = [Color.FromHex(0xFF6FA8), Color.FromHex(0xFFD23F), Color.FromHex(0xB084F5), Color.FromHex(0xFFFFFF)];
         for (int i = 0; i < 8; i++)
             Toadstool(scenery, Scenery.Around(i * 45f + scenery.Between(-15f, 15f), scenery.Between(9f, 14f), -4f), scenery.Between(0.8f, 1.5f));
         for (int i = 0; i < 10; i++)
