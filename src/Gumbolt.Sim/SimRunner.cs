@@ -164,11 +164,12 @@ public sealed class SimRunner
                 AutoplaySeed = _options.Game.Seed,
                 Measure = true,
                 SampleEvery = _options.Game.SampleEvery,
+                Watch = _options.Watch,
                 ExpectedFrames = frames,
             }, new FixedFrameHost(_options.FrameTime, frames));
             game.Start();
             game.Run();
-            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions(_options.Watch));
+            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions());
         }
 
         /// <summary>Where the run was, for the crash line.</summary>
