@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Sim;
 

@@ -6,6 +6,7 @@ using Gumbolt.Desktop.UI;
 using Gumbolt.Desktop.Window;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Desktop.Hosting;
 

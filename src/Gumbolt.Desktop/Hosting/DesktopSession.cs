@@ -6,8 +6,10 @@ using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
 using Gumbolt.Desktop.Window;
+using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 
@@ -26,7 +27,7 @@ public sealed class GameOptions
 
     public bool Autoplay { get; private set; }
     public double AutoplayJitterMs { get; private set; }
-    public int Seed { get; private set; } = Hosting.Autoplay.DefaultSeed;
+    public int Seed { get; private set; } = Tools.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private set; }
 
     /// <summary>Reads the option the line stands at when it is one of these; false for any other.</summary>
@@ -65,7 +66,7 @@ public sealed class GameOptions
                 const string Accepted = "milliseconds from 0 to 1000, such as 50";
                 string text = line.Text(Accepted);
                 if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
-                    || !(ms >= 0) || ms > Hosting.Autoplay.MaxJitterMs)
+                    || !(ms >= 0) || ms > Tools.Autoplay.MaxJitterMs)
                     throw line.Refused(text, Accepted);
                 AutoplayJitterMs = ms;
                 _jitterGiven = true;

@@ -1,5 +1,7 @@
 using Gumbolt.Core;
+using Gumbolt.Frontend;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 

@@ -1,4 +1,6 @@
+using Gumbolt.Frontend;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 
@@ -28,7 +30,7 @@ public sealed class SessionSettings
     public double AutoplayJitterMs { get; init; }
 
     /// <summary>With <see cref="Autoplay"/>: the seed of the bot's random errors, so that a run can be repeated.</summary>
-    public int AutoplaySeed { get; init; } = Hosting.Autoplay.DefaultSeed;
+    public int AutoplaySeed { get; init; } = Tools.Autoplay.DefaultSeed;
 
     /// <summary>Time each frame and count what it allocates, for the run report.</summary>
     public bool Measure { get; init; }

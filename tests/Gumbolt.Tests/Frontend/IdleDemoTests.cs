@@ -3,6 +3,7 @@ using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
+using Gumbolt.Tools;
 using Xunit;
 using Xunit.Sdk;
 

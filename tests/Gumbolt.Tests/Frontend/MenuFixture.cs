@@ -2,6 +2,7 @@ using System.Numerics;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
+using Gumbolt.Tools;
 using Xunit.Sdk;
 
 namespace Gumbolt.Tests.Frontend;

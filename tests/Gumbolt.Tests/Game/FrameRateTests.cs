@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Hosting;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

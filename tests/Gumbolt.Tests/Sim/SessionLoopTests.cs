@@ -1,5 +1,6 @@
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;

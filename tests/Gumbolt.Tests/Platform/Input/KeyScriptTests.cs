@@ -1,6 +1,7 @@
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.UI;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Input;

@@ -1,6 +1,6 @@
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>The names input scripts give the keys (<c>T key NAME</c>) and the gamepad's buttons (<c>T pad BUTTON</c>).</summary>
 public static class ScriptKeyNames

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// What the autoplayer sees of a tower: every platform surface and wall by the angle round the pole it covers (one

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds since the

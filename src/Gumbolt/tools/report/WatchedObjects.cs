@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// The watched objects of a scene at one moment, by name: each one's world position and whether it is active in the

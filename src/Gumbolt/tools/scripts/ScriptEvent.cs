@@ -1,6 +1,6 @@
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>One timed line of an input script: at T game seconds after the first scene started, do this.</summary>
 public sealed record ScriptEvent(

@@ -1,4 +1,4 @@
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>What a host adds to the run report beyond the engine and its measurements.</summary>
 public sealed class RunReportOptions

@@ -1,4 +1,4 @@
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>An input script file that cannot be played; the message names the file, the line and what is accepted.</summary>
 public sealed class InputScriptException : Exception

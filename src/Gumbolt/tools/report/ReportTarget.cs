@@ -1,6 +1,6 @@
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// The file a run report is written to at quit, checked at the start, so that a run is never played through only to

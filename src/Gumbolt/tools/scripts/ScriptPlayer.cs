@@ -1,6 +1,6 @@
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// Feeds a script's events into the engine's input queue when their time has come. The host calls

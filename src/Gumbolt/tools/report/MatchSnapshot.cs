@@ -3,7 +3,7 @@ using System.Text.Json;
 using Gumbolt.Core;
 using Gumbolt.Frontend;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// The match state at one moment: the fourteen statics of <see cref="Player"/>, <see cref="FullScreenTouch.isdown"/>

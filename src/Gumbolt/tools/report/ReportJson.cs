@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// Numbers for the run report. JSON has no NaN or infinity, and Utf8JsonWriter refuses them, so a value that is not

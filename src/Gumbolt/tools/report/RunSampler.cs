@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// Measures a run for its report. The host calls <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> right around

@@ -1,6 +1,6 @@
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// The texts a player can read: labels and UI texts (the age gate's years) that the UI layers draw at a readable

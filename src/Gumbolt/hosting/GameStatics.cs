@@ -1,10 +1,11 @@
 using Gumbolt.Ads;
 using Gumbolt.Audio;
+using Gumbolt.Core;
 using Gumbolt.Dialogs;
 using Gumbolt.Frontend;
 using Gumbolt.Level;
 
-namespace Gumbolt.Core;
+namespace Gumbolt.Hosting;
 
 /// <summary>
 /// The one place that brings every process-wide static of the game back to its value at process start, so that a

@@ -2,7 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// The report of a run as one JSON object, shared by the headless runner and the window program:

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Gumbolt.Audio;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// The parts of the run report about what left the game or was heard: urls (every address opened, in order), ads

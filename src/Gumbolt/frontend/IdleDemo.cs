@@ -2,8 +2,9 @@ using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes.Menus;
+using Gumbolt.Tools;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Frontend;
 
 /// <summary>
 /// The game shows itself when nobody plays: after 30 s on the home page without input it plays level 1 by itself

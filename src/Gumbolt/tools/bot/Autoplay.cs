@@ -3,7 +3,7 @@ using Gumbolt.Core;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Hosting;
+namespace Gumbolt.Tools;
 
 /// <summary>
 /// A player that sees only what is in the scene: the platforms, walls, pads and enemies (read from the scene's
