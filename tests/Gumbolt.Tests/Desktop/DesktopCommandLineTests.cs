@@ -1,5 +1,5 @@
 using Gumbolt.Desktop.Hosting;
-using Gumbolt.Desktop.Rendering;
+using Gumbolt.Desktop.Measuring;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
 using Xunit;

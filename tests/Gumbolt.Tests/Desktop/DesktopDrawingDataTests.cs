@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Desktop.Measuring;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.Window;
 using Xunit;
@@ -35,7 +36,7 @@ public sealed class DesktopDrawingDataTests
         Assert.Equal((width, height), WindowSizing.Default(screenWidth, screenHeight, 720, 1280));
     }
 
-    public static TheoryData<string> Solids => ["cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part", "small part", "yardstick"];
+    public static TheoryData<string> Solids => ["cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part", "small part", "bare loop sphere"];
 
     [Theory]
     [MemberData(nameof(Solids))]
@@ -65,7 +66,7 @@ public sealed class DesktopDrawingDataTests
     [InlineData(124, 100)]
     public void The_bare_loops_sphere_matches_a_load_in_vertices_and_triangles(int vertices, int triangles)
     {
-        var sphere = YardstickSphere.Build(vertices, triangles);
+        var sphere = BareLoopSphere.Build(vertices, triangles);
 
         Assert.InRange(sphere.Indices.Count / 3, triangles * 0.9, triangles * 1.1);
         // A sphere that shares its corners needs a little over half as many vertices as it has triangles: fewer
@@ -205,7 +206,7 @@ public sealed class DesktopDrawingDataTests
         "drum" => ShapeGeometry.Drum(),
         "pad" => ShapeGeometry.Pad(),
         "small part" => ShapeGeometry.SmallFigurePart(),
-        "yardstick" => YardstickSphere.Build(300, 200),
+        "bare loop sphere" => BareLoopSphere.Build(300, 200),
         _ => ShapeGeometry.FigurePart(),
     };
 

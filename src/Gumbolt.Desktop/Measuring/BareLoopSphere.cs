@@ -1,14 +1,14 @@
 using System.Numerics;
 using Gumbolt.Content;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Desktop.Measuring;
 
 /// <summary>
 /// The bare loop's sphere when it is to match a load in triangles as well as vertices: a sphere of about the given
 /// number of triangles, indexed as the game's meshes are, with some of its quads given corners of their own (as a
 /// box's faces have) until it has about the given number of vertices.
 /// </summary>
-internal static class YardstickSphere
+internal static class BareLoopSphere
 {
     public static MeshBuilder Build(int vertices, int triangles)
     {

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Desktop.Rendering;
 using Raylib_cs;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Desktop.Measuring;
 
 /// <summary>
-/// What the bare loop draws, the yardstick the window's drawing cost is held against: the sky's gradient over the
+/// What the bare loop draws, the load the window's drawing cost is held against: the sky's gradient over the
 /// 720x1280 view and a grid of overlapping textured spheres in two layers, as the tower fills the game's view, with
 /// the given draw calls and vertices, each through Raylib's own DrawMesh. Raylib's sphere has a vertex for each corner
 /// of its triangles; with a triangle count the spheres are indexed meshes, as the game's are, matching that too
 /// (the software renderer pays for every triangle). With the game's shader instead of Raylib's default one on request;
 /// with no calls, the sky alone.
 /// </summary>
-internal sealed class YardstickDrawing : IDisposable
+internal sealed class BareLoopDrawing : IDisposable
 {
     private static readonly Camera3D Camera = new(new Vector3(0, 0, 14), Vector3.Zero, Vector3.UnitY, 52f, CameraProjection.Perspective);
     private static readonly SkyColors Sky = new(new Vector3(0.45f, 0.6f, 0.95f), new Vector3(0.7f, 0.75f, 0.9f), new Vector3(0.9f, 0.85f, 0.8f));
@@ -25,13 +26,13 @@ internal sealed class YardstickDrawing : IDisposable
     private readonly LitShader? _shader;
     private readonly Matrix4x4[] _places;
 
-    public YardstickDrawing(int calls, int vertices, int triangles, TextureCatalogue textures, bool gameShader)
+    public BareLoopDrawing(int calls, int vertices, int triangles, TextureCatalogue textures, bool gameShader)
     {
         _places = new Matrix4x4[calls];
         calls = Math.Max(1, calls);
         if (triangles > 0)
         {
-            _mesh = GpuMesh.Upload(YardstickSphere.Build(Math.Max(8, vertices / calls), Math.Max(8, triangles / calls)));
+            _mesh = GpuMesh.Upload(BareLoopSphere.Build(Math.Max(8, vertices / calls), Math.Max(8, triangles / calls)));
         }
         else
         {

@@ -3,18 +3,19 @@ using System.Globalization;
 using System.Numerics;
 using Gumbolt.Core;
 using Gumbolt.Desktop.Hosting;
+using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.Window;
 using Raylib_cs;
 
-namespace Gumbolt.Desktop.Rendering;
+namespace Gumbolt.Desktop.Measuring;
 
 /// <summary>
-/// The yardstick for the window's drawing cost: a bare Raylib loop that draws <see cref="YardstickDrawing"/>
+/// The bare loop the window's drawing cost is held against: a Raylib loop that draws <see cref="BareLoopDrawing"/>
 /// with as many draw calls and vertices (and with <c>--triangles</c>, triangles) as a level's frame, timed like the
 /// game's frames (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with
-/// the game's own shader instead of Raylib's default one; with <c>--calls 0</c> it draws the sky alone, a menu's
-/// yardstick. Not a game option: it is there to hold the game's figures against. It logs
-/// <see cref="FirstFrameLine"/> once its first frame is shown (the yardstick for the game's start) and at the end one
+/// the game's own shader instead of Raylib's default one; with <c>--calls 0</c> it draws the sky alone, what a menu
+/// is held against. Not a game option: it is there to hold the game's figures against. It logs
+/// <see cref="FirstFrameLine"/> once its first frame is shown (what the game's start is held against) and at the end one
 /// line with the median on standard error; a window that cannot be opened gets one line too, and exit code 2.
 /// </summary>
 internal static class BareLoopBenchmark
@@ -69,7 +70,7 @@ internal static class BareLoopBenchmark
         Raylib.SetTargetFPS(60);
         var view = Raylib.LoadRenderTexture(GameWindow.ViewWidth, GameWindow.ViewHeight);
 
-        var drawing = new YardstickDrawing(calls, vertices, triangles, new TextureCatalogue(new TexturePixels()), lit);
+        var drawing = new BareLoopDrawing(calls, vertices, triangles, new TextureCatalogue(new TexturePixels()), lit);
         var times = new FrameTimes();
         var watch = new Stopwatch();
         var total = Stopwatch.StartNew();
