@@ -1,11 +1,10 @@
-using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
-using Gumbolt.Desktop.Gallery;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
 using Gumbolt.Desktop.Window;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Scenes.Checks;
 using Gumbolt.Tools;
 
 namespace Gumbolt.Desktop.Hosting;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Gumbolt.Desktop.Ads;
+using Gumbolt.Scenes.Checks;
 using Gumbolt.Tests.Support;
 using Xunit;
 

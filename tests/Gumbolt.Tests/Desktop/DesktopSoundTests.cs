@@ -1,5 +1,5 @@
 using System.Globalization;
-using Gumbolt.Desktop.Ads;
+using Gumbolt.Scenes.Checks;
 using Gumbolt.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,4 @@
-using Gumbolt.Desktop.Gallery;
+using Gumbolt.Scenes.Checks;
 using Gumbolt.Tests.Support;
 using Xunit;
 using static Gumbolt.Tests.Desktop.ViewPictures;

@@ -1,9 +1,9 @@
 using System.Reflection;
 using Gumbolt.Content;
 using Gumbolt.Core;
-using Gumbolt.Desktop.Gallery;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Scenes.Checks;
 using Gumbolt.Tests.Frontend;
 using Xunit;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Gumbolt.Ads;
 using Gumbolt.Audio;
 using Gumbolt.Platform;
-using Gumbolt.Scenes;
 
-namespace Gumbolt.Desktop.Ads;
+namespace Gumbolt.Scenes.Checks;
 
 /// <summary>
 /// The desktop's own scene "desktopSoundAndAds", for checks by ear and eye and for the window tests
@@ -12,7 +11,7 @@ namespace Gumbolt.Desktop.Ads;
 /// an interstitial, a button that plays the menus' dialog sound, and the share button, over the music player, both
 /// ads managers and the pause watcher. Positions are given in virtual pixels, origin top left.
 /// </summary>
-internal static class SoundAndAdsScene
+public static class SoundAndAdsScene
 {
     public const string Name = "desktopSoundAndAds";
 

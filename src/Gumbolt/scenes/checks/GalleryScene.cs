@@ -2,14 +2,14 @@ using System.Numerics;
 using Gumbolt.Content;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Desktop.Gallery;
+namespace Gumbolt.Scenes.Checks;
 
 /// <summary>
 /// The desktop's own scene "desktopGallery", for look and speed checks of the window (--scene desktopGallery): a
 /// tower of 200 platforms and 600 candy round a pole, every model shape beside the path, the hero running round in
 /// physics steps with the camera behind it, and a HUD of every widget. A tap plays the hero's next animation.
 /// </summary>
-internal static class GalleryScene
+public static class GalleryScene
 {
     public const string Name = "desktopGallery";
     public const int Platforms = 200;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gumbolt.Content;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Desktop.Gallery;
+namespace Gumbolt.Scenes.Checks;
 
 /// <summary>The gallery's UI layer: candy and timer plates, a pause button and a disabled one, the hero's state, a height bar and stars.</summary>
 internal static class GalleryHud

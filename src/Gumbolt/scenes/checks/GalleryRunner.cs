@@ -3,7 +3,7 @@ using System.Numerics;
 using Gumbolt.Content;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Desktop.Gallery;
+namespace Gumbolt.Scenes.Checks;
 
 /// <summary>
 /// Runs the gallery's hero round the pole in physics steps, climbing with the spiral, and plays the next animation

@@ -4,9 +4,8 @@ using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Level;
 using Gumbolt.Platform;
-using Gumbolt.Scenes;
 
-namespace Gumbolt.Desktop.Gallery;
+namespace Gumbolt.Scenes.Checks;
 
 /// <summary>
 /// The desktop's check of the HUD at its largest count (--scene desktopHudCheck): level 4, a tower of over a thousand
@@ -15,7 +14,7 @@ namespace Gumbolt.Desktop.Gallery;
 /// a screenshot can show the count both at rest and as it pops. With --autoplay the bot keeps the run going, so
 /// that no fail dialog comes down over the HUD.
 /// </summary>
-internal static class HudCheckScene
+public static class HudCheckScene
 {
     public const string Name = "desktopHudCheck";
     public const float PopFrom = 16f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Desktop.Gallery;
+namespace Gumbolt.Scenes.Checks;
 
 /// <summary>Keeps the gallery's camera outside the tower, a little above the hero, looking at it.</summary>
 internal sealed class GalleryCameraRig : Behaviour, IFixedUpdate
