@@ -82,7 +82,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         // The game itself (the sound device, the stored keys, the first scene) is made on a worker while the window
         // opens here: neither needs the other before the first frame.
         var game = Task.Run(() => StartGame(options, scenes, script, log, dataDir, ads, share, measure));
-        _window = new GameWindow("Gumbolt", remembered, log);
+        _window = new GameWindow("Gumbolt", remembered, log, pacedByScreen: options.FrameTime == null);
         _savedPlace = remembered ?? default;
         _pointer = new PointerFeed(log);
         _shots = new ViewScreenshot(log);
@@ -130,6 +130,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Autoplay = options.Game.Autoplay,
             // The bot asked for plays already; the demo is for a game left alone.
             IdleDemo = !options.Game.Autoplay,
+            IdleDemoAfter = options.DemoAfter,
             AutoplayJitterMs = options.Game.AutoplayJitterMs,
             AutoplaySeed = options.Game.Seed,
             Measure = measure,
@@ -157,7 +158,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public bool InBackground => GameWindow.InBackground || _overlay.Covering;
 
-    public float NextFrameTime() => GameWindow.FrameSeconds;
+    public float NextFrameTime() => _options.FrameTime ?? GameWindow.FrameSeconds;
 
     public void ReadInput(PointerInput input)
     {

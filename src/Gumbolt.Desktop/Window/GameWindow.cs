@@ -15,6 +15,7 @@ namespace Gumbolt.Desktop.Window;
 /// and Alt+Enter switch it to borderless fullscreen on its monitor (an undecorated window over the whole monitor)
 /// and back to the window it was. A pass that drew nothing new leaves the shown picture as it is: the window then
 /// only takes its events and waits out the frame, unless the picture was lost (uncovered) or the window's size changed.
+/// Not paced by the screen (for a fixed frame time), it neither waits for vsync nor waits out a frame.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -33,12 +34,13 @@ internal sealed class GameWindow : IDisposable
     private static readonly System.Diagnostics.Stopwatch SincePass = System.Diagnostics.Stopwatch.StartNew();
     private static float s_frameSeconds;
 
-    public GameWindow(string title, WindowPlace? remembered, DevLog log)
+    public GameWindow(string title, WindowPlace? remembered, DevLog log, bool pacedByScreen = true)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRunWindow keeps Raylib from stopping inside EndDrawing while minimised, so the host sees it and pauses.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(pacedByScreen ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(ViewWidth, ViewHeight, title);
         DisplayProbe.LetGo();
         if (!Raylib.IsWindowReady())
@@ -67,8 +69,10 @@ internal sealed class GameWindow : IDisposable
         _windowed = place;
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
         // Vsync paces a real screen; a virtual display has none, so the loop is paced to the screen's rate or 60.
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        _frameTarget = 1.0 / (refresh > 0 ? refresh : 60);
+        // Unpaced, a target of 0 lets every pass go at once.
+        int rate = pacedByScreen ? (refresh > 0 ? refresh : 60) : 0;
+        Raylib.SetTargetFPS(rate);
+        _frameTarget = rate > 0 ? 1.0 / rate : 0;
         string? noRefreshHook = GlfwRefreshHook.TryInstall();
         _keepsPicture = noRefreshHook == null;
         if (noRefreshHook != null)

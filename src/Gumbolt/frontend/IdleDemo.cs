@@ -7,10 +7,10 @@ using Gumbolt.Tools;
 namespace Gumbolt.Frontend;
 
 /// <summary>
-/// The game shows itself when nobody plays: after 30 s on the home page without input it plays level 1 by itself
-/// (the bot, in the real scene) behind a "Demo" banner, with the sound off. Any input ends the demo and the home
-/// page comes back; the input that ended it does nothing else. Nothing the demo did is kept: the store holds its
-/// writes in memory only and is put back as it was, and the mode is the one chosen before.
+/// The game shows itself when nobody plays: after 30 s (or the delay it is given) on the home page without input it
+/// plays level 1 by itself (the bot, in the real scene) behind a "Demo" banner, with the sound off. Any input ends
+/// the demo and the home page comes back; the input that ended it does nothing else. Nothing the demo did is kept:
+/// the store holds its writes in memory only and is put back as it was, and the mode is the one chosen before.
 /// The session calls <see cref="BeforeFrame"/> once the frame's input is queued and before the frame runs.
 /// </summary>
 public sealed class IdleDemo
@@ -30,6 +30,7 @@ public sealed class IdleDemo
     private static readonly Color BannerColor = new(1f, 0.92f, 0.35f);
 
     private readonly Engine _engine;
+    private readonly float _after;
     private Phase _phase;
     private double _idle;
     private double _overFor;
@@ -38,9 +39,10 @@ public sealed class IdleDemo
     private Autoplay? _bot;
     private Scene? _demoScene;
 
-    public IdleDemo(Engine engine)
+    public IdleDemo(Engine engine, float after = IdleSeconds)
     {
         _engine = engine;
+        _after = after;
     }
 
     private enum Phase
@@ -106,14 +108,14 @@ public sealed class IdleDemo
             return;
         }
         _idle += seconds;
-        if (_idle < IdleSeconds)
+        if (_idle < _after)
             return;
         _phase = Phase.Starting;
         _modeBefore = ModeSelection.modestate;
         _engine.Prefs.BeginScratch();
         _engine.Audio.Silenced = true;
         ModeSelection.modestate = Level.Mode;
-        _engine.Log.Write($"demo: {IdleSeconds:0} s without input on the home page; {Level.Scene} plays by itself");
+        _engine.Log.Write($"demo: {_after:0.###} s without input on the home page; {Level.Scene} plays by itself");
         _engine.Scenes.LoadScene(Level.Scene);
     }
 

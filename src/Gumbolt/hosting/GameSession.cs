@@ -38,7 +38,7 @@ public sealed class GameSession
         Autoplay = settings.Autoplay
             ? new Autoplay(Engine) { JitterSeconds = (float)(settings.AutoplayJitterMs / 1000.0), Seed = settings.AutoplaySeed }
             : null;
-        Demo = settings.IdleDemo ? new IdleDemo(Engine) : null;
+        Demo = settings.IdleDemo ? new IdleDemo(Engine, settings.IdleDemoAfter) : null;
     }
 
     public Engine Engine { get; }

@@ -23,8 +23,11 @@ public sealed class SessionSettings
     /// <summary>Let the autoplay bot play; it looks before every frame.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>After 30 s without input on the home page, level 1 plays by itself until the next input.</summary>
+    /// <summary>After <see cref="IdleDemoAfter"/> without input on the home page, level 1 plays by itself until the next input.</summary>
     public bool IdleDemo { get; init; }
+
+    /// <summary>With <see cref="IdleDemo"/>: the game seconds without input before the demo plays.</summary>
+    public float IdleDemoAfter { get; init; } = Frontend.IdleDemo.IdleSeconds;
 
     /// <summary>With <see cref="Autoplay"/>: each of the bot's taps comes up to this many milliseconds early or late.</summary>
     public double AutoplayJitterMs { get; init; }

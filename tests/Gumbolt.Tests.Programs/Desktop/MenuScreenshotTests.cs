@@ -133,7 +133,7 @@ public sealed class MenuScreenshotTests : IDisposable
             _ => ModePageScene.Name,
         };
 
-        var run = DesktopProgram.Run(new[] { "--scene", scene, "--script", scriptFile, "--data-dir", data }, Limit, display);
+        var run = DesktopProgram.Run(["--scene", scene, "--script", scriptFile, "--data-dir", data, .. ScreenshotRun.FixedFrames], Limit, display);
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");

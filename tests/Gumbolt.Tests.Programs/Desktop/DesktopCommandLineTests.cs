@@ -40,6 +40,11 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing and needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--seed", "x" }, "--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"x\"")]
     [InlineData(new[] { "--seed", "4" }, "--seed sets the bot's timing and needs --autoplay")]
+    [InlineData(new[] { "--frame-time", "0" }, "--frame-time takes a frame time in game seconds, more than 0 and at most 0.1, such as 1/60, not \"0\"")]
+    [InlineData(new[] { "--frame-time", "1/5" }, "--frame-time takes a frame time in game seconds, more than 0 and at most 0.1")]
+    [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time takes a frame time in game seconds")]
+    [InlineData(new[] { "--demo-after", "-2" }, "--demo-after takes a positive number of game seconds, such as 2, not \"-2\"")]
+    [InlineData(new[] { "--demo-after" }, "--demo-after needs a value")]
     [InlineData(new[] { "--\u001b[2J" }, "unknown option \"--\\u001B[2J\"")]
     [InlineData(new[] { "--script", "missing.txt" }, "--script \"missing.txt\" cannot be read")]
     [InlineData(new[] { "--script", "bad.txt" }, "script line 2 (\"2 jump\"): 'jump' is not an event")]
@@ -93,6 +98,17 @@ public sealed class DesktopCommandLineTests : IDisposable
         var options = DesktopOptions.Parse(["--report", "r.json", "--sample-every", step], Scenes);
 
         Assert.Equal(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture), options.Game.SampleEvery);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, 30f)]
+    [InlineData(new[] { "--frame-time", "1/30", "--demo-after", "2.5" }, 1f / 30f, 2.5f)]
+    [InlineData(new[] { "--frame-time=0.1" }, 0.1f, 30f)]
+    public void The_frame_time_and_the_demo_delay_are_read_and_the_wall_clock_and_30_s_hold_without_them(string[] args, float? frameTime, float demoAfter)
+    {
+        var options = DesktopOptions.Parse(args, Scenes);
+
+        Assert.Equal((frameTime, demoAfter), (options.FrameTime, options.DemoAfter));
     }
 
     public enum DataDirFault

@@ -6,10 +6,16 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>
 /// A scripted run of the window for its screenshots: a fresh data directory (with the given prefs.json) and a
 /// script whose {name} marks are the screenshot paths, all in a folder of the test's; it waits for the program to
-/// quit by itself, and reads each screenshot.
+/// quit by itself, and reads each screenshot. The run has a fixed frame time (<see cref="FixedFrames"/>).
 /// </summary>
 internal static class ScreenshotRun
 {
+    /// <summary>
+    /// Frames of a fixed 1/30 game second, run as fast as the window draws them: the script's game seconds pass
+    /// quicker than wall seconds, and a loaded machine gives the same frames, so the same pictures, as a quiet one.
+    /// </summary>
+    public static readonly string[] FixedFrames = ["--frame-time", "1/30"];
+
     public static (Dictionary<string, PngImage> Shots, string Log) Run(string folder, string name, string scene, string prefs, string script,
         string display, IEnumerable<string> options, TimeSpan limit, params string[] shots)
     {
@@ -25,6 +31,7 @@ internal static class ScreenshotRun
         string scriptFile = Path.Combine(folder, name + ".txt");
         File.WriteAllText(scriptFile, script);
         var args = new List<string> { "--scene", scene, "--script", scriptFile, "--data-dir", data };
+        args.AddRange(FixedFrames);
         args.AddRange(options);
 
         var run = DesktopProgram.Run(args, limit, display);

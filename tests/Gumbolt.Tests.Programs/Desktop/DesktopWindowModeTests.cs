@@ -204,7 +204,7 @@ public sealed partial class DesktopWindowModeTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_demo_starts_after_30_s_idle_on_the_home_page_ends_on_a_key_and_leaves_the_store_byte_for_byte()
+    public void The_demo_starts_after_the_idle_delay_on_the_home_page_ends_on_a_key_and_leaves_the_store_byte_for_byte()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
@@ -215,10 +215,11 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         File.WriteAllText(prefs, "{\"AGE\": 1990, \"best1\": 120, \"music\": 1, \"sound\": 1, \"totalscore\": 120}");
         byte[] before = File.ReadAllBytes(prefs);
 
-        var run = DesktopProgram.Run(Arguments("homePage"), Limit, name, game =>
+        // The window's own delay, shorter than the 30 s the game waits (which the in-process tests check).
+        var run = DesktopProgram.Run([.. Arguments("homePage"), "--demo-after", "2"], Limit, name, game =>
         {
             string window = GameWindow(name);
-            game.Expect(line => line.StartsWith("demo: 30 s without input on the home page", StringComparison.Ordinal), 1, "the demo starting");
+            game.Expect(line => line.StartsWith("demo: 2 s without input on the home page", StringComparison.Ordinal), 1, "the demo starting");
             Xdotool(name, "windowfocus", "--sync", window);
             Xdotool(name, "key", "--window", window, "x");
             game.Expect(line => line == "demo: ended; back to the home page", 1, "the demo ending on a key");

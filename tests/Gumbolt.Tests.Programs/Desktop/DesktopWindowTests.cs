@@ -55,6 +55,26 @@ public sealed partial class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void With_a_fixed_frame_time_every_frame_lasts_that_long_and_the_script_ends_at_its_game_second()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Name == null, display.WhyNot);
+        string report = Path.Combine(_temp.Path, "report.json");
+        string script = Write("run.txt", "3.0 quit\n");
+
+        var run = DesktopProgram.Run([.. Arguments(script, "playPage1"), "--frame-time", "1/30", "--report", report], Limit, display.Name);
+
+        Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        int frames = json.RootElement.GetProperty("frames").GetInt32();
+        double seconds = json.RootElement.GetProperty("gameSeconds").GetDouble();
+        // The wall clock would give frames of whatever the machine took (the first ones long, capped at 0.1 s).
+        Assert.InRange(frames, 89, 91);
+        Assert.Equal(1.0 / 30.0, seconds / frames, 5);
+    }
+
+    [SkippableFact]
     public void Clicks_whose_press_and_release_arrive_together_all_reach_the_game()
     {
         using var display = VirtualDisplay.Open();
