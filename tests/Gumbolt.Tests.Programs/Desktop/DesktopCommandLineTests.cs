@@ -212,9 +212,13 @@ public sealed class DesktopCommandLineTests : IDisposable
 
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
-    [InlineData(":93", "the X server at DISPLAY=:93 cannot be reached")]
+    [InlineData("{unused}", "the X server at DISPLAY={unused} cannot be reached")]
     public void Without_a_display_the_program_says_so_in_one_line_and_ends_with_code_2(string? display, string expected)
     {
+        // A display number no server has taken on this machine (other test runs may have servers of their own).
+        string unused = VirtualDisplay.Unused();
+        display = display?.Replace("{unused}", unused, StringComparison.Ordinal);
+        expected = expected.Replace("{unused}", unused, StringComparison.Ordinal);
         var run = DesktopProgram.Run(new[] { "--data-dir", Path.Combine(_temp.Path, "data") }, DesktopProgram.Limit, display);
 
         Assert.False(run.TimedOut);

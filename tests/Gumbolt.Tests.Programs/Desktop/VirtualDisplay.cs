@@ -55,6 +55,15 @@ internal sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(":" + number.Result.Trim(), server, null);
     }
 
+    /// <summary>A display name that no X server on this machine has: no socket and no lock file for its number.</summary>
+    public static string Unused()
+    {
+        int number = 93;
+        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            number++;
+        return ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Kills the server under its clients, as a crash of the X server would.</summary>
     public void KillServer()
     {
