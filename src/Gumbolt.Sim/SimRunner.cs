@@ -61,7 +61,8 @@ public sealed class SimRunner
         {
             stderr.WriteLine(temporary
                 ? $"{Name}: cannot create a temporary data directory ({error.Message}); give --data-dir a directory you can write to."
-                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory you can write to.");
+                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory " +
+                    $"you can write to.");
             return 2;
         }
 
@@ -132,7 +133,8 @@ public sealed class SimRunner
         private LogFiles? _logFiles;
         private GameSession? _game;
 
-        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, string dataDirectory, Func<SceneRegistry> buildScenes, TextWriter stderr)
+        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, string dataDirectory, Func<SceneRegistry> buildScenes,
+            TextWriter stderr)
         {
             _options = options;
             _script = script;

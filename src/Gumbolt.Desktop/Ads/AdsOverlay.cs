@@ -73,7 +73,8 @@ internal sealed class AdsOverlay
         Answer(GameWindow.FrameSeconds);
     }
 
-    /// <summary>Hands the player's input of this pass (<see cref="Input"/>, over <paramref name="seconds"/>) to what covers the game.</summary>
+    /// <summary>Hands the player's input of this pass (<see cref="Input"/>, over <paramref name="seconds"/>) to what
+    /// covers the game.</summary>
     public void Answer(float seconds)
     {
         var input = Input;

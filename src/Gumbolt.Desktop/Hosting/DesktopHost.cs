@@ -39,7 +39,8 @@ internal static class DesktopHost
         }
         if (options.ReportFile != null && ReportTarget.WhyNotWritable(options.ReportFile) is string noReport)
         {
-            errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give --report a file in a folder this user can write to");
+            errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give " +
+                $"--report a file in a folder this user can write to");
             return ExitUsage;
         }
 
@@ -77,7 +78,8 @@ internal static class DesktopHost
         // The workers start after the display check, which they would only slow down (it loads the OpenGL driver), and
         // run while the window opens.
         var content = ContentWork.Start();
-        JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads");
+        JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window",
+            "Gumbolt.Desktop.Ads");
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
         try
@@ -100,7 +102,8 @@ internal static class DesktopHost
         }
     }
 
-    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check and its HUD check.</summary>
+    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check
+    /// and its HUD check.</summary>
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();

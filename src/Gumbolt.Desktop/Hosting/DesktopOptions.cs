@@ -12,7 +12,8 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
-        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
+        "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N " +
+            "(with --autoplay, a whole number), " +
         "--today YYYY-MM-DD, --fill-every-ad, --frame-time SECONDS (more than 0, at most 0.1), --demo-after SECONDS (more than 0)";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
@@ -43,7 +44,8 @@ internal sealed class DesktopOptions
     /// <summary>Game seconds without input on the home page before the demo plays.</summary>
     public float DemoAfter { get; }
 
-    /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> with a message that says what is accepted.</summary>
+    /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> with a message that says what
+    /// is accepted.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var game = new GameOptions();
@@ -66,7 +68,8 @@ internal sealed class DesktopOptions
                     fillEveryAd = true;
                     break;
                 case "--frame-time":
-                    frameTime = Seconds(line, "a frame time in game seconds, more than 0 and at most 0.1, such as 1/60", WallClockFrame.MaxSeconds);
+                    frameTime = Seconds(line, "a frame time in game seconds, more than 0 and at most 0.1, such as 1/60",
+                        WallClockFrame.MaxSeconds);
                     break;
                 case "--demo-after":
                     demoAfter = Seconds(line, "a positive number of game seconds, such as 2", float.MaxValue);

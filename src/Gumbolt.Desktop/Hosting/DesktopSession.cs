@@ -49,7 +49,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private bool _ready;
     private Scene? _shownScene;
 
-    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir, ContentWork content)
+    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir,
+        ContentWork content)
     {
         _options = options;
         _log = log;
@@ -192,7 +193,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _drawnThisPass = false;
         _measure.PresentEnds();
         if (resized)
-            _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
+            _log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
         if (_fullscreen.SwitchIfAsked(_window) || _place.CheckDue())
             KeepPlace();
         if (!_ready)
@@ -258,7 +260,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --report");
+            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose " +
+                $"a writable path for --report");
         }
     }
 

@@ -96,14 +96,16 @@ internal sealed class SessionMeasure
         {
             long frames = Math.Max(1, _times.Frames);
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, "
-                + $"game update and drawing until the GPU is done, without the wait for the next frame; "
-                + $"{_drawnTotal / frames} renderers or batches in {_callsTotal / frames} draw calls and {_verticesTotal / frames} vertices "
-                + $"({_trianglesTotal / frames} triangles) a frame; {_keptFrames} frames left the view as it was, nothing in it having changed"));
+                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) "
+                + $"over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; "
+                + $"{_drawnTotal / frames} renderers or batches in {_callsTotal / frames} draw calls "
+                + $"and {_verticesTotal / frames} vertices ({_trianglesTotal / frames} triangles) a frame; "
+                + $"{_keptFrames} frames left the view as it was, nothing in it having changed"));
         }
         if (_worldTimes != null && _uiTimes != null && _presentTimes != null)
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
+                $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, "
+                + $"present {_presentTimes.Median():0.00} ms"));
     }
 
     private void PassEnds(FrameTimes? times)

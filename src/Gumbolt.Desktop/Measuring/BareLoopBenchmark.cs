@@ -34,9 +34,12 @@ internal static class BareLoopBenchmark
             switch (args[i])
             {
                 case "--calls" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out calls) && calls >= 0:
-                case "--vertices" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out vertices) && vertices > 0:
-                case "--triangles" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out triangles) && triangles > 0:
-                case "--seconds" when i + 1 < args.Count && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds) && seconds > 0:
+                case "--vertices" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out vertices)
+                    && vertices > 0:
+                case "--triangles" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out triangles)
+                    && triangles > 0:
+                case "--seconds" when i + 1 < args.Count && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds)
+                    && seconds > 0:
                     i++;
                     break;
                 case "--screenshot" when i + 1 < args.Count:
@@ -46,7 +49,8 @@ internal static class BareLoopBenchmark
                     lit = true;
                     break;
                 default:
-                    output.WriteLine($"gumbolt: {Option} takes --calls N, --vertices N, --triangles N, --seconds S, --lit and --screenshot FILE, not \"{args[i]}\"");
+                    output.WriteLine($"gumbolt: {Option} takes --calls N, --vertices N, --triangles N, --seconds S, --lit and " +
+                        $"--screenshot FILE, not \"{args[i]}\"");
                     return DesktopHost.ExitUsage;
             }
         }
@@ -91,9 +95,12 @@ internal static class BareLoopBenchmark
             ViewScreenshot.Save(view, screenshot);
         string load = calls == 0
             ? "the sky alone"
-            : $"{calls} draw calls of {drawing.VerticesPerCall} vertices and {drawing.TrianglesPerCall} triangles ({calls * drawing.VerticesPerCall} vertices and {calls * drawing.TrianglesPerCall} triangles a frame), {(lit ? "the game's shader" : "Raylib's default shader")}";
+            : $"{calls} draw calls of {drawing.VerticesPerCall} vertices and {drawing.TrianglesPerCall} triangles " +
+                $"({calls * drawing.VerticesPerCall} vertices and {calls * drawing.TrianglesPerCall} triangles a frame), " +
+                    $"{(lit ? "the game's shader" : "Raylib's default shader")}";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {load}"));
+            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} " +
+                $"frames; {load}"));
         drawing.Dispose();
         Raylib.UnloadRenderTexture(view);
         Raylib.CloseWindow();

@@ -48,7 +48,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
         if (XErrorHook.ConnectionLossProblem != null)
-            log.Write($"desktop: losing the X connection would end the program at once, without the report ({XErrorHook.ConnectionLossProblem})");
+            log.Write($"desktop: losing the X connection would end the program at once, without the report " +
+                $"({XErrorHook.ConnectionLossProblem})");
         WindowIcon.Apply();
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
@@ -61,7 +62,8 @@ internal sealed class GameWindow : IDisposable
             if (kept.FitsOn(Monitors()))
                 place = kept with { Fullscreen = false };
             else
-                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) lies on no monitor now; it opens at the default place");
+                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) lies on no monitor now; " +
+                    $"it opens at the default place");
         }
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
@@ -220,7 +222,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, ViewWidth, -ViewHeight);
         // On whole pixels, so that the filter does not soften the view by a further half pixel.
-        var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale), MathF.Round(ViewHeight * Box.Scale));
+        var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale),
+            MathF.Round(ViewHeight * Box.Scale));
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         EndPass();

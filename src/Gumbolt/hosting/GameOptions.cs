@@ -105,6 +105,7 @@ public sealed class GameOptions
         // A frame time is a float: a step written as the same number is one frame, not less.
         if (SampleEvery > 0 && SampleEvery < shortestFrame * (1 - 1e-6))
             throw new CommandLineException(
-                $"--sample-every takes at least {frameDescription}, not {CommandLine.Shown(SampleEvery.ToString(CultureInfo.InvariantCulture))}");
+                $"--sample-every takes at least {frameDescription}, not " +
+                    $"{CommandLine.Shown(SampleEvery.ToString(CultureInfo.InvariantCulture))}");
     }
 }

@@ -11,7 +11,8 @@ namespace Gumbolt.Hosting;
 ///
 /// Starting a session is starting a fresh game (<see cref="GumboltGame.NewGame"/>) in the first scene; a level scene
 /// started without a mode is played as that level. Each frame, in this order: the host's devices, the script's
-/// events due by the end of the coming frame, the idle demo's look at that input (when the settings ask for it), the bot's look, the engine's frame (timed and sampled when the run is
+/// events due by the end of the coming frame, the idle demo's look at that input (when the settings ask for it), the
+/// bot's look, the engine's frame (timed and sampled when the run is
 /// measured), the host's drawing, the screenshots that fell due. A quit from the script or from the game ends the
 /// run after its frame. While the host is in the background no frames run, so game time stands still; the engine
 /// hears once that the game went away and once that it came back.

@@ -36,7 +36,8 @@ public sealed class DesktopAdsTests : IDisposable
             """);
 
         var run = DesktopProgram.Run(
-            ["--scene", SoundAndAdsScene.Name, "--fill-every-ad", "--script", script, "--report", report, "--data-dir", Path.Combine(_temp.Path, "data"), "--today", "2030-05-01"],
+            ["--scene", SoundAndAdsScene.Name, "--fill-every-ad", "--script", script, "--report", report, "--data-dir",
+                Path.Combine(_temp.Path, "data"), "--today", "2030-05-01"],
             Limit, display.Name);
 
         Assert.False(run.TimedOut, "the window did not quit by itself:\n" + run.Errors);
@@ -61,7 +62,8 @@ public sealed class DesktopAdsTests : IDisposable
         Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 2.99, 3.2);
 
         var view = PngImage.Read(shot);
-        Assert.True(IsBannerColour(view.Pixel(360, 1280 - 10)) && IsBannerColour(view.Pixel(700, 1280 - 40)), "no banner along the bottom of the view");
+        Assert.True(IsBannerColour(view.Pixel(360, 1280 - 10)) && IsBannerColour(view.Pixel(700, 1280 - 40)),
+            "no banner along the bottom of the view");
         Assert.False(IsBannerColour(view.Pixel(360, 1280 - 150)), "the banner reaches too far up");
     }
 
@@ -75,7 +77,8 @@ public sealed class DesktopAdsTests : IDisposable
         string name = display.Name!;
 
         // No script and no bot: someone is at the window, so nothing closes by itself.
-        var run = DesktopProgram.Run(["--scene", SoundAndAdsScene.Name, "--fill-every-ad", "--data-dir", Path.Combine(_temp.Path, "data")], Limit, name, game =>
+        var run = DesktopProgram.Run(["--scene", SoundAndAdsScene.Name, "--fill-every-ad", "--data-dir", Path.Combine(_temp.Path, "data")],
+            Limit, name, game =>
         {
             string window = XTools.GameWindow(name);
             XTools.Xdotool(name, "windowfocus", "--sync", window);
@@ -91,7 +94,8 @@ public sealed class DesktopAdsTests : IDisposable
             game.Expect(line => line == "HandleAdOpened event received", 1, "the ad opening");
             // The first Tab shows the focus on the close button, the second takes it to "Play now".
             Keys("Tab", "Tab", "Return");
-            game.Expect(line => line == "ads: a grown-up check stands before https://gumbolt.example/store", 1, "the grown-up check before Play now's address");
+            game.Expect(line => line == "ads: a grown-up check stands before https://gumbolt.example/store", 1,
+                "the grown-up check before Play now's address");
             Keys("Escape");
             game.Expect(line => line == "ads: the grown-up check was left; nothing opens", 1, "the back key leaving the check");
             Keys("Escape");
@@ -99,7 +103,8 @@ public sealed class DesktopAdsTests : IDisposable
             game.Expect(line => line.StartsWith("desktop: the game is uncovered", StringComparison.Ordinal), 1, "the game running again");
 
             XTools.ClickView(name, window, size, SoundAndAdsScene.ShareButton.X, SoundAndAdsScene.ShareButton.Y);
-            game.Expect(line => line.StartsWith("desktop: an ad or the share panel covers the game", StringComparison.Ordinal), 2, "the share panel opening");
+            game.Expect(line => line.StartsWith("desktop: an ad or the share panel covers the game", StringComparison.Ordinal), 2,
+                "the share panel opening");
             // Shown on "Copy link", then to "Close" beside it.
             Keys("Tab", "Right", "Return");
             game.Expect(line => line == "Share result: NotShared, selected app: ", 1, "the share panel closing");

@@ -26,21 +26,25 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new[] { "--mode", "-1" }, "--mode takes a whole number")]
     [InlineData(new[] { "--mode" }, "--mode needs a value")]
     [InlineData(new[] { "--scene", "--autoplay" }, "--scene needs a value")]
-    [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1")]
+    [InlineData(new[] { "--scene", "nowhere" }, "--scene \"nowhere\" is not a scene of the game; known scenes: Splash, homePage, " +
+        "HomePage, Agescene, ModePage, traningPage, playPage1")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0" }, "--sample-every takes a positive number")]
     [InlineData(new[] { "--sample-every", "1" }, "--sample-every needs --report FILE")]
-    [InlineData(new[] { "--today", "2025-6-31" }, "--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"2025-6-31\"")]
+    [InlineData(new[] { "--today", "2025-6-31" },
+        "--today takes the device's date written YYYY-MM-DD, such as 2025-06-30, not \"2025-6-31\"")]
     [InlineData(new[] { "--today" }, "--today needs a value")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "1e-12" }, "--sample-every takes at least 1/60 of a game second")]
     [InlineData(new[] { "--report", "r.json", "--sample-every", "0.0166" }, "--sample-every takes at least 1/60 of a game second")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fast" }, "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"fast\"")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fast" },
+        "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"fast\"")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "1001" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "NaN" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter" }, "--autoplay-jitter needs a value")]
     [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing and needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--seed", "x" }, "--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"x\"")]
     [InlineData(new[] { "--seed", "4" }, "--seed sets the bot's timing and needs --autoplay")]
-    [InlineData(new[] { "--frame-time", "0" }, "--frame-time takes a frame time in game seconds, more than 0 and at most 0.1, such as 1/60, not \"0\"")]
+    [InlineData(new[] { "--frame-time", "0" },
+        "--frame-time takes a frame time in game seconds, more than 0 and at most 0.1, such as 1/60, not \"0\"")]
     [InlineData(new[] { "--frame-time", "1/5" }, "--frame-time takes a frame time in game seconds, more than 0 and at most 0.1")]
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time takes a frame time in game seconds")]
     [InlineData(new[] { "--demo-after", "-2" }, "--demo-after takes a positive number of game seconds, such as 2, not \"-2\"")]
@@ -104,7 +108,8 @@ public sealed class DesktopCommandLineTests : IDisposable
     [InlineData(new string[0], null, 30f)]
     [InlineData(new[] { "--frame-time", "1/30", "--demo-after", "2.5" }, 1f / 30f, 2.5f)]
     [InlineData(new[] { "--frame-time=0.1" }, 0.1f, 30f)]
-    public void The_frame_time_and_the_demo_delay_are_read_and_the_wall_clock_and_30_s_hold_without_them(string[] args, float? frameTime, float demoAfter)
+    public void The_frame_time_and_the_demo_delay_are_read_and_the_wall_clock_and_30_s_hold_without_them(string[] args, float? frameTime,
+        float demoAfter)
     {
         var options = DesktopOptions.Parse(args, Scenes);
 
@@ -161,7 +166,8 @@ public sealed class DesktopCommandLineTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         var environment = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
 
-        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_temp.Path, "data")], TimeSpan.FromSeconds(60), display.Name, environment: environment);
+        var run = DesktopProgram.Run(["--data-dir", Path.Combine(_temp.Path, "data")], TimeSpan.FromSeconds(60), display.Name,
+            environment: environment);
 
         Assert.False(run.TimedOut);
         Assert.Equal(2, run.ExitCode);
@@ -203,7 +209,8 @@ public sealed class DesktopCommandLineTests : IDisposable
 
         for (int run = 1; run <= 8; run++)
         {
-            var result = DesktopProgram.Run([BareLoopBenchmark.Option, "--seconds", "0.2", "--calls", "0"], TimeSpan.FromSeconds(60), display.Name);
+            var result = DesktopProgram.Run([BareLoopBenchmark.Option, "--seconds", "0.2", "--calls", "0"], TimeSpan.FromSeconds(60),
+                display.Name);
 
             Assert.True(result.ExitCode == 0, $"run {run}: exit code {result.ExitCode}:\n{result.Errors}");
             Assert.Contains(BareLoopBenchmark.FirstFrameLine, result.Errors, StringComparison.Ordinal);

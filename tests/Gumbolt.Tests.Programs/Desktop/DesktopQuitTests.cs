@@ -42,11 +42,13 @@ public sealed class DesktopQuitTests : IDisposable
         using var display = stop == Stop.XServerGone ? VirtualDisplay.StartServer() : VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent through Linux's kill");
-        Skip.If(stop is Stop.WindowDestroyed or Stop.ClientKilled && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed, so the window cannot be destroyed from outside");
+        Skip.If(stop is Stop.WindowDestroyed or Stop.ClientKilled && !File.Exists("/usr/bin/xdotool"),
+            "xdotool is not installed, so the window cannot be destroyed from outside");
         string report = Path.Combine(_temp.Path, "report.json");
         // The quit is never reached: the run ends because it is told to from outside.
         string script = Write("long.txt", "600 quit\n");
-        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_temp.Path, "data")];
+        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_temp.Path,
+            "data")];
 
         var run = DesktopProgram.Run(args, Limit, display.Name, game =>
         {

@@ -65,7 +65,8 @@ public sealed class DesktopSoundTests : IDisposable
         // the sound switch. Click and switch go the same way to the speaker, so their spacing shows when the music
         // really fell silent: at the switch, not frames later.
         var bursts = Bursts(heard, silence, back);
-        Assert.True(bursts.Count == 1, $"expected one click between the music switch's taps, heard {bursts.Count} sounds at {Describe(bursts, silence)} (music from {Seconds(onset)} s, silent from {Seconds(silence)} s, back at {Seconds(back)} s)");
+        Assert.True(bursts.Count == 1, $"expected one click between the music switch's taps, heard {bursts.Count} sounds at " +
+            $"{Describe(bursts, silence)} (music from {Seconds(onset)} s, silent from {Seconds(silence)} s, back at {Seconds(back)} s)");
         AssertNear(1.5, Seconds(bursts[0] - silence), 0.25, "the click and the silence are not 1.5 s apart");
     }
 

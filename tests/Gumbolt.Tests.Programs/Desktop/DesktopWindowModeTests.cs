@@ -56,7 +56,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
             Xdotool(name, "key", "--window", window, "F11");
             game.Expect(line => line.StartsWith("desktop: fullscreen on monitor 0", StringComparison.Ordinal), 1, "fullscreen after F11");
             Assert.Equal(fullscreen, WaitForGeometry(name, window, fullscreen, Settle));
-            game.Expect(line => line.StartsWith($"desktop: view shown in {screen.Width}x{screen.Height}", StringComparison.Ordinal), 1, "a frame drawn fullscreen");
+            game.Expect(line => line.StartsWith($"desktop: view shown in {screen.Width}x{screen.Height}", StringComparison.Ordinal), 1,
+                "a frame drawn fullscreen");
             AssertLetterboxed(name, window, fullscreen);
             Tap(game, name, window, fullscreen, 360, 640, ref taps);
             Tap(game, name, window, fullscreen, 20, 1260, ref taps);
@@ -67,7 +68,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
             Tap(game, name, window, windowed, 700, 30, ref taps);
 
             Xdotool(name, "key", "--window", window, "alt+Return");
-            game.Expect(line => line.StartsWith("desktop: fullscreen on monitor 0", StringComparison.Ordinal), 2, "fullscreen after Alt+Enter");
+            game.Expect(line => line.StartsWith("desktop: fullscreen on monitor 0", StringComparison.Ordinal), 2,
+                "fullscreen after Alt+Enter");
             Assert.Equal(fullscreen, WaitForGeometry(name, window, fullscreen, Settle));
             Xdotool(name, "key", "--window", window, "F11");
             game.Expect(line => line.StartsWith("desktop: windowed at", StringComparison.Ordinal), 2, "the window back after F11");
@@ -140,7 +142,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         var third = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
             string window = GameWindow(name);
-            Assert.Equal(new Geometry(0, 0, screen.Width, screen.Height), WaitForGeometry(name, window, new Geometry(0, 0, screen.Width, screen.Height), Settle));
+            Assert.Equal(new Geometry(0, 0, screen.Width, screen.Height), WaitForGeometry(name, window, new Geometry(0, 0, screen.Width,
+                screen.Height), Settle));
             Xdotool(name, "windowfocus", "--sync", window);
             Xdotool(name, "key", "--window", window, "F11");
             Assert.Equal(moved, WaitForGeometry(name, window, moved, Settle));
@@ -171,13 +174,15 @@ public sealed partial class DesktopWindowModeTests : IDisposable
 
         var run = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
-            Assert.Equal(new Geometry((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), Measure(name, GameWindow(name)));
+            Assert.Equal(new Geometry((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), Measure(name,
+                GameWindow(name)));
             Quit(game);
         });
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(why, run.Errors, StringComparison.Ordinal);
-        Assert.Equal(new WindowPlace((screen.Width - width) / 2, (screen.Height - height) / 2, width, height, false), WindowMemory.Read(WindowFile, out _));
+        Assert.Equal(new WindowPlace((screen.Width - width) / 2, (screen.Height - height) / 2, width, height, false),
+            WindowMemory.Read(WindowFile, out _));
     }
 
     [SkippableFact]
@@ -219,7 +224,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         var run = DesktopProgram.Run([.. Arguments("homePage"), "--demo-after", "2"], Limit, name, game =>
         {
             string window = GameWindow(name);
-            game.Expect(line => line.StartsWith("demo: 2 s without input on the home page", StringComparison.Ordinal), 1, "the demo starting");
+            game.Expect(line => line.StartsWith("demo: 2 s without input on the home page", StringComparison.Ordinal), 1,
+                "the demo starting");
             Xdotool(name, "windowfocus", "--sync", window);
             Xdotool(name, "key", "--window", window, "x");
             game.Expect(line => line == "demo: ended; back to the home page", 1, "the demo ending on a key");
@@ -279,7 +285,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
             for (int x = 0; x < shot.Width; x += 97)
             {
                 if (At(x, top / 2) != Bars || At(x, (bottom + shot.Height) / 2) != Bars)
-                    return $"at column {x} the bars above and below are {At(x, top / 2):X6} and {At(x, (bottom + shot.Height) / 2):X6}, not {Bars:X6}";
+                    return $"at column {x} the bars above and below are {At(x, top / 2):X6} and {At(x, (bottom + shot.Height) / 2):X6}, " +
+                        $"not {Bars:X6}";
             }
         }
         int view = 0;

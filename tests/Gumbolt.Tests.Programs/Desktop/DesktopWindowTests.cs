@@ -96,7 +96,8 @@ public sealed partial class DesktopWindowTests : IDisposable
                 int wx = (int)MathF.Round(box.Offset.X + x * box.Scale);
                 int wy = (int)MathF.Round(box.Offset.Y + y * box.Scale);
                 // xdotool sends the press and the release back to back: both land between two polls of the window.
-                Xdotool(display.Name!, "mousemove", "--window", window, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture), "click", "1");
+                Xdotool(display.Name!, "mousemove", "--window", window, wx.ToString(CultureInfo.InvariantCulture),
+                    wy.ToString(CultureInfo.InvariantCulture), "click", "1");
                 // The next click goes once the game has seen this one, so that no two fall into one frame.
                 game.Expect(line => TapLine().IsMatch(line), i + 1, $"tap {i + 1}");
             }
@@ -120,7 +121,8 @@ public sealed partial class DesktopWindowTests : IDisposable
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
-        Skip.If(!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/xwininfo"), "xdotool or xwininfo is missing, so the focus cannot be taken from the window");
+        Skip.If(!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/xwininfo"),
+            "xdotool or xwininfo is missing, so the focus cannot be taken from the window");
         string script = Write("idle.txt", "4 quit\n");
 
         var run = DesktopProgram.Run(Arguments(script), Limit, display.Name, game =>

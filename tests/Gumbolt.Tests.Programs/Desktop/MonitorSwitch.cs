@@ -82,5 +82,6 @@ internal sealed class MonitorSwitch : IDisposable
     private static extern void XRRFreeScreenResources(nint resources);
 
     [DllImport("libXrandr.so.2")]
-    private static extern int XRRSetCrtcConfig(nint display, nint resources, nuint crtc, nuint time, int x, int y, nuint mode, ushort rotation, nint outputs, int outputCount);
+    private static extern int XRRSetCrtcConfig(nint display, nint resources, nuint crtc, nuint time, int x, int y, nuint mode,
+        ushort rotation, nint outputs, int outputCount);
 }

@@ -16,7 +16,8 @@ internal static class ScreenshotRun
     /// </summary>
     public static readonly string[] FixedFrames = ["--frame-time", "1/30"];
 
-    public static (Dictionary<string, PngImage> Shots, string Log) Run(string folder, string name, string scene, string prefs, string script,
+    public static (Dictionary<string, PngImage> Shots, string Log) Run(string folder, string name, string scene, string prefs,
+        string script,
         string display, IEnumerable<string> options, TimeSpan limit, params string[] shots)
     {
         string data = Path.Combine(folder, name + "-data");

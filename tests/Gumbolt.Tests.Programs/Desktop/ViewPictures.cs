@@ -21,7 +21,8 @@ internal static class ViewPictures
         Assert.True(colours.Count > 200, $"{path} has only {colours.Count} colours: a flat or empty picture");
         // The view is opaque: a pixel drawn with less would let the window's bars show through it.
         for (int at = 3; at < image.Rgba.Length; at += 4)
-            Assert.True(image.Rgba[at] == 255, $"{path} is not opaque at ({at / 4 % image.Width}, {at / 4 / image.Width}): alpha {image.Rgba[at]}");
+            Assert.True(image.Rgba[at] == 255,
+                $"{path} is not opaque at ({at / 4 % image.Width}, {at / 4 / image.Width}): alpha {image.Rgba[at]}");
         return image;
     }
 
@@ -138,7 +139,8 @@ internal static class ViewPictures
             for (int column = x; column < x + width; column++)
             {
                 int at = (row * a.Width + column) * 4;
-                int d = Math.Abs(a.Rgba[at] - b.Rgba[at]) + Math.Abs(a.Rgba[at + 1] - b.Rgba[at + 1]) + Math.Abs(a.Rgba[at + 2] - b.Rgba[at + 2]);
+                int d = Math.Abs(a.Rgba[at] - b.Rgba[at]) + Math.Abs(a.Rgba[at + 1] - b.Rgba[at + 1]) + Math.Abs(a.Rgba[at + 2] - b.Rgba[at
+                    + 2]);
                 if (d > 24)
                     differing++;
             }

@@ -33,7 +33,8 @@ internal static partial class XTools
 
     public static Geometry Measure(string display, string window)
     {
-        string info = System.Text.Encoding.UTF8.GetString(Run("/usr/bin/xwininfo", display, window == "root" ? ["-root"] : ["-id", window]));
+        string info = System.Text.Encoding.UTF8.GetString(Run("/usr/bin/xwininfo", display, window == "root" ? ["-root"] : ["-id",
+            window]));
         int Value(string name) => int.Parse(Regex.Match(info, name + @":\s+(-?\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
         return new Geometry(Value("Absolute upper-left X"), Value("Absolute upper-left Y"), Value("Width"), Value("Height"));
     }
@@ -64,7 +65,8 @@ internal static partial class XTools
         var box = Gumbolt.Desktop.Window.Letterbox.Fit(size.Width, size.Height, 720, 1280);
         int wx = (int)MathF.Round(box.Offset.X + x * box.Scale);
         int wy = (int)MathF.Round(box.Offset.Y + y * box.Scale);
-        Xdotool(display, "mousemove", "--window", window, wx.ToString(CultureInfo.InvariantCulture), wy.ToString(CultureInfo.InvariantCulture), "click", "1");
+        Xdotool(display, "mousemove", "--window", window, wx.ToString(CultureInfo.InvariantCulture),
+            wy.ToString(CultureInfo.InvariantCulture), "click", "1");
     }
 
     /// <summary>The window's pixels as the X server has them, 0xRRGGBB row by row.</summary>

@@ -187,7 +187,8 @@ public sealed class SceneLooksTests
     {
         for (var type = behaviour.GetType(); type != null && type != typeof(Behaviour); type = type.BaseType)
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+                | BindingFlags.DeclaredOnly))
             {
                 string where = $"{at}: {type.Name}.{field.Name}";
                 switch (field.GetValue(behaviour))

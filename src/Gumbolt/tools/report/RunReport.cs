@@ -8,7 +8,8 @@ namespace Gumbolt.Tools;
 /// The report of a run as one JSON object, shared by the headless runner and the window program:
 /// activeScene, frames, gameSeconds, wallMs, frameMs {median, p99, max}, allocatedBytesPerFrame, match (the sixteen
 /// match-state fields), stored (every stored key), labels (the visible label texts), objects (the watched objects),
-/// timeline (samples of the scene, the match state, the labels and the watched objects), sceneLoads (each load the game asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
+/// timeline (samples of the scene, the match state, the labels and the watched objects), sceneLoads (each load the game
+/// asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
 /// log (the developer log lines), autoplay (the bot's outcome) and quit (whether the game asked to quit).
 /// Built once, at the end of a run.
 /// Game seconds are rounded to the microsecond: frame times are 32-bit floats, and their sum drifts in the last digits.

@@ -31,7 +31,8 @@ public static class InputScript
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputScriptException($"--script {LogText.Quote(path)} cannot be read ({error.Message}); give a readable input script file", error);
+            throw new InputScriptException($"--script {LogText.Quote(path)} cannot be read ({error.Message}); give a readable input " +
+                $"script file", error);
         }
         try
         {
@@ -43,7 +44,8 @@ public static class InputScript
         }
     }
 
-    /// <summary>Reads the whole file as UTF-8; only a regular file of at most <see cref="MaxBytes"/> is read, so that a FIFO or a device cannot hang or flood the start.</summary>
+    /// <summary>Reads the whole file as UTF-8; only a regular file of at most <see cref="MaxBytes"/> is read, so that a
+    /// FIFO or a device cannot hang or flood the start.</summary>
     private static string ReadBounded(string path)
     {
         var read = RegularFileReader.Read(path, MaxBytes);
@@ -73,7 +75,8 @@ public static class InputScript
 
     private static ScriptEvent ParseLine(string[] words, int lineNumber, string original)
     {
-        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0
+            || !double.IsFinite(time))
             throw Bad(lineNumber, original, "it must start with a time in game seconds, such as 15.5");
         if (words.Length < 2)
             throw Bad(lineNumber, original, "a time must be followed by tap, press, release, move, key, pad, screenshot or quit");
@@ -84,8 +87,10 @@ public static class InputScript
             case "release":
             case "move":
             {
-                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x) || !TryCoordinate(words[3], VirtualScreen.Height, out var y))
-                    throw Bad(lineNumber, original, $"'{words[1]}' takes X Y in virtual pixels, X 0 to {VirtualScreen.Width} and Y 0 to {VirtualScreen.Height}");
+                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x) || !TryCoordinate(words[3],
+                    VirtualScreen.Height, out var y))
+                    throw Bad(lineNumber, original,
+                        $"'{words[1]}' takes X Y in virtual pixels, X 0 to {VirtualScreen.Width} and Y 0 to {VirtualScreen.Height}");
                 var action = words[1] switch
                 {
                     "tap" => ScriptAction.Tap,
@@ -123,7 +128,8 @@ public static class InputScript
                     throw Bad(lineNumber, original, "'quit' takes nothing after it");
                 return new ScriptEvent(time, ScriptAction.Quit, Line: lineNumber);
             default:
-                throw Bad(lineNumber, original, $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, move, key, pad, screenshot or quit");
+                throw Bad(lineNumber, original,
+                    $"'{LogText.Escape(words[1], 40)}' is not an event; use tap, press, release, move, key, pad, screenshot or quit");
         }
     }
 
