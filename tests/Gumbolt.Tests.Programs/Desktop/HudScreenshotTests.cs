@@ -15,7 +15,8 @@ namespace Gumbolt.Tests.Desktop;
 /// </summary>
 public sealed class HudScreenshotTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+    // With fixed frames a loaded machine runs the game slower than the wall clock: the guard is the long one.
+    private static readonly TimeSpan Limit = DesktopProgram.Limit;
     private readonly TemporaryFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
