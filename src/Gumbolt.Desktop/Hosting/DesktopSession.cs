@@ -93,6 +93,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Log = log,
             Clock = options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
+            Files = KeptFiles.In(dataDir),
             App = AppServices.ForDesktop(log),
             AudioBackend = _audio,
             Ads = ads,
