@@ -4,12 +4,12 @@ namespace Gumbolt.Ghost;
 
 /// <summary>
 /// The HUD's words for how far ahead of the ghost or behind it the player is, to a tenth of a second ("1.2 s ahead",
-/// "0.4 s behind", "level with your best"). The texts of the first minute either way are made up front and the
+/// "0.4 s behind", "even with your best"). The texts of the first minute either way are made up front and the
 /// rest on first use, then kept, so the HUD builds no strings while a race goes on.
 /// </summary>
 public sealed class GapTexts
 {
-    public const string Level = "level with your best";
+    public const string Even = "even with your best";
     private const int PreparedTenths = 600;
 
     private readonly Dictionary<int, string> _texts = new(2 * PreparedTenths + 1);
@@ -36,7 +36,7 @@ public sealed class GapTexts
     private static string Make(int tenths)
     {
         if (tenths == 0)
-            return Level;
+            return Even;
         string amount = (Math.Abs(tenths) / 10.0).ToString("0.0", CultureInfo.InvariantCulture);
         return amount + (tenths < 0 ? " s ahead" : " s behind");
     }

@@ -14,7 +14,7 @@ public class GhostGap : Behaviour, IUpdate
     private const float Rise = 0.1f;
     private static readonly Color AheadColor = Color.FromHex(0x7CF07C);
     private static readonly Color BehindColor = Color.FromHex(0xFFB347);
-    private static readonly Color LevelColor = Color.FromHex(0xFFFFFF);
+    private static readonly Color EvenColor = Color.FromHex(0xFFFFFF);
 
     public HeroGhost? ghost;
     public Transform? hero;
@@ -64,6 +64,6 @@ public class GhostGap : Behaviour, IUpdate
         Gap = gap;
         int tenths = GapTexts.Tenths(gap);
         label!.text = _texts!.Of(tenths);
-        label.color = tenths < 0 ? AheadColor : tenths > 0 ? BehindColor : LevelColor;
+        label.color = tenths < 0 ? AheadColor : tenths > 0 ? BehindColor : EvenColor;
     }
 }

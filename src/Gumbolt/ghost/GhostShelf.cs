@@ -16,9 +16,8 @@ public static class GhostShelf
     public static string FileName(string scene) => Prefix + scene + Suffix;
 
     /// <summary>The kept run of a scene, or null (no file, or one that cannot be used).</summary>
-    public static HeroRecording? Load(Engine engine, string scene)
+    public static HeroRecording? Load(KeptFiles files, DevLog log, string scene)
     {
-        var files = engine.Files;
         string name = FileName(scene);
         var read = files.Read(name, GhostFile.MaxBytes);
         string? problem = read.Problem;
@@ -27,7 +26,7 @@ public static class GhostShelf
             case FileReadOutcome.Missing:
                 return null;
             case FileReadOutcome.Unreadable:
-                engine.Log.Warn($"ghost: cannot read {files.PathOf(name)} ({problem}); playing without a ghost, and the file is left as it is.");
+                log.Warn($"ghost: cannot read {files.PathOf(name)} ({problem}); playing without a ghost, and the file is left as it is.");
                 return null;
             case FileReadOutcome.Read:
                 if (GhostFile.Read(read.Bytes, scene, out var run, out string why) == GhostFileVerdict.Usable)
@@ -35,14 +34,13 @@ public static class GhostShelf
                 problem = why;
                 break;
         }
-        SetAside(engine, name, problem ?? "cannot be used");
+        SetAside(files, log, name, problem ?? "cannot be used");
         return null;
     }
 
     /// <summary>Keeps the run as its level's ghost, over the one before; false (and one line in the log) when it cannot be written.</summary>
-    public static bool Keep(Engine engine, HeroRecording run)
+    public static bool Keep(KeptFiles files, DevLog log, HeroRecording run)
     {
-        var files = engine.Files;
         string name = FileName(run.Scene);
         byte[] bytes = GhostFile.Write(run);
         try
@@ -51,25 +49,24 @@ public static class GhostShelf
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Error($"ghost: could not keep the run of {run.Scene} in {files.PathOf(name)}: {LogText.Escape(error.Message)}; the ghost before it stays.");
+            log.Error($"ghost: could not keep the run of {run.Scene} in {files.PathOf(name)}: {LogText.Escape(error.Message)}; the ghost before it stays.");
             return false;
         }
-        engine.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"ghost: kept the run of {run.Scene} ({run.Duration:0.00} s, {bytes.Length} bytes) in {files.PathOf(name)}"));
         return true;
     }
 
-    private static void SetAside(Engine engine, string name, string problem)
+    private static void SetAside(KeptFiles files, DevLog log, string name, string problem)
     {
-        var files = engine.Files;
         try
         {
             string aside = files.SetAside(name);
-            engine.Log.Warn($"ghost: {files.PathOf(name)} {problem}; moved it to {aside} and playing without a ghost.");
+            log.Warn($"ghost: {files.PathOf(name)} {problem}; moved it to {aside} and playing without a ghost.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Warn($"ghost: {files.PathOf(name)} {problem}, and it could not be moved aside ({LogText.Escape(error.Message)}); playing without a ghost.");
+            log.Warn($"ghost: {files.PathOf(name)} {problem}, and it could not be moved aside ({LogText.Escape(error.Message)}); playing without a ghost.");
         }
     }
 }

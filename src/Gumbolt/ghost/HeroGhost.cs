@@ -41,7 +41,7 @@ public class HeroGhost : Behaviour, IStart, IUpdate
             figure.enabled = false;
         if (!RunState.Races(Engine) || !GhostSwitch.IsOn(PlayerPrefs))
             return;
-        _run = GhostShelf.Load(Engine, Engine.Scenes.Active.Name);
+        _run = GhostShelf.Load(Engine.Files, Log, Engine.Scenes.Active.Name);
         if (_run != null)
             ShowAt(0f);
     }

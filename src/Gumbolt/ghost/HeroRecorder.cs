@@ -149,7 +149,7 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
         if (!Player._islvlComp || run.Overflowed)
             return;
         if (_score > _bestBefore)
-            Kept = GhostShelf.Keep(Engine, run);
+            Kept = GhostShelf.Keep(Engine.Files, Log, run);
         // Judged once: a run is kept or not, and the recording is done either way.
         _run = Kept ? run : null;
     }

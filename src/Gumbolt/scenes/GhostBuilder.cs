@@ -15,8 +15,11 @@ public static class GhostBuilder
     public const string GhostName = "HeroGhost";
     public const string GapName = "GhostGap";
 
-    /// <summary>A pale, cool see-through tint: the ghost reads as a figure, and whatever is behind it shows through.</summary>
-    public static readonly Color Tint = new(0.7f, 0.88f, 1f, 0.42f);
+    /// <summary>
+    /// A pale blue see-through body with no skin of its own, so that it never passes for the hero, and whatever is
+    /// behind it shows through.
+    /// </summary>
+    public static readonly Color Tint = new(0.62f, 0.86f, 1f, 0.5f);
 
     public static void Build(Scene scene, GameObject hero)
     {
@@ -28,7 +31,7 @@ public static class GhostBuilder
         ghost.AddComponent(new Animator(GameAssets.Hero));
         var model = scene.Create("GhostModel", ghost);
         model.Transform.LocalScale = new Vector3(HeroRigBuilder.HeroBox.Y);
-        var figure = model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Tint, GameAssets.HeroSkin)));
+        var figure = model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Tint, GameAssets.Plain)));
         // Out of sight until the run starts and the ghost has a kept run to follow.
         figure.enabled = false;
         var follower = ghost.AddComponent(new HeroGhost { figure = figure, size = hero.Transform.LocalScale });

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Gumbolt.Core;
+using Gumbolt.Ghost;
+using Gumbolt.Hosting;
+using Gumbolt.Platform;
+using Xunit;
+using static Gumbolt.Tests.Ghost.GhostLaunch;
+
+namespace Gumbolt.Tests.Ghost;
+
+/// <summary>
+/// Racing the best run: a completed run with a new best score is kept, and the next launch's play of that level
+/// shows a figure that follows it on the level's clock, from the start of the run to its goal, standing still
+/// while the run is paused, while play goes exactly as it would without it.
+/// </summary>
+public sealed class GhostRaceTests
+{
+    // The hero drawn from a recording blended at 30 poses a second is within this of where it was drawn: a blend
+    // between two poses cuts the corner of a landing or a bump by a few centimetres (the hero is 0.4 tall).
+    private const float Near = 0.06f;
+
+    [Fact]
+    public void The_ghost_follows_the_kept_run_from_the_start_of_the_run_to_its_goal()
+    {
+        using var launch = new GhostLaunch();
+        var first = launch.LaunchQuick(botSeed: 3);
+        first.Step();
+        float limit = Player.totaltime;
+        var path = new List<(float Clock, Vector3 At)>();
+        PlayToEnd(first, () =>
+        {
+            if (Player._isstartgame && !RunState.ReachedGoal)
+                path.Add((limit - Player.totaltime, DrawnHero(first)));
+        });
+        Assert.True(File.Exists(launch.GhostPath()), "the completed run was not kept:\n" + string.Join("\n", launch.Log.Lines));
+        var goal = DrawnHero(first);
+
+        // Another player (another seed) races it.
+        var second = launch.LaunchQuick(botSeed: 8);
+        var ghost = GhostOf(second);
+        while (!Player._isstartgame)
+        {
+            second.Step();
+            Assert.False(ghost.Shown, $"the ghost shows at {second.Seconds:0.00} s, before the run starts");
+        }
+        int compared = 0;
+        float worst = 0f;
+        // The run is released at the end of a frame; its clock, and the ghost, start with the next.
+        for (second.Step(); !RunState.ReachedGoal && !Player._islvlfail; second.Step())
+        {
+            Assert.True(ghost.Shown, $"the ghost is not shown at {second.Seconds:0.00} s, while the run goes on");
+            float clock = limit - Player.totaltime;
+            if (clock <= path[^1].Clock)
+            {
+                worst = MathF.Max(worst, Vector3.Distance(ghost.transform.Position, At(path, clock)));
+                compared++;
+            }
+        }
+        Assert.True(compared > 1000, $"only {compared} frames were compared");
+        Assert.True(Player._isholdcomplete, "the race did not reach the goal");
+        Assert.True(worst < Near, $"the ghost strayed {worst:0.000} from where the kept run was at the same time on the clock");
+
+        // It goes on to its own goal and stops there.
+        Assert.True(second.RunUntil(() => ghost.RunTime >= ghost.Run!.Duration, 60), "the ghost never reached its goal");
+        var stop = ghost.transform.Position;
+        Assert.True(Vector3.Distance(stop, goal) < Near, $"the ghost stopped at {stop}, not at the kept run's goal {goal}");
+        second.RunFor(3);
+        Assert.Equal(stop, ghost.transform.Position);
+    }
+
+    [Fact]
+    public void The_ghost_stands_still_while_the_run_is_paused()
+    {
+        using var launch = new GhostLaunch();
+        PlayToEnd(launch.LaunchQuick(botSeed: 3));
+        var game = launch.LaunchQuick(botSeed: 3);
+        var ghost = GhostOf(game);
+        Assert.True(game.RunUntil(() => Player.isrotate, 20), "the hero never ran");
+        game.RunFor(3);
+        PressPause(game);
+        Assert.True(game.RunUntil(() => Player._ispaused, 2), "the run did not pause");
+        Assert.True(ghost.Shown && ghost.RunTime > 2f, "the ghost is not racing");
+        var held = ghost.transform.Position;
+        float heldTime = ghost.RunTime;
+        game.RunFor(4);
+        Assert.Equal(held, ghost.transform.Position);
+        Assert.Equal(heldTime, ghost.RunTime);
+    }
+
+    [Fact]
+    public void Play_with_the_ghost_ends_exactly_as_play_without_it()
+    {
+        using var launch = new GhostLaunch();
+        PlayToEnd(launch.LaunchQuick(botSeed: 3));
+        Assert.True(File.Exists(launch.GhostPath()));
+
+        var raced = Run(launch, ghostOn: true);
+        var alone = Run(launch, ghostOn: false);
+        Assert.True(raced.Match._islvlComp, "the race did not complete");
+        Assert.True(raced.Shown, "the ghost never showed in the race");
+        Assert.False(alone.Shown, "the ghost showed while switched off");
+        Assert.Equal(alone.Match, raced.Match);
+        Assert.Equal(alone.Hero, raced.Hero);
+        Assert.Equal(alone.Frames, raced.Frames);
+    }
+
+    private static (MatchSnapshot Match, Vector3 Hero, long Frames, bool Shown) Run(GhostLaunch launch, bool ghostOn)
+    {
+        launch.Store(new Dictionary<string, int> { [StoredKeys.ghost] = ghostOn ? 0 : 1 });
+        var game = launch.LaunchQuick(botSeed: 5);
+        var ghost = GhostOf(game);
+        bool shown = false;
+        PlayToEnd(game, () => shown |= ghost.Shown);
+        return (MatchSnapshot.Capture(), game.Engine.Scenes.Active.Find("Jumbi")!.Transform.Position, game.Engine.Time.FrameCount, shown);
+    }
+
+    private static void PressPause(GameRunner game)
+    {
+        var center = game.Engine.Scenes.Active.Find("PauseButton")!.GetComponent<Button>()!.ScreenRect().Center;
+        game.Engine.Input.QueuePress(center.X, center.Y);
+        game.Engine.Input.QueueRelease(center.X, center.Y);
+        game.Step();
+    }
+
+    /// <summary>Where the path was at a time on the clock, between the frames either side.</summary>
+    private static Vector3 At(List<(float Clock, Vector3 At)> path, float clock)
+    {
+        int after = path.FindIndex(p => p.Clock >= clock);
+        if (after <= 0)
+            return path[Math.Max(after, 0)].At;
+        var (t0, a) = path[after - 1];
+        var (t1, b) = path[after];
+        return Vector3.Lerp(a, b, t1 > t0 ? (clock - t0) / (t1 - t0) : 1f);
+    }
+}
