@@ -55,7 +55,7 @@ public sealed class SimOptions
     /// <summary>How many frames the run takes when the game does not quit first.</summary>
     public int FrameCount => (int)Math.Ceiling(Seconds / FrameTime - 1e-6);
 
-    private readonly List<string> _watch = new();
+    private readonly List<string> _watch = [];
 
     /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see cref="CommandLineException"/>.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)

@@ -17,7 +17,7 @@ internal sealed class AdsOverlay
 {
     private const int CopyIndex = 0;
 
-    private static readonly UIRect[] ShareButtons = { SharePanelPainter.CopyButton, SharePanelPainter.CloseButton };
+    private static readonly UIRect[] ShareButtons = [SharePanelPainter.CopyButton, SharePanelPainter.CloseButton];
 
     private readonly LocalAdsSdk _ads;
     private readonly LocalShareSheet _share;

@@ -19,26 +19,26 @@ internal sealed class HouseAdPainter
     private static readonly Color Ink = new(70, 40, 100, 255);
 
     private static readonly (Color Top, Color Bottom, Color Stripe)[] Looks =
-    {
+    [
         (new Color(255, 120, 170, 255), new Color(120, 40, 160, 255), new Color(255, 240, 120, 255)),
         (new Color(90, 200, 255, 255), new Color(30, 60, 160, 255), new Color(255, 150, 60, 255)),
         (new Color(140, 230, 120, 255), new Color(20, 110, 80, 255), new Color(255, 90, 120, 255)),
         (new Color(255, 190, 80, 255), new Color(170, 50, 40, 255), new Color(120, 220, 255, 255)),
-    };
+    ];
 
     private readonly Font _font;
     private readonly TextLine _bannerTitle = new("Gumbolt");
     private readonly TextLine _bannerLine = new("Climb the candy tower! Four levels to beat");
     private readonly TextLine _adMark = new("Ad");
     private readonly TextLine _playNow = new("Play now");
-    private readonly TextLine[] _titles = { new("Level 1"), new("Level 2"), new("Level 3"), new("Level 4") };
+    private readonly TextLine[] _titles = [new("Level 1"), new("Level 2"), new("Level 3"), new("Level 4")];
     private readonly TextLine[] _pitches =
-    {
+    [
         new("Run round the candy pole!"),
         new("Higher steps, faster foes"),
         new("Drums roll, birds swoop"),
         new("The tallest tower of all"),
-    };
+    ];
 
     private readonly TextLine _reach = new("Can you reach the flag in time?");
     private readonly TextLine _askGrownUp = new("Ask a grown-up to open it");
@@ -47,9 +47,9 @@ internal sealed class HouseAdPainter
     private readonly TextLine _cancel = new("Cancel");
     private readonly TextLine _info = new("i");
     private readonly TextLine[] _digits =
-    {
+    [
         new("0"), new("1"), new("2"), new("3"), new("4"), new("5"), new("6"), new("7"), new("8"), new("9"),
-    };
+    ];
     private string? _askedQuestion;
     private TextLine? _question;
 

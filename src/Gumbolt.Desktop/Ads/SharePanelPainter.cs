@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gumbolt.Platform;
 using Gumbolt.Desktop.Window;
+using Gumbolt.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

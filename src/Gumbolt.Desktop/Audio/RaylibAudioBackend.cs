@@ -14,7 +14,7 @@ namespace Gumbolt.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<SoundLook, Sound> _sounds = new();
+    private readonly Dictionary<SoundLook, Sound> _sounds = [];
     private readonly Sound _blip;
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _streams = new(2);

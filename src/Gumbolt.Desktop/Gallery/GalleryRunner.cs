@@ -12,10 +12,10 @@ namespace Gumbolt.Desktop.Gallery;
 internal sealed class GalleryRunner : Behaviour, IStart, IUpdate, IFixedUpdate
 {
     private static readonly string[] States =
-    {
+    [
         Looks.Key(AnimationLook.Run), Looks.Key(AnimationLook.Jump), Looks.Key(AnimationLook.Flick),
         Looks.Key(AnimationLook.Kick), Looks.Key(AnimationLook.Death), Looks.Key(AnimationLook.Idle),
-    };
+    ];
     private const float DegreesPerSecond = 32f;
 
     private float _angle = GalleryScene.DegreesPerPlatform * 0.5f;
@@ -60,11 +60,9 @@ internal sealed class GalleryRunner : Behaviour, IStart, IUpdate, IFixedUpdate
         {
             _shownState = now;
             StateLabel.text = "Hero: " + now;
-            if (Counter != null)
-                Counter.text = _counter.ToString(CultureInfo.InvariantCulture);
+            Counter?.text = _counter.ToString(CultureInfo.InvariantCulture);
         }
-        if (HeightBar != null)
-            HeightBar.value = transform.Position.Y / 17f;
+        HeightBar?.value = transform.Position.Y / 17f;
     }
 
     private void Place()

@@ -18,7 +18,7 @@ internal static class GalleryScene
     public const float DegreesPerPlatform = 14f;
     public const float RisePerPlatform = 0.42f;
 
-    private static readonly TextureLook[] CandyTextures = { TextureLook.CandyRed, TextureLook.CandyBlue, TextureLook.CandyGreen, TextureLook.CandyYellow };
+    private static readonly TextureLook[] CandyTextures = [TextureLook.CandyRed, TextureLook.CandyBlue, TextureLook.CandyGreen, TextureLook.CandyYellow];
 
     public static void Build(Scene scene)
     {
@@ -99,7 +99,7 @@ internal static class GalleryScene
     private static void Showcase(Scene scene, Mesh mesh, int platform, float above, float size, Texture texture, Color? color = null)
     {
         float angle = (platform * DegreesPerPlatform + 5f) * MathF.PI / 180f;
-        var item = scene.Create(Looks.TryGet(mesh, out ModelLook model) ? model.ToString() : mesh.Shape.ToString());
+        var item = scene.Create(Looks.TryGet(mesh, out var model) ? model.ToString() : mesh.Shape.ToString());
         item.Transform.LocalPosition = OnSpiral(angle, platform * RisePerPlatform + above) + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.3f;
         item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + MathF.PI);
         item.Transform.LocalScale = new Vector3(size);

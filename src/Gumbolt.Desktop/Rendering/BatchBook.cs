@@ -24,7 +24,7 @@ internal sealed class BatchBook
     private static readonly Mesh CandyModel = Looks.Model(ModelLook.Candy);
     private static readonly Mesh PadModel = Looks.Model(ModelLook.Pad);
 
-    private readonly Dictionary<(Mesh, int, int, int), Group> _groupsByKey = new();
+    private readonly Dictionary<(Mesh, int, int, int), Group> _groupsByKey = [];
     private readonly List<Group> _groups = new(64);
     private readonly List<Entry> _loose = new(512);
     private readonly Func<Texture?, int> _textureKey;
@@ -40,7 +40,23 @@ internal sealed class BatchBook
         _textureKey = textureKey;
     }
 
-    public static bool CanBake(Mesh mesh) => mesh == Mesh.Cube || mesh == CandyModel || mesh == PadModel;
+    public static bool CanBake(Mesh mesh) =>
+        mesh == Mesh.Cube || mesh == CandyModel || mesh == PadModel || mesh == Mesh.Sphere || mesh == Mesh.Cone || mesh == Mesh.Cylinder;
+
+    /// <summary>
+    /// Whether this renderer may be baked: its shape can be, and it is no tall column (the pole is drawn by the bands
+    /// of it in view, and anything as tall needs its finely cut mesh for the fog).
+    /// </summary>
+    public static bool CanBake(MeshRenderer renderer)
+    {
+        var mesh = renderer.mesh;
+        if (!CanBake(mesh))
+            return false;
+        if (mesh != Mesh.Cylinder)
+            return true;
+        var m = renderer.transform.WorldMatrix;
+        return new Vector3(m.M21, m.M22, m.M23).Length() <= ShapeModels.LargeSize && renderer != renderer.gameObject.Scene.Look.Column;
+    }
 
     /// <summary>Every group of the scene, in the order they were made; a new scene starts a new list.</summary>
     public IReadOnlyList<Group> Groups => _groups;
@@ -122,7 +138,7 @@ internal sealed class BatchBook
                 onUi.Add(renderer);
                 continue;
             }
-            if (CanBake(renderer.mesh) && Settles(entry))
+            if (CanBake(renderer) && Settles(entry))
             {
                 entry.Loose = false;
                 continue;

@@ -228,7 +228,7 @@ internal sealed class SceneRenderer
         var c = material.color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
         var mesh = renderer.mesh;
-        bool isModel = Looks.TryGet(mesh, out ModelLook model);
+        bool isModel = Looks.TryGet(mesh, out var model);
         if (!isModel && mesh.Shape == MeshShape.Model)
             return;
         if (isModel && model is ModelLook.Hero or ModelLook.Enemy or ModelLook.Bird)
@@ -252,9 +252,10 @@ internal sealed class SceneRenderer
                 shader.SetUvMode(Vector4.Zero);
                 break;
         }
+        // Effects glow a little but keep the light's shading, so they sit in the scene.
         bool sparkle = isModel && model == ModelLook.Sparkle;
         if (sparkle)
-            shader.SetEmissive(0.85f);
+            shader.SetEmissive(0.3f);
         _painter.Draw(_models.For(mesh, Scale(world)), world, color, texture);
         if (sparkle)
             shader.SetEmissive(0f);

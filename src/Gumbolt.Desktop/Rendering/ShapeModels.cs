@@ -77,7 +77,7 @@ internal sealed class ShapeModels
     /// <summary>A radius that holds the unit-sized shape or model in any pose its figure takes.</summary>
     public static float BoundingRadius(Mesh mesh)
     {
-        if (Looks.TryGet(mesh, out ModelLook model))
+        if (Looks.TryGet(mesh, out var model))
         {
             return model switch
             {

@@ -145,6 +145,8 @@ internal sealed unsafe class StaticBatches
                     var uv = source.TexCoords[i];
                     if (Shape == Platform.Mesh.Cube)
                         uv = BoxMapped(source.Positions[i] * scale, source.Normals[i]);
+                    else if (Shape == Platform.Mesh.Cylinder)
+                        uv.Y *= scale.Y / MathF.Max(MathF.PI * scale.X, 0.001f);
                     var c = source.Colors[i];
                     // Tinted parts carry the material's colour in their vertices, since the batch draws in white.
                     var rgb = c.W > 0.5f ? new Vector3(c.X * tint.R, c.Y * tint.G, c.Z * tint.B) : new Vector3(c.X, c.Y, c.Z);

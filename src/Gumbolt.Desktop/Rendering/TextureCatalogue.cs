@@ -16,7 +16,7 @@ internal sealed unsafe class TextureCatalogue
 
     public TextureCatalogue()
     {
-        White = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4);
+        White = Upload([.. Enumerable.Repeat((byte)255, 4 * 4 * 4)], 4);
         // Up front, before any frame: a texture made while a frame is being drawn (a walker's skin, first needed when
         // the first walker comes into view) cost the software renderer a stall of 3-4 ms in every later frame that
         // drew with it.

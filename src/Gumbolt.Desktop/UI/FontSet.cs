@@ -42,6 +42,6 @@ internal sealed class FontSet
             points.Add(c);
         points.Add(0x2026);
         points.Add(0x2605);
-        return points.ToArray();
+        return [.. points];
     }
 }

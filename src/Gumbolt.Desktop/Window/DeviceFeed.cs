@@ -12,7 +12,7 @@ internal sealed class DeviceFeed
     private const int PadSlots = 4;
 
     private static readonly (GamepadButton Device, PadButton Game)[] PadButtons =
-    {
+    [
         (GamepadButton.RightFaceDown, PadButton.A),
         (GamepadButton.RightFaceRight, PadButton.B),
         (GamepadButton.MiddleLeft, PadButton.Back),
@@ -21,7 +21,7 @@ internal sealed class DeviceFeed
         (GamepadButton.LeftFaceDown, PadButton.Down),
         (GamepadButton.LeftFaceLeft, PadButton.Left),
         (GamepadButton.LeftFaceRight, PadButton.Right),
-    };
+    ];
 
     private readonly DevLog _log;
     private int _pad = -1;

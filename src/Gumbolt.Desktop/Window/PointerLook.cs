@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Hosting;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 using Raylib_cs;
 
@@ -33,7 +33,7 @@ internal sealed class PointerLook
             _lastPosition = at;
             _movedAt = now;
         }
-        var (hand, hidden) = Wanted(scene.UI?.HoveredButton != null, GumboltGame.ModeOfScene(scene.Name) != null,
+        var (hand, hidden) = Wanted(scene.UI?.HoveredButton != null, LevelSettings.ForScene(scene.Name) != null,
             engine.Input.PointerOver, now - _movedAt);
         if (hand != _hand)
         {

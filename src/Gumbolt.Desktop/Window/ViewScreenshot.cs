@@ -12,7 +12,7 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal sealed class ViewScreenshot : IDisposable
 {
-    private readonly BlockingCollection<(Image Pixels, string File, string Asked)> _pending = new();
+    private readonly BlockingCollection<(Image Pixels, string File, string Asked)> _pending = [];
     private readonly ConcurrentQueue<string> _results = new();
     private readonly Thread _worker;
     private readonly DevLog _log;

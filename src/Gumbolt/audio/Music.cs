@@ -35,10 +35,8 @@ public class Music : Behaviour, IStart
 
     private void Show(string spriteName)
     {
-        if (uispr != null)
-            uispr.spriteName = spriteName;
+        uispr?.spriteName = spriteName;
         var button = GetComponent<Button>();
-        if (button != null)
-            button.normalSprite = spriteName;
+        button?.normalSprite = spriteName;
     }
 }

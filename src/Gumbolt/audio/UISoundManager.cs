@@ -15,7 +15,6 @@ public class UISoundManager : Behaviour, IStart, IUpdate
 
     public void Update()
     {
-        if (uiplay != null)
-            uiplay.enabled = PlayerPrefs.GetInt(StoredKeys.sound) == 0;
+        uiplay?.enabled = PlayerPrefs.GetInt(StoredKeys.sound) == 0;
     }
 }

@@ -7,10 +7,10 @@ public sealed class FigurePartShape
 {
     public FigurePartShape(MeshBuilder built)
     {
-        Positions = built.Positions.ToArray();
-        Normals = built.Normals.ToArray();
-        TexCoords = built.TexCoords.ToArray();
-        Indices = built.Indices.ToArray();
+        Positions = [.. built.Positions];
+        Normals = [.. built.Normals];
+        TexCoords = [.. built.TexCoords];
+        Indices = [.. built.Indices];
     }
 
     public Vector3[] Positions { get; }

@@ -9,11 +9,11 @@ namespace Gumbolt.Content;
 /// </summary>
 public sealed class MeshBuilder
 {
-    public readonly List<Vector3> Positions = new();
-    public readonly List<Vector3> Normals = new();
-    public readonly List<Vector2> TexCoords = new();
-    public readonly List<Vector4> Colors = new();
-    public readonly List<ushort> Indices = new();
+    public readonly List<Vector3> Positions = [];
+    public readonly List<Vector3> Normals = [];
+    public readonly List<Vector2> TexCoords = [];
+    public readonly List<Vector4> Colors = [];
+    public readonly List<ushort> Indices = [];
 
     /// <summary>The colour and mask given to the vertices added next.</summary>
     public Vector4 Paint { get; set; } = Vector4.One;

@@ -21,64 +21,64 @@ public static class MusicComposer
     /// <summary>One section: its tune as (MIDI note, beats) with 0 a rest, one chord a bar, its bass and drum patterns.</summary>
     private sealed record Section((int Note, float Beats)[] Tune, (int Root, bool Minor)[] Chords, int[] BassSteps, Drums Drums, bool Arpeggio);
 
-    private static readonly (int, bool)[] ThemeChords = { (48, false), (53, false), (50, true), (48, false) };
-    private static readonly (int, bool)[] AnswerChords = { (45, true), (53, false), (55, false), (48, false) };
+    private static readonly (int, bool)[] ThemeChords = [(48, false), (53, false), (50, true), (48, false)];
+    private static readonly (int, bool)[] AnswerChords = [(45, true), (53, false), (55, false), (48, false)];
 
     // Bass steps in semitones above the chord's root, one for each beat.
-    private static readonly int[] Walking = { 0, 7, 12, 7 };
-    private static readonly int[] Bouncing = { 0, 12, 7, 12 };
-    private static readonly int[] Long = { 0, 0, 7, 7 };
+    private static readonly int[] Walking = [0, 7, 12, 7];
+    private static readonly int[] Bouncing = [0, 12, 7, 12];
+    private static readonly int[] Long = [0, 0, 7, 7];
 
     private static readonly (int, float)[] Theme =
-    {
+    [
         (72, 1), (76, 0.5f), (79, 0.5f), (81, 1), (79, 1),
         (77, 0.5f), (76, 0.5f), (74, 1), (72, 2),
         (74, 1), (77, 0.5f), (81, 0.5f), (79, 1), (77, 1),
         (76, 0.5f), (74, 0.5f), (72, 0.5f), (74, 0.5f), (76, 2),
-    };
+    ];
 
     private static readonly (int, float)[] Answer =
-    {
+    [
         (72, 1), (76, 0.5f), (79, 0.5f), (84, 1), (83, 1),
         (81, 0.5f), (79, 0.5f), (77, 1), (76, 2),
         (74, 1), (77, 0.5f), (76, 0.5f), (74, 1), (71, 1),
         (72, 3), (0, 1),
-    };
+    ];
 
     private static readonly (int, float)[] AnswerToIntro =
-    {
+    [
         (72, 1), (76, 0.5f), (79, 0.5f), (84, 1), (83, 1),
         (81, 0.5f), (79, 0.5f), (77, 1), (76, 2),
         (74, 1), (77, 0.5f), (76, 0.5f), (74, 1), (71, 1),
         (74, 0.5f), (71, 0.5f), (67, 0.5f), (71, 0.5f), (74, 2),
-    };
+    ];
 
     private static readonly (int, float)[] Middle =
-    {
+    [
         (77, 0.5f), (79, 0.5f), (81, 1), (84, 1), (81, 1),
         (79, 0.5f), (77, 0.5f), (76, 0.5f), (74, 0.5f), (76, 2),
         (76, 0.5f), (79, 0.5f), (83, 1), (79, 1), (76, 1),
         (72, 0.5f), (74, 0.5f), (76, 1), (72, 2),
-    };
+    ];
 
     private static readonly (int, float)[] Bridge =
-    {
+    [
         (74, 2), (77, 1), (81, 1),
         (79, 3), (74, 1),
         (76, 2), (79, 1), (84, 1),
         (83, 3), (0, 1),
-    };
+    ];
 
     private static readonly Section[] Form =
-    {
-        new(new[] { (0, 8f) }, new[] { (48, false), (55, false) }, Walking, Drums.Light, Arpeggio: false),
+    [
+        new([(0, 8f)], [(48, false), (55, false)], Walking, Drums.Light, Arpeggio: false),
         new(Theme, ThemeChords, Walking, Drums.Full, Arpeggio: false),
         new(Answer, AnswerChords, Walking, Drums.Full, Arpeggio: false),
-        new(Middle, new[] { (53, false), (55, false), (52, true), (45, true) }, Bouncing, Drums.Full, Arpeggio: true),
-        new(Bridge, new[] { (50, true), (55, false), (48, false), (52, false) }, Long, Drums.HalfTime, Arpeggio: true),
+        new(Middle, [(53, false), (55, false), (52, true), (45, true)], Bouncing, Drums.Full, Arpeggio: true),
+        new(Bridge, [(50, true), (55, false), (48, false), (52, false)], Long, Drums.HalfTime, Arpeggio: true),
         new(Theme, ThemeChords, Walking, Drums.Full, Arpeggio: false),
-        new(AnswerToIntro, new[] { (45, true), (53, false), (50, true), (55, false) }, Walking, Drums.Full, Arpeggio: false),
-    };
+        new(AnswerToIntro, [(45, true), (53, false), (50, true), (55, false)], Walking, Drums.Full, Arpeggio: false),
+    ];
 
     public static int Bars
     {
@@ -183,7 +183,7 @@ public static class MusicComposer
     private static void Arpeggio(float[] mix, float barStart, int root, bool minor)
     {
         int third = minor ? 3 : 4;
-        int[] pattern = { 0, third, 7, 12, 7, third, 0, third };
+        int[] pattern = [0, third, 7, 12, 7, third, 0, third];
         for (int i = 0; i < pattern.Length; i++)
             Bell(mix, barStart + i * Beat / 2f, 0.3f, SoundSynth.Note(root + pattern[i]), 0.05f);
     }

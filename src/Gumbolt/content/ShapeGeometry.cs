@@ -37,7 +37,8 @@ public static class ShapeGeometry
         return cylinder;
     }
 
-    public static MeshBuilder Sphere() => Shapes.Sphere(0.5f, 12, 8);
+    // Cut coarse: balls are scenery, mostly far off and in the fog.
+    public static MeshBuilder Sphere() => Shapes.Sphere(0.5f, 10, 6);
 
     public static MeshBuilder Cone() => Shapes.Cone(12);
 
@@ -48,7 +49,7 @@ public static class ShapeGeometry
     {
         var candy = new MeshBuilder();
         candy.Append(Shapes.Sphere(1f, 10, 4), Matrix4x4.CreateScale(0.3f, 0.25f, 0.25f));
-        Span<Vector2> tail = stackalloc Vector2[] { new(0.05f, 0f), new(0.2f, 0.24f) };
+        Span<Vector2> tail = [new(0.05f, 0f), new(0.2f, 0.24f)];
         var end = Shapes.Lathe(tail, 5, capBottom: false).Painted(new Vector4(0.92f, 0.92f, 0.92f, 1f));
         candy.Append(end, Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.26f, 0, 0));
         candy.Append(end, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-0.26f, 0, 0));
@@ -58,10 +59,10 @@ public static class ShapeGeometry
     /// <summary>A bulging barrel along local z, diameter 1 and length 1.</summary>
     public static MeshBuilder Drum()
     {
-        Span<Vector2> profile = stackalloc Vector2[]
-        {
+        Span<Vector2> profile =
+        [
             new(0.44f, -0.5f), new(0.49f, -0.28f), new(0.5f, 0f), new(0.49f, 0.28f), new(0.44f, 0.5f),
-        };
+        ];
         var drum = new MeshBuilder();
         drum.Append(Shapes.Lathe(profile, 12), Matrix4x4.CreateRotationX(MathF.PI / 2f));
         return drum;
@@ -71,7 +72,7 @@ public static class ShapeGeometry
     public static MeshBuilder Sparkle()
     {
         var star = new MeshBuilder();
-        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         Span<Vector3> ring = stackalloc Vector3[4];
         foreach (var axis in axes)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Gumbolt.Content;
@@ -33,9 +34,13 @@ public static class Shapes
         return b;
     }
 
-    /// <summary>A flat parallelogram a-b-c-d, counter-clockwise from its front, as a grid of quads.</summary>
+    /// <summary>
+    /// A flat parallelogram a-b-c-d, counter-clockwise from its front, as a grid of quads. The grid is spanned from
+    /// a by the edges to b and to d; c, named so that the callers read as the four corners, must lie opposite a.
+    /// </summary>
     private static void GridQuad(MeshBuilder b, Vector3 a, Vector3 bCorner, Vector3 c, Vector3 d, int divisions)
     {
+        Debug.Assert(c == bCorner + d - a, "the four corners make a parallelogram");
         var normal = Vector3.Cross(bCorner - a, d - a);
         int first = b.VertexCount;
         for (int j = 0; j <= divisions; j++)
@@ -151,7 +156,7 @@ public static class Shapes
 
     public static MeshBuilder Cylinder(int segments)
     {
-        Span<Vector2> profile = stackalloc Vector2[] { new(0.5f, -0.5f), new(0.5f, 0.5f) };
+        Span<Vector2> profile = [new(0.5f, -0.5f), new(0.5f, 0.5f)];
         return Lathe(profile, segments);
     }
 
@@ -166,7 +171,7 @@ public static class Shapes
 
     public static MeshBuilder Cone(int segments)
     {
-        Span<Vector2> profile = stackalloc Vector2[] { new(0.5f, -0.5f), new(0f, 0.5f) };
+        Span<Vector2> profile = [new(0.5f, -0.5f), new(0f, 0.5f)];
         return Lathe(profile, segments);
     }
 

@@ -82,7 +82,7 @@ public static class SoundSynth
     private static short[] Goal()
     {
         var mix = new float[Samples(1.0f)];
-        int[] notes = { 72, 76, 79, 84 };
+        int[] notes = [72, 76, 79, 84];
         for (int i = 0; i < notes.Length; i++)
             Tone(mix, i * 0.11f, i == 3 ? 0.55f : 0.16f, Note(notes[i]), 0.3f, Shape.Brass);
         Tone(mix, 0.33f, 0.6f, Note(76), 0.15f, Shape.Soft);
@@ -94,7 +94,7 @@ public static class SoundSynth
     private static short[] GoalMiss()
     {
         var mix = new float[Samples(0.95f)];
-        int[] notes = { 67, 66, 65 };
+        int[] notes = [67, 66, 65];
         for (int i = 0; i < notes.Length; i++)
             Tone(mix, i * 0.22f, i == 2 ? 0.45f : 0.2f, Note(notes[i]), 0.3f, Shape.Brass, vibrato: i == 2);
         return ToPcm(mix);
@@ -145,7 +145,7 @@ public static class SoundSynth
     private static short[] MenuDialog()
     {
         var mix = new float[Samples(0.6f)];
-        int[] run = { 67, 72, 76, 79 };
+        int[] run = [67, 72, 76, 79];
         for (int i = 0; i < run.Length; i++)
             Tone(mix, i * 0.05f, 0.4f, Note(run[i]), 0.17f, Shape.Bell);
         Tone(mix, 0.2f, 0.38f, Note(84), 0.16f, Shape.Soft);

@@ -68,6 +68,27 @@ public static class TexturePainter
         TextureLook.CandyBlue => Wrapper(CandyBlue),
         TextureLook.CandyGreen => Wrapper(CandyGreen),
         TextureLook.CandyYellow => Wrapper(CandyYellow),
+        TextureLook.GardenTop => ThemeTextures.GardenTop,
+        TextureLook.GardenSide => ThemeTextures.GardenSide,
+        TextureLook.GardenPole => ThemeTextures.GardenPole,
+        TextureLook.Meadow => ThemeTextures.Meadow,
+        TextureLook.Frosting => ThemeTextures.Frosting,
+        TextureLook.Sponge => ThemeTextures.Sponge,
+        TextureLook.SugarGround => ThemeTextures.SugarGround,
+        TextureLook.LollipopSwirl => ThemeTextures.LollipopSwirl,
+        TextureLook.Chocolate => ThemeTextures.Chocolate,
+        TextureLook.Wafer => ThemeTextures.Wafer,
+        TextureLook.CaramelPole => ThemeTextures.CaramelPole,
+        TextureLook.Sand => ThemeTextures.Sand,
+        TextureLook.Ice => ThemeTextures.Ice,
+        TextureLook.NightStone => ThemeTextures.NightStone,
+        TextureLook.StarPole => ThemeTextures.StarPole,
+        TextureLook.NightLake => ThemeTextures.NightLake,
+        TextureLook.Melon => ThemeTextures.Melon,
+        TextureLook.Rind => ThemeTextures.Rind,
+        TextureLook.PalmTrunk => ThemeTextures.PalmTrunk,
+        TextureLook.Sea => ThemeTextures.Sea,
+        TextureLook.BeachBall => ThemeTextures.BeachBall,
     };
 
     private static Vector3 Checks(float u, float v) => ((int)(u * 8) + (int)(v * 8)) % 2 == 0 ? Hex(0x2B2B3A) : Hex(0xF7F7FA);
@@ -138,7 +159,7 @@ public static class TexturePainter
     /// <summary>A spotted skin with a pale belly; the seed picks the colour and lays out the spots.</summary>
     private static Func<float, float, Vector3> EnemySkin(uint seed)
     {
-        Vector3[] bases = { Hex(0x8E5CD9), Hex(0x4CB86A), Hex(0xE0504A) };
+        Vector3[] bases = [Hex(0x8E5CD9), Hex(0x4CB86A), Hex(0xE0504A)];
         var baseColor = bases[seed % 3];
         var spot = Vector3.Lerp(baseColor, Vector3.Zero, 0.3f);
         var belly = Vector3.Lerp(baseColor, Vector3.One, 0.45f);
@@ -160,7 +181,7 @@ public static class TexturePainter
         return (u, v) => Stripes(u + v, 4, main, second, 0.5f);
     }
 
-    private static Vector3 Stripes(float t, int count, Vector3 a, Vector3 b, float share)
+    internal static Vector3 Stripes(float t, int count, Vector3 a, Vector3 b, float share)
     {
         float f = t * count;
         f -= MathF.Floor(f);
@@ -177,7 +198,7 @@ public static class TexturePainter
     }
 
     /// <summary>Round dots on a jittered grid, 1 inside a dot; tiles when the scale is a whole number.</summary>
-    private static float Dots(float x, float y, float radius, uint seed)
+    internal static float Dots(float x, float y, float radius, uint seed)
     {
         float cx = MathF.Floor(x), cy = MathF.Floor(y);
         float ox = 0.3f + 0.4f * Random01((uint)cx, (uint)cy, seed);
@@ -187,7 +208,7 @@ public static class TexturePainter
     }
 
     /// <summary>Smooth value noise in 0..1.</summary>
-    private static float Noise(float x, float y, uint seed)
+    internal static float Noise(float x, float y, uint seed)
     {
         float fx = MathF.Floor(x), fy = MathF.Floor(y);
         float tx = x - fx, ty = y - fy;
@@ -199,14 +220,14 @@ public static class TexturePainter
         return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
     }
 
-    private static float Random01(uint x, uint y, uint seed)
+    internal static float Random01(uint x, uint y, uint seed)
     {
         uint h = x * 374761393u + y * 668265263u + seed * 2246822519u;
         h = (h ^ (h >> 13)) * 1274126177u;
         return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
-    private static float Smooth(float edge0, float edge1, float x)
+    internal static float Smooth(float edge0, float edge1, float x)
     {
         float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
         return t * t * (3 - 2 * t);
@@ -214,7 +235,7 @@ public static class TexturePainter
 
     internal static Vector3 Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 
-    private static Vector3 FromHsv(float h, float s, float v)
+    internal static Vector3 FromHsv(float h, float s, float v)
     {
         h -= MathF.Floor(h);
         float i = MathF.Floor(h * 6);

@@ -35,7 +35,7 @@ public static class NumberText
             return text;
         int exponent = int.Parse(text.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
         bool negative = text[0] == '-';
-        string mantissa = text.Substring(negative ? 1 : 0, e - (negative ? 1 : 0));
+        string mantissa = text[(negative ? 1 : 0)..e];
         int point = mantissa.IndexOf('.');
         string digits = point < 0 ? mantissa : mantissa.Remove(point, 1);
         int whole = (point < 0 ? mantissa.Length : point) + exponent;
@@ -43,7 +43,7 @@ public static class NumberText
             ? "0." + new string('0', -whole) + digits
             : whole >= digits.Length
                 ? digits + new string('0', whole - digits.Length)
-                : digits.Substring(0, whole) + "." + digits.Substring(whole);
+                : digits[..whole] + "." + digits[whole..];
         return negative ? "-" + body : body;
     }
 

@@ -51,7 +51,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
 
     // The hero's distance from the pole at start-up: it keeps to this ring whatever pushes it, so a wall or a
     // step it presses against can stop it or turn it, but never push it off the tower.
-    private float ring;
+    private float _ring;
 
     /// <summary>The orbit runs only while the hero is released and the run is neither paused nor over.</summary>
     public static bool OrbitAllowed =>
@@ -73,8 +73,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         score = 0;
         rg = GetComponent<Rigidbody>();
         anim = GetComponent<Animator>();
-        if (anim != null)
-            anim.enabled = false;
+        anim?.enabled = false;
         MyScale = transform.LocalScale.X;
         isrotate = false;
         ispoweractive = false;
@@ -91,7 +90,7 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
         kick = "kick";
         StartCoroutine(waitAnim());
         vect = new Vector3(0f, 1f, 0f);
-        ring = target == null ? 0f : DistanceFromPole();
+        _ring = target == null ? 0f : DistanceFromPole();
         ModeRules.Apply(PlayerPrefs);
     }
 
@@ -133,14 +132,14 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
 
     private void KeepToRing()
     {
-        if (target == null || ring <= 0f)
+        if (target == null || _ring <= 0f)
             return;
         float distance = DistanceFromPole();
-        if (distance < 1e-4f || MathF.Abs(distance - ring) < 1e-5f)
+        if (distance < 1e-4f || MathF.Abs(distance - _ring) < 1e-5f)
             return;
         var pole = target.Position;
         var position = transform.Position;
-        float k = ring / distance;
+        float k = _ring / distance;
         transform.Position = new Vector3(pole.X + (position.X - pole.X) * k, position.Y, pole.Z + (position.Z - pole.Z) * k);
     }
 

@@ -14,8 +14,8 @@ public static class StoredKeys
     /// <summary>The ghost of the best run in each level: 0 shown, 1 hidden (the game's own switch, beside music and sound).</summary>
     public const string ghost = "ghost";
 
-    private static readonly string[] BestKeys = { "best1", "best2", "best3", "best4" };
-    private static readonly string[] CoinKeys = { "coin1", "coin2", "coin3", "coin4" };
+    private static readonly string[] BestKeys = ["best1", "best2", "best3", "best4"];
+    private static readonly string[] CoinKeys = ["coin1", "coin2", "coin3", "coin4"];
 
     /// <summary>"best" followed by the level number; levels outside 1 to 4 get the same spelling, made on demand.</summary>
     public static string Best(int level) => level is >= 1 and <= 4 ? BestKeys[level - 1] : "best" + level;

@@ -14,8 +14,6 @@ public class IAPDiaglogue : Behaviour, IStart, IUpdate
 {
     private const float PanelDelay = 0.2f;
     private const float PanelMove = 1.8f;
-    private const float AwayMove = 0.4f;
-    private static readonly WaitForSeconds AwayWait = new(0.4f);
     private const float PanelHeight = 0f;
 
     public GameObject? diag;
@@ -33,12 +31,10 @@ public class IAPDiaglogue : Behaviour, IStart, IUpdate
     {
         if (!LvlFail_ButtonClick.isIAPDialogueAllow)
         {
-            if (black != null)
-                black.enabled = false;
+            black?.enabled = false;
             return;
         }
-        if (black != null)
-            black.enabled = true;
+        black?.enabled = true;
         if (!flag)
         {
             ui_Fox_Fail?.SetActive(false);
@@ -63,8 +59,7 @@ public class IAPDiaglogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims_Back()
     {
-        DialogMoves.ToHeight(Tweens, diag, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        yield return AwayWait;
+        yield return DialogMoves.SendAway(Tweens, [diag]);
         BuyDialogueCross_ButtonClick.issendBackDialogue = false;
         LvlFail_ButtonClick.isIAPDialogueAllow = false;
         flag = false;

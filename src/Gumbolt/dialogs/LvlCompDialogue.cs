@@ -25,10 +25,6 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
     private static readonly WaitForSeconds BetweenButtons = new(0.2f);
     private static readonly WaitForSeconds AfterButtons = new(1.0f);
 
-    // The pop-out.
-    private const float AwayMove = 0.4f;
-    private static readonly WaitForSeconds AwayWait = new(0.4f);
-
     // Where the parts come to rest, in world heights of the UI layer.
     private const float PanelHeight = 0.2f;
     private const float FigureHeight = -0.1f;
@@ -107,8 +103,7 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
         if (ModeSelection.modestate == LastLevel)
         {
             var dim = congraBlack?.GetComponent<Sprite>();
-            if (dim != null)
-                dim.enabled = true;
+            dim?.enabled = true;
             DialogMoves.ToHeightKeepingDepth(Tweens, CongraDialogue, CongratulationHeight, CongratulationMove, Ease.EaseOutElastic);
         }
         LevelComplete_ButtonClick.isAllowClick = true;
@@ -117,18 +112,13 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims_Back()
     {
-        DialogMoves.ToHeight(Tweens, diag, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, home, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, replay, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, next, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeightKeepingDepth(Tweens, Ui_Fox_Complete, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        yield return AwayWait;
+        yield return DialogMoves.SendAway(Tweens, [diag, home, replay, next], Ui_Fox_Complete);
 
         LevelComplete_ButtonClick.isAllowClick = false;
         switch (LevelComplete_ButtonClick.mode)
         {
             case LevelComplete_ButtonClick.Home:
-                SceneManager.LoadScene(SceneNames.HomePage);
+                SceneManager.LoadScene(SceneNames.HomePageOtherName);
                 break;
             case LevelComplete_ButtonClick.Replay:
                 SceneManager.ReloadActive();
@@ -152,12 +142,9 @@ public class LvlCompDialogue : Behaviour, IStart, IUpdate
         PlayerPrefs.SetInt(StoredKeys.totalscore, LevelScore.Total(
             PlayerPrefs.GetInt(StoredKeys.Best(1)), PlayerPrefs.GetInt(StoredKeys.Best(2)),
             PlayerPrefs.GetInt(StoredKeys.Best(3)), PlayerPrefs.GetInt(StoredKeys.Best(4))));
-        if (scoreNumber != null)
-            scoreNumber.text = NumberText.Of(score);
-        if (BestNumber != null)
-            BestNumber.text = NumberText.Of(PlayerPrefs.GetInt(key));
-        if (TotalNumber != null)
-            TotalNumber.text = NumberText.Of(PlayerPrefs.GetInt(StoredKeys.totalscore));
+        scoreNumber?.text = NumberText.Of(score);
+        BestNumber?.text = NumberText.Of(PlayerPrefs.GetInt(key));
+        TotalNumber?.text = NumberText.Of(PlayerPrefs.GetInt(StoredKeys.totalscore));
     }
 
     private void LightStars()

@@ -23,10 +23,6 @@ public class LvlFailDialogue : Behaviour, IStart, IUpdate
     private static readonly WaitForSeconds AfterButtons = new(1.2f);
     private static readonly WaitForSeconds BeforeLive = new(0.5f);
 
-    // The pop-out.
-    private const float AwayMove = 0.4f;
-    private static readonly WaitForSeconds AwayWait = new(0.4f);
-
     // Where the parts come to rest, in world heights of the UI layer.
     private const float PanelHeight = 0f;
     private const float FigureHeight = -0.1f;
@@ -90,18 +86,13 @@ public class LvlFailDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims_Back()
     {
-        DialogMoves.ToHeight(Tweens, diag, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, home, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, buy, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, replay, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeightKeepingDepth(Tweens, UI_Fox_Fail, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        yield return AwayWait;
+        yield return DialogMoves.SendAway(Tweens, [diag, home, buy, replay], UI_Fox_Fail);
 
         LvlFail_ButtonClick.isAllowClick = false;
         switch (LvlFail_ButtonClick.mode)
         {
             case LvlFail_ButtonClick.Home:
-                SceneManager.LoadScene(SceneNames.HomePage);
+                SceneManager.LoadScene(SceneNames.HomePageOtherName);
                 break;
             case LvlFail_ButtonClick.Levels:
                 SceneManager.LoadScene(SceneNames.ModePage);

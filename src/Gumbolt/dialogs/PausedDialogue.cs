@@ -23,10 +23,6 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
     private static readonly WaitForSeconds BetweenButtons = new(0.6f);
     private static readonly WaitForSeconds AfterButtons = new(1.5f);
 
-    // The pop-out.
-    private const float AwayMove = 0.4f;
-    private static readonly WaitForSeconds AwayWait = new(0.4f);
-
     // Where the parts come to rest, in world heights of the UI layer.
     private const float PanelHeight = 0f;
     private const float FigureHeight = -0.1f;
@@ -94,12 +90,9 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
             diag.Transform.LocalPosition = diagV;
             diag.Transform.LocalScale = diagScaleV;
         }
-        if (home != null)
-            home.Transform.LocalPosition = homeV;
-        if (replay != null)
-            replay.Transform.LocalPosition = replayV;
-        if (play != null)
-            play.Transform.LocalPosition = playV;
+        home?.Transform.LocalPosition = homeV;
+        replay?.Transform.LocalPosition = replayV;
+        play?.Transform.LocalPosition = playV;
     }
 
     public IEnumerator Butt_Anims(float myTime)
@@ -125,12 +118,7 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims_Back()
     {
-        DialogMoves.ToHeight(Tweens, diag, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, home, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, replay, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeight(Tweens, play, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        DialogMoves.ToHeightKeepingDepth(Tweens, UI_Fox, DialogMoves.AwayHeight, AwayMove, Ease.EaseInBack);
-        yield return AwayWait;
+        yield return DialogMoves.SendAway(Tweens, [diag, home, replay, play], UI_Fox);
 
         Player._ispaused = false;
         PausedDialogue_ButtonClick._isendDialogueBack = false;
@@ -143,7 +131,7 @@ public class PausedDialogue : Behaviour, IStart, IUpdate
                 SceneManager.ReloadActive();
                 break;
             case PausedDialogue_ButtonClick.Home:
-                SceneManager.LoadScene(SceneNames.HomePage);
+                SceneManager.LoadScene(SceneNames.HomePageOtherName);
                 break;
         }
     }

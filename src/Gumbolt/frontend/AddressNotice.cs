@@ -30,8 +30,7 @@ public class AddressNotice : Behaviour, IStart, IUpdate
         if (failures == _failuresSeen)
             return;
         _failuresSeen = failures;
-        if (address != null)
-            address.text = Engine.App.LastFailedUrl ?? "";
+        address?.text = Engine.App.LastFailedUrl ?? "";
         StopAllCoroutines();
         StartCoroutine(Show());
     }

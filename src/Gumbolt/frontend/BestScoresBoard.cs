@@ -20,12 +20,10 @@ public class BestScoresBoard : Behaviour, IStart
         {
             int best = PlayerPrefs.GetInt(StoredKeys.Best(level));
             var label = levelBests[level - 1];
-            if (label != null)
-                label.text = best.ToString(CultureInfo.InvariantCulture);
+            label?.text = best.ToString(CultureInfo.InvariantCulture);
             levelStars[level - 1]?.SetActive(best > 0);
         }
-        if (total != null)
-            total.text = Score(StoredKeys.totalscore);
+        total?.text = Score(StoredKeys.totalscore);
     }
 
     private string Score(string key) => PlayerPrefs.GetInt(key).ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Frontend;
@@ -15,12 +16,10 @@ public class ExitDialogue : Behaviour, IStart, IUpdate
     private const float PanelWait = 1.2f;
     private static readonly WaitForSeconds ButtonGap = new(0.5f);
     private static readonly WaitForSeconds LastButtonWait = new(1f);
-    private static readonly WaitForSeconds PopOutTime = new(0.4f);
 
-    // Heights in the UI layer's world units: the panel, the buttons, and off-screen above.
+    // Heights in the UI layer's world units: the panel and the buttons.
     private const float PanelHeight = 0.05f;
     private const float ButtonHeight = -0.05f;
-    private const float AwayHeight = 3f;
 
     public GameObject? diag;
     public GameObject? yes;
@@ -61,25 +60,21 @@ public class ExitDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims(float myTime)
     {
-        MenuMotion.MoveToHeight(Tweens, diag, PanelHeight, 2f, Ease.EaseOutElastic);
+        DialogMoves.ToHeight(Tweens, diag, PanelHeight, 2f, Ease.EaseOutElastic);
         _popSound?.Play();
         yield return Wait.Seconds(myTime);
-        MenuMotion.MoveToHeight(Tweens, yes, ButtonHeight, 1f, Ease.EaseOutBack);
+        DialogMoves.ToHeight(Tweens, yes, ButtonHeight, 1f, Ease.EaseOutBack);
         yield return ButtonGap;
-        MenuMotion.MoveToHeight(Tweens, no, ButtonHeight, 1f, Ease.EaseOutBack);
+        DialogMoves.ToHeight(Tweens, no, ButtonHeight, 1f, Ease.EaseOutBack);
         yield return ButtonGap;
-        MenuMotion.MoveToHeight(Tweens, rateit, ButtonHeight, 1f, Ease.EaseOutBack);
+        DialogMoves.ToHeight(Tweens, rateit, ButtonHeight, 1f, Ease.EaseOutBack);
         yield return LastButtonWait;
         ExitDialogue_ButtonClick.isallowclick = true;
     }
 
     public IEnumerator Butt_Anims_Back()
     {
-        MenuMotion.MoveToHeight(Tweens, diag, AwayHeight, 0.4f, Ease.EaseInBack);
-        MenuMotion.MoveToHeight(Tweens, yes, AwayHeight, 0.4f, Ease.EaseInBack);
-        MenuMotion.MoveToHeight(Tweens, no, AwayHeight, 0.4f, Ease.EaseInBack);
-        MenuMotion.MoveToHeight(Tweens, rateit, AwayHeight, 0.4f, Ease.EaseInBack);
-        yield return PopOutTime;
+        yield return DialogMoves.SendAway(Tweens, [diag, yes, no, rateit]);
         HomePage_ButtonClick._isallowexitDialogue = false;
         ExitDialogue_ButtonClick._isendDialogueBack = false;
         ExitDialogue_ButtonClick.isallowclick = false;
@@ -97,7 +92,6 @@ public class ExitDialogue : Behaviour, IStart, IUpdate
 
     private static void PutBack(GameObject? part, Vector3 localPosition)
     {
-        if (part != null)
-            part.Transform.LocalPosition = localPosition;
+        part?.Transform.LocalPosition = localPosition;
     }
 }

@@ -30,7 +30,6 @@ public class HomePageUiManager : Behaviour, IStart, IUpdate
 
     public void Update()
     {
-        if (blackimage != null)
-            blackimage.enabled = HomePage_ButtonClick._isallowexitDialogue || HomePage_ButtonClick._isallowsettingDialogue;
+        blackimage?.enabled = HomePage_ButtonClick._isallowexitDialogue || HomePage_ButtonClick._isallowsettingDialogue;
     }
 }

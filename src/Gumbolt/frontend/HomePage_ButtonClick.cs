@@ -33,7 +33,7 @@ public class HomePage_ButtonClick : Behaviour, IStart, IUpdate
 
     public void play_Click()
     {
-        SceneManager.LoadScene("ModePage");
+        SceneManager.LoadScene(SceneNames.ModePage);
         ShowInterstitial();
     }
 

@@ -48,18 +48,18 @@ public class ModeSelection : Behaviour, IStart
 
     public void Training_Mode()
     {
-        SceneManager.LoadScene("traningPage");
+        SceneManager.LoadScene(LevelSettings.Training.Scene);
         modestate = 0;
         ShowLoading();
     }
 
-    public void Mode1_Click() => StartLevel(1, "playPage1", xyz1);
+    public void Mode1_Click() => StartLevel(LevelSettings.LevelOne, xyz1);
 
-    public void Mode2_Click() => StartLevel(2, "playPage2", xyz2);
+    public void Mode2_Click() => StartLevel(LevelSettings.LevelTwo, xyz2);
 
-    public void Mode3_Click() => StartLevel(3, "playPage3", xyz3);
+    public void Mode3_Click() => StartLevel(LevelSettings.LevelThree, xyz3);
 
-    public void Mode4_Click() => StartLevel(4, "playPage4", xyz4);
+    public void Mode4_Click() => StartLevel(LevelSettings.LevelFour, xyz4);
 
     public IEnumerator xyz1() => LockedPop();
 
@@ -69,15 +69,15 @@ public class ModeSelection : Behaviour, IStart
 
     public IEnumerator xyz4() => LockedPop();
 
-    private void StartLevel(int level, string scene, Func<IEnumerator> lockedPop)
+    private void StartLevel(LevelSettings level, Func<IEnumerator> lockedPop)
     {
-        if (PlayerPrefs.GetInt(StoredKeys.MyLevel) < level)
+        if (PlayerPrefs.GetInt(StoredKeys.MyLevel) < level.Mode)
         {
             StartCoroutine(lockedPop());
             return;
         }
-        SceneManager.LoadScene(scene);
-        modestate = level;
+        SceneManager.LoadScene(level.Scene);
+        modestate = level.Mode;
         ShowLoading();
     }
 
@@ -93,7 +93,6 @@ public class ModeSelection : Behaviour, IStart
 
     private void ShowLoading()
     {
-        if (uilab != null)
-            uilab.enabled = true;
+        uilab?.enabled = true;
     }
 }

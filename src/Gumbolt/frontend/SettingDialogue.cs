@@ -1,4 +1,5 @@
 using System.Collections;
+using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Frontend;
@@ -13,12 +14,10 @@ public class SettingDialogue : Behaviour, IStart, IUpdate
     private const float PanelWait = 1.2f;
     private static readonly WaitForSeconds SwitchGap = new(0.8f);
     private static readonly WaitForSeconds LastPartWait = new(1.5f);
-    private static readonly WaitForSeconds PopOutTime = new(0.4f);
 
-    // Heights in the UI layer's world units: the panel, its three controls, and off-screen above.
+    // Heights in the UI layer's world units: the panel and its three controls.
     private const float PanelHeight = 0.1f;
     private const float ControlHeight = -0.05f;
-    private const float AwayHeight = 3f;
 
     public GameObject? diag;
     public GameObject? music;
@@ -48,25 +47,21 @@ public class SettingDialogue : Behaviour, IStart, IUpdate
 
     public IEnumerator Butt_Anims(float myTime)
     {
-        MenuMotion.MoveToHeight(Tweens, diag, PanelHeight, 2f, Ease.EaseOutElastic);
+        DialogMoves.ToHeight(Tweens, diag, PanelHeight, 2f, Ease.EaseOutElastic);
         _popSound?.Play();
         yield return Wait.Seconds(myTime);
-        MenuMotion.MoveToHeight(Tweens, music, ControlHeight, 1.5f, Ease.EaseOutElastic);
+        DialogMoves.ToHeight(Tweens, music, ControlHeight, 1.5f, Ease.EaseOutElastic);
         yield return SwitchGap;
-        MenuMotion.MoveToHeight(Tweens, sound, ControlHeight, 1.5f, Ease.EaseOutElastic);
+        DialogMoves.ToHeight(Tweens, sound, ControlHeight, 1.5f, Ease.EaseOutElastic);
         yield return SwitchGap;
-        MenuMotion.MoveToHeight(Tweens, moreapps, ControlHeight, 1.5f, Ease.EaseOutElastic);
+        DialogMoves.ToHeight(Tweens, moreapps, ControlHeight, 1.5f, Ease.EaseOutElastic);
         yield return LastPartWait;
         SettingButtonCrossClick.isAllowClick = true;
     }
 
     public IEnumerator Butt_Anims_Back()
     {
-        MenuMotion.MoveToHeight(Tweens, diag, AwayHeight, 0.4f, Ease.EaseInBack);
-        MenuMotion.MoveToHeight(Tweens, music, AwayHeight, 0.4f, Ease.EaseInBack);
-        MenuMotion.MoveToHeight(Tweens, sound, AwayHeight, 0.4f, Ease.EaseInBack);
-        MenuMotion.MoveToHeight(Tweens, moreapps, AwayHeight, 0.4f, Ease.EaseInBack);
-        yield return PopOutTime;
+        yield return DialogMoves.SendAway(Tweens, [diag, music, sound, moreapps]);
         HomePage_ButtonClick._isallowsettingDialogue = false;
         SettingButtonCrossClick._isAllowDialogueBack = false;
         SettingButtonCrossClick.isAllowClick = false;

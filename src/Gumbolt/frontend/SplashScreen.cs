@@ -28,12 +28,12 @@ public class SplashScreen : Behaviour, IStart
     public IEnumerator LoadLevel()
     {
         yield return HomeWait;
-        SceneManager.LoadScene("homePage");
+        SceneManager.LoadScene(SceneNames.HomePage);
     }
 
     public IEnumerator LoadLevel1()
     {
         yield return AgeGateWait;
-        SceneManager.LoadScene("Agescene");
+        SceneManager.LoadScene(SceneNames.AgeGate);
     }
 }

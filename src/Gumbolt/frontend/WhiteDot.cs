@@ -34,8 +34,7 @@ public class WhiteDot : Behaviour, IStart, IUpdate
         unchecked
         {
             ScrollView.Transform.LocalPosition = new Vector3(page * -PageWidth, at.Y, at.Z);
-            if (uiPanel != null)
-                uiPanel.clipOffset = new Vector2(page * PageWidth, 0f);
+            uiPanel?.clipOffset = new Vector2(page * PageWidth, 0f);
         }
     }
 
@@ -54,5 +53,5 @@ public class WhiteDot : Behaviour, IStart, IUpdate
     }
 
     /// <summary>The back key's way out, for the page's home button too.</summary>
-    public void BackToHome() => SceneManager.LoadScene("HomePage");
+    public void BackToHome() => SceneManager.LoadScene(SceneNames.HomePageOtherName);
 }

@@ -20,8 +20,8 @@ public class Yeardetails : Behaviour, IStart
     public UIText? yearText;
     public UIText? decYearText;
     public UIText? incYearText;
-    public List<int> years = new();
-    public List<int> years1 = new();
+    public List<int> years = [];
+    public List<int> years1 = [];
     public int i;
     public int matchYear;
     public GameObject? disable;
@@ -163,7 +163,6 @@ public class Yeardetails : Behaviour, IStart
 
     private static void SetText(UIText? target, string text)
     {
-        if (target != null)
-            target.text = text;
+        target?.text = text;
     }
 }

@@ -32,7 +32,7 @@ public sealed class Autoplay
     private float _lead = 1f;
     // How far a tap jump runs to its top: the take-off ahead of a standing enemy's middle.
     private float _peakLead = WallLead;
-    private readonly List<Gumbolt.Level.HelpManager> _helpPoints = new();
+    private readonly List<Gumbolt.Level.HelpManager> _helpPoints = [];
 
     private readonly Engine _engine;
     private Scene? _scene;
@@ -40,7 +40,7 @@ public sealed class Autoplay
     private GameObject? _hero;
     private float _heroHeight;
     private float _runSpeed;
-    private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = new();
+    private readonly Dictionary<Collider, (float Angle, double Time)> _lastAngles = [];
     private double _lastTap = -10;
     private float _lastY = float.NaN;
     private double _movedAt;

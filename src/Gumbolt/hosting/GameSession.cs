@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Hosting;
@@ -31,7 +32,7 @@ public sealed class GameSession
         FirstScene = settings.Scene ?? GumboltGame.FirstScene;
         var scenes = settings.Scenes ?? GumboltGame.BuildScenes();
         // Started straight in a level (there is no mode page to choose one yet), the level is played as itself.
-        Engine = GumboltGame.NewGame(scenes, settings.Services, settings.Mode ?? GumboltGame.ModeOfScene(FirstScene));
+        Engine = GumboltGame.NewGame(scenes, settings.Services, settings.Mode ?? LevelSettings.ForScene(FirstScene)?.Mode);
         _script = settings.Script == null ? null : new ScriptPlayer(settings.Script);
         Autoplay = settings.Autoplay
             ? new Autoplay(Engine) { JitterSeconds = (float)(settings.AutoplayJitterMs / 1000.0), Seed = settings.AutoplaySeed }

@@ -23,11 +23,11 @@ public static class GumboltGame
         scenes.Add(1, HomePageScene.Build, HomePageScene.Name, HomePageScene.OtherName);
         scenes.Add(2, AgeGateScene.Build, AgeGateScene.Name);
         scenes.Add(3, ModePageScene.Build, ModePageScene.Name);
-        scenes.Add(4, TraningPage.Build, "traningPage");
-        scenes.Add(5, PlayPage1.Build, "playPage1");
-        scenes.Add(6, PlayPage2.Build, "playPage2");
-        scenes.Add(7, PlayPage3.Build, "playPage3");
-        scenes.Add(8, PlayPage4.Build, "playPage4");
+        scenes.Add(4, TraningPage.Build, LevelSettings.Training.Scene);
+        scenes.Add(5, PlayPage1.Build, LevelSettings.LevelOne.Scene);
+        scenes.Add(6, PlayPage2.Build, LevelSettings.LevelTwo.Scene);
+        scenes.Add(7, PlayPage3.Build, LevelSettings.LevelThree.Scene);
+        scenes.Add(8, PlayPage4.Build, LevelSettings.LevelFour.Scene);
         return scenes;
     }
 
@@ -43,15 +43,4 @@ public static class GumboltGame
             ModeSelection.modestate = chosen;
         return engine;
     }
-
-    /// <summary>The mode a play scene is played in: "traningPage" 0, "playPage1" to "playPage4" 1 to 4; null for others.</summary>
-    public static int? ModeOfScene(string scene) => scene switch
-    {
-        "traningPage" => 0,
-        "playPage1" => 1,
-        "playPage2" => 2,
-        "playPage3" => 3,
-        "playPage4" => 4,
-        _ => null,
-    };
 }

@@ -1,3 +1,4 @@
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes.Menus;
@@ -16,8 +17,9 @@ public sealed class IdleDemo
     public const float IdleSeconds = 30f;
     public const string Banner = "Demo";
     public const string BannerName = "DemoBanner";
-    public const string Level = "playPage1";
-    public const int LevelMode = 1;
+
+    // The level the demo plays.
+    private static readonly LevelSettings Level = LevelSettings.LevelOne;
 
     // Once the bot's run is over (the goal, or a fall), the result is shown this long before the home page returns.
     private const float ResultSeconds = 6f;
@@ -76,7 +78,7 @@ public sealed class IdleDemo
             case Phase.Starting:
                 if (input)
                     End();
-                else if (scene == Level)
+                else if (scene == Level.Scene)
                     Begin();
                 break;
             case Phase.Playing:
@@ -109,9 +111,9 @@ public sealed class IdleDemo
         _modeBefore = ModeSelection.modestate;
         _engine.Prefs.BeginScratch();
         _engine.Audio.Silenced = true;
-        ModeSelection.modestate = LevelMode;
-        _engine.Log.Write($"demo: {IdleSeconds:0} s without input on the home page; {Level} plays by itself");
-        _engine.Scenes.LoadScene(Level);
+        ModeSelection.modestate = Level.Mode;
+        _engine.Log.Write($"demo: {IdleSeconds:0} s without input on the home page; {Level.Scene} plays by itself");
+        _engine.Scenes.LoadScene(Level.Scene);
     }
 
     /// <summary>The level is built: the banner goes over it and the bot takes the hero.</summary>

@@ -12,7 +12,7 @@ namespace Gumbolt.Hosting;
 public sealed class RouteMap
 {
     private readonly List<Surface>[] _byDegree = new List<Surface>[360];
-    private readonly List<Collider> _movers = new();
+    private readonly List<Collider> _movers = [];
 
     public RouteMap(Scene scene)
     {
@@ -65,8 +65,7 @@ public sealed class RouteMap
     private void Add(Collider collider, SurfaceKind kind)
     {
         var bounds = collider.bounds;
-        var box = collider as BoxCollider;
-        float half = box != null ? MathF.Abs(box.Size.X * collider.transform.LossyScale.X) / 2f : bounds.Extents.X;
+        float half = collider is BoxCollider box ? MathF.Abs(box.Size.X * collider.transform.LossyScale.X) / 2f : bounds.Extents.X;
         float mid = AngleOf(bounds.Center);
         // The angle a piece covers on the hero's circle.
         float spread = MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;

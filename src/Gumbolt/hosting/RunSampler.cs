@@ -18,7 +18,7 @@ public sealed class RunSampler
     private readonly Engine _engine;
     private readonly double _startTime;
     private readonly long _wallStart;
-    private readonly List<TimelineSample> _timeline = new();
+    private readonly List<TimelineSample> _timeline = [];
     private double[] _frameMs;
     private long[] _frameBytes;
     private int _frames;

@@ -8,7 +8,7 @@ namespace Gumbolt.Hud;
 /// </summary>
 public sealed class ClockText
 {
-    private readonly Dictionary<long, string> _texts = new();
+    private readonly Dictionary<long, string> _texts = [];
 
     public string Of(float minutes, float seconds)
     {

@@ -24,8 +24,7 @@ public class GamePlayBlackImage : Behaviour, IStart
         while (true)
         {
             yield return Wait.EndOfFrame;
-            if (uispr != null)
-                uispr.enabled = Player._islvlComp || Player._islvlfail || Player._ispaused;
+            uispr?.enabled = Player._islvlComp || Player._islvlfail || Player._ispaused;
         }
     }
 }

@@ -47,10 +47,8 @@ public class GamePlayUIManager : Behaviour, IStart, IUpdate
         }
         pauseButton?.SetActive(false);
         StartCoroutine(xyz());
-        if (startText != null)
-            startText.transform.LocalScale = Vector3.One;
-        if (background != null)
-            background.fillAmount = 1f;
+        startText?.transform.LocalScale = Vector3.One;
+        background?.fillAmount = 1f;
     }
 
     /// <summary>The goal banner's text: "Collect 550 candy in 360 sec" for level 1.</summary>
@@ -105,8 +103,7 @@ public class GamePlayUIManager : Behaviour, IStart, IUpdate
         if (holder.Transform.ChildCount == 0)
             return;
         var label = holder.Child(0).GetComponent<Label>();
-        if (label != null)
-            label.text = text;
+        label?.text = text;
     }
 
     public void Update()

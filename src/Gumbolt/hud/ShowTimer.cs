@@ -24,8 +24,7 @@ public class ShowTimer : Behaviour, IStart, IUpdate
 
     public void Update()
     {
-        if (uilab != null)
-            uilab.text = _texts.Of(minutes, seconds);
+        uilab?.text = _texts.Of(minutes, seconds);
         if (!Player._isstartgame || Player._ispaused || Player._islvlfail || Player._isholdcomplete)
             return;
         Player.totaltime -= Time.deltaTime;

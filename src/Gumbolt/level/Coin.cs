@@ -16,9 +16,9 @@ public class Coin : Behaviour, IStart, ITriggerEnterHandler
     private const float RemoveAfter = 0.5f;
     private static readonly Vector3 PoppedScale = new(2f, 2f, 2f);
 
-    public Texture[] textures = Array.Empty<Texture>();
+    public Texture[] textures = [];
     public GameObject? toffee;
-    private bool picked;
+    private bool _picked;
 
     public void Start()
     {
@@ -29,9 +29,9 @@ public class Coin : Behaviour, IStart, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (picked || other.gameObject.Tag != "Player")
+        if (_picked || other.gameObject.Tag != "Player")
             return;
-        picked = true;
+        _picked = true;
         if (toffee != null)
             GameObject.Instantiate(toffee);
         SoundBoard.Play(Find(SoundBoard.ObjectName), SoundBoard.Candy);
@@ -43,8 +43,7 @@ public class Coin : Behaviour, IStart, ITriggerEnterHandler
                 plate.Child(1).Transform.LocalScale = PoppedScale;
         }
         var look = GetComponent<MeshRenderer>();
-        if (look != null)
-            look.enabled = false;
+        look?.enabled = false;
         gameObject.Destroy(RemoveAfter);
         if (transform.ChildCount > 0)
             gameObject.Child(0).SetActive(true);

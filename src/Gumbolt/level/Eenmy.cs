@@ -33,11 +33,9 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler
         Player.isholdlvlfail = true;
         StartCoroutine(xyz());
         var box = hero.GetComponent<BoxCollider>();
-        if (box != null)
-            box.enabled = false;
+        box?.enabled = false;
         var body = other.attachedRigidbody ?? hero.GetComponent<Rigidbody>();
-        if (body != null)
-            body.mass = CaughtMass;
+        body?.mass = CaughtMass;
         hero.GetComponent<Animator>()?.Play("death");
     }
 
@@ -47,7 +45,6 @@ public class Eenmy : Behaviour, IStart, IContactStartHandler
         Player._islvlfail = true;
         yield return FallFor;
         var body = Find("Jumbi")?.GetComponent<Rigidbody>();
-        if (body != null)
-            body.isKinematic = true;
+        body?.isKinematic = true;
     }
 }

@@ -37,8 +37,7 @@ public class HelpManager : Behaviour, IStart, IUpdate, ITriggerEnterHandler
         if (box != null && box.Transform.ChildCount > 0)
         {
             var label = box.Child(0).GetComponent<Label>();
-            if (label != null)
-                label.text = Hint(n);
+            label?.text = Hint(n);
         }
         Player.isrotate = false;
         istouch = true;

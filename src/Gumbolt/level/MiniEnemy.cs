@@ -26,12 +26,11 @@ public class MiniEnemy : Behaviour, IContactStartHandler
         myparticle?.SetActive(true);
         if (gameObject.Tag == "angrybird")
         {
-            if (myMeshRender != null)
-                myMeshRender.enabled = false;
+            myMeshRender?.enabled = false;
         }
-        else if (Mymesh != null)
+        else
         {
-            Mymesh.enabled = false;
+            Mymesh?.enabled = false;
         }
         StartCoroutine(xyz());
     }

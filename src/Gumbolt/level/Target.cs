@@ -37,8 +37,7 @@ public class Target : Behaviour, IContactStartHandler
             return;
         }
         var look = GetComponent<MeshRenderer>();
-        if (look != null)
-            look.enabled = false;
+        look?.enabled = false;
         ShowEffect();
         SoundBoard.Play(board, SoundBoard.Goal);
         StartCoroutine(xyz());
@@ -64,14 +63,13 @@ public class Target : Behaviour, IContactStartHandler
         if (readyGo != null)
         {
             var sprite = readyGo.GetComponent<Sprite>();
-            if (sprite != null)
-                sprite.enabled = true;
+            sprite?.enabled = true;
             if (readyGo.Transform.ChildCount > 0)
                 readyGo.Child(0).SetActive(true);
         }
         yield return ReadyShown;
-        SceneManager.LoadScene("playPage1");
-        ModeSelection.modestate = 1;
+        SceneManager.LoadScene(LevelSettings.LevelOne.Scene);
+        ModeSelection.modestate = LevelSettings.LevelOne.Mode;
         if (PlayerPrefs.GetInt(StoredKeys.MyLevel) == 0)
             PlayerPrefs.SetInt(StoredKeys.MyLevel, 1);
     }

@@ -5,7 +5,7 @@ namespace Gumbolt.Level;
 /// <summary>Gives an object one of two looks at random when it starts, so that repeated objects differ.</summary>
 public class TextureChanged : Behaviour, IStart
 {
-    public Texture[] texture = Array.Empty<Texture>();
+    public Texture[] texture = [];
 
     public void Start()
     {

@@ -6,15 +6,15 @@ namespace Gumbolt.Level;
 /// <summary>Gives every active renderer on its object and below the same two textures, one on each of its first two materials.</summary>
 public class test : Behaviour, IStart
 {
-    public Texture[] textures = Array.Empty<Texture>();
-    public MeshRenderer[] rend = Array.Empty<MeshRenderer>();
+    public Texture[] textures = [];
+    public MeshRenderer[] rend = [];
 
     public void Start()
     {
         var found = new List<MeshRenderer>();
         gameObject.GetComponentsInChildren(found);
         found.RemoveAll(static r => !r.enabled);
-        rend = found.ToArray();
+        rend = [.. found];
         if (textures.Length < 2)
             return;
         foreach (var renderer in rend)

@@ -9,7 +9,7 @@ public class toffee : Behaviour, IStart
 {
     private const float Lifetime = 2f;
 
-    public AnimatorController[] con = Array.Empty<AnimatorController>();
+    public AnimatorController[] con = [];
 
     public void Start()
     {

@@ -59,8 +59,9 @@ public static class EnemyBuilder
     {
         var burst = scene.Create("Burst", holder);
         burst.SetActive(false);
-        burst.Transform.LocalScale = new Vector3(1.2f);
+        burst.Transform.LocalScale = new Vector3(1.1f);
         burst.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(color, GameAssets.Plain)));
+        burst.AddComponent(new EffectPop { life = 0.45f, growth = 1.6f });
         return burst;
     }
 }

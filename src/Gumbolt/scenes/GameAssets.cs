@@ -29,9 +29,9 @@ public static class GameAssets
     public static readonly Texture Lantern = Texture(TextureLook.Lantern);
 
     public static readonly Texture[] CandyLooks =
-    {
+    [
         Texture(TextureLook.CandyRed), Texture(TextureLook.CandyBlue), Texture(TextureLook.CandyGreen), Texture(TextureLook.CandyYellow),
-    };
+    ];
 
     public static readonly AudioClip CandySound = Sound(SoundLook.Candy, 0.25f);
     public static readonly AudioClip SmashSound = Sound(SoundLook.Smash, 0.4f);

@@ -18,12 +18,38 @@ public static class HeroRigBuilder
     // The hero's size; its weight comes with the level's settings.
     public static readonly Vector3 HeroBox = new(0.3f, 0.4f, 0.3f);
 
-    // Where the camera sits on the rig: outside the tower, above the lap over the hero's head, looking back and
-    // down at the hero. The narrow view shows the hero large in the lower part of the screen, the platforms it
-    // runs and jumps onto above it, and little of the lap below.
-    private static readonly Vector3 CameraOffset = new(0f, 1.2f, 8.6f);
-    private const float CameraPitchDegrees = 13f;
-    private const float CameraFieldOfView = 27f;
+    // Where the camera sits on the rig: outside the tower, a little below the underside of the lap over the
+    // hero's head (which shows as a strip along the top), a few degrees behind the hero and turned towards the way
+    // ahead. The hero runs on the right of the view (the left once it turns round), about 140 px tall, and the path
+    // before it curves round the pole's side until it goes behind the pole; each tower's pole is slim enough for the
+    // way ahead to stay in sight for about 2.5 s of running at its level's speed.
+    private static readonly Vector3 CameraOffset = new(0f, 0.3f, 7f);
+    private const float CameraPitchDegrees = 11f;
+    private const float CameraFieldOfView = 40f;
+    private const float CameraLeadDegrees = -5f;
+    private const float CameraYawDegrees = 8f;
+
+    /// <summary>A flat ring that spreads and fades, copied where it shows.</summary>
+    private static GameObject Ring(Scene scene, string name, Color color, float size, float life, float growth)
+    {
+        var ring = scene.CreateTemplate(name);
+        ring.RecycleCopies = true;
+        ring.Transform.LocalScale = new Vector3(size, size * 0.6f, size);
+        ring.AddComponent(new MeshRenderer(Mesh.Torus, new Material(color, GameAssets.Plain)));
+        ring.AddComponent(new EffectPop { life = life, swell = 0.1f, growth = growth, spin = 0f, fades = true, removesItself = true });
+        return ring;
+    }
+
+    /// <summary>A star that pops and is gone, copied where it shows.</summary>
+    private static GameObject Star(Scene scene, string name, Color color, float size)
+    {
+        var star = scene.CreateTemplate(name);
+        star.RecycleCopies = true;
+        star.Transform.LocalScale = new Vector3(size);
+        star.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(color, GameAssets.Plain)));
+        star.AddComponent(new EffectPop { life = 0.35f, growth = 1.8f, spin = 360f, removesItself = true });
+        return star;
+    }
 
     public sealed record Built(GameObject Hero, GameObject Rig, GameObject Camera, GameObject CandyBurst);
 
@@ -61,7 +87,10 @@ public static class HeroRigBuilder
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitchDegrees * MathF.PI / 180f);
         camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Far = 60f });
-        camera.AddComponent(new CameraLead { offset = CameraOffset, pitchDegrees = CameraPitchDegrees });
+        camera.AddComponent(new CameraLead
+        {
+            offset = CameraOffset, pitchDegrees = CameraPitchDegrees, leadDegrees = CameraLeadDegrees, yawDegrees = CameraYawDegrees,
+        });
 
         var tap = scene.Create("FullScreenTouch", camera);
         tap.Layer = TapLayer;
@@ -72,10 +101,20 @@ public static class HeroRigBuilder
         var burst = scene.CreateTemplate("CandyBurst", rig);
         burst.RecycleCopies = true;
         burst.Transform.LocalPosition = new Vector3(0f, -0.7f, TowerGeometry.PathRadius);
-        burst.Transform.LocalScale = new Vector3(0.6f);
+        burst.Transform.LocalScale = new Vector3(0.3f);
         burst.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
+        burst.AddComponent(new EffectPop { life = 0.4f, growth = 1.5f });
         burst.AddComponent(new Animator(GameAssets.CandyBurstLeft));
-        burst.AddComponent(new toffee { con = new[] { GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight } });
+        burst.AddComponent(new toffee { con = [GameAssets.CandyBurstLeft, GameAssets.CandyBurstRight] });
+
+        var lead = camera.GetComponent<CameraLead>();
+        hero.AddComponent(new HeroFeedback
+        {
+            model = model.Transform, cameraLead = lead,
+            landingPuff = Ring(scene, "LandingPuff", Color.FromHex(0xFFF6E8).WithAlpha(0.85f), 0.35f, 0.32f, 2.4f),
+            nearMissRing = Ring(scene, "NearMissRing", Color.FromHex(0x7FF3FF).WithAlpha(0.9f), 0.45f, 0.5f, 2.2f),
+            bumpStar = Star(scene, "BumpStar", Color.FromHex(0xFF8A3D), 0.32f),
+        });
 
         return new Built(hero, rig, camera, burst);
     }

@@ -7,11 +7,11 @@ namespace Gumbolt.Scenes;
 /// </summary>
 public sealed class LapPlan
 {
-    public List<(float From, float To)> Gaps { get; } = new();
-    public List<float> Obstacles { get; } = new();
-    public List<(float At, bool Patrols)> Enemies { get; } = new();
-    public List<float> Birds { get; } = new();
-    public List<float> Drums { get; } = new();
+    public List<(float From, float To)> Gaps { get; } = [];
+    public List<float> Obstacles { get; } = [];
+    public List<(float At, bool Patrols)> Enemies { get; } = [];
+    public List<float> Birds { get; } = [];
+    public List<float> Drums { get; } = [];
 
     // A lap written as data: new LapPlan().Gap(30, 50).Wall(110).Drum(268).
     public LapPlan Gap(float from, float to) { Gaps.Add((from, to)); return this; }

@@ -20,7 +20,7 @@ public static class LevelOneLayout
         var laps = new List<LapPlan>(Laps);
         for (int lap = 0; lap < Laps; lap++)
             laps.Add(LapPlan.For(lap));
-        return new TowerPlan(Settings, laps, TowerPalette.LevelOne) { SummitLength = SummitLength };
+        return new TowerPlan(Settings, laps) { SummitLength = SummitLength };
     }
 
     public static TowerLayout Build() => SpiralLayout.Build(Plan());

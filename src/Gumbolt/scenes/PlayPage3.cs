@@ -4,16 +4,12 @@ using Gumbolt.Platform;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// Level 3: 44 laps to height 85 at a fast run, under a night sky. Each lap's first run holds one wide hazard after
+/// Level 3: 44 laps to height 85 at a fast run, under its starlit night. Each lap's first run holds one wide hazard after
 /// the landing from the pad; birds and drums wait further on.
 /// </summary>
 public static class PlayPage3
 {
     public const int Laps = 44;
-
-    public static readonly TowerPalette Palette = new(
-        Color.FromHex(0x1B2A5A), Color.FromHex(0x6A5ACD), Color.FromHex(0x4A4A80), new Color(0.42f, 0.42f, 0.6f),
-        Color.FromHex(0xCFD8FF), Color.FromHex(0xD8E0FF));
 
     public static TowerPlan Plan() => new(LevelSettings.LevelThree, TowerPlan.Cycle(Laps,
         new LapPlan().Wall(100f).Bird(215f),
@@ -22,10 +18,10 @@ public static class PlayPage3
         lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
         lap => new LapPlan().Wall(100f).Drum(190f).Drum(268f),
         lap => new LapPlan().Gap(80f, 108f).Bird(220f).Drum(268f),
-        lap => new LapPlan().Walker(105f).Bird(215f).Drum(268f)), Palette)
+        lap => new LapPlan().Walker(105f).Bird(215f).Drum(268f)))
     {
         DrumDifference = 0.5f,
     };
 
-    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelThree, SpiralLayout.Build(Plan()));
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelThree, SpiralLayout.Build(Plan()), LevelThreeTheme.Theme);
 }

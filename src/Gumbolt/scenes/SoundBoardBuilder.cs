@@ -10,7 +10,7 @@ namespace Gumbolt.Scenes;
 public static class SoundBoardBuilder
 {
     private static readonly (string Name, AudioClip Clip)[] Effects =
-    {
+    [
         ("Candy", GameAssets.CandySound),
         ("Smash", GameAssets.SmashSound),
         ("Jump", GameAssets.JumpSound),
@@ -19,7 +19,7 @@ public static class SoundBoardBuilder
         ("GoalMissed", GameAssets.GoalMissSound),
         ("Obstacle", GameAssets.BumpSound),
         ("Caught", GameAssets.CaughtSound),
-    };
+    ];
 
     public static GameObject Build(Scene scene)
     {

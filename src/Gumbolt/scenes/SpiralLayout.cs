@@ -16,7 +16,7 @@ public static class SpiralLayout
     public static TowerLayout Build(TowerPlan plan)
     {
         var settings = plan.Settings;
-        var layout = new TowerLayout { ClimbHeight = settings.ClimbHeight, Palette = plan.Palette };
+        var layout = new TowerLayout { ClimbHeight = settings.ClimbHeight };
         layout.Start = new RoutePoint(6f, 0f);
         AddLap(layout, plan, -1, new LapPlan(), withCandy: false);
         for (int lap = 0; lap < plan.Laps.Count; lap++)

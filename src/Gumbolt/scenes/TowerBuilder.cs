@@ -13,7 +13,12 @@ namespace Gumbolt.Scenes;
 public static class TowerBuilder
 {
     private const float MaxPieceDegrees = 10f;
+    // A platform's look is cut into longer pieces than its colliders: fewer to draw, and no joint to see between
+    // each pair of colliders.
+    private const float MaxLookDegrees = 20f;
     private const float SlabThickness = 0.3f;
+    // The top layer of a platform piece, in the tower's top material over its body material.
+    private const float TopLayerThickness = 0.07f;
     private const float PadThickness = 0.06f;
     private const float StepThickness = 0.12f;
     private const float StepSideThickness = 0.02f;
@@ -29,23 +34,23 @@ public static class TowerBuilder
 
     private static readonly Color Warning = Color.FromHex(0xFF9F1C);
 
-    public static GameObject BuildPole(Scene scene, float height, Color tint)
+    public static GameObject BuildPole(Scene scene, float height, TowerTheme theme)
     {
         var pole = scene.Create("Pole");
         pole.Transform.Position = new Vector3(0f, height / 2f - 4f, 0f);
-        pole.Transform.LocalScale = new Vector3(TowerGeometry.PoleRadius * 2f, height + 8f, TowerGeometry.PoleRadius * 2f);
-        scene.Look.Column = pole.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(tint, GameAssets.Pole)));
+        pole.Transform.LocalScale = new Vector3(theme.PoleRadius * 2f, height + 8f, theme.PoleRadius * 2f);
+        scene.Look.Column = pole.AddComponent(new MeshRenderer(Mesh.Cylinder, theme.Pole.Material()));
         scene.Look.TurnCentre = pole.Transform.Position;
         var ground = scene.Create("Ground");
         ground.Tag = "Hori";
         ground.Transform.Position = new Vector3(0f, -4f - SlabThickness / 2f, 0f);
         ground.Transform.LocalScale = new Vector3(40f, SlabThickness, 40f);
         ground.AddComponent(new BoxCollider());
-        ground.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.White, GameAssets.Ground)));
+        ground.AddComponent(new MeshRenderer(Mesh.Cylinder, theme.Ground.Material()));
         return pole;
     }
 
-    public static void BuildTower(Scene scene, TowerLayout layout, Transform pole, Transform hero, GameObject candyBurst)
+    public static void BuildTower(Scene scene, TowerLayout layout, TowerTheme theme, Transform pole, Transform hero, GameObject candyBurst)
     {
         var platforms = scene.Create("Platforms");
         var placed = new List<PlacedTop>();
@@ -54,16 +59,23 @@ public static class TowerBuilder
             var run = layout.Runs[r];
             int pieces = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxPieceDegrees));
             float span = (run.To - run.From) / pieces;
-            // Runs take turns between the two platform looks, so that each run reads as one piece of floor.
-            var texture = r % 2 == 0 ? GameAssets.PlatformA : GameAssets.PlatformB;
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad, placed, texture, layout.Palette.Stone);
+                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad);
+            }
+            if (run.IsPad)
+                continue;
+            int looks = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxLookDegrees));
+            float lookSpan = (run.To - run.From) / looks;
+            for (int i = 0; i < looks; i++)
+            {
+                float from = run.From + i * lookSpan;
+                AddPlatformLook(scene, platforms, from, from + lookSpan, run.Top, placed, theme);
             }
         }
         foreach (var step in layout.Steps)
-            AddStepFace(scene, platforms, step, layout.Palette.Stone);
+            AddStepFace(scene, platforms, step, theme.Body);
         var obstacles = scene.Create("Obstacles");
         foreach (var obstacle in layout.Obstacles)
             AddObstacle(scene, obstacles, obstacle);
@@ -96,7 +108,7 @@ public static class TowerBuilder
         point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad, List<PlacedTop> placed, Texture texture, Color stone)
+    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -105,31 +117,48 @@ public static class TowerBuilder
         slab.Transform.Position = TowerGeometry.At(mid, top - thickness / 2f, PlatformCentre);
         slab.Transform.Rotation = TowerGeometry.Facing(mid);
         // Pieces are straight. The collider ends where the piece ends on the hero's circle, so the hero never
-        // meets a piece's slanted end; the look is long enough at the outer edge that neighbours meet without a seam.
+        // meets a piece's slanted end.
         var size = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PathRadius) + 0.01f, thickness, PlatformDepth);
-        var lookSize = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f, thickness, PlatformDepth);
         slab.AddComponent(new BoxCollider { Size = size });
         if (isPad)
         {
             slab.Transform.LocalScale = Vector3.One;
             slab.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Pad), new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
-            return;
         }
-        var look = scene.Create("Look", slab);
-        look.Transform.LocalScale = lookSize;
-        look.Transform.LocalPosition = new Vector3(0f, LookLift(placed, top, mid), 0f);
-        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, texture)));
+    }
+
+    /// <summary>
+    /// A piece of a platform's look: a top layer in the tower's top material over a body in its body material. The
+    /// piece is long enough at the outer edge that neighbours meet without a seam. Only the top layer is lifted to
+    /// keep overlapping tops apart; a body's top is hidden under its own top layer.
+    /// </summary>
+    private static void AddPlatformLook(Scene scene, GameObject parent, float from, float to, float top, List<PlacedTop> placed, TowerTheme theme)
+    {
+        float mid = (from + to) / 2f;
+        var piece = scene.Create("PlatformLook", parent);
+        piece.Transform.Position = TowerGeometry.At(mid, top - SlabThickness / 2f, PlatformCentre);
+        piece.Transform.Rotation = TowerGeometry.Facing(mid);
+        var lookSize = new Vector3(TowerGeometry.Chord(to - from, TowerGeometry.PlatformOuter) + 0.02f, SlabThickness, PlatformDepth);
+        float lift = LookLift(placed, top, mid);
+        var body = scene.Create("Body", piece);
+        body.Transform.LocalScale = lookSize with { Y = SlabThickness - TopLayerThickness };
+        body.Transform.LocalPosition = new Vector3(0f, -TopLayerThickness / 2f, 0f);
+        body.AddComponent(new MeshRenderer(Mesh.Cube, theme.Body.Material()));
+        var look = scene.Create("Look", piece);
+        look.Transform.LocalScale = lookSize with { Y = TopLayerThickness };
+        look.Transform.LocalPosition = new Vector3(0f, (SlabThickness - TopLayerThickness) / 2f + lift, 0f);
+        look.AddComponent(new MeshRenderer(Mesh.Cube, theme.Top.Material()));
     }
 
     /// <summary>
     /// How far a platform piece's look stands above its top: straight pieces are wider at the pole than their share
-    /// of the circle, so towards it a piece overlaps up to three on either side, and two overlapping tops at one
+    /// of the circle, so towards it a piece overlaps its neighbours, and two overlapping tops at one
     /// height fight over the same pixels. Each piece takes the lowest of a few lifts, 3 mm apart, that no piece it
     /// may overlap at its height has taken (the pieces of a lap are laid in turn, so this is mostly the next lift up).
     /// </summary>
     private static float LookLift(List<PlacedTop> placed, float top, float mid)
     {
-        const float overlapDegrees = 32f;
+        const float overlapDegrees = 3.2f * MaxLookDegrees;
         int taken = 0;
         foreach (var other in placed)
         {
@@ -146,7 +175,7 @@ public static class TowerBuilder
 
     private readonly record struct PlacedTop(float Top, float Mid, int Lift);
 
-    private static void AddStepFace(Scene scene, GameObject parent, StepFace step, Color stone)
+    private static void AddStepFace(Scene scene, GameObject parent, StepFace step, SurfaceLook body)
     {
         float height = step.Top - step.Bottom;
         var face = scene.Create("Step", parent);
@@ -162,7 +191,7 @@ public static class TowerBuilder
         var look = scene.Create("Look", face);
         look.Transform.LocalScale = size - new Vector3(0f, StepLookDrop, 0f);
         look.Transform.LocalPosition = new Vector3(0f, -StepLookDrop / 2f, 0f);
-        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(stone, GameAssets.Step)));
+        look.AddComponent(new MeshRenderer(Mesh.Cube, body.Material()));
 
         // A hero that misses the step runs into a thin obstacle that lines the step's side and turns round, as
         // at any obstacle. It stops a little below the top, so that a hero landing on the edge, or walking back
@@ -188,7 +217,7 @@ public static class TowerBuilder
         var look = scene.Create("Look", wall);
         look.Transform.LocalScale = size;
         look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(Warning, GameAssets.ObstacleStripes)));
-        look.AddComponent(new TextureChanged { texture = new[] { GameAssets.ObstacleStripes, GameAssets.ObstacleDots } });
+        look.AddComponent(new TextureChanged { texture = [GameAssets.ObstacleStripes, GameAssets.ObstacleDots] });
     }
 
     private static void AddDrum(Scene scene, GameObject parent, DrumPlace place, Transform pole, Transform hero)
@@ -201,7 +230,7 @@ public static class TowerBuilder
         barrel.Transform.LocalScale = new Vector3(size);
         barrel.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.9f, 1f) });
         barrel.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Drum), new Material(Color.White, GameAssets.Drum)));
-        barrel.AddComponent(new TextureChanged { texture = new[] { GameAssets.Drum, GameAssets.DrumBlue } });
+        barrel.AddComponent(new TextureChanged { texture = [GameAssets.Drum, GameAssets.DrumBlue] });
         barrel.AddComponent(new drum { target = pole, player = hero, difference = place.Difference, lifetime = place.Lifetime });
     }
 
@@ -216,8 +245,10 @@ public static class TowerBuilder
         candy.AddComponent(new Coin { textures = GameAssets.CandyLooks, toffee = burst });
         var sparkle = scene.Create("Sparkle", candy);
         sparkle.SetActive(false);
-        sparkle.Transform.LocalScale = new Vector3(1.4f);
+        // A little twinkle the size of the sweet, gone in a third of a second.
+        sparkle.Transform.LocalScale = new Vector3(0.9f);
         sparkle.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFF3A0), GameAssets.Plain)));
+        sparkle.AddComponent(new EffectPop { life = 0.35f });
     }
 
     private static void AddGoal(Scene scene, RoutePoint at)
@@ -230,12 +261,20 @@ public static class TowerBuilder
         goal.AddComponent(new Target());
         var effect = scene.Create("GoalEffect", goal);
         effect.SetActive(false);
-        effect.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        effect.Transform.LocalScale = new Vector3(2.2f);
+        // A burst about twice the hero's height over the flag, which swells and is gone before the dialog comes.
+        effect.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        effect.Transform.LocalScale = new Vector3(0.8f);
         effect.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(Color.FromHex(0xFFE066), GameAssets.Plain)));
+        effect.AddComponent(new EffectPop { life = 0.9f, swell = 0.15f, growth = 1.4f, spin = 180f });
+        // With it a golden ring spreads round the flag and fades.
+        var ring = scene.Create("GoalRing", effect);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+        ring.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+        ring.AddComponent(new MeshRenderer(Mesh.Torus, new Material(Color.FromHex(0xFFD54A).WithAlpha(0.9f), GameAssets.Plain)));
+        ring.AddComponent(new EffectPop { life = 0.8f, swell = 0.1f, growth = 3f, spin = 0f, fades = true });
 
         var lanterns = scene.Create("SummitLanterns");
-        lanterns.AddComponent(new test { textures = new[] { GameAssets.Lantern, GameAssets.FlagCloth } });
+        lanterns.AddComponent(new test { textures = [GameAssets.Lantern, GameAssets.FlagCloth] });
         for (int i = -1; i <= 1; i += 2)
         {
             var lantern = scene.Create("Lantern", lanterns);

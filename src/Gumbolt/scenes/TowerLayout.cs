@@ -6,23 +6,21 @@ namespace Gumbolt.Scenes;
 /// </summary>
 public sealed class TowerLayout
 {
-    public List<PlatformRun> Runs { get; } = new();
-    public List<StepFace> Steps { get; } = new();
-    public List<RoutePoint> Obstacles { get; } = new();
-    public List<EnemyPlace> Enemies { get; } = new();
-    public List<RoutePoint> Birds { get; } = new();
-    public List<DrumPlace> Drums { get; } = new();
-    public List<RoutePoint> Candy { get; } = new();
+    public List<PlatformRun> Runs { get; } = [];
+    public List<StepFace> Steps { get; } = [];
+    public List<RoutePoint> Obstacles { get; } = [];
+    public List<EnemyPlace> Enemies { get; } = [];
+    public List<RoutePoint> Birds { get; } = [];
+    public List<DrumPlace> Drums { get; } = [];
+    public List<RoutePoint> Candy { get; } = [];
 
     /// <summary>Help points of the training level.</summary>
-    public List<HelpPlace> HelpPoints { get; } = new();
+    public List<HelpPlace> HelpPoints { get; } = [];
     public RoutePoint Goal { get; set; }
     public RoutePoint Start { get; set; }
 
     /// <summary>The height of the top of the climb, which fills the height bar.</summary>
     public float ClimbHeight { get; set; }
-
-    public TowerPalette Palette { get; set; } = TowerPalette.LevelOne;
 }
 
 /// <summary>A flat platform from one progress to another, its top at a height; a pad launches the hero.</summary>

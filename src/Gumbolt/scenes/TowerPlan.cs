@@ -3,10 +3,10 @@ using Gumbolt.Core;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// A spiral tower as data: the level's settings, what each lap holds (from the ground up), the summit's length, how
-/// the drums roll, and the palette. <see cref="SpiralLayout"/> turns it into the places of a <see cref="TowerLayout"/>.
+/// A spiral tower as data: the level's settings, what each lap holds (from the ground up), the summit's length and how
+/// the drums roll. <see cref="SpiralLayout"/> turns it into the places of a <see cref="TowerLayout"/>.
 /// </summary>
-public sealed record TowerPlan(LevelSettings Settings, IReadOnlyList<LapPlan> Laps, TowerPalette Palette)
+public sealed record TowerPlan(LevelSettings Settings, IReadOnlyList<LapPlan> Laps)
 {
     public float SummitLength { get; init; } = 70f;
 

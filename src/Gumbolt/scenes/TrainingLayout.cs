@@ -33,14 +33,9 @@ public static class TrainingLayout
     // A press at a help point lifts the hero this much on top of its own jump.
     private const float HelpLift = 5.5f;
 
-    /// <summary>A mint sky over pale yellow.</summary>
-    public static readonly TowerPalette Palette = new(
-        Color.FromHex(0x5FC8A8), Color.FromHex(0xFFF2B3), Color.FromHex(0xEAF6D8), new Color(0.5f, 0.5f, 0.5f),
-        Color.FromHex(0xE6FFF0), Color.FromHex(0xFFF0F8));
-
     public static TowerLayout Build()
     {
-        var layout = new TowerLayout { ClimbHeight = Settings.ClimbHeight, Palette = Palette, Start = new RoutePoint(6f, 0f) };
+        var layout = new TowerLayout { ClimbHeight = Settings.ClimbHeight, Start = new RoutePoint(6f, 0f) };
         // The foot: run-in and lessons on the ground ring (0 high), with the gap in it.
         layout.Runs.Add(new PlatformRun(-10f, GapFrom, 0f));
         layout.Runs.Add(new PlatformRun(GapTo, 350f, 0f));

@@ -40,7 +40,7 @@ public class CoverButtonsTests
     public void Keys_pad_and_clicks_move_show_and_press_as_on_the_games_pages(string steps, int pressed, int focused, bool shown)
     {
         var buttons = new CoverButtons();
-        buttons.Set(new[] { HouseAdScreen.CloseButton, HouseAdScreen.AboutButton, HouseAdScreen.PlayNowButton }, Close);
+        buttons.Set([HouseAdScreen.CloseButton, HouseAdScreen.AboutButton, HouseAdScreen.PlayNowButton], Close);
 
         int last = None;
         foreach (string step in steps.Split(' '))
@@ -59,7 +59,7 @@ public class CoverButtonsTests
     public void A_stick_held_steps_again_after_a_while_as_a_held_key_repeats()
     {
         var buttons = new CoverButtons();
-        buttons.Set(new[] { HouseAdScreen.CloseButton, HouseAdScreen.AboutButton, HouseAdScreen.PlayNowButton }, Close);
+        buttons.Set([HouseAdScreen.CloseButton, HouseAdScreen.AboutButton, HouseAdScreen.PlayNowButton], Close);
         var held = new CoverInput { Stick = new Vector2(0f, 1f), Seconds = 0.1f };
 
         buttons.Take(held);

@@ -14,7 +14,7 @@ public class GrownUpCheckTests
     private const string Store = "https://gumbolt.example/store";
     private const string Privacy = "https://gumbolt.example/privacy";
 
-    private static readonly string[] Words = { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
+    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     public enum Step
     {
@@ -49,7 +49,7 @@ public class GrownUpCheckTests
         foreach (var step in steps)
             Do(engine, ads, step);
 
-        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, engine.App.OpenedUrls);
+        Assert.Equal(opened == null ? [] : new[] { opened }, engine.App.OpenedUrls);
         Assert.Equal(adStillUp, ads.Showing != null);
         Assert.Equal(refused, ads.Screen.Refused);
         Assert.False(ads.Screen.Checking && !adStillUp);

@@ -70,5 +70,5 @@ public sealed class ReportFieldsTests
         Assert.Empty(run.Stdout);
     }
 
-    private static List<string?> Strings(JsonElement array) => array.EnumerateArray().Select(e => e.GetString()).ToList();
+    private static List<string?> Strings(JsonElement array) => [.. array.EnumerateArray().Select(e => e.GetString())];
 }

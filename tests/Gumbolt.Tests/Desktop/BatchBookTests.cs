@@ -27,8 +27,8 @@ public sealed class BatchBookTests
         public required MeshRenderer Hero;
         public required MeshRenderer OnUi;
         public readonly BatchBook Book = new(texture => texture?.Name.GetHashCode(StringComparison.Ordinal) ?? 0);
-        public readonly List<MeshRenderer> World = new();
-        public readonly List<MeshRenderer> Ui = new();
+        public readonly List<MeshRenderer> World = [];
+        public readonly List<MeshRenderer> Ui = [];
 
         /// <summary>One frame of the game, then the book's part of drawing it.</summary>
         public void Next()

@@ -45,7 +45,7 @@ public sealed class DesktopCommandLineTests : IDisposable
     public void A_bad_command_line_ends_with_code_2_and_says_what_is_accepted(string[] args, string expected)
     {
         var errors = new StringWriter();
-        string[] inFolder = args.Select(a => a.EndsWith(".txt", StringComparison.Ordinal) ? Path.Combine(_temp.Path, a) : a).ToArray();
+        string[] inFolder = [.. args.Select(a => a.EndsWith(".txt", StringComparison.Ordinal) ? Path.Combine(_temp.Path, a) : a)];
 
         int code = DesktopHost.Run(inFolder, errors);
 

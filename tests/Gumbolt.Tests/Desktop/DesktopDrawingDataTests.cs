@@ -35,7 +35,7 @@ public sealed class DesktopDrawingDataTests
         Assert.Equal((width, height), WindowSizing.Default(screenWidth, screenHeight, 720, 1280));
     }
 
-    public static TheoryData<string> Solids => new() { "cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part", "small part", "yardstick" };
+    public static TheoryData<string> Solids => ["cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part", "small part", "yardstick"];
 
     [Theory]
     [MemberData(nameof(Solids))]

@@ -82,7 +82,7 @@ internal static class DesktopProgram
     /// <summary>The program while it runs: its process and the log lines so far.</summary>
     internal sealed class Running
     {
-        private readonly List<string> _lines = new();
+        private readonly List<string> _lines = [];
         private readonly Stopwatch _since = Stopwatch.StartNew();
         private readonly TimeSpan _limit;
         private bool _ended;

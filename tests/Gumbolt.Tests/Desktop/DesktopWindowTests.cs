@@ -173,7 +173,7 @@ public sealed partial class DesktopWindowTests : IDisposable
     private static partial Regex RootId();
 
     private string[] Arguments(string script, string scene = "desktopGallery") =>
-        new[] { "--scene", scene, "--script", script, "--data-dir", Path.Combine(_temp.Path, "data") };
+        ["--scene", scene, "--script", script, "--data-dir", Path.Combine(_temp.Path, "data")];
 
     private string Write(string name, string text)
     {

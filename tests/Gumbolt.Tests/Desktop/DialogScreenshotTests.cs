@@ -38,13 +38,13 @@ public sealed class DialogScreenshotTests : IDisposable
             21.5 tap 560 785
             35.0 screenshot {failed}
             35.1 quit
-            """, display.Name!, Array.Empty<string>(), "running", "paused", "failed");
+            """, display.Name!, [], "running", "paused", "failed");
         // The training tower as the last level: its flag is reached about 33 s in, the run is held 2 s, the dialog
         // and then the congratulation are in 8 s later.
         var complete = Run("complete", "traningPage", """{"AGE": 1990, "fcoin": 650}""", """
             48.0 screenshot {complete}
             48.1 quit
-            """, display.Name!, new[] { "--mode", "4", "--autoplay" }, "complete")["complete"];
+            """, display.Name!, ["--mode", "4", "--autoplay"], "complete")["complete"];
 
         var running = shots["running"];
         var paused = shots["paused"];

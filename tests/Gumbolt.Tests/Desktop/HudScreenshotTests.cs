@@ -74,7 +74,9 @@ public sealed class HudScreenshotTests : IDisposable
             Assert.True(count[0].Left >= IconRight + 6, "the count runs into its icon " + seen);
             Assert.True(target[0].Left > count[3].Right + 2, "the count runs into its target " + seen);
             Assert.True(target[3].Right <= PlateRight - 8, "the target leaves the plate " + seen);
-            Assert.True(InkBox(view, PlateLeft, 32, PlateRight - PlateLeft, 10) == null && InkBox(view, PlateLeft, 108, PlateRight - PlateLeft, 10) == null,
+            // Over the count's own columns: beside the plate the tower behind it shows, with candy as white as ink.
+            int countWidth = count[3].Right - count[0].Left + 1;
+            Assert.True(InkBox(view, count[0].Left, 32, countWidth, 10) == null && InkBox(view, count[0].Left, 108, countWidth, 10) == null,
                 $"the count reaches the plate's top or bottom edge ({name})");
         }
     }

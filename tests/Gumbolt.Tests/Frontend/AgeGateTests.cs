@@ -225,12 +225,12 @@ public class AgeGateTests
 }
 
 /// <summary>A host that is told which day it is hands the engine a clock on that day.</summary>
-public class DatedClockTests
+public class DateClockTests
 {
     [Fact]
     public void The_age_gate_reads_its_years_from_a_clock_moved_to_another_day()
     {
-        var clock = new Gumbolt.Platform.DatedClock(new DateOnly(2031, 3, 4));
+        var clock = new Gumbolt.Platform.DateClock(new DateOnly(2031, 3, 4));
         Assert.Equal(new DateTime(2031, 3, 4), clock.Now.Date);
 
         var log = new Gumbolt.Platform.DevLog();

@@ -3,8 +3,8 @@ using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
-using Xunit.Sdk;
 using Xunit;
+using Xunit.Sdk;
 
 namespace Gumbolt.Tests.Frontend;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gumbolt.Core;
 using Gumbolt.Frontend;
-using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
 using Xunit;
@@ -24,7 +23,6 @@ public class LevelSettingsTests
         Assert.NotNull(byScene);
         Assert.Same(byScene, LevelSettings.ForMode(mode));
         Assert.Equal(mode, byScene!.Mode);
-        Assert.Equal(GumboltGame.ModeOfScene(scene), byScene.Mode);
         Assert.Equal(climbHeight, byScene.ClimbHeight);
     }
 

@@ -48,20 +48,29 @@ public class LevelsTwoToFourTests
     }
 
     [Fact]
-    public void Every_play_scene_has_a_sky_and_stone_of_its_own()
+    public void Every_play_scene_has_a_sky_and_platforms_of_its_own()
     {
-        var skies = new List<(Gumbolt.Platform.Color Top, Gumbolt.Platform.Color Bottom, Gumbolt.Platform.Color Stone)>();
+        var skies = new List<(Gumbolt.Platform.Color Top, Gumbolt.Platform.Color Bottom, string Platform, string Pole)>();
         for (int mode = 0; mode <= 4; mode++)
         {
             string scene = mode == 0 ? "traningPage" : "playPage" + mode;
             using var game = PlayFixture.Start(mode: mode, scene: scene);
-            var stone = game.Object("Platforms").Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Gumbolt.Platform.MeshRenderer>()!.material.color;
+            var platforms = new List<Gumbolt.Platform.MeshRenderer>();
+            game.Object("Platforms").GetComponentsInChildren(platforms);
+            string platform = string.Join("/", platforms.Where(r => r.gameObject.Name is "Look" or "Body").Select(r => r.material.mainTexture!.Name).Distinct().Order());
+            string pole = LookOf(game.Object("Pole"));
             var look = game.Scene.Look;
             foreach (var other in skies)
-                Assert.False(other.Top == look.SkyTop || other.Bottom == look.SkyBottom || other.Stone == stone, $"{scene} shares its colours");
-            skies.Add((look.SkyTop, look.SkyBottom, stone));
+            {
+                Assert.False(other.Top == look.SkyTop || other.Bottom == look.SkyBottom, $"{scene} shares its sky");
+                Assert.False(other.Platform == platform || other.Pole == pole, $"{scene} shares its platforms ({platform}) or its pole ({pole})");
+            }
+            skies.Add((look.SkyTop, look.SkyBottom, platform, pole));
         }
     }
+
+    private static string LookOf(Gumbolt.Platform.GameObject holder) =>
+        holder.GetComponent<Gumbolt.Platform.MeshRenderer>()!.material.mainTexture!.Name;
 
     public static TheoryData<int, int> LevelsAndFrameRates()
     {

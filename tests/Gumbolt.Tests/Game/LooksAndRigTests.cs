@@ -11,17 +11,38 @@ namespace Gumbolt.Tests.Game;
 /// <summary>Objects that pick their looks at start, and the camera rig's height follow.</summary>
 public class LooksAndRigTests
 {
-    [Fact]
-    public void Obstacles_and_drums_wear_one_of_their_two_looks_each()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void Obstacles_drums_and_candy_each_wear_one_of_their_looks_and_every_look_is_worn(int seed)
     {
-        using var game = PlayFixture.Start(mode: 1);
-        game.RunFor(0.1);
+        var scene = LevelOne(seed);
         var pickers = new List<TextureChanged>();
-        foreach (var root in game.Scene.Roots)
+        var candy = new List<Coin>();
+        foreach (var root in scene.Roots)
+        {
             root.GetComponentsInChildren(pickers);
-        Assert.NotEmpty(pickers);
+            root.GetComponentsInChildren(candy);
+        }
+
+        // Obstacles and drums draw between their two looks; each kind (a pair of looks) shows both of them somewhere.
+        var wornByKind = new Dictionary<Texture, HashSet<Texture>>();
         foreach (var picker in pickers)
-            Assert.Contains(picker.GetComponent<MeshRenderer>()!.material.mainTexture, picker.texture.Take(2));
+        {
+            var worn = picker.GetComponent<MeshRenderer>()!.material.mainTexture!;
+            Assert.Contains(worn, picker.texture.Take(2));
+            if (!wornByKind.TryGetValue(picker.texture[0], out var seen))
+                wornByKind[picker.texture[0]] = seen = [];
+            seen.Add(worn);
+        }
+        Assert.True(wornByKind.Count >= 2, $"only {wornByKind.Count} kind of two-look object found");
+        foreach (var (first, seen) in wornByKind)
+            Assert.True(seen.Count == 2, $"the objects whose first look is {first.Name} all wear {seen.First().Name}");
+
+        // Candy draws among its four wrappers, and a level's worth of candy shows all four.
+        Assert.True(candy.Count > 100, $"only {candy.Count} candy found");
+        HashSet<Texture> wrappers = [.. candy.Select(c => c.GetComponent<MeshRenderer>()!.material.mainTexture!)];
+        Assert.Equal([.. candy[0].textures.Take(4)], wrappers);
     }
 
     [Theory]
@@ -51,15 +72,11 @@ public class LooksAndRigTests
     /// <summary>The looks the candy and the two-look obstacles of level 1 picked at start, in scene order.</summary>
     private static List<string> RandomLooks(int seed)
     {
-        var runner = new GameRunner(new SessionSettings
-        {
-            Scene = "playPage1", Mode = 1, Services = new EngineServices { RandomSeed = seed },
-        });
-        runner.RunFor(0.1);
+        var scene = LevelOne(seed);
         var looks = new List<string>();
         var candy = new List<Coin>();
         var pickers = new List<TextureChanged>();
-        foreach (var root in runner.Engine.Scenes.Active.Roots)
+        foreach (var root in scene.Roots)
         {
             root.GetComponentsInChildren(candy);
             root.GetComponentsInChildren(pickers);
@@ -70,6 +87,17 @@ public class LooksAndRigTests
             looks.Add(picker.GetComponent<MeshRenderer>()!.material.mainTexture!.Name);
         Assert.True(looks.Count > 100, $"only {looks.Count} random looks found");
         return looks;
+    }
+
+    /// <summary>Level 1 with the engine's random source seeded so, once everything in it has started.</summary>
+    private static Scene LevelOne(int seed)
+    {
+        var runner = new GameRunner(new SessionSettings
+        {
+            Scene = "playPage1", Mode = 1, Services = new EngineServices { RandomSeed = seed },
+        });
+        runner.RunFor(0.1);
+        return runner.Engine.Scenes.Active;
     }
 
     [Fact]
@@ -126,8 +154,9 @@ public class LooksAndRigTests
         using var game = PlayFixture.Start(mode: 1, dt: dt);
         game.RunFor(1.0);
         var camera = game.Object("Main Camera").Transform;
-        // Direction 1 turns the rig the positive way round the pole, direction 2 the negative way: the lead follows.
-        float ahead = Player.counter == 2 ? -9f : 9f;
+        // Direction 1 turns the rig the positive way round the pole, direction 2 the negative way; the camera stands
+        // 5 degrees behind the hero, so the other way round.
+        float ahead = Player.counter == 2 ? 5f : -5f;
         Assert.Equal(ahead, LeadOf(camera), 1);
 
         Player.counter = Player.counter == 2 ? 1 : 2;
@@ -136,10 +165,13 @@ public class LooksAndRigTests
         Assert.Equal(ahead - 2f * ahead * (1f - MathF.Exp(-2f)), LeadOf(camera), 0.3f);
         game.RunFor(2.0);
         Assert.Equal(-ahead, LeadOf(camera), 0.1f);
-        // It still looks at the pole from where it stands.
-        var forward = Vector3.Transform(Vector3.UnitZ, camera.LocalRotation);
+        // From where it stands, behind the hero, it looks 8 degrees past the pole towards the way ahead: turned the
+        // same way round as it stands.
+        var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, camera.LocalRotation) with { Y = 0f });
         var toPole = -Vector3.Normalize(camera.LocalPosition with { Y = 0f });
-        Assert.True(Vector3.Dot(Vector3.Normalize(forward with { Y = 0f }), toPole) > 0.999f);
+        float turn = MathF.Atan2(Vector3.Cross(toPole, forward).Y, Vector3.Dot(toPole, forward)) * 180f / MathF.PI;
+        Assert.Equal(8f, MathF.Abs(turn), 0.2f);
+        Assert.Equal(MathF.Sign(-ahead), MathF.Sign(turn));
     }
 
     /// <summary>Degrees the camera stands round the pole from the rig's own line (to the hero's side of it).</summary>

@@ -74,8 +74,7 @@ internal sealed class PlayFixture : IDisposable
         body.velocity = System.Numerics.Vector3.Zero;
         // A jump across the tower is not a fast fall: the tunnelling guard must not put the hero back.
         var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
-        if (guard != null)
-            guard.previousPosition = hero.Position;
+        guard?.previousPosition = hero.Position;
         var rig = Object("CameraRig").Transform;
         rig.Rotation = TowerGeometry.Facing(progress);
         rig.Position = new System.Numerics.Vector3(0f, hero.Position.Y + 1f, 0f);
@@ -86,8 +85,7 @@ internal sealed class PlayFixture : IDisposable
     {
         Hero.Transform.Position = position;
         var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
-        if (guard != null)
-            guard.previousPosition = position;
+        guard?.previousPosition = position;
     }
 
     /// <summary>Runs through the intro until the hero runs, then puts it at a place.</summary>

@@ -1,8 +1,10 @@
 using System.Reflection;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Desktop.Gallery;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Frontend;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -26,7 +28,7 @@ public sealed class SceneLooksTests
     [MemberData(nameof(GameScenes))]
     public void Every_look_in_a_game_scene_is_named_from_the_catalogue(string scene)
     {
-        var engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), Services(), GumboltGame.ModeOfScene(scene));
+        var engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), Services(), LevelSettings.ForScene(scene)?.Mode);
 
         AssertEveryLookNamed(engine, scene);
     }
@@ -72,29 +74,50 @@ public sealed class SceneLooksTests
         AssertRoundTrip<AnimationLook>(Looks.Key, key => Looks.TryGet(key, out AnimationLook look) ? look : null);
     }
 
+    /// <summary>
+    /// The states the behaviours play, each on the animator of the level that plays it (the hero, and the hero figure
+    /// of each dialog), named as the behaviours name them: each is a state of that animator and of the catalogue.
+    /// </summary>
     [Theory]
-    [InlineData(AnimationLook.Idle, "Idle")]
-    [InlineData(AnimationLook.Jump, "jump")]
-    [InlineData(AnimationLook.Flick, "flick")]
-    [InlineData(AnimationLook.Death, "death")]
-    [InlineData(AnimationLook.LvlComp, "lvlcomp")]
-    [InlineData(AnimationLook.Complete, "Complete")]
-    [InlineData(AnimationLook.LvlFail, "lvlfail")]
-    [InlineData(AnimationLook.Fail, "Fail")]
-    [InlineData(AnimationLook.Paused, "paused")]
-    public void The_states_the_behaviours_play_are_named_as_they_play_them(AnimationLook look, string state)
+    [InlineData("Jumbi", "Idle")]
+    [InlineData("Jumbi", "jump")]
+    [InlineData("Jumbi", "flick")]
+    [InlineData("Jumbi", "death")]
+    [InlineData("jumbiBakeUIComplete", "lvlcomp")]
+    [InlineData("jumbiBakeUIComplete", "Complete")]
+    [InlineData("jumbiBakeUIFail", "lvlfail")]
+    [InlineData("jumbiBakeUIFail", "Fail")]
+    [InlineData("jumbiBakeUIPaused", "paused")]
+    public void Every_state_the_behaviours_play_is_a_state_of_the_animator_they_play_it_on(string figure, string state)
     {
-        Assert.Equal(state, Looks.Key(look));
+        using var game = PlayFixture.Start(mode: 1);
+        game.RunFor(0.1);
+        var animator = game.Component<Animator>(figure);
+
+        animator.Play(state);
+
+        Assert.Equal(state, animator.State);
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("has no state", StringComparison.Ordinal));
+        Assert.True(Looks.TryGet(state, out AnimationLook _), $"\"{state}\" is no animation look");
     }
 
+    /// <summary>The home page's switches show the sprites their stored keys call for, and the catalogue knows them.</summary>
     [Theory]
-    [InlineData(SpriteLook.MusicOn, "musicb")]
-    [InlineData(SpriteLook.MusicOff, "musicoffb")]
-    [InlineData(SpriteLook.SoundOn, "soundonb")]
-    [InlineData(SpriteLook.SoundOff, "soundoffb")]
-    public void The_switch_sprites_are_named_as_the_switches_set_them(SpriteLook look, string name)
+    [InlineData(0, 0, "musicb", "soundonb")]
+    [InlineData(1, 0, "musicoffb", "soundonb")]
+    [InlineData(0, 1, "musicb", "soundoffb")]
+    [InlineData(1, 1, "musicoffb", "soundoffb")]
+    public void The_switches_show_the_sprites_their_stored_keys_name(int music, int sound, string musicSprite, string soundSprite)
     {
-        Assert.Equal(name, Looks.Key(look));
+        var game = MenuFixture.Start(SceneNames.HomePage, ("music", music), ("sound", sound));
+        game.Frame();
+
+        foreach (var (name, sprite) in new[] { ("MusicSwitch", musicSprite), ("SoundSwitch", soundSprite) })
+        {
+            Assert.Equal(sprite, game.Component<Sprite>(name).spriteName);
+            Assert.Equal(sprite, game.Component<Button>(name).normalSprite);
+            Assert.True(Looks.TryGet(sprite, out SpriteLook _), $"\"{sprite}\" is no sprite look");
+        }
     }
 
     private static void AssertEveryLookNamed(Engine engine, string scene)

@@ -25,7 +25,7 @@ public class TapWindowTests
 
     private readonly record struct Hazard(Kind Kind, int Lap, float At, float Beyond, float ClearFrom = -6f);
 
-    public static TheoryData<int> Levels() => new() { 2, 3, 4 };
+    public static TheoryData<int> Levels() => [2, 3, 4];
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Gumbolt.Hosting;
+using Gumbolt.Core;
 using Gumbolt.Platform;
 using Xunit;
 
@@ -15,7 +15,7 @@ public sealed class TowerLooksTests
     // The depth buffer tells apart far less than this at the camera's distances; the tops are set further apart.
     private const float Apart = 0.002f;
 
-    public static TheoryData<string> PlayScenes => new() { "traningPage", "playPage1", "playPage2", "playPage3", "playPage4" };
+    public static TheoryData<string> PlayScenes => ["traningPage", "playPage1", "playPage2", "playPage3", "playPage4"];
 
     private readonly record struct Top(string Name, Vector2 Centre, Vector2 HalfX, Vector2 HalfZ, float Height);
 
@@ -23,7 +23,7 @@ public sealed class TowerLooksTests
     [MemberData(nameof(PlayScenes))]
     public void Overlapping_tops_of_platforms_and_steps_never_lie_level(string scene)
     {
-        using var play = PlayFixture.Start(GumboltGame.ModeOfScene(scene) ?? 0, scene);
+        using var play = PlayFixture.Start(LevelSettings.ForScene(scene)?.Mode ?? 0, scene);
         var tops = TopsOf(play.Object("Platforms"));
         Assert.True(tops.Count > 20, $"{tops.Count} platform and step looks found");
 
@@ -48,7 +48,8 @@ public sealed class TowerLooksTests
         var tops = new List<Top>();
         foreach (var renderer in renderers)
         {
-            if (renderer.mesh != Mesh.Cube)
+            // A piece's body lies under its top layer, of the same footprint, and never shows its own top.
+            if (renderer.mesh != Mesh.Cube || renderer.gameObject.Name == "Body")
                 continue;
             var m = renderer.transform.WorldMatrix;
             // The unit cube's x and z half-axes on the ground, and the height of its top face.
@@ -68,7 +69,7 @@ public sealed class TowerLooksTests
         float reach = a.HalfX.Length() + a.HalfZ.Length() + b.HalfX.Length() + b.HalfZ.Length();
         if (d.Length() > reach)
             return false;
-        Span<Vector2> axes = stackalloc Vector2[] { a.HalfX, a.HalfZ, b.HalfX, b.HalfZ };
+        Span<Vector2> axes = [a.HalfX, a.HalfZ, b.HalfX, b.HalfZ];
         foreach (var axis in axes)
         {
             var n = Vector2.Normalize(axis);

@@ -197,7 +197,7 @@ public class TrainingTests
         foreach (var root in game.Scene.Roots)
             root.GetComponentsInChildren(points);
         Assert.Equal(3, points.Count);
-        HelpManager first = points[0];
+        var first = points[0];
         foreach (var point in points)
         {
             if (RouteMap.AngleOf(point.transform.Position) < RouteMap.AngleOf(first.transform.Position))

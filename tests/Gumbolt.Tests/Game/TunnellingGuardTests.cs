@@ -22,8 +22,8 @@ public class TunnellingGuardTests
     /// <summary>Notes where the body is in each physics step, after the guard has had its say.</summary>
     private sealed class StepWatch : Behaviour, IFixedUpdate
     {
-        public readonly List<float> Xs = new();
-        public readonly List<float> Speeds = new();
+        public readonly List<float> Xs = [];
+        public readonly List<float> Speeds = [];
 
         public void FixedUpdate()
         {

@@ -93,10 +93,10 @@ public sealed class GhostKeepingTests
     {
         using var launch = new GhostLaunch();
         launch.Store(new Dictionary<string, int> { ["AGE"] = 1990, ["MyLevel"] = 1 });
-        launch.Keep(StandingRun(IdleDemo.Level, IdleDemo.LevelMode, 300f, new Vector3(0f, 1f, 2.3f), Quaternion.Identity));
-        byte[] bytes = File.ReadAllBytes(launch.GhostPath(IdleDemo.Level));
+        launch.Keep(StandingRun(LevelSettings.LevelOne.Scene, LevelSettings.LevelOne.Mode, 300f, new Vector3(0f, 1f, 2.3f), Quaternion.Identity));
+        byte[] bytes = File.ReadAllBytes(launch.GhostPath(LevelSettings.LevelOne.Scene));
         // Played for real, the level races the kept run.
-        var played = launch.Launch(IdleDemo.Level, IdleDemo.LevelMode);
+        var played = launch.Launch(LevelSettings.LevelOne.Scene, LevelSettings.LevelOne.Mode);
         Assert.True(played.RunUntil(() => GhostOf(played).Shown, 20), "the level played for real shows no ghost");
 
         var log = new DevLog();
@@ -109,19 +109,19 @@ public sealed class GhostKeepingTests
             App = new AppServices(log, new RecordingUrlLauncher()),
         };
         var game = new GameRunner(new SessionSettings { Scene = "HomePage", Services = services, IdleDemo = true }, Dt);
-        Assert.True(game.RunUntil(() => game.Session.Demo!.Running && game.Engine.Scenes.Active.Name == IdleDemo.Level, 40), "the demo never started");
+        Assert.True(game.RunUntil(() => game.Session.Demo!.Running && game.Engine.Scenes.Active.Name == LevelSettings.LevelOne.Scene, 40), "the demo never started");
         game.RunFor(1);
         var ghost = GhostOf(game);
         bool shown = false;
         // The demo plays the level to its end (the bot completes it), then the home page comes back.
         Assert.True(game.RunUntil(() =>
         {
-            shown |= game.Engine.Scenes.Active.Name == IdleDemo.Level && ghost.Shown;
+            shown |= game.Engine.Scenes.Active.Name == LevelSettings.LevelOne.Scene && ghost.Shown;
             return !game.Session.Demo!.Running;
         }, 400), "the demo never ended");
         Assert.False(shown, "the demo showed the ghost");
         Assert.Null(ghost.Run);
-        Assert.Equal(bytes, File.ReadAllBytes(launch.GhostPath(IdleDemo.Level)));
+        Assert.Equal(bytes, File.ReadAllBytes(launch.GhostPath(LevelSettings.LevelOne.Scene)));
         Assert.DoesNotContain(log.Lines, line => line.StartsWith("ghost:", StringComparison.Ordinal));
     }
 }

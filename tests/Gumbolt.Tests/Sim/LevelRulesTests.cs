@@ -47,7 +47,7 @@ public sealed class LevelRulesTests
     }
 
     private static string[] Fields(JsonElement match) =>
-        match.EnumerateObject().Select(p => p.Name + "=" + p.Value.GetRawText()).ToArray();
+        [.. match.EnumerateObject().Select(p => p.Name + "=" + p.Value.GetRawText())];
 
     private static JsonElement Json(MatchSnapshot snapshot)
     {

@@ -52,5 +52,5 @@ public sealed class MenuLabelTests
         Assert.Equal(["2007", "2008", "2009"], picked.Skip(at - 1).Take(3));
     }
 
-    private static List<string> Strings(JsonElement array) => array.EnumerateArray().Select(v => v.GetString() ?? "(null)").ToList();
+    private static List<string> Strings(JsonElement array) => [.. array.EnumerateArray().Select(v => v.GetString() ?? "(null)")];
 }

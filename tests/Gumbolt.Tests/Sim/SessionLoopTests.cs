@@ -67,8 +67,8 @@ public sealed class SessionLoopTests
 
         public int Draws { get; private set; }
         public int Discards { get; private set; }
-        public List<bool> PauseNews { get; } = new();
-        public List<string> Screenshots { get; } = new();
+        public List<bool> PauseNews { get; } = [];
+        public List<string> Screenshots { get; } = [];
 
         public bool IsOpen => _pass < passes;
         public bool InBackground => _pass >= awayFrom && _pass < awayTo;

@@ -80,7 +80,7 @@ public sealed class SimOptionErrorTests
     [InlineData("--scene=playPage1", null)]
     public void Values_at_the_edges_are_accepted(string option, string? value)
     {
-        var args = value == null ? new[] { option, "--seconds", "0.1" } : new[] { "--seconds", "0.1", option, value };
+        var args = value == null ? new[] { option, "--seconds", "0.1" } : ["--seconds", "0.1", option, value];
 
         Assert.Equal(0, SimRun.Of(args).ExitCode);
     }

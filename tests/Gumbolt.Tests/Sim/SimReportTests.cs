@@ -141,7 +141,7 @@ public sealed class SimReportTests
         Assert.Contains("InvalidOperationException: the broken scene cannot be built", line, StringComparison.Ordinal);
     }
 
-    private static string[] Keys(JsonElement element) => element.EnumerateObject().Select(p => p.Name).ToArray();
+    private static string[] Keys(JsonElement element) => [.. element.EnumerateObject().Select(p => p.Name)];
 
-    private static string[] Strings(JsonElement array) => array.EnumerateArray().Select(v => v.GetString() ?? "(null)").ToArray();
+    private static string[] Strings(JsonElement array) => [.. array.EnumerateArray().Select(v => v.GetString() ?? "(null)")];
 }

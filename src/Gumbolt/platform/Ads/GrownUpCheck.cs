@@ -15,7 +15,7 @@ public sealed class GrownUpCheck
     private const int Smallest = 4;
     private const int Largest = 9;
 
-    private static readonly string[] Words = { "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
+    private static readonly string[] Words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     private readonly Random _random;
     private string _answer = "";

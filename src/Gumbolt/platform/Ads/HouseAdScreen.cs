@@ -26,14 +26,14 @@ public sealed class HouseAdScreen
     public static readonly UIRect CheckPanel = new(60f, 250f, 600f, 770f);
     public static readonly UIRect CancelButton = KeyAt(0, 3);
 
-    private static readonly UIRect[] AdButtons = { CloseButton, AboutButton, PlayNowButton };
+    private static readonly UIRect[] AdButtons = [CloseButton, AboutButton, PlayNowButton];
 
     /// <summary>The keypad: 1 to 9 in three rows, then Cancel, 0.</summary>
     public static readonly UIRect[] CheckButtons =
-    {
+    [
         KeyAt(1, 3), KeyAt(0, 0), KeyAt(1, 0), KeyAt(2, 0), KeyAt(0, 1), KeyAt(1, 1), KeyAt(2, 1), KeyAt(0, 2), KeyAt(1, 2), KeyAt(2, 2),
         CancelButton,
-    };
+    ];
 
     private readonly HouseAdLinks _links;
     private readonly Action<string> _open;

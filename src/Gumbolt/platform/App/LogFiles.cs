@@ -5,9 +5,10 @@ using Microsoft.Win32.SafeHandles;
 namespace Gumbolt.Platform;
 
 /// <summary>
-/// The desktop's log sinks: every line of the developer log goes to standard error and is appended to gumbolt.log in
-/// the data directory, flushed line by line so that a crash loses nothing. A log file that cannot be opened or written
-/// (a full disk) costs one line on standard error; the game goes on.
+/// The log sinks of the hosts that keep a data directory (the window and the headless runner): every line of the
+/// developer log goes to standard error and is appended to gumbolt.log in the data directory, flushed line by line
+/// so that a crash loses nothing. A log file that cannot be opened or written (a full disk) costs one line on
+/// standard error; the game goes on.
 /// </summary>
 public sealed class LogFiles : IDisposable
 {

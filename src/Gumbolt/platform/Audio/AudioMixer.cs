@@ -9,7 +9,7 @@ public sealed class AudioMixer
     private readonly IAudioBackend? _backend;
     // Room for every sound of a long run, so that recording never grows the list while the game plays.
     private readonly List<PlayedSound> _played = new(4096);
-    private readonly Dictionary<AudioSource, double> _endsAt = new();
+    private readonly Dictionary<AudioSource, double> _endsAt = [];
     private readonly List<AudioSource> _onAwake = new(16);
     private Func<double>? _now;
     private bool _silenced;

@@ -7,7 +7,7 @@ namespace Gumbolt.Platform;
 /// </summary>
 public sealed class Mesh
 {
-    private static readonly Dictionary<int, Mesh> Models = new();
+    private static readonly Dictionary<int, Mesh> Models = [];
 
     private Mesh(MeshShape shape, int model)
     {

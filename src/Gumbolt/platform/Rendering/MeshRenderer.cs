@@ -14,7 +14,7 @@ public class MeshRenderer : Component
     public MeshRenderer(Mesh mesh, params Material[] materials)
     {
         _mesh = mesh;
-        this.materials = materials.Length == 0 ? new[] { new Material(Color.White) } : materials;
+        this.materials = materials.Length == 0 ? [new Material(Color.White)] : materials;
         foreach (var material in this.materials)
             material.AddOwner(this);
     }

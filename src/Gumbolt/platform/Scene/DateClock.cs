@@ -1,6 +1,9 @@
 namespace Gumbolt.Platform;
 
-/// <summary>The device clock set to another day: the given date, with the real time of day.</summary>
+/// <summary>
+/// The device's clock moved to another day: the given date with the real local time of day. A host that is told
+/// which day it is (for trying the game on a given date) hands the engine this instead of the system clock.
+/// </summary>
 public sealed class DateClock : IClock
 {
     public DateClock(DateOnly today)

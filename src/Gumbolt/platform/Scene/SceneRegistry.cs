@@ -7,7 +7,7 @@ namespace Gumbolt.Platform;
 /// </summary>
 public sealed class SceneRegistry
 {
-    private readonly SortedDictionary<int, SceneEntry> _byIndex = new();
+    private readonly SortedDictionary<int, SceneEntry> _byIndex = [];
     private readonly Dictionary<string, SceneEntry> _byName = new(StringComparer.Ordinal);
 
     public int Count => _byIndex.Count;

@@ -11,7 +11,7 @@ public sealed class Transform
 {
     private static long s_nextStamp;
 
-    private readonly List<Transform> _children = new(0);
+    private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;

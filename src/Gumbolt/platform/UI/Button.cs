@@ -22,8 +22,7 @@ public sealed class Button : Component
             if (!IsAttached)
                 return;
             var sprite = GetComponent<Sprite>();
-            if (sprite != null)
-                sprite.spriteName = _normalSprite;
+            sprite?.spriteName = _normalSprite;
         }
     }
 
@@ -111,7 +110,7 @@ public sealed class Button : Component
 
     protected override void OnCloned()
     {
-        onClick = new List<Action>(onClick);
+        onClick = [.. onClick];
         IsHeld = false;
         IsHovered = false;
         IsFocused = false;

@@ -108,8 +108,7 @@ public sealed class FocusNavigator
     internal void Hide()
     {
         Shown = false;
-        if (_focus != null)
-            _focus.IsFocused = false;
+        _focus?.IsFocused = false;
     }
 
     /// <summary>
@@ -177,11 +176,9 @@ public sealed class FocusNavigator
     {
         if (button == _focus)
             return;
-        if (_focus != null)
-            _focus.IsFocused = false;
+        _focus?.IsFocused = false;
         _focus = button;
-        if (button != null)
-            button.IsFocused = Shown;
+        button?.IsFocused = Shown;
     }
 
     private int StartIndex()

@@ -106,8 +106,7 @@ public sealed class UIRoot : Component
         // A button that cannot be pressed now keeps the press from what lies under it, but is never held.
         _heldButton = hit.Button is { Interactable: true } live ? live : null;
         _dragPanel = hit.DragPanel;
-        if (_heldButton != null)
-            _heldButton.IsHeld = true;
+        _heldButton?.IsHeld = true;
         return true;
     }
 
@@ -121,8 +120,7 @@ public sealed class UIRoot : Component
                 return;
             // From here on the press is a drag: the content follows the pointer from where it went down.
             _dragging = true;
-            if (_heldButton != null)
-                _heldButton.IsHeld = false;
+            _heldButton?.IsHeld = false;
         }
         if (_dragPanel.IsActiveAndEnabled)
             ScrollPanel(_dragPanel, screen.X - _lastDragPoint.X);
@@ -154,11 +152,9 @@ public sealed class UIRoot : Component
             over = hit.Button;
         if (over == _hoveredButton)
             return;
-        if (_hoveredButton != null)
-            _hoveredButton.IsHovered = false;
+        _hoveredButton?.IsHovered = false;
         _hoveredButton = over;
-        if (over != null)
-            over.IsHovered = true;
+        over?.IsHovered = true;
     }
 
     private bool FindControl(Vector2 screen, out UIHit hit)
@@ -178,8 +174,7 @@ public sealed class UIRoot : Component
 
     private void EndPress()
     {
-        if (_heldButton != null)
-            _heldButton.IsHeld = false;
+        _heldButton?.IsHeld = false;
         _heldButton = null;
         _dragPanel = null;
         _pressing = false;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 
-namespace Gumbolt.Scenes.Dialogs;
+namespace Gumbolt.Scenes;
 
 /// <summary>
 /// The pieces the dialogs of a play scene are made of, on the UI layer, in local pixels of their parent (x right,
@@ -11,8 +12,8 @@ namespace Gumbolt.Scenes.Dialogs;
 /// </summary>
 public static class DialogParts
 {
-    /// <summary>Local height that puts a part of the layer at world height 3, above the view, where dialogs wait.</summary>
-    public const float Away = 3f * UIRoot.PixelsPerUnit;
+    /// <summary>Local height that puts a part of the layer above the view, where dialogs wait.</summary>
+    public const float Away = DialogMoves.AwayPixels;
 
     public static readonly Color PanelColor = Color.FromHex(0x3B2A6B, 0.96f);
     public static readonly Color Ink = Color.FromHex(0xFFFFFF);

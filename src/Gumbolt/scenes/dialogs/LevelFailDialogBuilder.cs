@@ -1,9 +1,9 @@
 using Gumbolt.Content;
 using Gumbolt.Dialogs;
 using Gumbolt.Platform;
-using static Gumbolt.Scenes.Dialogs.DialogParts;
+using static Gumbolt.Scenes.DialogParts;
 
-namespace Gumbolt.Scenes.Dialogs;
+namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the level-fail dialog, waiting above the view: the panel with its title, the hero figure

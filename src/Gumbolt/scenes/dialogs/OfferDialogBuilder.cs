@@ -1,9 +1,9 @@
 using Gumbolt.Content;
 using Gumbolt.Dialogs;
 using Gumbolt.Platform;
-using static Gumbolt.Scenes.Dialogs.DialogParts;
+using static Gumbolt.Scenes.DialogParts;
 
-namespace Gumbolt.Scenes.Dialogs;
+namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the offer dialog of the level-fail dialog: its dim layer (off) and, above the view, its panel with four

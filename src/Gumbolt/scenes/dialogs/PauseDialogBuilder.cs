@@ -2,9 +2,9 @@ using System.Numerics;
 using Gumbolt.Content;
 using Gumbolt.Dialogs;
 using Gumbolt.Platform;
-using static Gumbolt.Scenes.Dialogs.DialogParts;
+using static Gumbolt.Scenes.DialogParts;
 
-namespace Gumbolt.Scenes.Dialogs;
+namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the pause dialog at its resting layout above the view: the panel at half size (it grows to full size as

@@ -1,6 +1,6 @@
 using Gumbolt.Platform;
 
-namespace Gumbolt.Scenes.Dialogs;
+namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the result and pause dialogs of a play scene on its UI layer, over the HUD and its dim layer, in this

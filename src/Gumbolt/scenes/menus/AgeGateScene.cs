@@ -1,4 +1,5 @@
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -12,7 +13,7 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class AgeGateScene
 {
-    public const string Name = "Agescene";
+    public const string Name = SceneNames.AgeGate;
 
     private const float YearRowY = 90f;
     private const float NeighbourX = 148f;

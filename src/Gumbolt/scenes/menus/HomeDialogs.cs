@@ -1,5 +1,6 @@
 using Gumbolt.Audio;
 using Gumbolt.Content;
+using Gumbolt.Dialogs;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -7,12 +8,13 @@ using static Gumbolt.Scenes.Menus.MenuWidgets;
 namespace Gumbolt.Scenes.Menus;
 
 /// <summary>
-/// The home page's two dialogs. Each part waits off-screen above (world height 3) until its dialog drops it in:
-/// the panel first, with its title and text (and the settings cross) riding on it, then the controls one by one.
+/// The home page's two dialogs. Each part waits off-screen above, at the dialogs' away height, until its dialog
+/// drops it in: the panel first, with its title and text (and the settings cross) riding on it, then the controls
+/// one by one.
 /// </summary>
 internal static class HomeDialogs
 {
-    private static readonly float Away = PixelsAtHeight(3f);
+    private const float Away = DialogMoves.AwayPixels;
 
     public static void BuildExitDialog(GameObject layer)
     {

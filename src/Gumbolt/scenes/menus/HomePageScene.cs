@@ -2,6 +2,7 @@ using System.Numerics;
 using Gumbolt.Ads;
 using Gumbolt.Audio;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -16,12 +17,12 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class HomePageScene
 {
-    public const string Name = "homePage";
-    public const string OtherName = "HomePage";
+    public const string Name = SceneNames.HomePage;
+    public const string OtherName = SceneNames.HomePageOtherName;
     public const string ShareButtonName = "ShareButton";
 
     // Where the play button starts, above the screen (it drops to its resting height when the page opens).
-    private static readonly float PlayStartY = PixelsAtHeight(1.8f);
+    private static readonly float PlayStartY = UIRoot.PixelsOf(1.8f);
     private const float BottomRowY = -370f;
 
     // The share button's place on the screen (virtual pixels, origin top left; clear of the ad banner along the

@@ -11,9 +11,6 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 internal static class MenuWidgets
 {
-    /// <summary>Local pixels of a child of the UI root that lie at a world height of the layer.</summary>
-    public static float PixelsAtHeight(float worldHeight) => worldHeight * UIRoot.PixelsPerUnit;
-
     public static GameObject Node(GameObject parent, string name, float x, float y)
     {
         var node = parent.Scene.Create(name, parent);
@@ -58,7 +55,7 @@ internal static class MenuWidgets
 
     // The game's name for its title, each letter with its offset from the middle and its own candy colour.
     private static readonly (string Letter, float X, Color Color)[] TitleLetters =
-    {
+    [
         ("G", -228f, MenuPalette.Title),
         ("U", -152f, MenuPalette.Mint),
         ("M", -68f, MenuPalette.Blue),
@@ -66,7 +63,7 @@ internal static class MenuWidgets
         ("O", 94f, MenuPalette.Title),
         ("L", 164f, MenuPalette.Play),
         ("T", 225f, MenuPalette.Blue),
-    };
+    ];
 
     /// <summary>The game's name drawn in code on a banner: outlined letters in turn bobbing up and down, and a twinkle.</summary>
     public static void CandyTitle(GameObject banner, float scale)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Ghost;
 using Gumbolt.Platform;
@@ -18,7 +19,7 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class ModePageScene
 {
-    public const string Name = "ModePage";
+    public const string Name = SceneNames.ModePage;
     public const int PageCount = 6;
 
     private const float TitleY = 545f;
@@ -32,13 +33,13 @@ public static class ModePageScene
     private static readonly float TrackShift = -(PageCount - 1) * MarkGap / 2f + 100f;
 
     private static readonly (string Title, string Goal, Color Color)[] Levels =
-    {
+    [
         ("Training", "Learn to jump, at your own pace", MenuPalette.Mint),
         ("Level 1", "550 candy in 6 minutes", MenuPalette.Pink),
         ("Level 2", "550 candy in 5 minutes", MenuPalette.Orange),
         ("Level 3", "650 candy in 5 minutes", MenuPalette.Blue),
         ("Level 4", "650 candy in 5 minutes", MenuPalette.SkyDeep),
-    };
+    ];
 
     public static void Build(Scene scene)
     {

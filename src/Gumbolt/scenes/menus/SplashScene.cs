@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
@@ -12,16 +13,16 @@ namespace Gumbolt.Scenes.Menus;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
 
     private const float TitleRestY = 420f;
     private const float TowerTopY = 80f;
 
     // Where the twinkles stand on the sky, and their sizes, in pixels from the screen centre.
     private static readonly (float X, float Y, float Size)[] SparkleSpots =
-    {
+    [
         (-290f, 560f, 30f), (300f, 600f, 24f), (-300f, 160f, 36f), (290f, 230f, 28f), (-250f, -360f, 26f), (270f, -420f, 34f),
-    };
+    ];
 
     public static void Build(Scene scene)
     {

@@ -138,7 +138,7 @@ public class PlatformIndependenceTests
     /// <summary>The types, fields and methods named by the tokens of a method's IL.</summary>
     private static IEnumerable<MemberInfo> MembersUsedBy(MethodBase method, MethodBody body)
     {
-        var il = body.GetILAsByteArray() ?? Array.Empty<byte>();
+        var il = body.GetILAsByteArray() ?? [];
         var module = method.Module;
         var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
@@ -241,6 +241,6 @@ public class PlatformIndependenceTests
 
     private sealed class GameTypeInCode
     {
-        public static string Scene() => Gumbolt.Hosting.GumboltGame.FirstScene + Gumbolt.Hosting.GumboltGame.ModeOfScene("x");
+        public static string Scene() => Gumbolt.Hosting.GumboltGame.FirstScene + Gumbolt.Hosting.GumboltGame.BuildScenes().Count;
     }
 }

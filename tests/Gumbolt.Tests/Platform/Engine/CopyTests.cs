@@ -64,7 +64,7 @@ public class CopyTests
         return (engine, f);
     }
 
-    public static TheoryData<string> Ways => new() { "Instantiate", "Scene.Copy" };
+    public static TheoryData<string> Ways => ["Instantiate", "Scene.Copy"];
 
     private static Func<GameObject, GameObject> Way(string name) => name == "Instantiate"
         ? GameObject.Instantiate

@@ -47,11 +47,11 @@ public class DrawChangeTests
         };
     }
 
-    public static TheoryData<string> ChangesOfTheStep => new()
-    {
+    public static TheoryData<string> ChangesOfTheStep =>
+    [
         "moved", "turned", "scaled", "parent moved", "switched off", "made inactive", "parent made inactive",
         "recoloured", "retextured", "reshaped", "destroyed",
-    };
+    ];
 
     [Theory]
     [MemberData(nameof(ChangesOfTheStep))]

@@ -114,10 +114,19 @@ public class FrameOrderTests
         public void OnMouseDown() => Timeline!.Add($"{Time.FrameCount}: press on {name}");
     }
 
+    public enum PressFrom
+    {
+        Pointer,
+        SpaceKey,
+        PadA,
+    }
+
+    /// <summary>Each device comes in by the door its host uses: the pointer's press, the key and the pad button.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_press_on_a_collider_comes_after_the_physics_steps_and_before_the_updates(bool fromKeyboard)
+    [InlineData(PressFrom.Pointer)]
+    [InlineData(PressFrom.SpaceKey)]
+    [InlineData(PressFrom.PadA)]
+    public void A_press_on_a_collider_comes_after_the_physics_steps_and_before_the_updates(PressFrom from)
     {
         var timeline = new List<string>();
         var engine = TestGame.Boot(scene =>
@@ -134,10 +143,18 @@ public class FrameOrderTests
             });
         });
 
-        if (fromKeyboard)
-            engine.Input.QueueKeyboardTap();
-        else
-            engine.Input.QueuePress(360f, 640f);
+        switch (from)
+        {
+            case PressFrom.Pointer:
+                engine.Input.QueuePress(360f, 640f);
+                break;
+            case PressFrom.SpaceKey:
+                engine.Input.Keys.QueueKey(InputKey.Space);
+                break;
+            case PressFrom.PadA:
+                engine.Input.Keys.QueuePad(PadButton.A);
+                break;
+        }
         engine.Frame(StepFrame);
 
         Assert.Equal(new[] { "1: fixed update", "1: press on target", "1: update" }, timeline);

@@ -22,7 +22,7 @@ internal sealed class Probe : Behaviour, IStart, IUpdate, IFixedUpdate, IApplica
     /// <summary>The frame of the first Update, or -1 before it.</summary>
     public long FirstUpdateFrame { get; private set; } = -1;
 
-    public List<bool> Pauses { get; } = new();
+    public List<bool> Pauses { get; } = [];
 
     public void Start()
     {

@@ -38,7 +38,7 @@ public class RoutineTests
     }
 
     // The level intro's chain of waits: the count-down releases play 14.1 s after it began.
-    private static readonly double[] IntroWaits = { 1.5, 2.5, 1.5, 1.3, 1.3, 6.0 };
+    private static readonly double[] IntroWaits = [1.5, 2.5, 1.5, 1.3, 1.3, 6.0];
 
     [Theory]
     [InlineData(1f / 60f)]

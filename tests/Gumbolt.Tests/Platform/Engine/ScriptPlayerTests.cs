@@ -14,7 +14,7 @@ public class ScriptPlayerTests
     private sealed class Run
     {
         private readonly ScriptPlayer _player;
-        private readonly List<ScriptEvent> _hostEvents = new();
+        private readonly List<ScriptEvent> _hostEvents = [];
 
         public Run(string script)
         {
@@ -31,8 +31,8 @@ public class ScriptPlayerTests
         }
 
         public Engine Engine { get; }
-        public List<Seen> Frames { get; } = new();
-        public List<(long Frame, ScriptAction Action)> HostEvents { get; } = new();
+        public List<Seen> Frames { get; } = [];
+        public List<(long Frame, ScriptAction Action)> HostEvents { get; } = [];
         public bool Finished => _player.Finished;
 
         // As the headless runner does: before each frame, everything due by the end of that frame is queued.

@@ -68,8 +68,8 @@ public class TeardownTests
         var expected = how switch
         {
             Departure.AtOnce => new[] { "child", "parent", "after the call" },
-            Departure.SceneLeft => new[] { "after the call", "child", "parent", "bystander" },
-            _ => new[] { "after the call", "child", "parent" },
+            Departure.SceneLeft => ["after the call", "child", "parent", "bystander"],
+            _ => ["after the call", "child", "parent"],
         };
         Assert.Equal(expected, heard);
         Assert.Equal(new long[] { goneAfterFrame }, heardAtFrame);

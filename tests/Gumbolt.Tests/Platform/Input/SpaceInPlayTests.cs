@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Platform;
+using Gumbolt.Tests.Platform.UI;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Input;
@@ -14,8 +15,8 @@ public class SpaceInPlayTests
     {
         public Engine Engine = null!;
         public Sprite Dim = null!;
-        public List<string> Taps { get; } = new();
-        public List<string> Clicks { get; } = new();
+        public List<string> Taps { get; } = [];
+        public List<string> Clicks { get; } = [];
 
         public void Key(InputKey key)
         {

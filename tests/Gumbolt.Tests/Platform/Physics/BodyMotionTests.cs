@@ -60,7 +60,7 @@ public class BodyMotionTests
         Assert.Equal(new[] { ground.name }, log.Contacts);
     }
 
-    public static TheoryData<string> WallDrives => new() { "velocity", "transform moved by code every frame" };
+    public static TheoryData<string> WallDrives => ["velocity", "transform moved by code every frame"];
 
     [Theory]
     [MemberData(nameof(WallDrives))]
@@ -184,7 +184,7 @@ public class BodyMotionTests
         Assert.Equal(expectedHeight, body.position.Y, 0.005f);
     }
 
-    public static TheoryData<float> FrameTimes => new() { 1f / 30f, 1f / 60f, 1f / 144f, 1f / 47f };
+    public static TheoryData<float> FrameTimes => [1f / 30f, 1f / 60f, 1f / 144f, 1f / 47f];
 
     [Theory]
     [MemberData(nameof(FrameTimes))]

@@ -157,7 +157,7 @@ public class BroadPhaseTests
         return hits;
     }
 
-    private static List<string> Sorted(IEnumerable<string> names) => names.OrderBy(n => n, StringComparer.Ordinal).ToList();
+    private static List<string> Sorted(IEnumerable<string> names) => [.. names.OrderBy(n => n, StringComparer.Ordinal)];
 
     /// <summary>
     /// Carries the hero round the pole at 60 degrees per second, jumps every 0.7 s, and every 2 s puts it at another

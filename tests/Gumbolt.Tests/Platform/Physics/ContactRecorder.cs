@@ -5,8 +5,8 @@ namespace Gumbolt.Tests.Platform.Physics;
 /// <summary>Records the contact starts and trigger entries its object hears of, by the other collider's object name.</summary>
 internal sealed class ContactRecorder : Behaviour, IContactStartHandler, ITriggerEnterHandler
 {
-    public List<string> Contacts { get; } = new();
-    public List<string> Triggers { get; } = new();
+    public List<string> Contacts { get; } = [];
+    public List<string> Triggers { get; } = [];
 
     /// <summary>Runs after recording a contact start, for tests that act inside the callback.</summary>
     public Action<Collider>? OnContact { get; set; }

@@ -97,11 +97,11 @@ public class ContactStartTests
 
         world.Run(1.5f);
 
-        Assert.Equal(expected ? new[] { "Still" } : Array.Empty<string>(), moverLog.Contacts);
-        Assert.Equal(expected ? new[] { "Mover" } : Array.Empty<string>(), stillLog.Contacts);
+        Assert.Equal(expected ? new[] { "Still" } : [], moverLog.Contacts);
+        Assert.Equal(expected ? new[] { "Mover" } : [], stillLog.Contacts);
     }
 
-    public static TheoryData<string> WaysToTakeAColliderOut => new() { "disabled", "object inactive", "parent inactive" };
+    public static TheoryData<string> WaysToTakeAColliderOut => ["disabled", "object inactive", "parent inactive"];
 
     [Theory]
     [MemberData(nameof(WaysToTakeAColliderOut))]

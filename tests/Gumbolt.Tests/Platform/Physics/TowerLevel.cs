@@ -43,8 +43,8 @@ internal sealed class TowerLevel
     }
 
     public PhysicsScene World { get; }
-    public List<Collider> Colliders { get; } = new();
-    public List<Collider> Movers { get; } = new();
+    public List<Collider> Colliders { get; } = [];
+    public List<Collider> Movers { get; } = [];
 
     /// <summary>Turns its object round the pole in the physics step, like a patrolling enemy.</summary>
     internal sealed class PatrolRoundThePole : Behaviour, IFixedUpdate

@@ -25,10 +25,10 @@ public class TweenTests
     {
         var data = new TheoryData<float, float, Ease>();
         (float Frame, float Seconds)[] timings =
-        {
+        [
             (1f / 60f, 0.4f), (1f / 60f, 0.5f), (1f / 60f, 1.8f), (1f / 30f, 2.0f),
             (1f / 144f, 0.4f), (1f / 50f, 0.4f), (0.05f, 1.8f), (0.3f, 1.0f),
-        };
+        ];
         foreach (var (frame, seconds) in timings)
             foreach (var ease in Enum.GetValues<Ease>())
                 data.Add(frame, seconds, ease);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 using Xunit;
 
@@ -89,7 +90,7 @@ public class ButtonLookTests
     public void A_button_that_slides_in_under_a_still_pointer_becomes_hovered_and_one_that_slides_away_stops_being_it()
     {
         Button? yes = null;
-        var fixture = UIFixture.Build(f => yes = f.AddButton("yes", 0f, UIRoot.PixelsOf(DialogPanel.RestHeight), 200f, 100f));
+        var fixture = UIFixture.Build(f => yes = f.AddButton("yes", 0f, DialogMoves.AwayPixels, 200f, 100f));
         fixture.Move(0f, 0f);
         fixture.Frame();
         Assert.False(yes!.IsHovered);
@@ -99,7 +100,7 @@ public class ButtonLookTests
             fixture.Frame();
         Assert.True(yes.IsHovered);
 
-        fixture.Engine.Tweens.MoveTo(yes.gameObject, new Vector3(0f, DialogPanel.RestHeight, 0f), 0.4f, Ease.EaseInBack);
+        fixture.Engine.Tweens.MoveTo(yes.gameObject, new Vector3(0f, DialogMoves.AwayHeight, 0f), 0.4f, Ease.EaseInBack);
         for (int i = 0; i < 30; i++)
             fixture.Frame();
         Assert.False(yes.IsHovered);

@@ -67,7 +67,7 @@ public class ClipPanelTests
 
         fixture.Press(-100f, 50f);
         fixture.Frame();
-        float[] path = { -120f, -180f, -90f, 60f, 250f };
+        float[] path = [-120f, -180f, -90f, 60f, 250f];
         foreach (var x in path)
         {
             fixture.Move(x, 50f);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.EngineCore;
 using Xunit;
@@ -36,7 +37,7 @@ public class DialogPanelTests
         {
             var part = fixture.Engine.Scenes.Active.Find(name);
             Assert.Same(dialog![name], part);
-            Assert.Equal(new Vector3(x / UIRoot.PixelsPerUnit, DialogPanel.RestHeight, 0f), part!.Transform.Position);
+            Assert.Equal(new Vector3(x / UIRoot.PixelsPerUnit, DialogMoves.AwayHeight, 0f), part!.Transform.Position);
         }
         Assert.Empty(fixture.DrawList());
         Assert.Equal("Home", dialog!["home"].Child(0).GetComponent<Label>()!.text);
@@ -79,7 +80,7 @@ public class DialogPanelTests
         fixture.Engine.RunFor(0.5, Frame);
         // The pop-out starts in the frame of the tap and moves in it: its 24th step (0.4 s at 60 a second) lands it.
         Assert.Equal(tappedIn + 23, dialog.ActedInFrame);
-        Assert.Equal(DialogPanel.RestHeight, dialog.SeenWhenActing);
+        Assert.Equal(DialogMoves.AwayHeight, dialog.SeenWhenActing);
         Assert.False(dialog.dim!.enabled);
 
         fixture.Tap(300f, 500f);
@@ -138,8 +139,8 @@ public class DialogPanelTests
 
         private IEnumerator Butt_Anims_Back()
         {
-            Tweens.MoveTo(diag!, DialogPanel.AtHeight(diag!, DialogPanel.RestHeight), 0.4f, Ease.EaseInBack);
-            yield return Tweens.MoveTo(yes!, DialogPanel.AtHeight(yes!, DialogPanel.RestHeight), 0.4f, Ease.EaseInBack);
+            Tweens.MoveTo(diag!, DialogPanel.AtHeight(diag!, DialogMoves.AwayHeight), 0.4f, Ease.EaseInBack);
+            yield return Tweens.MoveTo(yes!, DialogPanel.AtHeight(yes!, DialogMoves.AwayHeight), 0.4f, Ease.EaseInBack);
             ActedInFrame = Time.FrameCount;
             SeenWhenActing = yes!.Transform.Position.Y;
             open = close = isallowclick = _flag = _flagBack = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gumbolt.Dialogs;
 using Gumbolt.Platform;
 
 namespace Gumbolt.Tests.Platform.UI;
@@ -59,7 +60,7 @@ internal sealed class FocusMenu
     public void CloseDialog()
     {
         Dim.enabled = false;
-        float rest = DialogPanel.RestHeight * UIRoot.PixelsPerUnit;
+        float rest = DialogMoves.AwayPixels;
         Yes.Transform.LocalPosition = new Vector3(Yes.Transform.LocalPosition.X, rest, 0f);
         No.Transform.LocalPosition = new Vector3(No.Transform.LocalPosition.X, rest, 0f);
         Fixture.Frame();

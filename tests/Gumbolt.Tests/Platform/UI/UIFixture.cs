@@ -21,7 +21,7 @@ internal sealed class UIFixture
     public Engine Engine { get; }
     public UIRoot Root { get; }
     public GameObject Layer => Root.gameObject;
-    public List<string> Clicks { get; } = new();
+    public List<string> Clicks { get; } = [];
 
     public static UIFixture Build(Action<UIFixture> build)
     {

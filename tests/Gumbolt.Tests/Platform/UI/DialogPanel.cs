@@ -1,19 +1,19 @@
 using System.Numerics;
+using Gumbolt.Dialogs;
+using Gumbolt.Platform;
 
-namespace Gumbolt.Platform;
+namespace Gumbolt.Tests.Platform.UI;
 
 /// <summary>
-/// Builds a dialog on the UI layer: one object for the dialog (it carries the dialog's behaviours) and its named
-/// parts under it: the panel, the buttons, a hero figure's holder. The parts are siblings, so a tween moves one
-/// part alone, and each rests at its own x off-screen above, at world height <see cref="RestHeight"/>, until the
-/// dialog's pop-in brings it in. What belongs to a part (labels, stars) goes under it, in its pixels, with
-/// <see cref="Label"/> or <see cref="UIRoot.Place"/>. Positions are the layer's virtual pixels (see <see cref="UIRoot"/>).
+/// Builds a dialog on a UI layer for the toolkit's tests: one object for the dialog (it carries the dialog's
+/// behaviours) and its named parts under it: the panel, the buttons, a hero figure's holder. The parts are
+/// siblings, so a tween moves one part alone, and each rests at its own x off-screen above, at the game's away
+/// height (<see cref="DialogMoves.AwayHeight"/>), until the dialog's pop-in brings it in. What belongs to a part
+/// (labels, stars) goes under it, in its pixels, with <see cref="Label"/> or <see cref="UIRoot.Place"/>.
+/// Positions are the layer's virtual pixels (see <see cref="UIRoot"/>).
 /// </summary>
 public sealed class DialogPanel
 {
-    /// <summary>The world height where dialog parts rest and where their pop-outs send them: off-screen above.</summary>
-    public const float RestHeight = 3f;
-
     private readonly Dictionary<string, GameObject> _parts = new(StringComparer.Ordinal);
 
     private DialogPanel(GameObject root)
@@ -31,7 +31,7 @@ public sealed class DialogPanel
         $"Dialog \"{Root.Name}\" has no part \"{name}\"; its parts are: {string.Join(", ", _parts.Keys)}.");
 
     /// <summary>A bare part (a hero figure's holder), resting at x and the given height in pixels, off-screen above unless told.</summary>
-    public GameObject Part(string name, float x, float restY = RestHeight * UIRoot.PixelsPerUnit)
+    public GameObject Part(string name, float x, float restY = DialogMoves.AwayPixels)
     {
         if (_parts.ContainsKey(name))
             throw new ArgumentException($"Dialog \"{Root.Name}\" already has a part \"{name}\"; give each part a name of its own.", nameof(name));
@@ -78,11 +78,4 @@ public sealed class DialogPanel
 
     /// <summary>Where a tween sends a part: its own world x, the given world height, z 0.</summary>
     public static Vector3 AtHeight(GameObject part, float worldHeight) => new(part.Transform.Position.X, worldHeight, 0f);
-
-    /// <summary>Where a tween sends a part that keeps its depth (a hero figure): its own world x and z, the given height.</summary>
-    public static Vector3 AtHeightKeepingDepth(GameObject part, float worldHeight)
-    {
-        var at = part.Transform.Position;
-        return new Vector3(at.X, worldHeight, at.Z);
-    }
 }
