@@ -19,7 +19,9 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
 {
     // A hero further than this from where it was a frame before was put there, not run there: no blending across.
     private const float CutDistance = 1.5f;
-    // Room for a run of the level's time limit and then some, so that the poses are not grown while it is recorded.
+    // Room for a run of the level's time limit (at least the longest of the levels') and then some, so that the
+    // poses are not grown while it is recorded.
+    private const float LongestTimeLimit = 360f;
     private const float SpareSeconds = 60f;
 
     public GameObject? hero;
@@ -48,7 +50,7 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
             return;
         _hero = hero.Transform;
         _animator = hero.GetComponent<Animator>();
-        int expected = (int)((MathF.Max(Player.totaltime, 0f) + SpareSeconds) * HeroRecording.PosesPerSecond);
+        int expected = (int)((MathF.Max(Player.totaltime, LongestTimeLimit) + SpareSeconds) * HeroRecording.PosesPerSecond);
         _run = new HeroRecording(Engine.Scenes.Active.Name, ModeSelection.modestate, expected);
         _last = CurrentPose();
         StartCoroutine(Record());

@@ -11,9 +11,9 @@ using static Gumbolt.Tests.Desktop.ViewPictures;
 namespace Gumbolt.Tests.Desktop;
 
 /// <summary>
-/// The ghost and the replays in the window. A kept run that holds the ghost in the air in front of the candy-striped
-/// pole shows a see-through figure exactly where the recording puts it, once the run has started and not before,
-/// with the stripes behind it still showing through. A run the window records plays in the headless runner, at the
+/// The ghost and the replays in the window. A kept run that holds the ghost over the hero's start and then beside it
+/// shows a see-through figure exactly where the recording puts it, once the run has started and not before, with
+/// the hero under it still showing through. A run the window records plays in the headless runner, at the
 /// window's own frame times, to the same end. Skipped, with the reason, where no display can be had.
 /// </summary>
 public sealed class GhostWindowTests : IDisposable
@@ -23,11 +23,13 @@ public sealed class GhostWindowTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    // Where the kept run holds the ghost: above the hero's start and a little to its side, so that the pole's
-    // stripes stand behind it. The hero stands still until 14.8 s; the run (and the ghost) start at 14.1 s.
+    // The kept run holds the ghost just in front of the hero's start for its first moments, then puts it at once
+    // above the hero and a little to its side. The hero stands still until 14.8 s; the run (and the ghost) start at 14.1 s.
     private static readonly Vector3 Lift = new(0f, 1.1f, 0f);
     private const float Aside = -0.65f;
-    private const double Before = 13.8, During = 14.6;
+    private const float InFront = 0.25f;
+    private const float OverHeroUntil = 0.3f;
+    private const double Before = 13.8, OverHero = 14.3, AsideOfHero = 14.6;
     private const int Box = 46;
 
     [SkippableFact]
@@ -35,42 +37,48 @@ public sealed class GhostWindowTests : IDisposable
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Name == null, display.WhyNot);
-        var (place, facing, screen) = GhostPlace();
+        var start = StartOfLevelOne();
+        var place = start.Hero + Lift + start.Right * Aside;
+        // Over the hero: a little nearer the camera, so that the ghost stands between the camera and the hero.
+        var overHero = start.Hero + Vector3.Normalize(start.Eye - start.Hero) * InFront;
         string data = Path.Combine(_temp.Path, "ghost-data");
         Directory.CreateDirectory(data);
         var run = new HeroRecording("playPage1", 1);
         byte idle = run.StateIndex("Idle");
         for (int i = 0; i * HeroRecording.PoseInterval <= 300f; i++)
-            run.Add(new HeroPose(place, facing, false, idle, i * HeroRecording.PoseInterval));
-        run.End(300f, new HeroPose(place, facing, false, idle, 300f));
+        {
+            float t = i * HeroRecording.PoseInterval;
+            bool onHero = t < OverHeroUntil;
+            run.Add(new HeroPose(onHero ? overHero : place, start.Facing, false, idle, t, Cut: !onHero && (i - 1) * HeroRecording.PoseInterval < OverHeroUntil));
+        }
+        run.End(300f, new HeroPose(place, start.Facing, false, idle, 300f));
         File.WriteAllBytes(Path.Combine(data, GhostShelf.FileName("playPage1")), GhostFile.Write(run));
 
         var (shots, log) = ScreenshotRun.Run(_temp.Path, "ghost", "playPage1", """{"AGE": 1990}""", FormattableString.Invariant($"""
             {Before} screenshot {"{before}"}
-            {During} screenshot {"{during}"}
-            {During + 0.1} quit
-            """), display.Name!, [], Limit, "before", "during");
+            {OverHero} screenshot {"{over}"}
+            {AsideOfHero} screenshot {"{aside}"}
+            {AsideOfHero + 0.1} quit
+            """), display.Name!, [], Limit, "before", "over", "aside");
 
         Assert.DoesNotContain("warning: ghost:", log, StringComparison.Ordinal);
-        var before = shots["before"];
-        var during = shots["during"];
-        int x = (int)screen.X - Box / 2, y = (int)screen.Y - Box / 2;
-        double changed = Region(before, during, x, y, Box, Box);
-        Assert.True(changed > 0.5, $"only {changed:P0} of the box at ({screen.X:0}, {screen.Y:0}), where the recording puts the ghost, changed when the run started");
-        // Nothing else of the 3D view changed round it: the same box a little further aside is as it was.
-        double elsewhere = Region(before, during, x + 3 * Box, y, Box, Box);
-        Assert.True(elsewhere < 0.05, $"{elsewhere:P0} of a box beside the ghost changed too");
+        var (before, over, aside) = (shots["before"], shots["over"], shots["aside"]);
+        var (hx, hy) = BoxAt(start.Project(start.Hero));
+        var (px, py) = BoxAt(start.Project(place));
+        // Before the run starts nothing of the ghost shows; then it is over the hero, then where the recording put it next.
+        Assert.True(Region(before, over, hx, hy, Box, Box) > 0.3, "the ghost does not show over the hero as the run starts");
+        Assert.True(Region(before, over, px, py, Box, Box) < 0.05, "something shows aside of the hero before the recording puts the ghost there");
+        double there = Region(before, aside, px, py, Box, Box);
+        Assert.True(there > 0.5, $"only {there:P0} of the box where the recording puts the ghost changed when it got there");
+        Assert.True(Region(before, aside, hx, hy, Box, Box) < 0.05, "the hero is not as it was once the ghost has left it");
+        Assert.True(Region(before, aside, px + 3 * Box, py, Box, Box) < 0.05, "a box beside the ghost changed too");
 
-        // See-through: the pole's stripes still show through the pale blue figure. Where a pink stripe was, the
-        // figure is redder than where a white one was (by about 24); an opaque figure is one colour over both (0).
-        var (pink, white) = Stripes(before, during, x, y);
-        Assert.True(pink.Count > Box * Box / 10 && white.Count > Box * Box / 10,
-            $"the box holds {pink.Count} pixels of pink stripe and {white.Count} of white: the ghost is not in front of the stripes");
-        double contrast = pink.Average() - white.Average();
-        Assert.True(contrast > 12, $"the stripes hardly show through the ghost: red over green is {contrast:0} higher over the pink stripe than over the white");
-        var (r0, _, b0) = Mean(before, x, y, Box, Box);
-        var (r1, _, b1) = Mean(during, x, y, Box, Box);
-        Assert.True(b1 - r1 > b0 - r0 + 10, $"the box is not bluer with the ghost in it: ({r0:0}, {b0:0}) before, ({r1:0}, {b1:0}) with it");
+        // See-through: where the ghost covers the hero, the hero's orange still shows through the pale blue figure
+        // (red stays about 30 over blue), a little bluer; an opaque figure turns it pale blue (blue about 75 over red).
+        var (warmth, bluer, covered) = OverFur(before, over, hx, hy);
+        Assert.True(covered > Box * Box / 8, $"the ghost covers only {covered} pixels of the hero's fur");
+        Assert.True(warmth > 0, $"the hero's fur does not show through the ghost: red over blue is {warmth:0} where the ghost covers it");
+        Assert.True(bluer > 10, $"the ghost does not tint the hero under it: blue over red rose by {bluer:0}");
     }
 
     [SkippableFact]
@@ -101,54 +109,57 @@ public sealed class GhostWindowTests : IDisposable
         Assert.Equal(recorded.RootElement.GetProperty("frames").GetInt32(), played.GetProperty("frames").GetInt32());
     }
 
-    /// <summary>
-    /// Where to hold the ghost, the way it faces, and where the window draws that point: the hero's start lifted
-    /// and moved aside along its way, projected through the level's camera as it stands before the hero runs.
-    /// </summary>
-    private static (Vector3 Place, Quaternion Facing, Vector2 Screen) GhostPlace()
+    /// <summary>The hero's start in level 1 and the camera as they stand before the hero runs, worked out headlessly.</summary>
+    private static LevelStart StartOfLevelOne()
     {
         var game = new GameRunner(new SessionSettings { Scene = "playPage1", Mode = 1 });
-        game.RunFor(During);
+        game.RunFor(AsideOfHero);
+        Assert.False(Player.isrotate, "the hero runs already when its start is worked out");
         var scene = game.Engine.Scenes.Active;
         var hero = scene.Find("Jumbi")!.Transform;
-        var place = hero.Position + Lift + hero.Right * Aside;
         var camera = scene.MainCamera!;
-        var t = camera.transform;
-        var forward = t.Forward;
-        var up = t.Up;
-        var right = Vector3.Cross(forward, up);
-        var d = place - t.Position;
-        float depth = Vector3.Dot(d, forward);
-        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        float x = Vector3.Dot(d, right) / (depth * tan * camera.Aspect);
-        float y = Vector3.Dot(d, up) / (depth * tan);
-        var screen = new Vector2((x + 1f) / 2f * VirtualScreen.Width, (1f - y) / 2f * VirtualScreen.Height);
-        Assert.False(Player.isrotate, "the hero runs already when the ghost's place is worked out");
-        return (place, hero.Rotation, screen);
+        return new LevelStart(hero.Position, hero.Rotation, hero.Right, camera.transform.Position, camera.transform.Forward, camera.transform.Up,
+            MathF.Tan(camera.FieldOfView * MathF.PI / 360f), camera.Aspect);
     }
 
+    private static (int X, int Y) BoxAt(Vector2 centre) => ((int)centre.X - Box / 2, (int)centre.Y - Box / 2);
+
     /// <summary>
-    /// How much redder than green each pixel of the box is with the ghost, split by what was behind it before:
-    /// the pole's pink stripe, or its white one.
+    /// Over the pixels of the box that were the hero's fur before and that the ghost changed: how much redder than
+    /// blue they are with the ghost over them, how much bluer they became, and how many there are.
     /// </summary>
-    private static (List<int> Pink, List<int> White) Stripes(PngImage before, PngImage during, int x, int y)
+    private static (double Warmth, double Bluer, int Count) OverFur(PngImage before, PngImage over, int x, int y)
     {
-        var pink = new List<int>();
-        var white = new List<int>();
+        double warmth = 0, bluer = 0;
+        int count = 0;
         for (int row = y; row < y + Box; row++)
         {
             for (int column = x; column < x + Box; column++)
             {
                 uint was = before.Pixel(column, row);
-                int redness = (int)(was >> 24) - (int)(was >> 16 & 0xFF);
-                uint now = during.Pixel(column, row);
-                int nowRedness = (int)(now >> 24) - (int)(now >> 16 & 0xFF);
-                if (redness > 90)
-                    pink.Add(nowRedness);
-                else if (redness < 30 && (was >> 24) > 170)
-                    white.Add(nowRedness);
+                uint now = over.Pixel(column, row);
+                if (!IsFur(before, column, row) || was == now)
+                    continue;
+                int redWas = (int)(was >> 24), blueWas = (int)(was >> 8 & 0xFF);
+                int red = (int)(now >> 24), blue = (int)(now >> 8 & 0xFF);
+                warmth += red - blue;
+                bluer += (blue - red) - (blueWas - redWas);
+                count++;
             }
         }
-        return (pink, white);
+        return count == 0 ? (0, 0, 0) : (warmth / count, bluer / count, count);
+    }
+
+    /// <summary>Where the hero starts and how the camera sees it, with the camera's projection of a world point onto the view.</summary>
+    private readonly record struct LevelStart(Vector3 Hero, Quaternion Facing, Vector3 Right, Vector3 Eye, Vector3 Forward, Vector3 Up, float Tan, float Aspect)
+    {
+        public Vector2 Project(Vector3 point)
+        {
+            var d = point - Eye;
+            float depth = Vector3.Dot(d, Forward);
+            float x = Vector3.Dot(d, Vector3.Cross(Forward, Up)) / (depth * Tan * Aspect);
+            float y = Vector3.Dot(d, Up) / (depth * Tan);
+            return new Vector2((x + 1f) / 2f * VirtualScreen.Width, (1f - y) / 2f * VirtualScreen.Height);
+        }
     }
 }
