@@ -45,12 +45,9 @@ public class GhostSwitch : Behaviour, IStart, IUpdate
         _shownOn = on;
         string sprite = on ? OnSprite : OffSprite;
         var picture = GetComponent<Sprite>();
-        if (picture != null)
-            picture.spriteName = sprite;
+        picture?.spriteName = sprite;
         var button = GetComponent<Button>();
-        if (button != null)
-            button.normalSprite = sprite;
-        if (caption != null)
-            caption.text = on ? "Ghost on" : "Ghost off";
+        button?.normalSprite = sprite;
+        caption?.text = on ? "Ghost on" : "Ghost off";
     }
 }

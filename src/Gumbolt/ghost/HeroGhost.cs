@@ -35,10 +35,8 @@ public class HeroGhost : Behaviour, IStart, IUpdate
     public void Start()
     {
         _animator = GetComponent<Animator>();
-        if (_animator != null)
-            _animator.enabled = false;
-        if (figure != null)
-            figure.enabled = false;
+        _animator?.enabled = false;
+        figure?.enabled = false;
         if (!RunState.Races(Engine) || !GhostSwitch.IsOn(PlayerPrefs))
             return;
         _run = GhostShelf.Load(Engine.Files, Log, Engine.Scenes.Active.Name);

@@ -181,7 +181,7 @@ public static class ReplayFile
                 FrameTimes = times,
                 AwayBefore = away,
                 EventStart = starts,
-                Events = events.ToArray(),
+                Events = [.. events],
             };
             return true;
         }

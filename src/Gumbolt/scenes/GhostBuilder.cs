@@ -37,7 +37,6 @@ public static class GhostBuilder
         var follower = ghost.AddComponent(new HeroGhost { figure = figure, size = hero.Transform.LocalScale });
 
         var line = scene.Find(GapName);
-        if (line != null)
-            line.AddComponent(new GhostGap { ghost = follower, hero = hero.Transform, label = line.GetComponent<Label>() });
+        line?.AddComponent(new GhostGap { ghost = follower, hero = hero.Transform, label = line.GetComponent<Label>() });
     }
 }

@@ -64,6 +64,6 @@ public sealed class GhostGapTests
         var states = new List<string>();
         for (int i = 0; i < run.StateCount; i++)
             states.Add(run.StateName(i));
-        return new HeroRecording(run.Scene, run.Mode, states, poses.ToArray(), moments.ToArray(), run.Duration + moved);
+        return new HeroRecording(run.Scene, run.Mode, states, [.. poses], [.. moments], run.Duration + moved);
     }
 }

@@ -52,7 +52,7 @@ public sealed class GhostKeepingTests
             Before.SameBest => new Dictionary<string, int> { ["best4"] = score },
             Before.HigherBest => new Dictionary<string, int> { ["best4"] = score + 1 },
             Before.TooFewCandy => new Dictionary<string, int> { ["fcoin"] = 0, ["best4"] = 0 },
-            _ => new Dictionary<string, int>(),
+            _ => [],
         });
         var game = launch.Launch(botSeed: 2);
         PlayToEnd(game);

@@ -24,23 +24,23 @@ public sealed class GhostSwitchTests
         Assert.True(RacesGhost(launch), "a fresh store does not race the ghost");
 
         var page = OpenLevelPage(launch);
-        Assert.All(Switches(page), s => AssertShows(page, s, on: true));
+        Assert.All(Switches, s => AssertShows(page, s, on: true));
         Tap(page, "Level2PageGhost");
         Assert.Contains("ghost: switched off", launch.Log.Lines);
-        Assert.All(Switches(page), s => AssertShows(page, s, on: false));
+        Assert.All(Switches, s => AssertShows(page, s, on: false));
 
         // The next launch keeps it off, on the page and in play.
         page = OpenLevelPage(launch);
-        Assert.All(Switches(page), s => AssertShows(page, s, on: false));
+        Assert.All(Switches, s => AssertShows(page, s, on: false));
         Assert.False(RacesGhost(launch), "the level races the ghost while it is switched off");
 
         page = OpenLevelPage(launch);
         Tap(page, "Level4PageGhost");
-        Assert.All(Switches(page), s => AssertShows(page, s, on: true));
+        Assert.All(Switches, s => AssertShows(page, s, on: true));
         Assert.True(RacesGhost(launch), "the level does not race the ghost once it is switched on again");
     }
 
-    private static string[] Switches(GameRunner page) => ["Level1PageGhost", "Level2PageGhost", "Level3PageGhost", "Level4PageGhost"];
+    private static readonly string[] Switches = ["Level1PageGhost", "Level2PageGhost", "Level3PageGhost", "Level4PageGhost"];
 
     private static GameRunner OpenLevelPage(GhostLaunch launch)
     {

@@ -48,8 +48,8 @@ public sealed class ReplayTests
         var recordArgs = args.SelectMany(a => a switch
         {
             "{stored}" => new[] { "--data-dir", data },
-            "{script}" => new[] { script },
-            _ => new[] { a },
+            "{script}" => [script],
+            _ => [a],
         }).Concat(["--record", replay]).ToArray();
 
         var recorded = SimRun.Of(recordArgs).Report;
@@ -159,7 +159,7 @@ public sealed class ReplayTests
         if (value != null)
             args.Add(value == "{again}" ? folder.File("again.replay") : value);
 
-        var run = SimRun.Of(args.ToArray());
+        var run = SimRun.Of([.. args]);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"{option} cannot be used with --replay", run.Stderr, StringComparison.Ordinal);
@@ -205,7 +205,7 @@ public sealed class ReplayTests
         {
             _frames = frames;
             _random = new Random(seed);
-            _awayBefore = new HashSet<int>(awayBefore);
+            _awayBefore = [.. awayBefore];
         }
 
         public int AwayPasses { get; private set; }

@@ -61,7 +61,7 @@ public sealed class KeptFiles
         string path = PathOf(name);
         if (_memory != null)
         {
-            _memory[name] = bytes.ToArray();
+            _memory[name] = [.. bytes];
             return;
         }
         _ = DurableFile.Replace(path, bytes, out _);
