@@ -99,16 +99,7 @@ public sealed class GhostKeepingTests
         var played = launch.Launch(LevelSettings.LevelOne.Scene, LevelSettings.LevelOne.Mode);
         Assert.True(played.RunUntil(() => GhostOf(played).Shown, 20), "the level played for real shows no ghost");
 
-        var log = new DevLog();
-        var services = new EngineServices
-        {
-            Log = log,
-            Prefs = PreferencesStore.Open(launch.DataDir, log),
-            Files = KeptFiles.In(launch.DataDir),
-            Clock = new FixedClock(new DateTime(2026, 12, 22, 12, 0, 0)),
-            App = new AppServices(log, new RecordingUrlLauncher()),
-        };
-        var game = new GameRunner(new SessionSettings { Scene = "HomePage", Services = services, IdleDemo = true }, Dt);
+        var game = new GameRunner(new SessionSettings { Scene = "HomePage", Services = launch.Services(), IdleDemo = true }, Dt);
         Assert.True(game.RunUntil(() => game.Session.Demo!.Running && game.Engine.Scenes.Active.Name == LevelSettings.LevelOne.Scene, 40), "the demo never started");
         game.RunFor(1);
         var ghost = GhostOf(game);
@@ -122,6 +113,6 @@ public sealed class GhostKeepingTests
         Assert.False(shown, "the demo showed the ghost");
         Assert.Null(ghost.Run);
         Assert.Equal(bytes, File.ReadAllBytes(launch.GhostPath(LevelSettings.LevelOne.Scene)));
-        Assert.DoesNotContain(log.Lines, line => line.StartsWith("ghost:", StringComparison.Ordinal));
+        Assert.DoesNotContain(launch.Log.Lines, line => line.StartsWith("ghost:", StringComparison.Ordinal));
     }
 }

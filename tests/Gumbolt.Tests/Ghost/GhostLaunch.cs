@@ -46,10 +46,22 @@ internal sealed class GhostLaunch : IDisposable
     }
 
     /// <summary>A new start of the game in a scene, the bot playing when a seed is given (with that much timing error).</summary>
-    public GameRunner Launch(string scene = QuickScene, int? mode = QuickMode, int? botSeed = null, double jitterMs = 50, float dt = Dt)
+    public GameRunner Launch(string scene = QuickScene, int? mode = QuickMode, int? botSeed = null, double jitterMs = 50, float dt = Dt) =>
+        new(new SessionSettings
+        {
+            Scene = scene,
+            Mode = mode,
+            Services = Services(),
+            Autoplay = botSeed != null,
+            AutoplayJitterMs = botSeed == 0 ? 0 : jitterMs,
+            AutoplaySeed = botSeed ?? 1,
+        }, dt);
+
+    /// <summary>What a start of the game gets on this data directory: its store and kept files, a fresh log, a fixed date.</summary>
+    public EngineServices Services()
     {
         Log = new DevLog();
-        var services = new EngineServices
+        return new EngineServices
         {
             Log = Log,
             Prefs = PreferencesStore.Open(DataDir, Log),
@@ -57,15 +69,6 @@ internal sealed class GhostLaunch : IDisposable
             Clock = new FixedClock(new DateTime(2026, 12, 22, 12, 0, 0)),
             App = new AppServices(Log, new RecordingUrlLauncher()),
         };
-        return new GameRunner(new SessionSettings
-        {
-            Scene = scene,
-            Mode = mode,
-            Services = services,
-            Autoplay = botSeed != null,
-            AutoplayJitterMs = botSeed == 0 ? 0 : jitterMs,
-            AutoplaySeed = botSeed ?? 1,
-        }, dt);
     }
 
     /// <summary>
