@@ -197,12 +197,13 @@ public sealed class SimRunner
                 AutoplaySeed = _options.Game.Seed,
                 Measure = true,
                 SampleEvery = _options.Game.SampleEvery,
+                Watch = _options.Watch,
                 ExpectedFrames = frames,
                 RecordReplay = _options.Game.RecordFile != null,
             }, new FixedFrameHost(_options.FrameTime, frames));
             game.Start();
             game.Run();
-            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions(_options.Watch));
+            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions());
         }
 
         /// <summary>

@@ -9,7 +9,7 @@ using Gumbolt.Scenes;
 namespace Gumbolt.Desktop.Gallery;
 
 /// <summary>
-/// The desktop's check of the HUD at its largest count (--scene desktopHudCheck): level 4, the tower with the most
+/// The desktop's check of the HUD at its largest count (--scene desktopHudCheck): level 4, a tower of over a thousand
 /// candy, played as level 4, with the candy counter holding every candy the tower lays out from the first frame.
 /// From <see cref="PopFrom"/> to <see cref="PopUntil"/> game seconds it is held at the size a pick-up gives it, so
 /// a screenshot can show the count both at rest and as it pops. With --autoplay the bot keeps the run going, so

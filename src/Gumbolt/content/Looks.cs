@@ -132,6 +132,7 @@ public static class Looks
         SoundLook.GoalMissed => "goalmiss",
         SoundLook.Obstacle => "bump",
         SoundLook.Caught => "caught",
+        SoundLook.PutBack => "putback",
         SoundLook.MenuDialog => "menu_dialog",
         SoundLook.Click => "click",
         SoundLook.Music => "music",

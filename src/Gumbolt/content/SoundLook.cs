@@ -1,7 +1,7 @@
 namespace Gumbolt.Content;
 
 /// <summary>
-/// The game's sounds; an audio clip's name is the key of one of these (see <see cref="Looks"/>): the eight effects
+/// The game's sounds; an audio clip's name is the key of one of these (see <see cref="Looks"/>): the nine effects
 /// of a play scene's sound board, the menus' dialog sound, the button click and the music.
 /// </summary>
 public enum SoundLook
@@ -14,6 +14,7 @@ public enum SoundLook
     GoalMissed,
     Obstacle,
     Caught,
+    PutBack,
     MenuDialog,
     Click,
     Music,

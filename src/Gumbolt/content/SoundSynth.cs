@@ -22,6 +22,7 @@ public static class SoundSynth
         SoundLook.GoalMissed => GoalMiss(),
         SoundLook.Obstacle => Bump(),
         SoundLook.Caught => Caught(),
+        SoundLook.PutBack => PutBack(),
         SoundLook.Click => Click(),
         SoundLook.MenuDialog => MenuDialog(),
         SoundLook.Music => MusicComposer.Compose(),
@@ -129,6 +130,24 @@ public static class SoundSynth
             float wave = MathF.Sin(MathF.Tau * (float)phase) + 0.35f * MathF.Sin(2f * MathF.Tau * (float)phase);
             mix[i] = 0.3f * wave * Envelope(t, 0.01f, 0.9f);
         }
+        return ToPcm(mix);
+    }
+
+    /// <summary>The hero put back on its platform: a soft whistle slides away, then two bright notes pop it back.</summary>
+    private static short[] PutBack()
+    {
+        var mix = new float[Samples(0.5f)];
+        double phase = 0;
+        int slide = Samples(0.22f);
+        for (int i = 0; i < slide; i++)
+        {
+            float t = i / (float)SampleRate;
+            float frequency = 900f * MathF.Exp(-t * 5f);
+            phase += frequency / SampleRate;
+            mix[i] = 0.25f * MathF.Sin(MathF.Tau * (float)phase) * Envelope(t, 0.01f, 0.22f);
+        }
+        Tone(mix, 0.26f, 0.1f, Note(79), 0.3f, Shape.Bell);
+        Tone(mix, 0.33f, 0.16f, Note(86), 0.3f, Shape.Bell);
         return ToPcm(mix);
     }
 

@@ -30,6 +30,17 @@ public class Camera_Parent : Behaviour, IStart, IFixedUpdate, IUpdate
             transform.RotateAround(target.Position, vect, -speed * Time.deltaTime);
     }
 
+    /// <summary>Turns the rig to the hero and lifts it to its height at once: a hero put back on its platform is a cut.</summary>
+    public void Face(Transform hero)
+    {
+        if (target == null)
+            return;
+        var offset = hero.Position - target.Position;
+        transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(offset.X, offset.Z));
+        var position = transform.Position;
+        transform.Position = new Vector3(position.X, hero.Position.Y + 1f, position.Z);
+    }
+
     public void Update()
     {
         if (myplayer == null)

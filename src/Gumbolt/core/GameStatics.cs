@@ -25,6 +25,7 @@ public static class GameStatics
         Player._isstartgame = false;
         Player._isholdcomplete = false;
         Player.isholdlvlfail = false;
+        Player.isputback = false;
         Player.coinCounter = 0;
         Player.totalcoin = 0;
         Player.totaltime = 0f;

@@ -4,7 +4,8 @@ namespace Gumbolt.Core;
 
 /// <summary>
 /// The numbered sound effects of a play scene: each child of "GamePlaySoundObject" carries one audio source.
-/// 0 candy, 1 enemy smashed, 2 jump and launch, 3 dialog pop-in, 4 goal, 5 goal missed, 6 obstacle, 7 caught.
+/// 0 candy, 1 enemy smashed, 2 jump and launch, 3 dialog pop-in, 4 goal, 5 goal missed, 6 obstacle, 7 caught,
+/// 8 the hero put back on its platform.
 /// </summary>
 public static class SoundBoard
 {
@@ -18,6 +19,7 @@ public static class SoundBoard
     public const int GoalMissed = 5;
     public const int Obstacle = 6;
     public const int Caught = 7;
+    public const int PutBack = 8;
 
     /// <summary>Plays child <paramref name="index"/> of the board; a missing board or child plays nothing.</summary>
     public static void Play(GameObject? board, int index)

@@ -75,7 +75,7 @@ public sealed class GameSession
         Engine.Boot(FirstScene);
         _startTime = Engine.Time.TimeAsDouble;
         if (_settings.Measure)
-            Sampler = new RunSampler(Engine, _settings.SampleEvery, _settings.ExpectedFrames);
+            Sampler = new RunSampler(Engine, _settings.SampleEvery, _settings.ExpectedFrames, _settings.Watch);
     }
 
     /// <summary>Starts the game if need be, then runs passes of the loop until the game or its script quits or the
@@ -127,7 +127,7 @@ public sealed class GameSession
     /// <summary>What the run report adds to the engine and the measurements: the watched objects and the bot's outcome.</summary>
     public RunReportOptions ReportOptions(IReadOnlyList<string>? watch = null) => new()
     {
-        Watch = watch ?? [],
+        Watch = watch ?? _settings.Watch,
         AutoplayOutcome = Autoplay?.Outcome,
     };
 

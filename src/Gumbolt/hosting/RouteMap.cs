@@ -7,12 +7,13 @@ namespace Gumbolt.Hosting;
 /// <summary>
 /// What the autoplayer sees of a tower: every platform surface and wall by the angle round the pole it covers (one
 /// bucket per degree), read once from the colliders of the scene, plus the things that move (enemies, drums), whose
-/// places are read afresh when asked.
+/// places are read afresh when asked: a deadly walker's body, a drum, or something smashable (a walker's head, a
+/// bird).
 /// </summary>
 public sealed class RouteMap
 {
     private readonly List<Surface>[] _byDegree = new List<Surface>[360];
-    private readonly List<Collider> _movers = [];
+    private readonly List<Mover> _movers = [];
 
     public RouteMap(Scene scene)
     {
@@ -26,9 +27,13 @@ public sealed class RouteMap
             var owner = collider.gameObject;
             if (collider.isTrigger)
                 continue;
-            if (owner.GetComponent<drum>() != null || owner.GetComponent<Eenmy>() != null || owner.GetComponent<MiniEnemy>() != null)
+            var moverKind = owner.GetComponent<Eenmy>() != null ? MoverKind.Walker
+                : owner.GetComponent<drum>() != null ? MoverKind.Drum
+                : owner.GetComponent<MiniEnemy>() != null ? MoverKind.Smashable
+                : MoverKind.None;
+            if (moverKind != MoverKind.None)
             {
-                _movers.Add(collider);
+                _movers.Add(new Mover(collider, moverKind));
                 continue;
             }
             var kind = owner.Tag switch
@@ -45,7 +50,7 @@ public sealed class RouteMap
         }
     }
 
-    public List<Collider> Movers => _movers;
+    public List<Mover> Movers => _movers;
 
     /// <summary>The angle round the pole of a world position, in degrees 0 to 360, growing along the route.</summary>
     public static float AngleOf(Vector3 position)
@@ -69,15 +74,25 @@ public sealed class RouteMap
         float mid = AngleOf(bounds.Center);
         // The angle a piece covers on the hero's circle.
         float spread = MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;
-        var surface = new Surface(bounds.Max.Y, bounds.Min.Y, kind);
-        for (float a = mid - spread; a <= mid + spread; a += 0.5f)
+        var surface = new Surface(bounds.Max.Y, bounds.Min.Y, kind, mid - spread, mid + spread);
+        for (float a = mid - spread; a < mid + spread + 0.5f; a += 0.5f)
         {
-            var list = At(a);
+            var list = At(MathF.Min(a, mid + spread));
             if (!list.Contains(surface))
                 list.Add(surface);
         }
     }
 }
+
+public enum MoverKind
+{
+    None,
+    Walker,
+    Drum,
+    Smashable,
+}
+
+public readonly record struct Mover(Collider Collider, MoverKind Kind);
 
 public enum SurfaceKind
 {
@@ -88,4 +103,5 @@ public enum SurfaceKind
     Goal,
 }
 
-public readonly record struct Surface(float Top, float Bottom, SurfaceKind Kind);
+/// <summary>A surface's top and bottom height, and the angles round the pole where it begins and ends on the hero's circle.</summary>
+public readonly record struct Surface(float Top, float Bottom, SurfaceKind Kind, float From, float To);

@@ -8,7 +8,7 @@ namespace Gumbolt.Hosting;
 /// The report of a run as one JSON object, shared by the headless runner and the window program:
 /// activeScene, frames, gameSeconds, wallMs, frameMs {median, p99, max}, allocatedBytesPerFrame, match (the sixteen
 /// match-state fields), stored (every stored key), labels (the visible label texts), objects (the watched objects),
-/// timeline, sceneLoads (each load the game asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
+/// timeline (samples of the scene, the match state, the labels and the watched objects), sceneLoads (each load the game asked for), urls, ads, share and audio (<see cref="OutsideWorldReport"/>),
 /// log (the developer log lines), autoplay (the bot's outcome) and quit (whether the game asked to quit).
 /// Built once, at the end of a run.
 /// Game seconds are rounded to the microsecond: frame times are 32-bit floats, and their sum drifts in the last digits.
@@ -76,7 +76,7 @@ public static class RunReport
             VisibleLabels.Collect(scene, labels);
         WriteStrings(json, "labels", labels);
 
-        WriteObjects(json, scene, options.Watch);
+        WatchedObjects.Capture(scene, options.Watch).WriteTo(json);
         WriteTimeline(json, sampler.Timeline);
         WriteSceneLoads(json, engine.Scenes.Loads, sampler.StartTime);
         OutsideWorldReport.Write(json, engine);
@@ -97,34 +97,6 @@ public static class RunReport
         json.WriteEndObject();
     }
 
-    private static void WriteObjects(Utf8JsonWriter json, Scene? scene, IReadOnlyList<string> names)
-    {
-        json.WriteStartObject("objects");
-        var written = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var name in names)
-        {
-            if (!written.Add(name))
-                continue;
-            var found = scene?.Find(name);
-            if (found == null)
-            {
-                json.WriteNull(name);
-                continue;
-            }
-            var position = found.Transform.Position;
-            json.WriteStartObject(name);
-            json.WriteStartArray("position");
-            ReportJson.WriteNumberOrNullValue(json, position.X);
-            ReportJson.WriteNumberOrNullValue(json, position.Y);
-            ReportJson.WriteNumberOrNullValue(json, position.Z);
-            json.WriteEndArray();
-            json.WriteBoolean("active", found.ActiveInHierarchy);
-            json.WriteBoolean("activeSelf", found.ActiveSelf);
-            json.WriteEndObject();
-        }
-        json.WriteEndObject();
-    }
-
     private static void WriteTimeline(Utf8JsonWriter json, IReadOnlyList<TimelineSample> timeline)
     {
         json.WriteStartArray("timeline");
@@ -136,6 +108,7 @@ public static class RunReport
             json.WritePropertyName("match");
             sample.Match.WriteTo(json);
             WriteStrings(json, "labels", sample.Labels);
+            sample.Objects.WriteTo(json);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -11,7 +11,8 @@ namespace Gumbolt.Hosting;
 ///
 /// With a sampling interval, a timeline sample is taken when the sampler is created (0 s, right after the first scene
 /// was built and before its first frame) and then at the frame nearest each whole multiple of the interval, in game
-/// seconds since the first scene started.
+/// seconds since the first scene started. Each sample holds the active scene, the match state, the visible labels and
+/// the watched objects (by name: position and whether active), so a run can be followed over time.
 /// </summary>
 public sealed class RunSampler
 {
@@ -26,10 +27,12 @@ public sealed class RunSampler
     private long _frameStartBytes;
     private long _wallEnd;
     private double _nextSample;
+    private readonly IReadOnlyList<string> _watch;
 
-    public RunSampler(Engine engine, double sampleEvery = 0, int expectedFrames = 3600)
+    public RunSampler(Engine engine, double sampleEvery = 0, int expectedFrames = 3600, IReadOnlyList<string>? watch = null)
     {
         _engine = engine;
+        _watch = watch ?? [];
         _startTime = engine.Time.TimeAsDouble;
         SampleEvery = double.IsFinite(sampleEvery) && sampleEvery > 0 ? sampleEvery : 0;
         int capacity = Math.Max(16, expectedFrames);
@@ -127,10 +130,10 @@ public sealed class RunSampler
 
     private void TakeSample(double seconds)
     {
-        string? scene = _engine.Scenes.HasActive ? _engine.Scenes.Active.Name : null;
+        var scene = _engine.Scenes.HasActive ? _engine.Scenes.Active : null;
         var labels = new List<string>();
-        if (_engine.Scenes.HasActive)
-            VisibleLabels.Collect(_engine.Scenes.Active, labels);
-        _timeline.Add(new TimelineSample(seconds, scene, MatchSnapshot.Capture(), labels));
+        if (scene != null)
+            VisibleLabels.Collect(scene, labels);
+        _timeline.Add(new TimelineSample(seconds, scene?.Name, MatchSnapshot.Capture(), labels, WatchedObjects.Capture(scene, _watch)));
     }
 }

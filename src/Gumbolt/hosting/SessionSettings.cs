@@ -39,6 +39,9 @@ public sealed class SessionSettings
     /// <summary>With <see cref="Measure"/>: game seconds between timeline samples; 0 for no timeline.</summary>
     public double SampleEvery { get; init; }
 
+    /// <summary>With <see cref="Measure"/>: objects whose place and active state each timeline sample holds, by exact name.</summary>
+    public IReadOnlyList<string> Watch { get; init; } = [];
+
     /// <summary>With <see cref="Measure"/>: the frames the run is expected to take, so that the measuring arrays are
     /// sized up front.</summary>
     public int ExpectedFrames { get; init; } = 3600;

@@ -7,23 +7,28 @@ namespace Gumbolt.Scenes;
 
 /// <summary>
 /// Builds the enemies. A walker is deadly from the side (its body carries <see cref="Eenmy"/>) and can be smashed by
-/// landing on its head (a narrower part on top carrying <see cref="MiniEnemy"/>), so from the side the body is
-/// always met first. A bird hovers over the path, clear of a running hero, and bursts when a jump hits it.
+/// landing on it (its head, a part on top nearly as wide as the body, carries <see cref="MiniEnemy"/>): from the side
+/// the body is met first, and a hero coming down on the walker meets the head. A patrol sets off once the hero
+/// comes up to its lap. A bird hovers over the path, clear of a running hero, and bursts when a jump hits it.
 /// </summary>
 public static class EnemyBuilder
 {
-    private static readonly Vector3 BodySize = new(0.44f, 0.36f, 0.8f);
-    private static readonly Vector3 HeadSize = new(0.3f, 0.1f, 0.8f);
+    /// <summary>How long a walker is along the route.</summary>
+    public const float WalkerWidth = 0.44f;
+
+    private static readonly Vector3 BodySize = new(WalkerWidth, 0.36f, 0.8f);
+    // The head stops a little short of the body's sides, so that from the side the body is met first and alone.
+    private static readonly Vector3 HeadSize = new(WalkerWidth - 0.04f, 0.1f, 0.8f);
     private const float BirdHover = 0.8f;
     private const float BirdScale = 0.4f;
 
-    public static void AddWalker(Scene scene, GameObject parent, EnemyPlace place, Transform pole, int index)
+    public static void AddWalker(Scene scene, GameObject parent, EnemyPlace place, Transform pole, Transform hero, int index)
     {
         var walker = scene.Create("Enemy", parent);
         walker.Transform.Position = TowerGeometry.At(place.At, place.Top);
         walker.Transform.Rotation = TowerGeometry.Facing(place.At);
         if (place.Patrols)
-            walker.AddComponent(new EnemyAnimation { target = pole });
+            walker.AddComponent(new EnemyAnimation { target = pole, hero = hero });
         walker.AddComponent(new Animator(GameAssets.Walker));
 
         var body = scene.Create("Body", walker);

@@ -41,6 +41,7 @@ public static class GameAssets
     public static readonly AudioClip GoalMissSound = Sound(SoundLook.GoalMissed, 1.0f);
     public static readonly AudioClip BumpSound = Sound(SoundLook.Obstacle, 0.25f);
     public static readonly AudioClip CaughtSound = Sound(SoundLook.Caught, 1.0f);
+    public static readonly AudioClip PutBackSound = Sound(SoundLook.PutBack, 0.5f);
     public static readonly AudioClip MenuDialogSound = Sound(SoundLook.MenuDialog, 0.5f);
     public static readonly AudioClip ClickSound = Sound(SoundLook.Click, 0.1f);
     public static readonly AudioClip Music = Sound(SoundLook.Music, 52f);

@@ -63,7 +63,7 @@ public static class HeroRigBuilder
         hero.AddComponent(new BoxCollider { Size = HeroBox });
         hero.AddComponent(new Rigidbody { mass = settings.HeroMass });
         hero.AddComponent(new Animator(GameAssets.Hero));
-        hero.AddComponent(new Player
+        var player = hero.AddComponent(new Player
         {
             target = pole, Player_Texture = GameAssets.HeroSkin, speed = settings.RunSpeed, levelJumpForce = settings.JumpImpulse,
         });
@@ -79,7 +79,7 @@ public static class HeroRigBuilder
         var rig = scene.Create("CameraRig");
         rig.Transform.Position = new Vector3(0f, hero.Transform.Position.Y + 1f, 0f);
         rig.Transform.Rotation = TowerGeometry.Facing(start.At);
-        rig.AddComponent(new Camera_Parent { target = pole, myplayer = hero.Transform, speed = settings.RunSpeed });
+        player.cameraRig = rig.AddComponent(new Camera_Parent { target = pole, myplayer = hero.Transform, speed = settings.RunSpeed });
 
         var camera = scene.Create("Main Camera", rig);
         camera.Transform.LocalPosition = CameraOffset;

@@ -1,9 +1,10 @@
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// What one lap of level 1 holds, by progress within the lap (see <see cref="SpiralPlan"/> for its shape: run A
-/// before 170 degrees, run B to 260, run C to the pad at 316). Each feature leaves room to land before the next
-/// jump; patrols walk run A, clear of the landing from the pad and of the first step.
+/// What one lap of a tower holds, by progress within the lap (see <see cref="SpiralPlan"/> for its shape: run A
+/// before 170 degrees, run B to 260, run C to the pad at 316). What is to be jumped stands on run A, each take-off
+/// far enough from the landing before it for the level's margin of a tap early or late; birds hover on run B,
+/// between the jumps up the two steps; drums wait on runs B and C and roll away as the hero comes up.
 /// </summary>
 public sealed class LapPlan
 {
@@ -22,52 +23,26 @@ public sealed class LapPlan
     public LapPlan Drum(float at) { Drums.Add(at); return this; }
 
     /// <summary>
-    /// The first lap eases a new player in: a plain run with candy all the way to the first step, then the steps, a
-    /// bird and the pad, so the rhythm of the taps is learnt before anything can go wrong. After it six kinds of
-    /// lap take turns, the first gap and obstacle on the third lap. Gaps of neighbouring laps never lie over one
-    /// another, so a fall costs one lap, not two.
+    /// Level 1's laps. The first eases a new player in: a plain run with candy all the way to the first step, then
+    /// the steps, a bird and the pad, so the rhythm of the taps is learnt before anything can go wrong. After it six
+    /// kinds of lap take turns, each with one or two things to jump on its first run, every take-off far enough
+    /// from the landing before it for a tap 180 ms early or late: a standing walker, a gap and a wall, a gap alone
+    /// (it widens a little as the tower rises), a patrol, a wall and a gap, and a wall alone. Birds hover between
+    /// the steps, clear of every jump, and drums roll away ahead of the hero.
     /// </summary>
     public static LapPlan For(int lap)
     {
-        var plan = new LapPlan();
         if (lap == 0)
-        {
-            plan.Birds.Add(215f);
-            return plan;
-        }
-        // Gaps widen a little as the tower rises.
+            return new LapPlan().Bird(197f);
         float wider = Math.Min(6f, lap / 4f);
-        switch (lap % 6)
+        return (lap % 6) switch
         {
-            case 1:
-                plan.Enemies.Add((120f, true));
-                plan.Birds.Add(215f);
-                break;
-            case 2:
-                plan.Gaps.Add((30f, 48f + wider));
-                plan.Obstacles.Add(110f);
-                plan.Drums.Add(268f);
-                break;
-            case 3:
-                plan.Enemies.Add((60f, false));
-                plan.Gaps.Add((100f, 118f + wider));
-                plan.Birds.Add(290f);
-                break;
-            case 4:
-                plan.Enemies.Add((125f, true));
-                plan.Drums.Add(190f);
-                break;
-            case 5:
-                plan.Obstacles.Add(40f);
-                plan.Gaps.Add((105f, 123f + wider));
-                plan.Birds.Add(220f);
-                plan.Drums.Add(268f);
-                break;
-            default:
-                plan.Gaps.Add((35f, 53f + wider));
-                plan.Enemies.Add((125f, false));
-                break;
-        }
-        return plan;
+            1 => new LapPlan().Walker(70f).Bird(197f),
+            2 => new LapPlan().Gap(20f, 38f).Wall(96f).Drum(268f),
+            3 => new LapPlan().Gap(50f, 68f + wider).Bird(197f),
+            4 => new LapPlan().Patrol(108f).Drum(190f),
+            5 => new LapPlan().Wall(30f).Gap(88f, 106f).Bird(197f).Drum(268f),
+            _ => new LapPlan().Wall(62f).Bird(197f).Drum(268f),
+        };
     }
 }

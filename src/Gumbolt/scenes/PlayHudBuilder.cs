@@ -39,7 +39,7 @@ public static class PlayHudBuilder
             spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop.WithAlpha(0f),
         });
 
-        // The count ends where its target begins, so "1079/650" reads as one; four digits fit between the icon and
+        // The count ends where its target begins, so "1049/650" reads as one; four digits fit between the icon and
         // the target, and the count never grows past them when a pick-up makes it pop.
         var coinPlate = Widget(layer, "CoinPlate", new Vector2(-185, 575));
         coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 310, Height = 86, color = PlateColor });

@@ -4,24 +4,26 @@ using Gumbolt.Platform;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// Level 3: 44 laps to height 85 at a fast run, under its starlit night. Each lap's first run holds one wide hazard after
-/// the landing from the pad; birds and drums wait further on.
+/// Level 3: 44 laps to height 85 at a fast run, under its starlit night. One thing to jump on each lap's first run,
+/// in a cycle of four: a wide gap, a wall, a standing walker and a patrol, with a bird or drums on every lap. Every
+/// take-off leaves room for a tap 130 ms early or late.
 /// </summary>
 public static class PlayPage3
 {
     public const int Laps = 44;
 
     public static TowerPlan Plan() => new(LevelSettings.LevelThree, TowerPlan.Cycle(Laps,
-        new LapPlan().Wall(100f).Bird(215f),
-        lap => new LapPlan().Gap(70f, 96f).Bird(215f),
-        lap => new LapPlan().Walker(110f).Drum(268f),
-        lap => new LapPlan().Walker(100f).Bird(220f).Drum(268f),
-        lap => new LapPlan().Wall(100f).Drum(190f).Drum(268f),
-        lap => new LapPlan().Gap(80f, 108f).Bird(220f).Drum(268f),
-        lap => new LapPlan().Walker(105f).Bird(215f).Drum(268f)))
+        new LapPlan().Bird(197f),
+        lap => new LapPlan().Gap(45f, 89f + Wider(lap)).Bird(197f).Drum(268f),
+        lap => new LapPlan().Wall(67f).Drum(190f).Drum(268f),
+        lap => new LapPlan().Walker(78f).Bird(197f).Drum(268f),
+        lap => new LapPlan().Patrol(104f).Bird(197f).Drum(268f)))
     {
         DrumDifference = 0.5f,
     };
+
+    // Gaps widen a little as the tower rises.
+    private static float Wider(int lap) => Math.Min(2f, lap / 20f);
 
     public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelThree, SpiralLayout.Build(Plan()), LevelThreeTheme.Theme);
 }

@@ -19,6 +19,7 @@ public static class SoundBoardBuilder
         ("GoalMissed", GameAssets.GoalMissSound),
         ("Obstacle", GameAssets.BumpSound),
         ("Caught", GameAssets.CaughtSound),
+        ("PutBack", GameAssets.PutBackSound),
     ];
 
     public static GameObject Build(Scene scene)

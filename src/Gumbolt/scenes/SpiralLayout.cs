@@ -73,32 +73,35 @@ public static class SpiralLayout
     }
 
     /// <summary>
-    /// Candy: arcs where a good player jumps (a little before each gap, obstacle, standing enemy and step, and over
+    /// Candy: arcs where a good player jumps (the take-off for each gap, wall, standing enemy and step, and over
     /// the pad's throw), trails on the flat in between. None lies where the hero stands at the start.
     /// </summary>
     private static void AddLapCandy(TowerLayout layout, LevelSettings settings, LapPlan plan, float start, float baseTop, float runAFrom, bool firstLap)
     {
         float Top(float within) => baseTop + SpiralPlan.RelativeTop(within, settings.LapRise);
         var jumps = new List<float>();
-        foreach (var (gapFrom, _) in plan.Gaps)
-            jumps.Add(gapFrom - 6f);
+        foreach (var (gapFrom, gapTo) in plan.Gaps)
+            jumps.Add(TakeOff.BeforeGap(settings, gapFrom, gapTo));
         foreach (var at in plan.Obstacles)
-            jumps.Add(at - 22f);
+            jumps.Add(TakeOff.BeforeWall(settings, at));
         foreach (var enemy in plan.Enemies)
         {
             if (!enemy.Patrols)
-                jumps.Add(enemy.At - 22f);
+                jumps.Add(TakeOff.BeforeWalker(settings, enemy.At));
         }
-        jumps.Add(SpiralPlan.FirstStepAt - 20f);
-        jumps.Add(SpiralPlan.SecondStepAt - 20f);
+        jumps.Add(TakeOff.BeforeStep(settings, SpiralPlan.FirstStepAt));
+        jumps.Add(TakeOff.BeforeStep(settings, SpiralPlan.SecondStepAt));
         jumps.Sort();
 
+        // The arc follows the jump through its flight; the trail goes on once the hero is down.
+        float arcSpacing = settings.RunSpeed * 0.16f;
+        float flight = settings.RunSpeed * 2f * settings.TapLaunchSpeed / settings.Gravity;
         float cursor = firstLap ? StartClearance : runAFrom + 8f;
         foreach (var takeoff in jumps)
         {
             AddCandyTrail(layout, start + cursor, start + takeoff - 4f, Top(cursor));
-            AddArc(layout, settings, start + takeoff, Top(takeoff), settings.TapLaunchSpeed, 4, 9f);
-            cursor = takeoff + 54f;
+            AddArc(layout, settings, start + takeoff, Top(takeoff), settings.TapLaunchSpeed, 5, arcSpacing);
+            cursor = takeoff + flight + 10f;
         }
         AddCandyTrail(layout, start + cursor, start + SpiralPlan.PadFrom - 8f, Top(cursor));
         AddArc(layout, settings, start + SpiralPlan.PadFrom - 8f, Top(SpiralPlan.PadFrom), settings.PadLaunchSpeed, 4, 10f);

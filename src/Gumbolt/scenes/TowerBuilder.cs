@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Core;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 
@@ -8,7 +9,8 @@ namespace Gumbolt.Scenes;
 /// <summary>
 /// Turns a <see cref="TowerLayout"/> into scene objects: the pole and the ground, platform pieces ("Hori") of at
 /// most 10 degrees each, pads ("Power"), step faces, obstacle walls ("Obstacle"), enemies, birds, drums, candy and
-/// the goal.
+/// the goal. Every platform piece and step face carries the <see cref="Footing"/> of its platform: where a hero
+/// that last stood there is put back after a miss.
 /// </summary>
 public static class TowerBuilder
 {
@@ -20,14 +22,18 @@ public static class TowerBuilder
     // The top layer of a platform piece, in the tower's top material over its body material.
     private const float TopLayerThickness = 0.07f;
     private const float PadThickness = 0.06f;
-    private const float StepThickness = 0.12f;
+    /// <summary>How thick a step's face is along the route; it stands just before the step.</summary>
+    public const float StepFaceThickness = 0.12f;
     private const float StepSideThickness = 0.02f;
     private const float StepSideClearance = 0.05f;
     private const float StepLookDrop = 0.006f;
     private const float LookLiftStep = 0.003f;
     private const float ObstacleHeight = 0.36f;
-    private const float ObstacleThickness = 0.25f;
+    private const float ObstacleThickness = 0.12f;
     private const float CandyRadius = 0.2f;
+
+    // A hero put back on a platform stands this far into it, clear of the step or edge the platform starts at.
+    private const float ResumeDegrees = 5f;
 
     private static readonly float PlatformDepth = TowerGeometry.PlatformOuter - TowerGeometry.PlatformInner;
     private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
@@ -62,7 +68,9 @@ public static class TowerBuilder
             for (int i = 0; i < pieces; i++)
             {
                 float from = run.From + i * span;
-                AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad);
+                var slab = AddSlab(scene, platforms, from, from + span, run.Top, run.IsPad);
+                if (!run.IsPad)
+                    slab.AddComponent(FootingAt(run.From, run.Top));
             }
             if (run.IsPad)
                 continue;
@@ -75,14 +83,14 @@ public static class TowerBuilder
             }
         }
         foreach (var step in layout.Steps)
-            AddStepFace(scene, platforms, step, theme.Body);
+            AddStepFace(scene, platforms, step, theme.Body).AddComponent(FootingAt(step.At, step.Top));
         var obstacles = scene.Create("Obstacles");
         foreach (var obstacle in layout.Obstacles)
             AddObstacle(scene, obstacles, obstacle);
         var enemies = scene.Create("Enemies");
         int index = 0;
         foreach (var enemy in layout.Enemies)
-            EnemyBuilder.AddWalker(scene, enemies, enemy, pole, index++);
+            EnemyBuilder.AddWalker(scene, enemies, enemy, pole, hero, index++);
         foreach (var bird in layout.Birds)
             EnemyBuilder.AddBird(scene, enemies, bird);
         foreach (var drumPlace in layout.Drums)
@@ -108,7 +116,14 @@ public static class TowerBuilder
         point.AddComponent(new HelpManager { MyPlayer = hero.GameObject });
     }
 
-    private static void AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad)
+    /// <summary>The footing of a platform that starts at a progress: a hero put back stands a little way into it.</summary>
+    private static Footing FootingAt(float platformFrom, float top) => new()
+    {
+        resumeAt = TowerGeometry.At(platformFrom + ResumeDegrees, top),
+        facing = TowerGeometry.Facing(platformFrom + ResumeDegrees),
+    };
+
+    private static GameObject AddSlab(Scene scene, GameObject parent, float from, float to, float top, bool isPad)
     {
         float mid = (from + to) / 2f;
         float thickness = isPad ? PadThickness : SlabThickness;
@@ -125,6 +140,7 @@ public static class TowerBuilder
             slab.Transform.LocalScale = Vector3.One;
             slab.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Pad), new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
         }
+        return slab;
     }
 
     /// <summary>
@@ -175,16 +191,16 @@ public static class TowerBuilder
 
     private readonly record struct PlacedTop(float Top, float Mid, int Lift);
 
-    private static void AddStepFace(Scene scene, GameObject parent, StepFace step, SurfaceLook body)
+    private static GameObject AddStepFace(Scene scene, GameObject parent, StepFace step, SurfaceLook body)
     {
         float height = step.Top - step.Bottom;
         var face = scene.Create("Step", parent);
         face.Tag = "Hori";
         // The face stands just before the step, so the hero coming up to it meets only this radial face.
-        float before = StepThickness / 2f / TowerGeometry.PathRadius * 180f / MathF.PI;
+        float before = StepFaceThickness / 2f / TowerGeometry.PathRadius * 180f / MathF.PI;
         face.Transform.Position = TowerGeometry.At(step.At - before, step.Bottom + height / 2f, PlatformCentre);
         face.Transform.Rotation = TowerGeometry.Facing(step.At - before);
-        var size = new Vector3(StepThickness, height, PlatformDepth);
+        var size = new Vector3(StepFaceThickness, height, PlatformDepth);
         face.AddComponent(new BoxCollider { Size = size });
         // The look's top stays a few millimetres under the higher platform's, which overlaps it towards the pole:
         // level with it, the two tops fought over the same pixels and flickered.
@@ -198,12 +214,13 @@ public static class TowerBuilder
         // over it and dropping down, never touches it.
         float sideHeight = height - StepSideClearance;
         if (sideHeight <= 0f)
-            return;
+            return face;
         var side = scene.Create("StepSide", face);
         side.Tag = "Obstacle";
         // The face's local +x points back along the route, towards the lower platform.
-        side.Transform.LocalPosition = new Vector3((StepThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
+        side.Transform.LocalPosition = new Vector3((StepFaceThickness - StepSideThickness) / 2f, -StepSideClearance / 2f, 0f);
         side.AddComponent(new BoxCollider { Size = new Vector3(StepSideThickness, sideHeight, PlatformDepth) });
+        return face;
     }
 
     private static void AddObstacle(Scene scene, GameObject parent, RoutePoint at)

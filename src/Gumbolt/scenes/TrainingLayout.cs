@@ -7,8 +7,8 @@ namespace Gumbolt.Scenes;
 /// The training tower, a lap and a quarter round the pole with the goal at height 4.5. A flat run-in, then the three
 /// lessons, each with its help point where nothing hangs overhead (the press there lifts the hero high): a wide gap,
 /// a standing enemy where that lift comes down on its head, and a tall step the lift carries the hero up. After
-/// them come a low step, a power pad and one more step to the goal. A plain ring at the foot catches a fall and
-/// brings the hero back round to the lessons.
+/// them come a low step, a power pad and one more step to the goal. Nothing lies under the climb: a hero that falls
+/// from it is put back on the platform it last stood on.
 /// </summary>
 public static class TrainingLayout
 {
@@ -38,7 +38,7 @@ public static class TrainingLayout
         var layout = new TowerLayout { ClimbHeight = Settings.ClimbHeight, Start = new RoutePoint(6f, 0f) };
         // The foot: run-in and lessons on the ground ring (0 high), with the gap in it.
         layout.Runs.Add(new PlatformRun(-10f, GapFrom, 0f));
-        layout.Runs.Add(new PlatformRun(GapTo, 350f, 0f));
+        layout.Runs.Add(new PlatformRun(GapTo, TallStepAt, 0f));
         layout.HelpPoints.Add(new HelpPlace(FirstHelpAt, 0f));
         layout.HelpPoints.Add(new HelpPlace(SecondHelpAt, 0f));
         layout.Enemies.Add(new EnemyPlace(EnemyAt, 0f, Patrols: false));

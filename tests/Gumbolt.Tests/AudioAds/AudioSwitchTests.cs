@@ -56,7 +56,7 @@ public class AudioSwitchTests
         var game = AudioAdsGame.Start(scene);
         game.Frame();
         var sources = game.BoardSources();
-        Assert.Equal(8, sources.Count);
+        Assert.Equal(9, sources.Count);
         Assert.All(sources, s => Assert.NotNull(s.GetComponent<soundManager>()));
 
         game.Prefs.SetInt("sound", 1);

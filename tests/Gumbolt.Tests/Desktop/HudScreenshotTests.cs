@@ -59,7 +59,9 @@ public sealed class HudScreenshotTests : IDisposable
             {{pop + 0.1f}} quit
             """), "rest", "popped");
 
-        Assert.Contains("desktop: the HUD check counts 1079 candy", log, StringComparison.Ordinal);
+        int laidOut = Gumbolt.Scenes.SpiralLayout.Build(Gumbolt.Scenes.PlayPage4.Plan()).Candy.Count;
+        Assert.InRange(laidOut, 1000, 9999);
+        Assert.Contains($"desktop: the HUD check counts {laidOut} candy", log, StringComparison.Ordinal);
         foreach (var (name, view) in new[] { ("at rest", shots["rest"]), ("popped by a pick-up", shots["popped"]) })
         {
             // The count's digits reach higher than the smaller line of its target: each glyph (or group of glyphs that

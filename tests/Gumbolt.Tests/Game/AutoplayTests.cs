@@ -63,6 +63,41 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void The_bot_taps_only_where_the_tap_catcher_takes_it_and_never_while_a_dialog_is_up()
+    {
+        using var game = PlayFixture.Start(mode: 0, scene: "traningPage");
+        var bot = new Autoplay(game.Engine);
+        var help = new List<Gumbolt.Level.HelpManager>();
+        foreach (var root in game.Scene.Roots)
+            root.GetComponentsInChildren(help);
+        // The first help point holds the hero; the run is paused before the press (scripted: the training shows
+        // no pause button), and the pause dialog comes up over the view.
+        game.RunUntil(() => help.Exists(h => h.istouch), 30, "a help point holds the hero");
+        Player._ispaused = true;
+        game.Runner.Step();
+        int loads = game.Engine.Scenes.Loads.Count;
+        // The help point waits for a press, but the pause dialog is over the view: the bot presses nothing, so
+        // the level is not replayed, the dialog stays and the hero stays held.
+        for (double until = game.Seconds + 5; game.Seconds < until;)
+        {
+            bot.BeforeFrame();
+            game.Runner.Step();
+        }
+        Assert.Equal(0, bot.Taps);
+        Assert.Equal(loads, game.Engine.Scenes.Loads.Count);
+        Assert.True(Player._ispaused);
+        Assert.True(help.Exists(h => h.istouch));
+        // Once the run goes on, its press reaches the game and the hero is lifted on.
+        Player._ispaused = false;
+        game.RunUntil(() =>
+        {
+            bot.BeforeFrame();
+            return Player.isrotate;
+        }, 2, "the bot's press lifts the hero on");
+        Assert.Equal(1, bot.Taps);
+    }
+
+    [Fact]
     public void A_careless_run_is_caught_by_a_deadly_enemy()
     {
         var (outcome, _, game) = Play(watchesEnemies: false);

@@ -69,7 +69,8 @@ public sealed class HeroFeedbackTests
         using var game = PlayFixture.Start(mode: 1);
         var wall = LevelOneLayout.Build().Obstacles[0];
         game.StartRunningAt(wall.At - 20f, wall.Height);
-        game.RunFor(1.0);
+        // Running, short of the wall (a hero turned round by it would be put back on its platform a moment later).
+        game.RunFor(0.25);
         // Over the wall's middle, its feet the gap above the wall's top (a wall stands 0.36 high).
         float feet = wall.Height + 0.36f + gap;
         game.TeleportHero(TowerGeometry.At(wall.At - 1f, feet + HeroRigBuilder.HeroBox.Y / 2f));

@@ -6,37 +6,36 @@ using Xunit;
 namespace Gumbolt.Tests.Game;
 
 /// <summary>
-/// The bot tapping like a person, each tap up to 50 ms early or late: every scene is still completed in most runs
-/// at 60 frames a second, and a seed repeats its run exactly.
+/// The bot tapping like a person, each tap early or late by up to the level's margin (150 ms on the training and
+/// level 1, 100 ms on levels 2 to 4): every run of ten seeds is completed at 60 frames a second as planned, the hero
+/// never put back; and a seed repeats its run exactly.
 /// </summary>
 public class PersonTimingTests
 {
     private const float PersonError = 0.05f;
     private const int Seeds = 10;
 
-    // Of 10 seeds: training and level 1, which teach, at least 8; the harder levels at least 5.
-    public static TheoryData<int, int> Scenes => new()
+    public static TheoryData<int, float> Scenes => new()
     {
-        { 0, 8 },
-        { 1, 8 },
-        { 2, 5 },
-        { 3, 5 },
-        { 4, 5 },
+        { 0, 0.15f },
+        { 1, 0.15f },
+        { 2, 0.1f },
+        { 3, 0.1f },
+        { 4, 0.1f },
     };
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void With_50_ms_of_error_on_every_tap_each_scene_is_completed_often_enough(int mode, int atLeast)
+    public void With_the_levels_margin_of_error_on_every_tap_every_run_goes_as_planned(int mode, float error)
     {
         var missed = new List<string>();
         for (int seed = 1; seed <= Seeds; seed++)
         {
-            var (outcome, _) = Play(mode, seed, PersonError);
-            if (outcome != "completed")
-                missed.Add($"seed {seed}: {outcome ?? "not finished"}");
+            var (outcome, _, putBacks) = Play(mode, seed, error);
+            if (outcome != "completed" || putBacks > 0)
+                missed.Add($"seed {seed}: {outcome ?? "not finished"}, put back {putBacks} times");
         }
-        int completed = Seeds - missed.Count;
-        Assert.True(completed >= atLeast, $"{completed} of {Seeds} completed; {string.Join("; ", missed)}");
+        Assert.True(missed.Count == 0, string.Join("; ", missed));
     }
 
     [Fact]
@@ -74,22 +73,27 @@ public class PersonTimingTests
         Assert.Contains(waits, wait => wait < 1e-6);
     }
 
-    private static (string? Outcome, List<double> TapTimes) Play(int mode, int seed, float jitter, double secondsOfPlay = 420)
+    private static (string? Outcome, List<double> TapTimes, int PutBacks) Play(int mode, int seed, float jitter, double secondsOfPlay = 420)
     {
         string scene = mode == 0 ? "traningPage" : "playPage" + mode;
         using var game = PlayFixture.Start(mode: mode, scene: scene);
         var bot = new Autoplay(game.Engine) { JitterSeconds = jitter, Seed = seed };
         var taps = new List<double>();
+        int putBacks = 0;
+        bool wasPutBack = false;
         while (game.Seconds < secondsOfPlay && bot.Outcome == null && game.Scene.Name == scene)
         {
             bot.BeforeFrame();
             if (bot.Taps > taps.Count)
                 taps.Add(game.Seconds);
             game.Runner.Step();
+            if (Player.isputback && !wasPutBack)
+                putBacks++;
+            wasPutBack = Player.isputback;
         }
         // The training ends by loading level 1 once its flag is reached.
         string? outcome = mode == 0 && game.Scene.Name == "playPage1" ? "completed" : bot.Outcome;
-        return (outcome, taps);
+        return (outcome, taps, putBacks);
     }
 
     /// <summary>Seconds from the first help point stopping the hero to the bot's tap there.</summary>

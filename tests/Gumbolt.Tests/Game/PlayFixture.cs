@@ -23,8 +23,27 @@ internal sealed class PlayFixture : IDisposable
     public Scene Scene => Engine.Scenes.Active;
     public double Seconds => Runner.Seconds;
 
+    /// <summary>
+    /// A play scene whose tower holds only the given laps of a level's plan (its settings, palette and drums), so a
+    /// test of one lap builds one lap: the scene is the level's, played as that level.
+    /// </summary>
+    public static PlayFixture StartLaps(TowerPlan plan, IReadOnlyList<LapPlan> laps, float dt = 1f / 60f)
+    {
+        var tower = plan with { Laps = laps };
+        var scenes = new SceneRegistry();
+        var theme = plan.Settings.Mode switch
+        {
+            1 => LevelOneTheme.Theme,
+            2 => LevelTwoTheme.Theme,
+            3 => LevelThreeTheme.Theme,
+            _ => LevelFourTheme.Theme,
+        };
+        scenes.Add(0, scene => PlaySceneBuilder.Build(scene, plan.Settings, SpiralLayout.Build(tower), theme), plan.Settings.Scene);
+        return Start(plan.Settings.Mode, plan.Settings.Scene, dt, scenes: scenes);
+    }
+
     public static PlayFixture Start(int mode = 1, string scene = "playPage1", float dt = 1f / 60f,
-        IReadOnlyDictionary<string, int>? stored = null, IReadOnlyList<ScriptEvent>? script = null)
+        IReadOnlyDictionary<string, int>? stored = null, IReadOnlyList<ScriptEvent>? script = null, SceneRegistry? scenes = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "gumbolt-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -37,7 +56,7 @@ internal sealed class PlayFixture : IDisposable
             Prefs = PreferencesStore.Open(dataDir, log),
             Clock = new FixedClock(new DateTime(2026, 12, 22, 12, 0, 0)),
         };
-        var runner = new GameRunner(new SessionSettings { Scene = scene, Mode = mode, Services = services, Script = script }, dt);
+        var runner = new GameRunner(new SessionSettings { Scenes = scenes, Scene = scene, Mode = mode, Services = services, Script = script }, dt);
         return new PlayFixture(runner, dataDir, log);
     }
 
@@ -86,6 +105,14 @@ internal sealed class PlayFixture : IDisposable
         Hero.Transform.Position = position;
         var guard = Hero.GetComponent<Gumbolt.Core.DontGoThroughThings>();
         guard?.previousPosition = position;
+    }
+
+    /// <summary>Scripted set-up: play released and the hero running at once, without waiting through the intro.</summary>
+    public void SkipIntro()
+    {
+        Runner.Step();
+        Gumbolt.Core.Player._isstartgame = true;
+        Gumbolt.Core.Player.isrotate = true;
     }
 
     /// <summary>Runs through the intro until the hero runs, then puts it at a place.</summary>

@@ -126,26 +126,34 @@ public class PlayerTests
     [InlineData(1f / 30f)]
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
-    public void A_missed_step_turns_the_hero_round_on_its_ring_and_a_later_tap_takes_it_up(float dt)
+    public void A_missed_step_turns_the_hero_round_then_it_is_put_back_facing_up_and_a_later_tap_takes_it_up(float dt)
     {
         using var game = PlayFixture.Start(mode: 1, dt: dt);
-        // Run into lap 2's first step without a jump.
-        float lap2 = 2f * LevelSettings.LevelOne.LapRise;
-        game.StartRunningAt(720f + SpiralPlan.FirstStepAt - 8f, lap2);
+        // Run into lap 3's first step without a jump; lap 3's first run goes on from the end of its gap.
+        float lap3 = 3f * LevelSettings.LevelOne.LapRise;
+        float platformFrom = LapPlan.For(3).Gaps[0].To;
+        game.StartRunningAt(3 * 360f + SpiralPlan.FirstStepAt - 8f, lap3);
         game.RunUntil(() => Player.counter == 1, 1, "the step's side turns the hero round");
         Assert.InRange(game.HeroAngle, SpiralPlan.FirstStepAt - 9f, SpiralPlan.FirstStepAt);
-        // Back to the obstacle at 110 degrees, which turns it towards the step again; all the while it keeps to
-        // its ring round the pole, whatever it presses against.
-        while (!(Player.counter == 2 && game.HeroAngle > SpiralPlan.FirstStepAt - 22f))
+        // It runs the wrong way a moment, keeping to its ring, and is put back.
+        double turned = game.Seconds;
+        while (!Player.isputback)
         {
             game.Runner.Step();
             Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
-            Assert.True(game.Seconds < 25, "the hero never came back to the step");
+            Assert.True(game.Seconds - turned < Player.WrongWaySeconds + 0.1, "the hero was never put back");
         }
-        Assert.Equal(lap2, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.InRange(game.Seconds - turned, Player.WrongWaySeconds - 0.05, Player.WrongWaySeconds + 0.05);
+        game.RunUntil(() => !Player.isputback, 2, "the hero is back on its platform");
+        Assert.Equal(2, Player.counter);
+        Assert.True(game.Hero.Transform.LocalScale.X > 0f, "the hero faces up the tower");
+        Assert.Equal(platformFrom + 5f, game.HeroAngle, 0);
+        Assert.Equal(lap3, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        // From there it runs back to the step, and a tap in time takes it up.
+        game.RunUntil(() => game.HeroAngle >= TakeOff.BeforeStep(LevelSettings.LevelOne, SpiralPlan.FirstStepAt), 4, "the hero comes back to the step");
         game.Tap();
         game.RunFor(1.5);
-        Assert.Equal(lap2 + SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(lap3 + SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         Assert.True(game.HeroAngle > SpiralPlan.FirstStepAt + 10f);
         Assert.Equal(2, Player.counter);
     }
@@ -157,17 +165,26 @@ public class PlayerTests
     public void Walking_back_down_a_step_neither_turns_the_hero_nor_pushes_it_off_its_ring(float dt)
     {
         using var game = PlayFixture.Start(mode: 1, dt: dt);
-        game.StartRunningAt(SpiralPlan.FirstStepAt + 8f, SpiralPlan.LowStep);
+        game.StartRunningAt(SpiralPlan.FirstStepAt + 5f, SpiralPlan.LowStep);
         Player.counter = 1;
-        game.RunFor(1.0);
-        Assert.Equal(1, Player.counter);
-        Assert.True(game.HeroAngle < SpiralPlan.FirstStepAt - 20f, $"the hero is at {game.HeroAngle}");
-        Assert.Equal(0f, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
-        Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
+        // Running the wrong way, it walks back off the step's edge untouched by the step, until it is put back.
+        while (!Player.isputback)
+        {
+            game.Runner.Step();
+            Assert.Equal(1, Player.counter);
+            Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
+            Assert.True(game.Seconds < 30, "the hero was never put back");
+        }
+        Assert.True(game.HeroAngle < SpiralPlan.FirstStepAt, $"the hero is at {game.HeroAngle}");
+        // Back on the platform it last stood on, the step's top, facing up the tower.
+        game.RunUntil(() => !Player.isputback, 2, "the hero is back on its platform");
+        Assert.Equal(SpiralPlan.FirstStepAt + 5f, game.HeroAngle, 0);
+        Assert.Equal(SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
+        Assert.Equal(2, Player.counter);
     }
 
     [Fact]
-    public void Pressed_against_a_wall_that_does_not_turn_it_the_hero_stays_on_its_ring()
+    public void Held_still_against_a_wall_that_does_not_turn_it_the_hero_keeps_its_ring_then_is_put_back()
     {
         using var game = PlayFixture.Start(mode: 1);
         game.StartRunningAt(20f, 0f);
@@ -180,10 +197,16 @@ public class PlayerTests
         game.RunFor(1.0);
         float pressedAt = game.HeroAngle;
         Assert.InRange(pressedAt, 24f, 30f);
-        game.RunFor(6.0);
+        game.RunFor(Player.HeldStillSeconds - 1.2f);
+        Assert.False(Player.isputback);
         Assert.Equal(pressedAt, game.HeroAngle, 0);
         Assert.Equal(TowerGeometry.PathRadius, RadiusOf(game.Hero.Transform.Position), 3);
         Assert.Equal(2, Player.counter);
+        // Held still with the clock running, it is put back on the start of its platform.
+        game.RunUntil(() => Player.isputback, 1, "the hero is put back");
+        game.RunUntil(() => !Player.isputback, 2, "the hero is back on its platform");
+        Assert.Equal(-10f + 5f + 360f, game.HeroAngle, 0);
+        Assert.Equal(0f, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
     }
 
     private static float RadiusOf(System.Numerics.Vector3 p) => MathF.Sqrt(p.X * p.X + p.Z * p.Z);

@@ -5,15 +5,16 @@ using Xunit;
 namespace Gumbolt.Tests.Game;
 
 /// <summary>
-/// How long a player has to tap for each standing hazard of levels 2 to 4 (every gap, wall, standing enemy and low
+/// How long a player has to tap for each standing hazard of every level (every gap, wall, standing enemy and low
 /// step of the first lap and of each kind of lap), running up to it from where the hazard before it is behind the
-/// hero: at 60 frames a second, the taps that carry the hero past it, frame after frame, span at least 0.35 s.
-/// Moving hazards (patrols, drums, birds) are met by the bot's runs.
+/// hero: at 60 frames a second, the taps that carry the hero past it, frame after frame, span at least twice the
+/// level's margin for a person's error (0.18 s on level 1, then 0.15, 0.13 and 0.11 s), so each level is tighter than
+/// the one before and none is tighter than 0.2 s. Each candidate tap plays the hazard's lap alone, built from the
+/// same lap data. Moving hazards (patrols, drums, birds) are met by the bot's runs.
 /// </summary>
 public class TapWindowTests
 {
     private const float Dt = 1f / 60f;
-    private const int MinimumFrames = 21;
 
     private enum Kind
     {
@@ -25,18 +26,19 @@ public class TapWindowTests
 
     private readonly record struct Hazard(Kind Kind, int Lap, float At, float Beyond, float ClearFrom = -6f);
 
-    public static TheoryData<int> Levels() => [2, 3, 4];
+    public static TheoryData<int, float> Levels() => new() { { 1, 0.36f }, { 2, 0.3f }, { 3, 0.26f }, { 4, 0.22f } };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_standing_hazard_gives_at_least_0_35_s_to_tap(int mode)
+    public void Every_standing_hazard_gives_twice_the_levels_margin_to_tap(int mode, float seconds)
     {
-        var plan = mode switch { 2 => PlayPage2.Plan(), 3 => PlayPage3.Plan(), _ => PlayPage4.Plan() };
+        var plan = LevelPlans.Of(mode);
+        int minimumFrames = (int)MathF.Ceiling(seconds / Dt - 0.01f);
         var failures = new List<string>();
         foreach (var hazard in HazardsOf(plan))
         {
-            int frames = WindowFrames(mode, plan.Settings, hazard);
-            if (frames < MinimumFrames)
+            int frames = WindowFrames(plan, hazard, minimumFrames);
+            if (frames < minimumFrames)
                 failures.Add($"{hazard.Kind} of lap {hazard.Lap} at {hazard.At}: {frames} frames");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
@@ -44,7 +46,9 @@ public class TapWindowTests
 
     private static IEnumerable<Hazard> HazardsOf(TowerPlan plan)
     {
-        for (int lap = 0; lap <= 6; lap++)
+        // The first lap and each kind of lap after it, and the last laps, where the gaps are widest.
+        var chosen = new SortedSet<int> { 0, 1, 2, 3, 4, 5, 6, plan.Laps.Count - 3, plan.Laps.Count - 2, plan.Laps.Count - 1 };
+        foreach (int lap in chosen)
         {
             var laps = plan.Laps[lap];
             var hazards = new List<Hazard>();
@@ -72,19 +76,20 @@ public class TapWindowTests
     }
 
     /// <summary>The longest run of consecutive frames in which a tap carries the hero past the hazard.</summary>
-    private static int WindowFrames(int mode, LevelSettings settings, Hazard hazard)
+    private static int WindowFrames(TowerPlan plan, Hazard hazard, int minimumFrames)
     {
+        var settings = plan.Settings;
         float perFrame = settings.RunSpeed * Dt;
         // Tap from as far back as the clear run before it allows (at most 1.2 s ahead) up to the hazard itself, a frame apart.
         float farthest = MathF.Min(1.2f * settings.RunSpeed, hazard.At - hazard.ClearFrom);
         int best = 0, current = 0;
         for (float lead = farthest; lead >= 0f; lead -= perFrame)
         {
-            if (Passes(mode, settings, hazard, lead, farthest))
+            if (Passes(plan, hazard, lead, farthest))
             {
                 current++;
                 best = Math.Max(best, current);
-                if (best >= MinimumFrames)
+                if (best >= minimumFrames)
                     return best;
             }
             else
@@ -95,12 +100,14 @@ public class TapWindowTests
         return best;
     }
 
-    private static bool Passes(int mode, LevelSettings settings, Hazard hazard, float lead, float farthest)
+    private static bool Passes(TowerPlan plan, Hazard hazard, float lead, float farthest)
     {
-        using var game = PlayFixture.Start(mode: mode, scene: "playPage" + mode, dt: Dt);
+        var settings = plan.Settings;
+        // The hazard's lap alone, from the same lap data: it is the scene's first lap.
+        using var game = PlayFixture.StartLaps(plan, [plan.Laps[hazard.Lap]], Dt);
         game.RunFor(0.05);
-        float lapStart = hazard.Lap * 360f;
-        float baseTop = hazard.Lap * settings.LapRise;
+        const float lapStart = 0f;
+        const float baseTop = 0f;
         // The hero runs on the ground before the hazard and must stand on the ground after it (higher beyond a step).
         float top = baseTop + SpiralPlan.RelativeTop(hazard.At - 1f, settings.LapRise);
         float landing = baseTop + SpiralPlan.RelativeTop(hazard.At, settings.LapRise);

@@ -157,7 +157,7 @@ public class TrainingTests
     }
 
     [Fact]
-    public void Only_the_hero_stops_at_a_help_point_and_the_count_starts_again_with_the_scene()
+    public void Only_the_hero_stops_at_a_help_point_a_point_counts_once_and_the_count_starts_again_with_the_scene()
     {
         using var game = Training();
         game.RunFor(0.1);
@@ -166,13 +166,125 @@ public class TrainingTests
         help.OnTriggerEnter(stranger.AddComponent(new BoxCollider()));
         Assert.False(help.istouch);
         Assert.Equal(0, HelpManager.Contacts);
+        // A second contact while the point holds the hero changes nothing: it is one lesson.
         help.OnTriggerEnter(game.Hero.GetComponent<BoxCollider>()!);
         help.OnTriggerEnter(game.Hero.GetComponent<BoxCollider>()!);
-        Assert.Equal(2, HelpManager.Contacts);
+        Assert.True(help.istouch);
+        Assert.Equal(1, HelpManager.Contacts);
 
         game.Engine.Scenes.LoadScene("traningPage");
         game.RunFor(0.1);
         Assert.Equal(0, HelpManager.Contacts);
+    }
+
+    public static TheoryData<int, float, float> EarlyTaps()
+    {
+        var data = new TheoryData<int, float, float>();
+        foreach (int point in new[] { 0, 1, 2 })
+        {
+            foreach (float lead in new[] { 0.06f, 0.1f, 0.3f, 0.5f, 0.7f })
+            {
+                foreach (float fps in new[] { 30f, 60f, 144f })
+                    data.Add(point, lead, fps);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A tap a little before a help point sends the hero into it in the air: the point stops it all the same, it
+    /// drops to its feet and waits there for a press, and the training goes on to level 1.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EarlyTaps))]
+    public void A_tap_just_before_a_help_point_still_stops_the_hero_there_and_the_training_leads_to_level_1(int point, float lead, float fps)
+    {
+        using var game = Training(dt: 1f / fps);
+        var bot = new Autoplay(game.Engine);
+        var points = HelpPointsInOrder(game);
+        var help = points[point];
+        // The hero meets the point when the front corner of its box nearest the pole reaches the point's trigger.
+        float meetAt = RouteMap.AngleOf(help.transform.Position) - 0.05f - HeroCornerDegrees;
+        bool tapped = false, jumped = false, metInTheAir = false, released = false, stoodBeforeThePress = false;
+        bool waited = false;
+        while (game.Seconds < 120 && game.Scene.Name == "traningPage")
+        {
+            // The bot plays, but for the run up to this point, where the player taps too early.
+            bool runningUp = !tapped && Player.isrotate && HelpManager.Contacts == point;
+            bool tapNow = false;
+            if (runningUp && Turn(game.HeroAngle, meetAt) <= lead * LevelSettings.Training.RunSpeed)
+            {
+                game.Tap();
+                tapped = true;
+                tapNow = Player.myint == 1;
+            }
+            else if (!runningUp)
+            {
+                bot.BeforeFrame();
+            }
+            bool wasHeld = help.istouch;
+            bool waiting = help.WaitsForPress;
+            game.Runner.Step();
+            // The tap makes the hero jump unless it is still in the air from the lesson before.
+            jumped |= tapNow && Player.myint == 2;
+            if (!wasHeld && help.istouch && !released)
+                metInTheAir = Player.myint == 2;
+            if (wasHeld && !help.istouch)
+            {
+                released = true;
+                stoodBeforeThePress |= waiting;
+            }
+            waited |= help.istouch && help.WaitsForPress;
+        }
+        Assert.True(tapped, "the early tap was never made");
+        if (jumped && lead < 0.9f)
+            Assert.True(metInTheAir, "the hero was on the ground when it met the help point");
+        Assert.True(waited && released && stoodBeforeThePress, "the hero was not held on its feet until a press");
+        Assert.Equal("playPage1", game.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(1, 0.8, 60)]
+    [InlineData(2, 0.8, 30)]
+    [InlineData(3, 0.8, 144)]
+    [InlineData(4, 0.5, 60)]
+    [InlineData(5, 0.5, 144)]
+    [InlineData(6, 2.5, 30)]
+    [InlineData(7, 2.5, 60)]
+    public void A_player_tapping_at_random_always_leaves_the_training_for_level_1(int seed, double meanSeconds, int framesPerSecond)
+    {
+        using var game = Training(dt: 1f / framesPerSecond);
+        var random = new Random(seed);
+        double next = random.NextDouble() * 2 * meanSeconds;
+        while (game.Seconds < 150 && game.Scene.Name == "traningPage")
+        {
+            if (game.Seconds >= next)
+            {
+                game.Tap();
+                next += random.NextDouble() * 2 * meanSeconds;
+            }
+            game.Runner.Step();
+        }
+        Assert.Equal("playPage1", game.Scene.Name);
+    }
+
+    private static readonly float HeroCornerDegrees =
+        MathF.Asin(HeroRigBuilder.HeroBox.X / 2f / (TowerGeometry.PathRadius - HeroRigBuilder.HeroBox.Z / 2f)) * 180f / MathF.PI;
+
+    /// <summary>How far ahead of one angle another is, -180 to 180 degrees.</summary>
+    private static float Turn(float from, float to)
+    {
+        float turn = (to - from) % 360f;
+        return turn > 180f ? turn - 360f : turn < -180f ? turn + 360f : turn;
+    }
+
+    private static List<HelpManager> HelpPointsInOrder(PlayFixture game)
+    {
+        var points = new List<HelpManager>();
+        foreach (var root in game.Scene.Roots)
+            root.GetComponentsInChildren(points);
+        points.Sort((a, b) => RouteMap.AngleOf(a.transform.Position).CompareTo(RouteMap.AngleOf(b.transform.Position)));
+        return points;
     }
 
     [Fact]

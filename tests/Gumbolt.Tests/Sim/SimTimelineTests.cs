@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;
@@ -21,7 +22,7 @@ public sealed class SimTimelineTests
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Equal(expected[i], timeline[i].GetProperty("t").GetDouble(), 5);
-            Assert.Equal(["t", "activeScene", "match", "labels"], timeline[i].EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["t", "activeScene", "match", "labels", "objects"], timeline[i].EnumerateObject().Select(p => p.Name));
         }
     }
 
@@ -33,6 +34,23 @@ public sealed class SimTimelineTests
 
         Assert.Equal("labels", timeline[0].GetProperty("activeScene").GetString());
         Assert.Equal(["first", "second", "third", "fourth"], timeline[1].GetProperty("labels").EnumerateArray().Select(v => v.GetString() ?? "(null)"));
+    }
+
+    [Fact]
+    public void Each_sample_holds_the_watched_objects_so_a_run_can_be_followed()
+    {
+        // The hero stands through the intro and runs from 14.8 s; a name the scene lacks is null in every sample.
+        var report = SimRun.Of("--scene", "playPage1", "--sample-every", "1", "--seconds", "17", "--watch", "Jumbi,NoSuchThing").Report;
+        var timeline = report.GetProperty("timeline").EnumerateArray().ToList();
+
+        float[] At(int second) => [.. timeline[second].GetProperty("objects").GetProperty("Jumbi").GetProperty("position")
+            .EnumerateArray().Select(v => v.GetSingle())];
+        Assert.All(timeline, sample => Assert.Equal(JsonValueKind.Null, sample.GetProperty("objects").GetProperty("NoSuchThing").ValueKind));
+        Assert.All(timeline, sample => Assert.True(sample.GetProperty("objects").GetProperty("Jumbi").GetProperty("active").GetBoolean()));
+        Assert.Equal(At(10), At(14));
+        Assert.NotEqual(At(15), At(16));
+        Assert.NotEqual(At(16), At(17));
+        Assert.Equal(At(17), report.GetProperty("objects").GetProperty("Jumbi").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray());
     }
 
     [Fact]

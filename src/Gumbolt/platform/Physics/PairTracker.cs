@@ -52,6 +52,9 @@ internal sealed class PairTracker
         _current.Clear();
     }
 
+    /// <summary>Whether the pair touched in the step that ended last.</summary>
+    public bool Holds(long key) => _previous.BinarySearch(key) >= 0;
+
     /// <summary>Drops every pair of a slot that leaves the world, so that a new collider in that slot starts afresh.</summary>
     public void Forget(int slot)
     {

@@ -151,6 +151,22 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
+    /// Whether two colliders touched in the last step (within <see cref="ContactSkin"/>, or overlapping when either
+    /// is a trigger). Only pairs with a body on one side are ever found; a collider that took no part is touching
+    /// nothing.
+    /// </summary>
+    public bool Touching(Collider a, Collider b)
+    {
+        int slotA = a.WorldSlot;
+        int slotB = b.WorldSlot;
+        if (slotA < 0 || slotB < 0 || slotA >= _slotCount || slotB >= _slotCount
+            || _entries[slotA].Collider != a || _entries[slotB].Collider != b)
+            return false;
+        var pairs = a.isTrigger || b.isTrigger ? _triggers : _contacts;
+        return pairs.Holds(PairTracker.Key(slotA, slotB));
+    }
+
+    /// <summary>
     /// Casts a ray and gives the nearest hit on an enabled collider of an active object whose layer is in the mask;
     /// triggers are hit too (check <see cref="Collider.isTrigger"/>). A collider that holds the ray's origin is not hit.
     /// </summary>
