@@ -16,8 +16,9 @@ namespace Gumbolt.Tests.Ghost;
 public sealed class GhostRaceTests
 {
     // The hero drawn from a recording blended at 30 poses a second is within this of where it was drawn: a blend
-    // between two poses cuts the corner of a landing or a bump by a few centimetres (the hero is 0.4 tall).
-    private const float Near = 0.06f;
+    // between two poses a thirtieth of a second apart cuts the corner of a landing or a bump by up to the hero's
+    // speed there times half that time, a few centimetres (the hero is 0.4 tall); on average it is much nearer.
+    private const float Near = 0.1f;
 
     [Fact]
     public void The_ghost_follows_the_kept_run_from_the_start_of_the_run_to_its_goal()
@@ -44,7 +45,7 @@ public sealed class GhostRaceTests
             Assert.False(ghost.Shown, $"the ghost shows at {second.Seconds:0.00} s, before the run starts");
         }
         int compared = 0;
-        float worst = 0f;
+        float worst = 0f, total = 0f;
         // The run is released at the end of a frame; its clock, and the ghost, start with the next.
         for (second.Step(); !RunState.ReachedGoal && !Player._islvlfail; second.Step())
         {
@@ -52,13 +53,16 @@ public sealed class GhostRaceTests
             float clock = limit - Player.totaltime;
             if (clock <= path[^1].Clock)
             {
-                worst = MathF.Max(worst, Vector3.Distance(ghost.transform.Position, At(path, clock)));
+                float off = Vector3.Distance(ghost.transform.Position, At(path, clock));
+                worst = MathF.Max(worst, off);
+                total += off;
                 compared++;
             }
         }
         Assert.True(compared > 1000, $"only {compared} frames were compared");
         Assert.True(Player._isholdcomplete, "the race did not reach the goal");
         Assert.True(worst < Near, $"the ghost strayed {worst:0.000} from where the kept run was at the same time on the clock");
+        Assert.True(total / compared < Near / 10, $"the ghost was {total / compared:0.0000} on average from where the kept run was");
 
         // It goes on to its own goal and stops there.
         Assert.True(second.RunUntil(() => ghost.RunTime >= ghost.Run!.Duration, 60), "the ghost never reached its goal");
