@@ -7,31 +7,26 @@ namespace Gumbolt.Ghost;
 /// <summary>
 /// The see-through figure of the level's kept best run. It waits unseen through the intro and appears when the run
 /// starts, then follows the recording on the run's own time, which stands still while the run is paused; it goes on
-/// to its own goal when the player gets there first, and stops there. Where it meets the hero it fades away, so that
-/// it never blurs the hero the player runs. It has no collider and touches nothing of the
+/// to its own goal when the player gets there first, and stops there. It has no collider and touches nothing of the
 /// match state, so play goes as it would without it. It is not there in training, in the demo on idle, or while
 /// the player has switched the ghost off on the level page.
 /// </summary>
 public class HeroGhost : Behaviour, IStart, IUpdate
 {
-    // The figure fades out as it closes on the hero and is gone once it stands where the hero stands: over the hero
-    // it would only speckle it. Distances between the two figures' middles.
-    private const float GoneWithin = 0.1f;
-    private const float WholeFrom = 0.35f;
+    // The body is drawn this much nearer the camera than the recording puts the figure: where the ghost runs exactly
+    // where the hero runs (the same run again), its body then lies over the hero's instead of flickering through it.
+    private const float TowardCamera = 0.04f;
 
     /// <summary>The figure's see-through body.</summary>
     public MeshRenderer? figure;
-
-    /// <summary>The hero the player runs, which the figure makes way for.</summary>
-    public Transform? hero;
 
     /// <summary>The figure's size, as the hero's; its x is mirrored as the recording says.</summary>
     public Vector3 size = Vector3.One;
 
     private HeroRecording? _run;
     private Animator? _animator;
+    private Transform? _camera;
     private float _time;
-    private Color _tint;
 
     /// <summary>The kept run the figure follows; null when there is none to race.</summary>
     public HeroRecording? Run => _run;
@@ -47,9 +42,9 @@ public class HeroGhost : Behaviour, IStart, IUpdate
         _animator = GetComponent<Animator>();
         _animator?.enabled = false;
         figure?.enabled = false;
-        _tint = figure?.material.color ?? Color.White;
         if (!RunState.Races(Engine) || !GhostSwitch.IsOn(PlayerPrefs))
             return;
+        _camera = Engine.Scenes.Active.MainCamera?.transform;
         _run = GhostShelf.Load(Engine.Files, Log, Engine.Scenes.Active.Name);
         if (_run != null)
             ShowAt(0f);
@@ -74,10 +69,12 @@ public class HeroGhost : Behaviour, IStart, IUpdate
         transform.Rotation = rotation;
         transform.LocalScale = new Vector3(mirrored ? -MathF.Abs(size.X) : MathF.Abs(size.X), size.Y, size.Z);
         _animator?.Show(state, stateTime);
-        if (figure != null && hero != null)
+        if (figure != null && _camera != null)
         {
-            float fade = Math.Clamp((Vector3.Distance(position, hero.Position) - GoneWithin) / (WholeFrom - GoneWithin), 0f, 1f);
-            figure.material.color = _tint with { A = _tint.A * fade };
+            var toCamera = _camera.Position - position;
+            float distance = toCamera.Length();
+            if (distance > TowardCamera)
+                figure.transform.Position = position + toCamera * (TowardCamera / distance);
         }
     }
 }

@@ -34,7 +34,7 @@ public static class GhostBuilder
         var figure = model.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Hero), new Material(Tint, GameAssets.Plain)));
         // Out of sight until the run starts and the ghost has a kept run to follow.
         figure.enabled = false;
-        var follower = ghost.AddComponent(new HeroGhost { figure = figure, hero = hero.Transform, size = hero.Transform.LocalScale });
+        var follower = ghost.AddComponent(new HeroGhost { figure = figure, size = hero.Transform.LocalScale });
 
         var line = scene.Find(GapName);
         line?.AddComponent(new GhostGap { ghost = follower, hero = hero.Transform, label = line.GetComponent<Label>() });

@@ -23,11 +23,10 @@ public sealed class GhostWindowTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    // The kept run holds the ghost just in front of the hero's start for its first moments, then puts it at once
-    // above the hero and a little to its side. The hero stands still until 14.8 s; the run (and the ghost) start at 14.1 s.
+    // The kept run holds the ghost where the hero starts for its first moments (as the same run again would), then
+    // puts it at once above the hero and a little to its side. The hero stands still until 14.8 s; the run (and the ghost) start at 14.1 s.
     private static readonly Vector3 Lift = new(0f, 1.1f, 0f);
     private const float Aside = -0.65f;
-    private const float InFront = 0.25f;
     private const float OverHeroUntil = 0.3f;
     private const double Before = 13.8, OverHero = 14.3, AsideOfHero = 14.6;
     private const int Box = 46;
@@ -39,8 +38,6 @@ public sealed class GhostWindowTests : IDisposable
         Skip.If(display.Name == null, display.WhyNot);
         var start = StartOfLevelOne();
         var place = start.Hero + Lift + start.Right * Aside;
-        // Over the hero: a little nearer the camera, so that the ghost stands between the camera and the hero.
-        var overHero = start.Hero + Vector3.Normalize(start.Eye - start.Hero) * InFront;
         string data = Path.Combine(_temp.Path, "ghost-data");
         Directory.CreateDirectory(data);
         var run = new HeroRecording("playPage1", 1);
@@ -49,7 +46,7 @@ public sealed class GhostWindowTests : IDisposable
         {
             float t = i * HeroRecording.PoseInterval;
             bool onHero = t < OverHeroUntil;
-            run.Add(new HeroPose(onHero ? overHero : place, start.Facing, false, idle, t, Cut: !onHero && (i - 1) * HeroRecording.PoseInterval < OverHeroUntil));
+            run.Add(new HeroPose(onHero ? start.Hero : place, start.Facing, false, idle, t, Cut: !onHero && (i - 1) * HeroRecording.PoseInterval < OverHeroUntil));
         }
         run.End(300f, new HeroPose(place, start.Facing, false, idle, 300f));
         File.WriteAllBytes(Path.Combine(data, GhostShelf.FileName("playPage1")), GhostFile.Write(run));
@@ -74,7 +71,7 @@ public sealed class GhostWindowTests : IDisposable
         Assert.True(Region(before, aside, px + 3 * Box, py, Box, Box) < 0.05, "a box beside the ghost changed too");
 
         // See-through: where the ghost covers the hero, the hero's orange still shows through the pale blue figure
-        // (red stays about 30 over blue), a little bluer; an opaque figure turns it pale blue (blue about 75 over red).
+        // (red stays about 45 over blue), a little bluer; an opaque figure turns it pale blue (blue about 75 over red).
         var (warmth, bluer, covered) = OverFur(before, over, hx, hy);
         Assert.True(covered > Box * Box / 8, $"the ghost covers only {covered} pixels of the hero's fur");
         Assert.True(warmth > 0, $"the hero's fur does not show through the ghost: red over blue is {warmth:0} where the ghost covers it");
