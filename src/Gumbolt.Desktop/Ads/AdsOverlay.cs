@@ -97,6 +97,12 @@ internal sealed class AdsOverlay
         }
     }
 
+    /// <summary>
+    /// What the banner shows at this time, as a number that changes whenever its picture does (its candy bobs by
+    /// whole pixels); null without a banner.
+    /// </summary>
+    public int? BannerPicture(double gameSeconds) => _ads.Banner != null ? HouseAdPainter.BannerBob(gameSeconds) : null;
+
     /// <summary>Draws into the game view after the scene and its UI.</summary>
     public void Draw(double gameSeconds)
     {

@@ -58,13 +58,16 @@ internal sealed class HouseAdPainter
         _font = font;
     }
 
+    /// <summary>The banner candy's bob at a time, in whole pixels: the banner looks the same while it stays.</summary>
+    public static int BannerBob(double seconds) => (int)MathF.Round(MathF.Sin((float)seconds * 3f) * 4f);
+
     public void DrawBanner(double seconds)
     {
         float top = GameWindow.ViewHeight - BannerHeight;
         Raylib.DrawRectangleGradientH(0, (int)top, GameWindow.ViewWidth, (int)BannerHeight, new Color(60, 20, 90, 255), new Color(200, 60, 140, 255));
         Raylib.DrawRectangle(0, (int)top, GameWindow.ViewWidth, 3, new Color(255, 255, 255, 120));
         // A small candy that bobs, so the strip reads as alive without moving its text.
-        float bob = MathF.Sin((float)seconds * 3f) * 4f;
+        float bob = BannerBob(seconds);
         var candy = new Vector2(60f, top + BannerHeight / 2f + bob);
         Raylib.DrawCircleV(candy, 26f, new Color(255, 90, 120, 255));
         Raylib.DrawCircleV(candy - new Vector2(8f, 8f), 8f, new Color(255, 255, 255, 160));

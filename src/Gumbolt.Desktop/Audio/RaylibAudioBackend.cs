@@ -7,29 +7,35 @@ namespace Gumbolt.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's audio sources on the sound device. A clip's name is the key of one of the game's sounds, whose
-/// samples <see cref="SoundSynth"/> makes (every effect at start-up, the composed music when it is first wanted); a
-/// name that is no sound of the game plays the synthesizer's short blip. Each source gets its own voice (an alias of
-/// the clip's sound), so two sources can play one clip at once; a looping source of the music streams the composed
-/// track. Muting sets the voice's volume to 0 and keeps it playing.
+/// samples <see cref="SoundSynth"/> makes on worker threads from the moment the device opens (each effect is waited
+/// for, if need be, when it is first played); a name that is no sound of the game plays the synthesizer's short blip.
+/// Each source gets its own voice (an alias of the clip's sound), so two sources can play one clip at once; a looping
+/// source of the music streams the composed track, which is written on a worker too and starts once it is there
+/// (the first moments of a run, which keep the window from waiting for 52 seconds of music). Muting sets the voice's
+/// volume to 0 and keeps it playing.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<SoundLook, Sound> _sounds = [];
-    private readonly Sound _blip;
+    private readonly Dictionary<SoundLook, Task<short[]>> _samples = [];
+    private readonly Task<short[]> _blipSamples;
+    private readonly Task<byte[]> _track;
+    private Sound? _blip;
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _streams = new(2);
     private Music _music;
     private byte* _musicFile;
     private bool _hasMusic;
+    private bool _musicLoaded;
     private bool _paused;
 
     private RaylibAudioBackend()
     {
+        _track = Task.Run(() => WavFile.Encode(MusicComposer.Compose(), SoundSynth.SampleRate));
         foreach (var look in Enum.GetValues<SoundLook>())
             if (look != SoundLook.Music)
-                _sounds[look] = Load(SoundSynth.For(look));
-        _blip = Load(SoundSynth.Blip());
-        LoadMusic();
+                _samples[look] = Task.Run(() => SoundSynth.For(look));
+        _blipSamples = Task.Run(SoundSynth.Blip);
     }
 
     /// <summary>Opens the sound device; null (after one log line) when there is none, and the game runs silent.</summary>
@@ -54,10 +60,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Volume = source.mute ? 0f : source.volume;
         if (voice.Streams)
         {
+            // Before the track is written the voice waits, playing as far as the game can tell; Update starts it.
+            voice.Playing = true;
+            if (!_hasMusic)
+                return;
             Raylib.SetMusicVolume(_music, voice.Volume);
             Raylib.StopMusicStream(_music);
             Raylib.PlayMusicStream(_music);
-            voice.Playing = true;
             return;
         }
         Raylib.SetSoundVolume(voice.Sound, voice.Volume);
@@ -71,7 +80,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         voice.Playing = false;
         if (voice.Streams)
-            Raylib.StopMusicStream(_music);
+        {
+            if (_hasMusic)
+                Raylib.StopMusicStream(_music);
+        }
         else
             Raylib.StopSound(voice.Sound);
     }
@@ -82,7 +94,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         voice.Volume = muted ? 0f : source.volume;
         if (voice.Streams)
-            Raylib.SetMusicVolume(_music, voice.Volume);
+        {
+            if (_hasMusic)
+                Raylib.SetMusicVolume(_music, voice.Volume);
+        }
         else
             Raylib.SetSoundVolume(voice.Sound, voice.Volume);
     }
@@ -114,9 +129,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.UnloadSoundAlias(voice.Sound);
     }
 
-    /// <summary>Keeps the music stream fed; call once per drawn frame.</summary>
+    /// <summary>Keeps the music stream fed, once its track is written and loaded; call once per pass.</summary>
     public void Update()
     {
+        if (!_musicLoaded && _track.IsCompleted)
+            LoadMusic();
         if (_hasMusic && !_paused && _streams.Count > 0)
             Raylib.UpdateMusicStream(_music);
     }
@@ -133,6 +150,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 continue;
             if (voice.Streams)
             {
+                if (!_hasMusic)
+                    continue;
                 if (paused)
                     Raylib.PauseMusicStream(_music);
                 else
@@ -156,7 +175,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.UnloadSoundAlias(voice.Sound);
         foreach (var sound in _sounds.Values)
             Raylib.UnloadSound(sound);
-        Raylib.UnloadSound(_blip);
+        if (_blip is Sound blip)
+            Raylib.UnloadSound(blip);
         if (_hasMusic)
         {
             Raylib.UnloadMusicStream(_music);
@@ -170,17 +190,23 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.TryGetValue(source, out var voice))
             return voice;
         bool known = Looks.TryGet(source.clip!.Name, out SoundLook look);
-        if (_hasMusic && source.loop && known && look == SoundLook.Music)
+        if ((_hasMusic || !_musicLoaded) && source.loop && known && look == SoundLook.Music)
         {
             voice = new Voice(default, streams: true);
             _streams.Add(voice);
         }
         else
         {
-            var sound = _blip;
-            if (known && !_sounds.TryGetValue(look, out sound))
+            Sound sound;
+            if (!known || !_samples.ContainsKey(look))
             {
-                sound = Load(SoundSynth.For(look));
+                _blip ??= Load(_blipSamples.Result);
+                sound = _blip.Value;
+            }
+            else if (!_sounds.TryGetValue(look, out sound))
+            {
+                // Its worker has most likely finished long since; if not, a short effect is waited for here.
+                sound = Load(_samples[look].Result);
                 _sounds[look] = sound;
             }
             voice = new Voice(Raylib.LoadSoundAlias(sound), streams: false);
@@ -205,19 +231,34 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>The music plays from an in-memory WAV file, which must stay in native memory while the stream lives.</summary>
+    /// <summary>
+    /// The music plays from an in-memory WAV file, which must stay in native memory while the stream lives. A music
+    /// voice that was asked to play before the track was there starts now.
+    /// </summary>
     private void LoadMusic()
     {
-        byte[] file = WavFile.Encode(MusicComposer.Compose(), SoundSynth.SampleRate);
+        _musicLoaded = true;
+        byte[] file = _track.Result;
         _musicFile = (byte*)NativeMemory.Alloc((nuint)file.Length);
         file.AsSpan().CopyTo(new Span<byte>(_musicFile, file.Length));
         fixed (byte* type = ".wav\0"u8)
             _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicFile, file.Length);
         _hasMusic = Raylib.IsMusicValid(_music);
-        if (_hasMusic)
-            _music.Looping = true;
-        else
+        if (!_hasMusic)
+        {
             NativeMemory.Free(_musicFile);
+            return;
+        }
+        _music.Looping = true;
+        foreach (var voice in _streams)
+        {
+            if (!voice.Playing)
+                continue;
+            Raylib.SetMusicVolume(_music, voice.Volume);
+            Raylib.PlayMusicStream(_music);
+            if (_paused)
+                Raylib.PauseMusicStream(_music);
+        }
     }
 
     private sealed class Voice

@@ -79,15 +79,24 @@ internal static class DesktopHost
             return options.Game.DataDir != null ? ExitUsage : ExitFault;
         }
 
+        // The workers start after the display check, which they would only slow down (it loads the OpenGL driver), and
+        // run while the window opens.
+        var content = ContentWork.Start();
+        JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads");
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
         try
         {
-            using var session = new DesktopSession(options, scenes, script, log, dataDir);
+            using var session = new DesktopSession(options, scenes, script, log, dataDir, content);
             session.Run();
             if (QuitSignals.Reason != null)
                 log.Write($"desktop: quit on {QuitSignals.Reason}");
             return 0;
+        }
+        catch (NoWindowException error)
+        {
+            errors.WriteLine($"gumbolt: {error.Message}");
+            return ExitUsage;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

@@ -21,7 +21,9 @@ namespace Gumbolt.Desktop.Hosting;
 /// replay is written at quit.
 /// F11 and Alt+Enter switch fullscreen after the frame is shown; the window's place is written to window.json when it
 /// changes and at quit. Screenshots are written on a worker and a quit waits for them. Left alone on the home page,
-/// the game plays its demo (not with --autoplay, where the bot plays already).
+/// the game plays its demo (not with --autoplay, where the bot plays already). The game is built on a worker while
+/// the window opens. A pass whose picture would come out as the one on the screen draws nothing and shows nothing
+/// anew; anything that changes (a hover, the focus, a tween, the banner's candy) is drawn in the same pass.
 /// </summary>
 internal sealed class DesktopSession : ISessionHost, IDisposable
 {
@@ -37,6 +39,12 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private readonly UiPainter _ui;
     private readonly GameSession _game;
     private readonly FrameTimes? _times;
+    private readonly double _measureFrom;
+    // For measuring a scene's full frame: every pass is drawn, also when nothing changed.
+    private readonly bool _drawEveryFrame = Environment.GetEnvironmentVariable("GUMBOLT_DRAW_EVERY_FRAME") == "1";
+    private bool _drawnThisPass;
+    private long _keptFrames;
+    private int? _shownBanner;
     // With --report and GUMBOLT_PASS_TIMES=1: the 3D pass, the UI pass and the present each timed until the GPU is
     // done. Off by default: the extra waits keep the GPU from overlapping the next pass, which the frame time counts.
     private readonly FrameTimes? _worldTimes, _uiTimes, _presentTimes;
@@ -57,7 +65,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private bool _ready;
     private Scene? _shownScene;
 
-    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir)
+    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir, ContentWork content)
     {
         _options = options;
         _log = log;
@@ -65,30 +73,42 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         var remembered = WindowMemory.Read(_placeFile, out string? placeProblem);
         if (placeProblem != null)
             log.Warn($"desktop: {_placeFile} {placeProblem}; ignored, and the window opens at its default place.");
-        _window = new GameWindow("Gumbolt", remembered, log);
-        _savedPlace = remembered ?? default;
-        _pointer = new PointerFeed(log);
-        _shots = new ViewScreenshot(log);
-        var textures = new TextureCatalogue();
-        _scene = new SceneRenderer(textures);
-        var fonts = new FontSet(log);
-        _ui = new UiPainter(fonts, _scene);
-        _audio = RaylibAudioBackend.TryOpen(log);
         // A fresh question for the grown-up check in every run, so that no child learns the answer by heart.
         var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false, limitsFill: !options.FillEveryAd, random: new Random(),
             links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress));
         var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
+        bool measure = options.ReportFile != null;
+        // The game itself (the sound device, the stored keys, the first scene) is made on a worker while the window
+        // opens here: neither needs the other before the first frame.
+        var game = Task.Run(() => StartGame(options, scenes, script, log, dataDir, ads, share, measure));
+        _window = new GameWindow("Gumbolt", remembered, log);
+        _savedPlace = remembered ?? default;
+        _pointer = new PointerFeed(log);
+        _shots = new ViewScreenshot(log);
+        var textures = new TextureCatalogue(content.Textures);
+        _scene = new SceneRenderer(textures);
+        var fonts = new FontSet(content.Font, log);
+        _ui = new UiPainter(fonts, _scene);
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
-        bool measure = options.ReportFile != null;
         _times = measure ? new FrameTimes() : null;
+        // For the drawing figures: frames are timed from this game second on (the paused level, a level after its intro).
+        string? measureFrom = Environment.GetEnvironmentVariable("GUMBOLT_MEASURE_FROM");
+        _measureFrom = double.TryParse(measureFrom, NumberStyles.Float, CultureInfo.InvariantCulture, out double from) ? from : 0;
         if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
         {
             _worldTimes = new FrameTimes();
             _uiTimes = new FrameTimes();
             _presentTimes = new FrameTimes();
         }
+        (_audio, _game) = game.GetAwaiter().GetResult();
+    }
 
+    /// <summary>Opens the sound device and starts the game in its first scene; on a worker, beside the window.</summary>
+    private (RaylibAudioBackend?, GameSession) StartGame(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script,
+        DevLog log, string dataDir, LocalAdsSdk ads, LocalShareSheet share, bool measure)
+    {
+        var audio = RaylibAudioBackend.TryOpen(log);
         var services = new EngineServices
         {
             Log = log,
@@ -96,11 +116,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Prefs = PreferencesStore.Open(dataDir, log),
             Files = KeptFiles.In(dataDir),
             App = AppServices.ForDesktop(log),
-            AudioBackend = _audio,
+            AudioBackend = audio,
             Ads = ads,
             Share = share,
         };
-        _game = new GameSession(new SessionSettings
+        var game = new GameSession(new SessionSettings
         {
             Scenes = scenes,
             Scene = options.Game.Scene,
@@ -116,17 +136,18 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             SampleEvery = options.Game.SampleEvery,
             RecordReplay = options.Game.RecordFile != null,
         }, this);
+        game.Start();
+        return (audio, game);
     }
 
     public void Run()
     {
-        _game.Start();
         _game.Run();
         _shots.Finish();
         KeepPlace();
         if (_times != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls and {_verticesTotal / Math.Max(1, _times.Frames)} vertices ({_trianglesTotal / Math.Max(1, _times.Frames)} triangles) a frame"));
+                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls and {_verticesTotal / Math.Max(1, _times.Frames)} vertices ({_trianglesTotal / Math.Max(1, _times.Frames)} triangles) a frame; {_keptFrames} frames left the view as it was, nothing in it having changed"));
         if (_worldTimes != null && _uiTimes != null && _presentTimes != null)
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
@@ -162,22 +183,32 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void Draw(Engine engine)
     {
-        DrawView(engine);
-        _drawnTotal += _scene.DrawnCount;
-        _callsTotal += _scene.DrawCalls;
-        _verticesTotal += _scene.DrawnVertices;
-        _trianglesTotal += _scene.DrawnTriangles;
+        bool drawn = DrawView(engine, mayKeep: true);
+        bool timed = _times != null && _game.Seconds >= _measureFrom;
+        if (timed && !drawn)
+        {
+            // Not a frame drawn: the view showed the last one again. Counted apart, so the median is a drawn frame's.
+            _keptFrames++;
+            timed = false;
+        }
+        if (timed)
+        {
+            _drawnTotal += _scene.DrawnCount;
+            _callsTotal += _scene.DrawCalls;
+            _verticesTotal += _scene.DrawnVertices;
+            _trianglesTotal += _scene.DrawnTriangles;
+        }
         if (engine.Scenes.HasActive)
             _pointerLook.Update(engine, engine.Scenes.Active);
         // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.
         var keys = engine.Input.Keys;
         if (keys.WentDown(InputKey.F11) || keys.WentDown(InputKey.AltEnter))
             _fullscreenAsked = true;
-        if (_times != null)
+        if (timed)
         {
             // The software renderer does its work late, inside the buffer swap: wait for it, or the time is too low.
             GpuFence.Wait();
-            _times.Add((float)_frameWatch.Elapsed.TotalMilliseconds);
+            _times!.Add((float)_frameWatch.Elapsed.TotalMilliseconds);
         }
     }
 
@@ -200,20 +231,26 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (_game.Engine.Scenes.HasActive && !ReferenceEquals(_game.Engine.Scenes.Active, _shownScene))
         {
             // A scene load just let go of the whole last scene: collect it now, while the load pauses the game
-            // anyway, and give the pages of its meshes and buffers back.
+            // anyway, and give the pages of its meshes and buffers back. The first scene let go of none, and its first
+            // frame is not kept from the screen.
+            bool loaded = _shownScene != null;
             _shownScene = _game.Engine.Scenes.Active;
-            GC.Collect();
-            NativeHeap.Trim();
+            if (loaded)
+            {
+                GC.Collect();
+                NativeHeap.Trim();
+            }
         }
         // What the frame asked of the ads and the share sheet opens now, before the next frame could run under it;
         // while it covers the game the view is drawn anew each pass, the scene as it stands under the overlay.
         _overlay.Pump(_game.Engine);
         if (_overlay.Covering)
-            DrawView(_game.Engine);
+            DrawView(_game.Engine, mayKeep: false);
         _audio?.Update();
         _shots.Report();
         StartTimedPass();
-        bool resized = _window.Present();
+        bool resized = _window.Present(drawn: _drawnThisPass);
+        _drawnThisPass = false;
         EndTimedPass(_presentTimes);
         if (resized)
             _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
@@ -251,22 +288,39 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _savedPlace = place;
     }
 
-    private void DrawView(Engine engine)
+    /// <summary>
+    /// Draws the view, or leaves it as it is when <paramref name="mayKeep"/> and it would come out the same: its 3D
+    /// view and its UI layer look as they did when last drawn (see <see cref="SceneRenderer.LooksAsDrawn"/> and
+    /// <see cref="UiPainter.LooksAsDrawn"/>), the banner too, and nothing covers the game. False when the view was kept.
+    /// </summary>
+    private bool DrawView(Engine engine, bool mayKeep)
     {
-        if (engine.Scenes.HasActive)
-            _ui.Prepare(engine.Scenes.Active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-        _window.BeginView();
-        if (engine.Scenes.HasActive)
+        var active = engine.Scenes.HasActive ? engine.Scenes.Active : null;
+        int? banner = _overlay.BannerPicture(engine.Time.TimeAsDouble);
+        if (active != null)
         {
-            var active = engine.Scenes.Active;
+            _scene.BeforeFrame(engine, active);
+            _ui.Collect(active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            if (mayKeep && !_drawEveryFrame && !_overlay.Covering && banner == _shownBanner
+                && _scene.LooksAsDrawn(engine, active) && _ui.LooksAsDrawn(engine, active))
+                return false;
+            _ui.Prepare(active);
+        }
+        _shownBanner = banner;
+        _window.BeginView();
+        if (active != null)
+        {
             StartTimedPass();
-            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
+            _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight,
+                skyHidden: _ui.CoversView(), shade: _ui.ShadeUnder);
             EndTimedPass(_worldTimes);
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             EndTimedPass(_uiTimes);
         }
         _overlay.Draw(engine.Time.TimeAsDouble);
         GameWindow.EndView();
+        _drawnThisPass = true;
+        return true;
     }
 
     /// <summary>Measuring only: lets the GPU catch up, so the next pass is timed on its own.</summary>

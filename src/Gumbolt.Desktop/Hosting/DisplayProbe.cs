@@ -6,7 +6,8 @@ namespace Gumbolt.Desktop.Hosting;
 /// Tells whether a window can be opened at all. Without a display, or without the OpenGL 3.3 that Raylib draws with,
 /// GLFW crashes the process inside InitWindow, beyond the reach of exception handling, so this runs first and keeps
 /// Raylib out of every headless path. It asks the X server for GLX and then makes (and drops) a 3.3 core context the
-/// way GLFW will, so that whatever limits the version (an old driver, MESA_GL_VERSION_OVERRIDE) is seen here.
+/// way GLFW will, so that whatever limits the version (an old driver, MESA_GL_VERSION_OVERRIDE) is seen here. It also
+/// looks for a monitor that is switched on, as GLFW does through RandR: Raylib crashes inside InitWindow without one.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -21,6 +22,8 @@ internal static unsafe class DisplayProbe
     private const int ContextCoreProfileBit = 0x1;
 
     private static int s_probeErrors;
+    private static nint s_held;
+    private static delegate* unmanaged<nint, int> s_close;
 
     /// <summary>Null when a display can be used, otherwise why not.</summary>
     public static string? WhyNoDisplay()
@@ -37,14 +40,26 @@ internal static unsafe class DisplayProbe
         nint connection = open(0);
         if (connection == 0)
             return $"no display: the X server at DISPLAY={display} cannot be reached; start it or set DISPLAY to a live one";
-        try
-        {
-            return WhyNoOpenGl33(gl, x11, connection, display);
-        }
-        finally
+        string? whyNot = WhyNoOpenGl33(gl, x11, connection, display) ?? WhyNoMonitor(x11, connection, display);
+        if (whyNot != null)
         {
             close(connection);
+            return whyNot;
         }
+        // Held until the window is open: an X server (Xvfb) whose last client leaves resets itself, and a window
+        // opened in that moment finds no display, whereupon Raylib crashes inside InitWindow.
+        s_held = connection;
+        s_close = close;
+        return null;
+    }
+
+    /// <summary>Lets go of the connection the check held open, once the window has its own.</summary>
+    public static void LetGo()
+    {
+        if (s_held == 0)
+            return;
+        s_close(s_held);
+        s_held = 0;
     }
 
     private static string? WhyNoOpenGl33(nint gl, nint x11, nint connection, string display)
@@ -92,6 +107,79 @@ internal static unsafe class DisplayProbe
         {
             free((nint)configs);
         }
+    }
+
+    /// <summary>
+    /// GLFW's own look for monitors: through RandR 1.3 when the server has it with at least one CRTC, every output that
+    /// is connected and driven by a CRTC; without RandR (or without CRTCs) GLFW makes up one monitor of the screen.
+    /// </summary>
+    private static string? WhyNoMonitor(nint x11, nint connection, string display)
+    {
+        if (!NativeLibrary.TryLoad("libXrandr.so.2", out var randr)
+            || !NativeLibrary.TryGetExport(randr, "XRRQueryExtension", out var queryExtension)
+            || !NativeLibrary.TryGetExport(randr, "XRRQueryVersion", out var queryVersion)
+            || !NativeLibrary.TryGetExport(randr, "XRRGetScreenResourcesCurrent", out var getResources)
+            || !NativeLibrary.TryGetExport(randr, "XRRFreeScreenResources", out var freeResources)
+            || !NativeLibrary.TryGetExport(randr, "XRRGetOutputInfo", out var getOutput)
+            || !NativeLibrary.TryGetExport(randr, "XRRFreeOutputInfo", out var freeOutput))
+            return null;
+        int eventBase, errorBase, major, minor;
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryExtension)(connection, &eventBase, &errorBase) == 0
+            || ((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0
+            || (major == 1 && minor < 3))
+            return null;
+        var rootOf = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
+        var resources = (ScreenResources*)((delegate* unmanaged<nint, nint, nint>)getResources)(connection, rootOf(connection));
+        if (resources == null)
+            return null;
+        try
+        {
+            if (resources->CrtcCount == 0)
+                return null;
+            for (int i = 0; i < resources->OutputCount; i++)
+            {
+                var output = (OutputInfo*)((delegate* unmanaged<nint, ScreenResources*, nuint, nint>)getOutput)(connection, resources, resources->Outputs[i]);
+                if (output == null)
+                    continue;
+                bool on = output->Connection == RandrConnected && output->Crtc != 0;
+                ((delegate* unmanaged<OutputInfo*, void>)freeOutput)(output);
+                if (on)
+                    return null;
+            }
+            return $"no display: the X server at DISPLAY={display} has no monitor switched on (RandR lists none that is connected and driven); "
+                + "switch one on or use another display";
+        }
+        finally
+        {
+            ((delegate* unmanaged<ScreenResources*, void>)freeResources)(resources);
+        }
+    }
+
+    private const ushort RandrConnected = 0;
+
+    /// <summary>The head of Xrandr's XRRScreenResources.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ScreenResources
+    {
+        public nuint Timestamp;
+        public nuint ConfigTimestamp;
+        public int CrtcCount;
+        public nuint* Crtcs;
+        public int OutputCount;
+        public nuint* Outputs;
+    }
+
+    /// <summary>The head of Xrandr's XRROutputInfo, up to its connection state.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct OutputInfo
+    {
+        public nuint Timestamp;
+        public nuint Crtc;
+        public nint Name;
+        public int NameLength;
+        public nuint WidthMillimetres;
+        public nuint HeightMillimetres;
+        public ushort Connection;
     }
 
     /// <summary>Makes a 3.3 core context and drops it again; the X errors of a refusal are caught, not fatal.</summary>

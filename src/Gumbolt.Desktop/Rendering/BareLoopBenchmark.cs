@@ -12,12 +12,15 @@ namespace Gumbolt.Desktop.Rendering;
 /// The yardstick for the window's drawing cost: a bare Raylib loop that draws <see cref="YardstickDrawing"/>
 /// with as many draw calls and vertices (and with <c>--triangles</c>, triangles) as a level's frame, timed like the
 /// game's frames (the work until the GPU is done, without the wait for the next frame). With <c>--lit</c> it draws with
-/// the game's own shader instead of Raylib's default one. Not a game option: it is there to hold the game's figures
-/// against, and prints one line with the median on standard error.
+/// the game's own shader instead of Raylib's default one; with <c>--calls 0</c> it draws the sky alone, a menu's
+/// yardstick. Not a game option: it is there to hold the game's figures against. It logs
+/// <see cref="FirstFrameLine"/> once its first frame is shown (the yardstick for the game's start) and at the end one
+/// line with the median on standard error; a window that cannot be opened gets one line too, and exit code 2.
 /// </summary>
 internal static class BareLoopBenchmark
 {
     public const string Option = "--bare-loop-benchmark";
+    public const string FirstFrameLine = "bare loop: first frame shown";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
@@ -29,7 +32,7 @@ internal static class BareLoopBenchmark
         {
             switch (args[i])
             {
-                case "--calls" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out calls) && calls > 0:
+                case "--calls" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out calls) && calls >= 0:
                 case "--vertices" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out vertices) && vertices > 0:
                 case "--triangles" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out triangles) && triangles > 0:
                 case "--seconds" when i + 1 < args.Count && float.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds) && seconds > 0:
@@ -56,10 +59,17 @@ internal static class BareLoopBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(GameWindow.ViewWidth, GameWindow.ViewHeight, "Gumbolt bare loop");
+        DisplayProbe.LetGo();
+        if (!Raylib.IsWindowReady())
+        {
+            // Nothing of Raylib may be called now: without its window it has no OpenGL context to call into.
+            output.WriteLine($"gumbolt: {GameWindow.NotOpened()}");
+            return DesktopHost.ExitUsage;
+        }
         Raylib.SetTargetFPS(60);
         var view = Raylib.LoadRenderTexture(GameWindow.ViewWidth, GameWindow.ViewHeight);
 
-        var drawing = new YardstickDrawing(calls, vertices, triangles, new TextureCatalogue(), lit);
+        var drawing = new YardstickDrawing(calls, vertices, triangles, new TextureCatalogue(new TexturePixels()), lit);
         var times = new FrameTimes();
         var watch = new Stopwatch();
         var total = Stopwatch.StartNew();
@@ -73,11 +83,16 @@ internal static class BareLoopBenchmark
             Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, GameWindow.ViewWidth, -GameWindow.ViewHeight),
                 new Rectangle(0, 0, GameWindow.ViewWidth, GameWindow.ViewHeight), Vector2.Zero, 0f, Color.White);
             Raylib.EndDrawing();
+            if (times.Frames == 1)
+                output.WriteLine(FirstFrameLine);
         }
         if (screenshot != null)
             ViewScreenshot.Save(view, screenshot);
+        string load = calls == 0
+            ? "the sky alone"
+            : $"{calls} draw calls of {drawing.VerticesPerCall} vertices and {drawing.TrianglesPerCall} triangles ({calls * drawing.VerticesPerCall} vertices and {calls * drawing.TrianglesPerCall} triangles a frame), {(lit ? "the game's shader" : "Raylib's default shader")}";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {calls} draw calls of {drawing.VerticesPerCall} vertices and {drawing.TrianglesPerCall} triangles ({calls * drawing.VerticesPerCall} vertices and {calls * drawing.TrianglesPerCall} triangles a frame), {(lit ? "the game's shader" : "Raylib's default shader")}"));
+            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} frames; {load}"));
         drawing.Dispose();
         Raylib.UnloadRenderTexture(view);
         Raylib.CloseWindow();

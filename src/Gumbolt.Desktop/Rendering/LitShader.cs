@@ -37,6 +37,8 @@ internal sealed unsafe class LitShader
         uniform vec3 skyBottom;
         uniform vec2 fogRange;
         uniform vec4 colDiffuse;
+        // Below 1 the whole view is drawn darker, as under a dialog's dim layer, instead of blending the layer over it.
+        uniform float shade;
         out vec2 fragTexCoord;
         out vec4 fragScale;
         out vec4 fragOffset;
@@ -81,8 +83,8 @@ internal sealed unsafe class LitShader
             // texel * scale + offset, and the fragment shader is left with one multiply-add.
             float mask = vertexColor.a;
             vec3 lit = vertexColor.rgb * light * (1.0 - fog);
-            fragScale = vec4(lit * colDiffuse.rgb * mask, colDiffuse.a * mask);
-            fragOffset = vec4(lit * (1.0 - mask) + added * (1.0 - fog) + sky * fog, colDiffuse.a * (1.0 - mask));
+            fragScale = vec4(lit * colDiffuse.rgb * mask * shade, colDiffuse.a * mask);
+            fragOffset = vec4((lit * (1.0 - mask) + added * (1.0 - fog) + sky * fog) * shade, colDiffuse.a * (1.0 - mask));
         }
         """;
 
@@ -99,9 +101,10 @@ internal sealed unsafe class LitShader
         }
         """;
 
-    private readonly int _uvMode, _time, _lightDir, _lightColor, _ambient, _cameraPos, _skyTop, _skyMid, _skyBottom, _fogRange, _viewHeight, _emissive;
+    private readonly int _uvMode, _time, _lightDir, _lightColor, _ambient, _cameraPos, _skyTop, _skyMid, _skyBottom, _fogRange, _viewHeight, _emissive, _shade;
     private Vector4 _lastUvMode = new(float.NaN);
     private float _lastEmissive = float.NaN;
+    private float _lastShade = float.NaN;
 
     public LitShader()
     {
@@ -120,6 +123,8 @@ internal sealed unsafe class LitShader
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewHeight = Raylib.GetShaderLocation(Shader, "viewHeight");
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
+        _shade = Raylib.GetShaderLocation(Shader, "shade");
+        SetShade(1f);
     }
 
     public Shader Shader { get; }
@@ -156,6 +161,15 @@ internal sealed unsafe class LitShader
             return;
         _lastEmissive = amount;
         Raylib.SetShaderValue(Shader, _emissive, &amount, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>How much darker everything is drawn, 1 for not at all; the uniform is only sent when it changes.</summary>
+    public void SetShade(float shade)
+    {
+        if (shade == _lastShade)
+            return;
+        _lastShade = shade;
+        Raylib.SetShaderValue(Shader, _shade, &shade, ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);

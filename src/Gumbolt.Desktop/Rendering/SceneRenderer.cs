@@ -38,6 +38,13 @@ internal sealed class SceneRenderer
     private int[] _batchOrder = new int[128];
     private float[] _batchDistance = new float[128];
     private MeshRenderer? _pole;
+    private Scene? _preparedScene;
+    // What the last drawn view was drawn from, beside the renderers' own changes that the engine lists.
+    private Scene? _drawnScene;
+    private LookShot _drawnLook;
+    private CameraShot _drawnCamera;
+    // Textures uploaded between two frames once a scene is on the screen, as their workers finish them.
+    private const int TexturesBetweenFrames = 4;
 
     public SceneRenderer(TextureCatalogue textures)
     {
@@ -60,24 +67,94 @@ internal sealed class SceneRenderer
     /// <summary>Triangles of the last frame's 3D view.</summary>
     public int DrawnTriangles => _painter.Triangles;
 
-    public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight)
+    /// <summary>
+    /// Between frames, before the view is bound: what a scene that has just started draws with is uploaded before its
+    /// first frame, and the rest of the painted textures come in a few at a time between later frames.
+    /// </summary>
+    public void BeforeFrame(Engine engine, Scene scene)
     {
+        if (scene == _preparedScene)
+        {
+            _textures.UploadPainted(TexturesBetweenFrames);
+            return;
+        }
+        _preparedScene = scene;
+        if (!_textures.Require(engine, scene))
+            return;
+        _textures.Get(_heroSkin);
+        _textures.Get(_enemySkin);
+        _textures.Get(_birdSkin);
+    }
+
+    /// <summary>
+    /// True when the 3D view (or, without one, the sky) would come out as it was last drawn: the same scene, look and
+    /// camera pose, no renderer of the scene on the engine's list of draw changes since, and nothing that moves by
+    /// the clock alone (a posed figure, a bird, the flag's cloth). Errs towards drawing.
+    /// </summary>
+    public bool LooksAsDrawn(Engine engine, Scene scene)
+    {
+        if (scene != _drawnScene || LookShot.Of(scene.Look) != _drawnLook)
+            return false;
+        if (!Draws3D(scene))
+            return true;
+        if (!engine.KeepsDrawChanges || CameraShot.Of(engine, scene.MainCamera!) != _drawnCamera)
+            return false;
+        var changes = engine.DrawChanges;
+        for (int i = 0; i < changes.Count; i++)
+            if (changes[i].gameObject.Scene == scene)
+                return false;
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.gameObject.Scene == scene && renderer.IsActiveAndEnabled && MovesByItself(renderer))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A figure posed by its animator or the clock, a bird, or the flag whose cloth waves.</summary>
+    private static bool MovesByItself(MeshRenderer renderer)
+    {
+        if (!Looks.TryGet(renderer.mesh, out var model))
+            return false;
+        return model switch
+        {
+            ModelLook.Hero => FindAnimator(renderer) != null,
+            ModelLook.Enemy or ModelLook.Bird or ModelLook.Flag => true,
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Draws the 3D view, or without one the sky; <paramref name="skyHidden"/> says that the UI layer covers the whole
+    /// view with an opaque backdrop, so that a scene without a 3D view draws nothing here. Below 1,
+    /// <paramref name="shade"/> draws everything that much darker (a dim layer of the UI folded into the view).
+    /// </summary>
+    public void DrawWorld(Engine engine, Scene scene, int viewWidth, int viewHeight, bool skyHidden = false, float shade = 1f)
+    {
+        _drawnScene = scene;
+        _drawnLook = LookShot.Of(scene.Look);
         var sky = SkyColors.From(scene.Look);
+        var shadedSky = new SkyColors(sky.Top * shade, sky.Middle * shade, sky.Bottom * shade);
         DrawnCount = 0;
+        // Counted afresh each frame, also in a scene without a 3D view (whose UI models still count).
+        _painter.Calls = 0;
+        _painter.Vertices = 0;
+        _painter.Triangles = 0;
         _figures.BeginFrame();
         var camera = scene.MainCamera;
         _uiModelsScene = null;
-        if (!scene.Look.Draws3D || camera == null || !camera.IsActiveAndEnabled)
+        if (!Draws3D(scene) || camera == null)
         {
             _batches.Forget(engine);
-            DrawSky(sky, viewWidth, viewHeight, ScreenDepth);
+            if (!skyHidden)
+                DrawSky(shadedSky, viewWidth, viewHeight, ScreenDepth);
             return;
         }
 
         _time = engine.Time.time;
-        _painter.Calls = 0;
-        _painter.Vertices = 0;
-        _painter.Triangles = 0;
+        _drawnCamera = CameraShot.Of(engine, camera);
         float alpha = engine.StepAlpha;
         var cameraTransform = camera.transform;
         var cameraWorld = cameraTransform.WorldMatrix * engine.Interpolation.Correction(cameraTransform, alpha);
@@ -87,6 +164,7 @@ internal sealed class SceneRenderer
         _pole = PoleOf(scene);
         if (_pole != null && _pole.IsActiveAndEnabled)
             culling.AddPole(_pole.transform.WorldMatrix);
+        _painter.Shader.SetShade(shade);
         _painter.Shader.SetFrame(sky, look.LightDirection, SkyColors.ToVector(look.LightColor), SkyColors.ToVector(look.Ambient),
             view.Eye, new Vector2(look.FogStart, look.FogEnd), _time, viewHeight);
 
@@ -158,7 +236,7 @@ internal sealed class SceneRenderer
         // not filled twice.
         End3D(viewWidth, viewHeight);
         Rlgl.EnableDepthTest();
-        DrawSky(sky, viewWidth, viewHeight, FarDepth);
+        DrawSky(shadedSky, viewWidth, viewHeight, FarDepth);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
@@ -175,6 +253,9 @@ internal sealed class SceneRenderer
             End3D(viewWidth, viewHeight);
         }
     }
+
+    /// <summary>True when the scene has a 3D view to draw: its look asks for one and its camera is live.</summary>
+    public static bool Draws3D(Scene scene) => scene.Look.Draws3D && scene.MainCamera is { IsActiveAndEnabled: true };
 
     /// <summary>
     /// The live renderers on the scene's UI layer, in scene order, when this frame's 3D view has found them (false
@@ -198,6 +279,7 @@ internal sealed class SceneRenderer
         if (!view.SeesSphere(world.Translation, ShapeModels.BoundingRadius(renderer.mesh) * MaxScale(world)))
             return;
         var look = scene.Look;
+        _painter.Shader.SetShade(1f);
         _painter.Shader.SetFrame(SkyColors.From(look), new Vector3(-0.3f, -0.6f, 0.75f), Vector3.One * 0.95f, Vector3.One * 0.5f,
             view.Eye, new Vector2(1e5f, 2e5f), _time, viewHeight);
         Begin3D(view);
@@ -384,4 +466,22 @@ internal sealed class SceneRenderer
 
     public static Raylib_cs.Color ToColor(Vector3 c) =>
         new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)255);
+
+    /// <summary>What of a scene's look the view is drawn from.</summary>
+    private readonly record struct LookShot(Vector3 LightDirection, Platform.Color LightColor, Platform.Color Ambient, Platform.Color SkyTop,
+        Platform.Color SkyBottom, Platform.Color Fog, float FogStart, float FogEnd, bool Draws3D, MeshRenderer? Column)
+    {
+        public static LookShot Of(SceneLook look) => new(look.LightDirection, look.LightColor, look.Ambient, look.SkyTop, look.SkyBottom,
+            look.Fog, look.FogStart, look.FogEnd, look.Draws3D, look.Column);
+    }
+
+    /// <summary>The camera as the view is drawn from it: its pose between the last two physics steps, and its lens.</summary>
+    private readonly record struct CameraShot(Camera Camera, Matrix4x4 World, float FieldOfView, float Near, float Far)
+    {
+        public static CameraShot Of(Engine engine, Camera camera)
+        {
+            var transform = camera.transform;
+            return new(camera, transform.WorldMatrix * engine.Interpolation.Correction(transform, engine.StepAlpha), camera.FieldOfView, camera.Near, camera.Far);
+        }
+    }
 }

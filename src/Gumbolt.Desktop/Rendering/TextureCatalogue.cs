@@ -1,32 +1,40 @@
 using Gumbolt.Content;
+using Gumbolt.Platform;
 using Raylib_cs;
 
 namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures by asset, one for each texture look of the game, all painted and uploaded when the catalogue is made
-/// and kept for the run. The look "plain" and a material without a texture draw in their colour alone; a name that
-/// is no look of the game gets a loud magenta check.
+/// GPU textures by asset, one for each texture look of the game, uploaded from <see cref="TexturePixels"/> and kept
+/// for the run. A texture is made between frames, never while one is being drawn: a texture made in the middle of a
+/// frame (a walker's skin, first needed when the first walker came into view) cost the software renderer a stall of
+/// 3-4 ms in every later frame that drew with it. So before a scene's first frame <see cref="Require"/> uploads what
+/// its renderers name, and <see cref="UploadPainted"/> brings in the rest between later frames as the workers finish
+/// them. The look "plain" and a material without a texture draw in their colour alone; a name that is no look of the
+/// game gets a loud magenta check.
 /// </summary>
 internal sealed unsafe class TextureCatalogue
 {
-    private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
+    private readonly TexturePixels _pixels;
+    private readonly Texture2D?[] _uploaded;
     private readonly Dictionary<Platform.Texture, Texture2D> _byAsset = new(ReferenceEqualityComparer.Instance);
-    private readonly Texture2D _missing;
+    private Texture2D? _missing;
+    private int _waiting;
 
-    public TextureCatalogue()
+    public TextureCatalogue(TexturePixels pixels)
     {
-        White = Upload([.. Enumerable.Repeat((byte)255, 4 * 4 * 4)], 4);
-        // Up front, before any frame: a texture made while a frame is being drawn (a walker's skin, first needed when
-        // the first walker comes into view) cost the software renderer a stall of 3-4 ms in every later frame that
-        // drew with it.
-        foreach (var look in Enum.GetValues<TextureLook>())
-            _byName[Looks.Key(look)] = look == TextureLook.Plain ? White : Upload(TexturePainter.Paint(look), TexturePainter.Size);
-        _missing = Upload(TexturePainter.PaintMissing(), TexturePainter.Size);
+        _pixels = pixels;
+        _uploaded = new Texture2D?[Enum.GetValues<TextureLook>().Length];
+        _waiting = _uploaded.Length - 1;
+        White = Upload([.. Enumerable.Repeat((byte)255, 4 * 4 * 4)], 4, 1);
+        _uploaded[(int)TextureLook.Plain] = White;
     }
 
     /// <summary>A plain white texture, for parts drawn in a colour alone.</summary>
     public Texture2D White { get; }
+
+    /// <summary>Textures of looks not uploaded yet.</summary>
+    public int Waiting => _waiting;
 
     public Texture2D Get(Platform.Texture? asset)
     {
@@ -34,12 +42,60 @@ internal sealed unsafe class TextureCatalogue
             return White;
         if (_byAsset.TryGetValue(asset, out var known))
             return known;
-        var texture = _byName.TryGetValue(asset.Name, out var painted) ? painted : _missing;
+        var texture = Looks.TryGet(asset.Name, out TextureLook look) ? Of(look) : Missing();
         _byAsset[asset] = texture;
         return texture;
     }
 
-    private static Texture2D Upload(byte[] pixels, int size)
+    /// <summary>
+    /// Uploads, before the scene is drawn, the texture of every material its renderers have now; false when it has
+    /// no renderers.
+    /// </summary>
+    public bool Require(Engine engine, Scene scene)
+    {
+        bool any = false;
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.gameObject.Scene != scene)
+                continue;
+            any = true;
+            var materials = renderer.materials;
+            for (int m = 0; m < materials.Length; m++)
+                Get(materials[m].mainTexture);
+        }
+        return any;
+    }
+
+    /// <summary>Uploads the looks whose pixels are done, at most <paramref name="most"/> of them; never waits for a worker.</summary>
+    public void UploadPainted(int most)
+    {
+        if (_waiting == 0)
+            return;
+        for (int i = 0; i < _uploaded.Length && most > 0; i++)
+        {
+            if (_uploaded[i] != null || !_pixels.IsPainted((TextureLook)i))
+                continue;
+            Of((TextureLook)i);
+            most--;
+        }
+    }
+
+    private Texture2D Of(TextureLook look)
+    {
+        if (_uploaded[(int)look] is Texture2D done)
+            return done;
+        var texture = Upload(_pixels.For(look), TexturePainter.Size, TexturePixels.Levels);
+        _uploaded[(int)look] = texture;
+        _waiting--;
+        return texture;
+    }
+
+    private Texture2D Missing() =>
+        _missing ??= Upload(MipChain.Build(TexturePainter.PaintMissing(), TexturePainter.Size), TexturePainter.Size, TexturePixels.Levels);
+
+    private static Texture2D Upload(byte[] pixels, int size, int levels)
     {
         fixed (byte* data = pixels)
         {
@@ -48,11 +104,10 @@ internal sealed unsafe class TextureCatalogue
                 Data = data,
                 Width = size,
                 Height = size,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             // Bilinear within the nearest mip level: trilinear costs the software renderer twice the texture reads.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);

@@ -9,7 +9,8 @@ namespace Gumbolt.Desktop.Rendering;
 /// 720x1280 view and a grid of overlapping textured spheres in two layers, as the tower fills the game's view, with
 /// the given draw calls and vertices, each through Raylib's own DrawMesh. Raylib's sphere has a vertex for each corner
 /// of its triangles; with a triangle count the spheres are indexed meshes, as the game's are, matching that too
-/// (the software renderer pays for every triangle). With the game's shader instead of Raylib's default one on request.
+/// (the software renderer pays for every triangle). With the game's shader instead of Raylib's default one on request;
+/// with no calls, the sky alone.
 /// </summary>
 internal sealed class YardstickDrawing : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class YardstickDrawing : IDisposable
 
     public YardstickDrawing(int calls, int vertices, int triangles, TextureCatalogue textures, bool gameShader)
     {
+        _places = new Matrix4x4[calls];
         calls = Math.Max(1, calls);
         if (triangles > 0)
         {
@@ -56,8 +58,7 @@ internal sealed class YardstickDrawing : IDisposable
         }
         int columns = (int)MathF.Ceiling(MathF.Sqrt(calls * 9f / 16f));
         int rows = (calls + columns - 1) / columns;
-        _places = new Matrix4x4[calls];
-        for (int i = 0; i < calls; i++)
+        for (int i = 0; i < _places.Length; i++)
         {
             int column = i % columns, row = i / columns;
             float x = (column + 0.5f) / columns * 2f - 1f, y = (row + 0.5f) / rows * 2f - 1f;

@@ -23,6 +23,9 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly SceneRenderer _models;
     private readonly List<UIDrawItem> _items = new(128);
     private readonly UiPictureCache _cache = new();
+    private readonly DrawListMemory _memory = new();
+    private Scene? _keptScene;
+    private int _dimAt = -1;
     private ItemPicture[] _pictures = new ItemPicture[128];
     private byte[] _text = new byte[256];
     // The lines of this frame's texts, laid out by Prepare and drawn by Draw.
@@ -37,20 +40,47 @@ internal sealed unsafe class UiPainter : IDisposable
         _models = models;
     }
 
-    /// <summary>
-    /// Takes the layer's draw list for this frame and paints the pictures that have just become steady into the
-    /// atlas. Called before the view's render target is bound, as the atlas is a render target of its own.
-    /// </summary>
-    public void Prepare(Scene scene, int width, int height)
+    /// <summary>Takes the layer's draw list for this frame.</summary>
+    public void Collect(Scene scene, int width, int height)
     {
         _items.Clear();
-        _lines.Clear();
-        var root = scene.UI;
-        if (root == null)
-            return;
         _width = width;
         _height = height;
-        root.CollectDrawList(_items);
+        scene.UI?.CollectDrawList(_items);
+    }
+
+    /// <summary>
+    /// True when the list's first item is a flat picture over the whole view that nothing shows through (a menu's
+    /// backdrop): what would be drawn under it is never seen.
+    /// </summary>
+    public bool CoversView()
+    {
+        if (_items.Count == 0 || _items[0].Widget is not Sprite sprite)
+            return false;
+        var item = _items[0];
+        return CoversWholeView(item) && sprite.fillAmount >= 1f && sprite.color.A * LookOf(item.Look).Tint.A >= 0.999f
+            && SpritePicture.IsFlat(sprite, item.Rect, _width, _height);
+    }
+
+    /// <summary>
+    /// True when the list looks exactly as it did in the last two frames drawn (a picture that has just become steady
+    /// is drawn once more, from the atlas) and the layer holds no 3D model (a model's figure moves), so that drawing
+    /// it again would give the pixels it has.
+    /// </summary>
+    public bool LooksAsDrawn(Engine engine, Scene scene) =>
+        scene == _keptScene && _memory.Steady && _memory.Same(_items) && !HasModels(engine, scene);
+
+    /// <summary>
+    /// Paints the pictures that have just become steady into the atlas, for a frame that is drawn. Called before the
+    /// view's render target is bound, as the atlas is a render target of its own.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        _keptScene = scene;
+        _memory.Keep(_items);
+        _lines.Clear();
+        if (scene.UI == null)
+            return;
         if (_pictures.Length < _items.Count)
             _pictures = new ItemPicture[Math.Max(_items.Count, _pictures.Length * 2)];
         _cache.BeginFrame();
@@ -109,6 +139,66 @@ internal sealed unsafe class UiPainter : IDisposable
         }
         if (painting)
             _cache.EndPainting();
+        FoldDim();
+    }
+
+    /// <summary>
+    /// How much darker the 3D view is to be drawn: below 1 when a dim layer (a flat black picture over the whole view,
+    /// as under a dialog) is folded into what lies under it, so that it is not blended over every pixel of the view.
+    /// </summary>
+    public float ShadeUnder { get; private set; } = 1f;
+
+    /// <summary>
+    /// Looks for the last dim layer of the list and folds it when everything under it can be drawn darker instead:
+    /// pictures from the atlas (one quad, tinted), flat layers, sliders and what draws nothing. Otherwise the layer
+    /// is drawn as it is.
+    /// </summary>
+    private void FoldDim()
+    {
+        _dimAt = -1;
+        ShadeUnder = 1f;
+        for (int k = _items.Count - 1; k >= 0; k--)
+        {
+            var item = _items[k];
+            if (item.Widget is not Sprite dim || !IsDimLayer(dim, item))
+                continue;
+            for (int i = 0; i < k; i++)
+                if (!Darkens(_items[i], _pictures[i]))
+                    return;
+            _dimAt = k;
+            ShadeUnder = 1f - dim.color.A * LookOf(item.Look).Tint.A;
+            return;
+        }
+    }
+
+    private bool IsDimLayer(Sprite sprite, in UIDrawItem item)
+    {
+        var c = sprite.color;
+        return CoversWholeView(item) && c.R < 0.002f && c.G < 0.002f && c.B < 0.002f && c.A > 0.003f && c.A < 1f
+            && sprite.fillAmount >= 1f && item.Look == ButtonLook.Normal && SpritePicture.IsFlat(sprite, item.Rect, _width, _height);
+    }
+
+    /// <summary>True when the item's rectangle, and its clip if it has one, take in the whole view.</summary>
+    private bool CoversWholeView(in UIDrawItem item)
+    {
+        static bool Whole(UIRect r, int width, int height) => r.X <= 0f && r.Y <= 0f && r.Right >= width && r.Bottom >= height;
+        return Whole(item.Rect, _width, _height) && (!item.IsClipped || Whole(item.Clip, _width, _height));
+    }
+
+    /// <summary>True when the item can be drawn darker by a shade: every colour it is drawn in scales with its tint.</summary>
+    private bool Darkens(in UIDrawItem item, in ItemPicture picture)
+    {
+        if (item.Look == ButtonLook.Focused && item.Widget is Sprite && item.Widget.GetComponent<Button>() != null)
+            return false;
+        if (picture.State == UiPictureState.Kept)
+            return true;
+        return item.Widget switch
+        {
+            Sprite sprite => sprite.color.A <= 0.003f || sprite.fillAmount <= 0f || SpritePicture.IsFlat(sprite, picture.Rect, _width, _height),
+            TextWidget => picture.Text.Size <= 0f,
+            Slider => true,
+            _ => true,
+        };
     }
 
     /// <summary>Draws the list taken by <see cref="Prepare"/>, then the 3D models that sit on the layer.</summary>
@@ -117,8 +207,21 @@ internal sealed unsafe class UiPainter : IDisposable
         var root = scene.UI;
         if (root == null)
             return;
+        // Under a folded dim layer everything is drawn darker by its shade, and the layer itself not at all.
+        byte shade = (byte)(ShadeUnder * 255f + 0.5f);
+        var darker = new Platform.Color(ShadeUnder, ShadeUnder, ShadeUnder, 1f);
+        // An opaque backdrop over the whole view is written, not blended: nothing under it shows through.
+        bool backdrop = CoversView();
         for (int i = 0; i < _items.Count; i++)
         {
+            if (i == _dimAt)
+                continue;
+            if (backdrop && i == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+            }
+            bool under = i < _dimAt;
             var item = _items[i];
             Clip(item);
             ref readonly var picture = ref _pictures[i];
@@ -127,21 +230,22 @@ internal sealed unsafe class UiPainter : IDisposable
                 Premultiplied(true);
                 var place = picture.Place;
                 Raylib.DrawTexturePro(_cache.Texture, UiPictureAtlas.Source(place), place with { X = picture.Origin.X, Y = picture.Origin.Y },
-                    Vector2.Zero, 0f, Raylib_cs.Color.White);
+                    Vector2.Zero, 0f, under ? new Raylib_cs.Color(shade, shade, shade, (byte)255) : Raylib_cs.Color.White);
             }
             else
             {
                 Premultiplied(false);
+                var tint = under ? UiColors.Multiply(picture.Tint, darker) : picture.Tint;
                 switch (item.Widget)
                 {
                     case Sprite sprite:
-                        SpritePicture.Draw(sprite, picture.Rect, picture.Tint, _width, _height);
+                        SpritePicture.Draw(sprite, picture.Rect, tint, _width, _height);
                         break;
                     case TextWidget text when picture.Text.Size > 0f:
                         DrawText(picture.Text, text.text);
                         break;
                     case Slider slider:
-                        DrawSlider(slider, picture.Rect, picture.Tint);
+                        DrawSlider(slider, picture.Rect, picture.Tint, under ? ShadeUnder : 1f);
                         break;
                 }
             }
@@ -149,6 +253,11 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 Premultiplied(false);
                 DrawFocusRing(picture.Rect, item.Scale);
+            }
+            if (backdrop && i == 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
         }
         Premultiplied(false);
@@ -169,6 +278,23 @@ internal sealed unsafe class UiPainter : IDisposable
             if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
                 _models.DrawUiModel(renderer, scene, width, height);
         }
+    }
+
+    /// <summary>True when a live renderer sits on the scene's UI layer (a dialog's hero figure), drawn each frame as it moves.</summary>
+    private static bool HasModels(Engine engine, Scene scene)
+    {
+        var root = scene.UI;
+        if (root == null || !root.IsActiveAndEnabled)
+            return false;
+        var layer = root.gameObject.Transform;
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>A sprite worth keeping: anything but a flat layer, small enough to leave room for others.</summary>
@@ -233,25 +359,29 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 24, thickness, new Raylib_cs.Color(255, 230, 90, 255));
     }
 
-    private static void DrawSlider(Slider slider, UIRect full, Platform.Color look)
+    /// <summary>A rounded bar filled to the slider's value with a knob at its end; <paramref name="shade"/> darkens every colour.</summary>
+    private static void DrawSlider(Slider slider, UIRect full, Platform.Color look, float shade)
     {
         if (full.Width < 1 || full.Height < 1)
             return;
         var tint = UiColors.Multiply(slider.color, look);
         var track = UiColors.ToRectangle(full);
         Raylib.DrawRectangleRounded(track with { Y = track.Y + 3 }, 1f, 10, new Raylib_cs.Color(0, 0, 0, (int)(60 * tint.A)));
-        Raylib.DrawRectangleRounded(track, 1f, 10, UiColors.ToColor(UiColors.Multiply(slider.BackColor, tint)));
+        Raylib.DrawRectangleRounded(track, 1f, 10, Darker(UiColors.ToColor(UiColors.Multiply(slider.BackColor, tint)), shade));
         float inner = MathF.Max(2f, full.Height * 0.18f);
         var fillArea = new Rectangle(track.X + inner, track.Y + inner, (track.Width - 2 * inner) * slider.value, track.Height - 2 * inner);
         if (fillArea.Width < 1f)
             return;
         var fill = UiColors.ToColor(UiColors.Multiply(slider.FillColor, tint));
-        Raylib.DrawRectangleRounded(fillArea, 1f, 10, fill);
-        Raylib.DrawRectangleRounded(fillArea with { Height = fillArea.Height * 0.45f }, 1f, 10, UiColors.Lighten(fill, 0.35f));
+        Raylib.DrawRectangleRounded(fillArea, 1f, 10, Darker(fill, shade));
+        Raylib.DrawRectangleRounded(fillArea with { Height = fillArea.Height * 0.45f }, 1f, 10, Darker(UiColors.Lighten(fill, 0.35f), shade));
         var knob = new Vector2(fillArea.X + fillArea.Width, track.Y + track.Height / 2f);
-        Raylib.DrawCircleV(knob, full.Height * 0.62f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fill.A));
-        Raylib.DrawCircleV(knob, full.Height * 0.4f, fill);
+        Raylib.DrawCircleV(knob, full.Height * 0.62f, Darker(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fill.A), shade));
+        Raylib.DrawCircleV(knob, full.Height * 0.4f, Darker(fill, shade));
     }
+
+    private static Raylib_cs.Color Darker(Raylib_cs.Color c, float shade) =>
+        shade >= 1f ? c : new Raylib_cs.Color((byte)(c.R * shade + 0.5f), (byte)(c.G * shade + 0.5f), (byte)(c.B * shade + 0.5f), c.A);
 
     /// <summary>
     /// Where a text stands on its anchor and how it is drawn; false when there is nothing to draw. A text with a

@@ -12,16 +12,17 @@ internal sealed class UiPictureCache : IDisposable
     /// <summary>A full atlas is emptied at most this often, so pictures that do not all fit cannot make it churn.</summary>
     private const int FramesBetweenClears = 600;
 
-    private readonly UiPictureAtlas _atlas = new();
+    // Made when the first picture is to be kept (the second frame at the soonest), not before the first frame.
+    private UiPictureAtlas? _atlas;
     private HashSet<UiPictureKey> _seenBefore = new(128);
     private HashSet<UiPictureKey> _seenNow = new(128);
     private int _framesSinceClear;
 
-    public Texture2D Texture => _atlas.Texture;
+    public Texture2D Texture => _atlas?.Texture ?? default;
 
     public void BeginFrame()
     {
-        if (_atlas.Full && _framesSinceClear >= FramesBetweenClears)
+        if (_atlas != null && _atlas.Full && _framesSinceClear >= FramesBetweenClears)
         {
             _atlas.Clear();
             _framesSinceClear = 0;
@@ -37,17 +38,18 @@ internal sealed class UiPictureCache : IDisposable
     /// </summary>
     public UiPictureState Find(in UiPictureKey key, int width, int height, out Rectangle place)
     {
-        if (_atlas.TryGet(key, out place))
+        place = default;
+        if (_atlas != null && _atlas.TryGet(key, out place))
             return UiPictureState.Kept;
-        if (_seenBefore.Contains(key) && _atlas.TryReserve(key, width, height, out place))
+        if (_seenBefore.Contains(key) && (_atlas ??= new UiPictureAtlas()).TryReserve(key, width, height, out place))
             return UiPictureState.ToPaint;
         _seenNow.Add(key);
         return UiPictureState.Afresh;
     }
 
-    public void BeginPainting() => _atlas.BeginDrawing();
+    public void BeginPainting() => _atlas?.BeginDrawing();
 
-    public void EndPainting() => _atlas.EndDrawing();
+    public void EndPainting() => _atlas?.EndDrawing();
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose() => _atlas?.Dispose();
 }

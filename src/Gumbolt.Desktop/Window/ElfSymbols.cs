@@ -28,7 +28,8 @@ internal static class ElfSymbols
         ulong sectionOffset = BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        // Names compared as bytes: the table has thousands of symbols, and making a string of each cost milliseconds.
+        var wanted = names.Select(name => (Name: name, Bytes: Encoding.ASCII.GetBytes(name))).ToArray();
         for (int s = 0; s < sectionCount; s++)
         {
             var header = span.Slice(checked((int)sectionOffset + s * sectionSize), sectionSize);
@@ -47,10 +48,11 @@ internal static class ElfSymbols
                 if (value == 0)
                     continue;
                 int nameAt = stringsOffset + (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                int end = span[nameAt..].IndexOf((byte)0);
-                string name = Encoding.ASCII.GetString(span.Slice(nameAt, end));
-                if (wanted.Contains(name))
-                    found[name] = value;
+                foreach (var (name, bytes) in wanted)
+                {
+                    if (nameAt + bytes.Length < span.Length && span[nameAt + bytes.Length] == 0 && span.Slice(nameAt, bytes.Length).SequenceEqual(bytes))
+                        found[name] = value;
+                }
             }
         }
         return found;

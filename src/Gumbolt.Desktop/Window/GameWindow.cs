@@ -13,7 +13,8 @@ namespace Gumbolt.Desktop.Window;
 /// It opens hidden and appears at <see cref="Show"/>, so that nothing reaches it before the game takes input.
 /// It opens where it was last closed when that place still lies on a monitor, otherwise at its default place; F11
 /// and Alt+Enter switch it to borderless fullscreen on its monitor (an undecorated window over the whole monitor)
-/// and back to the window it was.
+/// and back to the window it was. A pass that drew nothing new leaves the shown picture as it is: the window then
+/// only takes its events and waits out the frame, unless the picture was lost (uncovered) or the window's size changed.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -27,6 +28,10 @@ internal sealed class GameWindow : IDisposable
     private readonly bool _openFullscreen;
     private (int Width, int Height) _shownSize;
     private TextureFilter _filter = TextureFilter.Bilinear;
+    private readonly bool _keepsPicture;
+    private readonly double _frameTarget;
+    private static readonly System.Diagnostics.Stopwatch SincePass = System.Diagnostics.Stopwatch.StartNew();
+    private static float s_frameSeconds;
 
     public GameWindow(string title, WindowPlace? remembered, DevLog log)
     {
@@ -35,8 +40,9 @@ internal sealed class GameWindow : IDisposable
         // AlwaysRunWindow keeps Raylib from stopping inside EndDrawing while minimised, so the host sees it and pauses.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(ViewWidth, ViewHeight, title);
+        DisplayProbe.LetGo();
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
+            throw new NoWindowException(NotOpened());
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
         if (XErrorHook.ConnectionLossProblem != null)
@@ -62,10 +68,24 @@ internal sealed class GameWindow : IDisposable
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
         // Vsync paces a real screen; a virtual display has none, so the loop is paced to the screen's rate or 60.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        _frameTarget = 1.0 / (refresh > 0 ? refresh : 60);
+        string? noRefreshHook = GlfwRefreshHook.TryInstall();
+        _keepsPicture = noRefreshHook == null;
+        if (noRefreshHook != null)
+            log.Write($"desktop: every pass is shown, also when nothing changed ({noRefreshHook})");
         _view = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_view.Texture, _filter);
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
     }
+
+    /// <summary>
+    /// Why there is no window after InitWindow returned without one, on a display that passed the display check (a
+    /// display without a monitor switched on, say). From then on nothing of Raylib may be called: without its window it
+    /// has no OpenGL context, and a call into one crashes the process.
+    /// </summary>
+    public static string NotOpened() =>
+        $"no display: a window could not be opened on DISPLAY={LogText.Escape(Environment.GetEnvironmentVariable("DISPLAY") ?? "", 40)} "
+        + "(Raylib's warning on standard output says why: no monitor switched on, no window format or no OpenGL 3.3 context it could use)";
 
     public Letterbox Box { get; private set; }
 
@@ -77,8 +97,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Minimised or without focus: the game should rest.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
-    /// <summary>Seconds since the last frame, never more than a tenth of a second (a stall is not game time).</summary>
-    public static float FrameSeconds => WallClockFrame.Seconds(Raylib.GetFrameTime());
+    /// <summary>
+    /// Seconds between the ends of the last two passes (Raylib's own frame time does not count the passes that showed
+    /// nothing new), never more than the game's cap on one frame (a stall is not game time).
+    /// </summary>
+    public static float FrameSeconds => WallClockFrame.Seconds(s_frameSeconds);
 
     /// <summary>
     /// Shows the window. The window's position is then read back from the X server, a round trip on the window's
@@ -152,13 +175,6 @@ internal sealed class GameWindow : IDisposable
     public void BeginView()
     {
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
-        // At a whole scale (1x, 2x) each view pixel covers whole window pixels: shown as they are, they stay crisp.
-        var filter = MathF.Abs(Box.Scale - MathF.Round(Box.Scale)) < 1e-3f ? TextureFilter.Point : TextureFilter.Bilinear;
-        if (filter != _filter)
-        {
-            _filter = filter;
-            Raylib.SetTextureFilter(_view.Texture, filter);
-        }
         Raylib.BeginTextureMode(_view);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         AlphaBlend.Straight();
@@ -171,11 +187,31 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Shows the view letterboxed in the window; Raylib then polls the window's events. True when this is the first
-    /// frame shown at the window's present size.
+    /// Shows the view letterboxed in the window; Raylib then polls the window's events. With <paramref name="drawn"/>
+    /// false (the view is as it was last shown) the shown picture is left as it is, unless it was lost or the window
+    /// changed its size: the window takes its events and waits out the frame. True when this is the first frame shown
+    /// at the window's present size.
     /// </summary>
-    public bool Present()
+    public bool Present(bool drawn = true)
     {
+        bool damaged = GlfwRefreshHook.TakeDamage();
+        Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
+        if (!drawn && _keepsPicture && !damaged && (Box.Width, Box.Height) == _shownSize)
+        {
+            Raylib.PollInputEvents();
+            double left = _frameTarget - SincePass.Elapsed.TotalSeconds;
+            if (left > 0)
+                Raylib.WaitTime(left);
+            EndPass();
+            return false;
+        }
+        // At a whole scale (1x, 2x) each view pixel covers whole window pixels: shown as they are, they stay crisp.
+        var filter = MathF.Abs(Box.Scale - MathF.Round(Box.Scale)) < 1e-3f ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _filter)
+        {
+            _filter = filter;
+            Raylib.SetTextureFilter(_view.Texture, filter);
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, ViewWidth, -ViewHeight);
@@ -183,11 +219,18 @@ internal sealed class GameWindow : IDisposable
         var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale), MathF.Round(ViewHeight * Box.Scale));
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+        EndPass();
         var size = (Box.Width, Box.Height);
         if (size == _shownSize)
             return false;
         _shownSize = size;
         return true;
+    }
+
+    private static void EndPass()
+    {
+        s_frameSeconds = (float)SincePass.Elapsed.TotalSeconds;
+        SincePass.Restart();
     }
 
     public void Dispose()

@@ -13,20 +13,28 @@ internal static class RaylibGlfwSymbols
     private const string AnchorName = "InitWindow";
 
     /// <summary>Finds both addresses and the window's GLFW handle; returns null on success, otherwise why not.</summary>
-    public static string? TryFind(string setCallbackName, string raylibCallbackName, out nint setCallback, out nint raylibCallback, out nint window)
+    public static string? TryFind(string setCallbackName, string raylibCallbackName, out nint setCallback, out nint raylibCallback, out nint window) =>
+        Find(setCallbackName, raylibCallbackName, out setCallback, out raylibCallback, out window);
+
+    /// <summary>Finds a callback setter for which Raylib sets no callback of its own, and the window's GLFW handle.</summary>
+    public static string? TryFindSetter(string setCallbackName, out nint setCallback, out nint window) =>
+        Find(setCallbackName, null, out setCallback, out _, out window);
+
+    private static string? Find(string setCallbackName, string? raylibCallbackName, out nint setCallback, out nint raylibCallback, out nint window)
     {
         setCallback = raylibCallback = window = 0;
         string? path = FindLoadedRaylib();
         if (path == null)
             return "libraylib.so is not among the loaded libraries";
-        var symbols = ElfSymbols.Find(path, new[] { setCallbackName, raylibCallbackName, AnchorName });
-        if (symbols.Count != 3)
+        string[] names = raylibCallbackName == null ? [setCallbackName, AnchorName] : [setCallbackName, raylibCallbackName, AnchorName];
+        var symbols = ElfSymbols.Find(path, names);
+        if (symbols.Count != names.Length)
             return $"{path} has no full symbol table";
         if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
             return $"{path} cannot be opened";
         nint loadBase = anchor - (nint)symbols[AnchorName];
         setCallback = loadBase + (nint)symbols[setCallbackName];
-        raylibCallback = loadBase + (nint)symbols[raylibCallbackName];
+        raylibCallback = raylibCallbackName == null ? 0 : loadBase + (nint)symbols[raylibCallbackName];
         unsafe
         {
             window = (nint)Raylib.GetWindowHandle();

@@ -1,4 +1,5 @@
 using Gumbolt.Desktop.Hosting;
+using Gumbolt.Desktop.Rendering;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
 using Xunit;
@@ -151,6 +152,46 @@ public sealed class DesktopCommandLineTests : IDisposable
         string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("cannot make the OpenGL 3.3 core context", line, StringComparison.Ordinal);
         Assert.Contains("MESA_GL_VERSION_OVERRIDE=2.1", line, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> WindowPrograms => ["game", "bare loop"];
+
+    [SkippableTheory]
+    [MemberData(nameof(WindowPrograms))]
+    public void A_display_with_every_monitor_switched_off_is_named_in_one_line_and_ends_with_code_2_without_a_crash(string program)
+    {
+        using var display = VirtualDisplay.StartServer();
+        Skip.If(display.Name == null, display.WhyNot);
+        using var monitors = MonitorSwitch.AllOff(display.Name!);
+        Skip.If(monitors.WhyNot != null, monitors.WhyNot);
+        string[] args = program == "game"
+            ? ["--data-dir", Path.Combine(_temp.Path, "data")]
+            : [BareLoopBenchmark.Option, "--seconds", "1", "--calls", "1", "--vertices", "100"];
+
+        var run = DesktopProgram.Run(args, TimeSpan.FromSeconds(60), display.Name);
+
+        // Raylib crashes inside InitWindow without a monitor (exit code 139), beyond the reach of exception handling.
+        Assert.False(run.TimedOut);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}:\n{run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the X server at DISPLAY={display.Name} has no monitor switched on", line, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void On_a_display_without_other_clients_the_bare_loop_opens_its_window_run_after_run()
+    {
+        // An X server whose last client leaves resets itself; the display check's own connection is such a client,
+        // and a window opened while the server resets finds no display (Raylib then crashes inside InitWindow).
+        using var display = VirtualDisplay.StartServer();
+        Skip.If(display.Name == null, display.WhyNot);
+
+        for (int run = 1; run <= 8; run++)
+        {
+            var result = DesktopProgram.Run([BareLoopBenchmark.Option, "--seconds", "0.2", "--calls", "0"], TimeSpan.FromSeconds(60), display.Name);
+
+            Assert.True(result.ExitCode == 0, $"run {run}: exit code {result.ExitCode}:\n{result.Errors}");
+            Assert.Contains(BareLoopBenchmark.FirstFrameLine, result.Errors, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

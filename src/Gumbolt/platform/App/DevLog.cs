@@ -2,7 +2,8 @@ namespace Gumbolt.Platform;
 
 /// <summary>
 /// The developer log. Lines go to every sink (standard error and gumbolt.log on the desktop) and are kept in memory,
-/// so that tests and the runner's report can read them. Never shown to the player.
+/// so that tests and the runner's report can read them. Never shown to the player. A line is written whole, also
+/// while a worker writes one (the window builds the game on a worker as it opens).
 /// </summary>
 public sealed class DevLog
 {
@@ -18,18 +19,21 @@ public sealed class DevLog
 
     public void Write(string line)
     {
-        if (_lines.Count >= MemoryLimit)
-            _lines.RemoveAt(0);
-        _lines.Add(line);
-        for (int i = 0; i < _sinks.Count; i++)
+        lock (_lines)
         {
-            try
+            if (_lines.Count >= MemoryLimit)
+                _lines.RemoveAt(0);
+            _lines.Add(line);
+            for (int i = 0; i < _sinks.Count; i++)
             {
-                _sinks[i](line);
-            }
-            catch (IOException)
-            {
-                // A full disk or a closed stream must not stop the game; the line stays in memory.
+                try
+                {
+                    _sinks[i](line);
+                }
+                catch (IOException)
+                {
+                    // A full disk or a closed stream must not stop the game; the line stays in memory.
+                }
             }
         }
     }
