@@ -21,7 +21,7 @@ public enum GhostFileVerdict
 /// <summary>
 /// The kept form of a <see cref="HeroRecording"/>, little-endian: a magic word and version, the rate, the scene and
 /// level, the run's length, the animation state names, then 24 bytes a pose (the place as three floats, the turn as
-/// four 16-bit fractions, the state, a mirrored and a cut bit, the time in the state in milliseconds) and 9 bytes a
+/// four 16-bit fractions, the state, a mirrored, a cut and a hidden bit, the time in the state in milliseconds) and 9 bytes a
 /// moment, and a CRC-32 of all that before it. A six-minute run takes about 260 KB.
 /// </summary>
 public static class GhostFile
@@ -35,6 +35,7 @@ public static class GhostFile
 
     private const byte MirroredBit = 1;
     private const byte CutBit = 2;
+    private const byte HiddenBit = 4;
     private const int MaxName = 255;
 
     public static ReadOnlySpan<byte> Magic => "GBGHOST\n"u8;
@@ -68,7 +69,7 @@ public static class GhostFile
                 writer.Write(Fraction(q.Z));
                 writer.Write(Fraction(q.W));
                 writer.Write(pose.State);
-                writer.Write((byte)((pose.Mirrored ? MirroredBit : 0) | (pose.Cut ? CutBit : 0)));
+                writer.Write((byte)((pose.Mirrored ? MirroredBit : 0) | (pose.Cut ? CutBit : 0) | (pose.Hidden ? HiddenBit : 0)));
                 writer.Write((ushort)Math.Clamp(MathF.Round(pose.StateTime * 1000f), 0f, ushort.MaxValue));
             }
             for (int i = 0; i < run.MomentCount; i++)
@@ -154,9 +155,9 @@ public static class GhostFile
             byte flags = reader.Byte();
             float stateTime = reader.UInt16() / 1000f;
             if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z) || position.Length() > 1e5f
-                || q.LengthSquared() < 0.5f || state >= stateCount || (flags & ~(MirroredBit | CutBit)) != 0)
+                || q.LengthSquared() < 0.5f || state >= stateCount || (flags & ~(MirroredBit | CutBit | HiddenBit)) != 0)
                 return Damaged($"its pose {i} is no pose of a hero", out problem);
-            poses[i] = new HeroPose(position, Quaternion.Normalize(q), (flags & MirroredBit) != 0, state, stateTime, (flags & CutBit) != 0);
+            poses[i] = new HeroPose(position, Quaternion.Normalize(q), (flags & MirroredBit) != 0, state, stateTime, (flags & CutBit) != 0, (flags & HiddenBit) != 0);
         }
         var moments = new RunMoment[momentCount];
         for (int i = 0; i < momentCount; i++)

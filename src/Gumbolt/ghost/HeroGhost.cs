@@ -7,7 +7,8 @@ namespace Gumbolt.Ghost;
 /// <summary>
 /// The see-through figure of the level's kept best run. It waits unseen through the intro and appears when the run
 /// starts, then follows the recording on the run's own time, which stands still while the run is paused; it goes on
-/// to its own goal when the player gets there first, and stops there. It has no collider and touches nothing of the
+/// to its own goal when the player gets there first, and stops there; where the kept run's hero was put back, the
+/// figure vanishes and blinks as it did. It has no collider and touches nothing of the
 /// match state, so play goes as it would without it. It is not there in training, in the demo on idle, or while
 /// the player has switched the ghost off on the level page.
 /// </summary>
@@ -54,12 +55,12 @@ public class HeroGhost : Behaviour, IStart, IUpdate
     {
         if (_run == null || !Player._isstartgame)
             return;
-        if (figure != null && !figure.enabled)
-            figure.enabled = true;
         // The kept run goes on to its goal after the player's, but stands still with the paused or failed run.
         if (!Player._ispaused && !Player._islvlfail)
             _time = MathF.Min(_time + Time.deltaTime, _run.Duration);
         ShowAt(_time);
+        // Out of sight where the kept run's hero was: while it was put back, and in its blinks after.
+        figure?.enabled = !_run.HiddenAt(_time);
     }
 
     private void ShowAt(float time)

@@ -27,6 +27,7 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
     public GameObject? hero;
 
     private Transform? _hero;
+    private Player? _player;
     private Animator? _animator;
     private HeroRecording? _run;
     private float _time;
@@ -49,6 +50,7 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
         if (hero == null || !RunState.Races(Engine))
             return;
         _hero = hero.Transform;
+        _player = hero.GetComponent<Player>();
         _animator = hero.GetComponent<Animator>();
         int expected = (int)((MathF.Max(Player.totaltime, LongestTimeLimit) + SpareSeconds) * HeroRecording.PosesPerSecond);
         _run = new HeroRecording(Engine.Scenes.Active.Name, ModeSelection.modestate, expected);
@@ -164,7 +166,8 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
         var position = Vector3.Transform(t.Position, correction);
         var rotation = Quaternion.Concatenate(t.Rotation, Quaternion.CreateFromRotationMatrix(correction));
         string state = _animator?.State ?? "";
-        return new HeroPose(position, rotation, t.LocalScale.X < 0f, _run?.StateIndex(state) ?? 0, _animator?.StateTime ?? 0f);
+        return new HeroPose(position, rotation, t.LocalScale.X < 0f, _run?.StateIndex(state) ?? 0, _animator?.StateTime ?? 0f,
+            Hidden: _player != null && !_player.Shown);
     }
 
     /// <summary>
@@ -193,6 +196,6 @@ public class HeroRecorder : Behaviour, IStart, IUpdate
             stateTime = from.StateTime + since;
         }
         return new HeroPose(Vector3.Lerp(from.Position, to.Position, k), Quaternion.Slerp(from.Rotation, to.Rotation, k),
-            k < 0.5f ? from.Mirrored : to.Mirrored, state, stateTime);
+            k < 0.5f ? from.Mirrored : to.Mirrored, state, stateTime, Hidden: k < 0.5f ? from.Hidden : to.Hidden);
     }
 }

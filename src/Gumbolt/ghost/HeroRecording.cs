@@ -140,11 +140,7 @@ public sealed class HeroRecording
             stateTime = 0f;
             return;
         }
-        float end = TimeOf(PoseCount - 1);
-        float t = Math.Clamp(float.IsNaN(time) ? 0f : time, 0f, end);
-        int index = Math.Min((int)(t * PosesPerSecond), PoseCount - 1);
-        if (index < PoseCount - 1 && TimeOf(index + 1) <= t)
-            index++;
+        int index = IndexAt(time, out float t);
         ref readonly var from = ref _poses[index];
         float since = t - TimeOf(index);
         if (index == PoseCount - 1 || _poses[index + 1].Cut)
@@ -162,6 +158,22 @@ public sealed class HeroRecording
         stateTime = to.State == from.State && to.StateTime >= from.StateTime
             ? from.StateTime + (to.StateTime - from.StateTime) * k
             : from.StateTime + since;
+    }
+
+    /// <summary>
+    /// The hero was out of sight at a time of the run (put back, or blinked away), as the pose at or before it says:
+    /// never ahead of the run, at most a pose behind it.
+    /// </summary>
+    public bool HiddenAt(float time) => PoseCount > 0 && _poses[IndexAt(time, out _)].Hidden;
+
+    /// <summary>The last pose at or before a time of the run, with the time held to the run's length.</summary>
+    private int IndexAt(float time, out float t)
+    {
+        t = Math.Clamp(float.IsNaN(time) ? 0f : time, 0f, TimeOf(PoseCount - 1));
+        int index = Math.Min((int)(t * PosesPerSecond), PoseCount - 1);
+        if (index < PoseCount - 1 && TimeOf(index + 1) <= t)
+            index++;
+        return index;
     }
 
     /// <summary>

@@ -103,7 +103,8 @@ public sealed class GhostFileTests
             float t = i * HeroRecording.PoseInterval;
             var at = new Vector3(2.3f * MathF.Sin(t), t / 6f, 2.3f * MathF.Cos(t));
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t);
-            run.Add(new HeroPose(at, facing, i % 7 < 3, run.StateIndex(states[i / 40 % 4]), i % 40 * HeroRecording.PoseInterval, Cut: i % 500 == 499));
+            run.Add(new HeroPose(at, facing, i % 7 < 3, run.StateIndex(states[i / 40 % 4]), i % 40 * HeroRecording.PoseInterval, Cut: i % 500 == 499,
+                Hidden: i % 300 < 25));
             if (i % 45 == 0)
                 run.AddMoment(new RunMoment(t, (RunMomentKind)(1 + random.Next(3)), at.Y));
         }
@@ -119,7 +120,7 @@ public sealed class GhostFileTests
             var (a, b) = (run.Pose(i), back.Pose(i));
             Assert.Equal(a.Position, b.Position);
             Assert.True(MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 0.99999f, $"pose {i} turned");
-            Assert.Equal((a.Mirrored, run.StateName(a.State), a.Cut), (b.Mirrored, back.StateName(b.State), b.Cut));
+            Assert.Equal((a.Mirrored, run.StateName(a.State), a.Cut, a.Hidden), (b.Mirrored, back.StateName(b.State), b.Cut, b.Hidden));
             Assert.Equal(a.StateTime, b.StateTime, 0.0006f);
         }
         for (int i = 0; i < run.MomentCount; i++)

@@ -108,6 +108,50 @@ public sealed class GhostRaceTests
         Assert.Equal(alone.Frames, raced.Frames);
     }
 
+    [Fact]
+    public void The_ghost_vanishes_and_blinks_where_the_kept_runs_hero_was_put_back()
+    {
+        // Level 1 without a tap: the hero runs into the first step, is held there and put back, again and again.
+        using var launch = new GhostLaunch();
+        launch.Store(new Dictionary<string, int> { ["AGE"] = 1990, ["MyLevel"] = 1 });
+        var first = launch.Launch("playPage1", mode: 1);
+        Assert.True(first.RunUntil(() => Player._isstartgame, 20), "the run never started");
+        first.RunFor(PutBackFor);
+        var run = Recorder(first).Recording!;
+        run.End((run.PoseCount - 1) * HeroRecording.PoseInterval, run.Pose(run.PoseCount - 1));
+        launch.Keep(run);
+
+        var second = launch.Launch("playPage1", mode: 1);
+        var ghost = GhostOf(second);
+        var hero = second.Engine.Scenes.Active.Find("Jumbi")!.GetComponent<Player>()!;
+        Assert.True(second.RunUntil(() => Player._isstartgame, 20), "the run never started");
+        // The ghost appears with the first frame of the run.
+        second.Step();
+        Assert.True(ghost.Shown, "the ghost does not show as the run starts");
+        int heroChanges = 0, ghostChanges = 0, off = 0;
+        bool heroWas = hero.Shown, ghostWas = ghost.Shown;
+        double lastChange = double.NegativeInfinity;
+        for (double end = second.Seconds + PutBackFor - 1; second.Seconds < end;)
+        {
+            second.Step();
+            if (hero.Shown != heroWas)
+            {
+                heroChanges++;
+                lastChange = second.Seconds;
+            }
+            ghostChanges += ghost.Shown != ghostWas ? 1 : 0;
+            (heroWas, ghostWas) = (hero.Shown, ghost.Shown);
+            // Kept at 30 poses a second, the ghost may change a pose's time after the hero did, never later.
+            if (ghost.Shown != hero.Shown && second.Seconds - lastChange > HeroRecording.PoseInterval + 1e-4)
+                off++;
+        }
+        Assert.True(heroChanges >= 8, $"the hero went out of sight and back only {heroChanges} times");
+        Assert.Equal(heroChanges, ghostChanges);
+        Assert.Equal(0, off);
+    }
+
+    private const double PutBackFor = 16;
+
     private static (MatchSnapshot Match, Vector3 Hero, long Frames, bool Shown) Run(GhostLaunch launch, bool ghostOn)
     {
         launch.Store(new Dictionary<string, int> { [StoredKeys.ghost] = ghostOn ? 0 : 1 });
