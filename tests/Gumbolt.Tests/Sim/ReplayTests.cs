@@ -9,24 +9,27 @@ namespace Gumbolt.Tests.Sim;
 
 /// <summary>
 /// Replays: a run recorded with --record and played with --replay ends with the same match state to the last
-/// digit (score, candy, time left and every flag), the same stored keys, after the same frames, whatever the frame
-/// time, however it varied from frame to frame, and with trips out of the game on the way. A file that is no
-/// replay, and options a replay brings itself, are refused with exit code 2.
+/// digit (score, candy, time left and every flag), the same stored keys and every sound at the same moment, after
+/// the same frames, whatever the frame time, however it varied from frame to frame, with the hero put back on the
+/// way, and with trips out of the game. A file that is no replay, and options a replay brings itself, are refused
+/// with exit code 2.
 /// </summary>
 [Collection(HeadlessRunnerCollection.Name)]
 public sealed class ReplayTests
 {
-    public static TheoryData<string, string[]> Runs => new()
+    // Each run, whether it reaches a score and whether its hero is put back on the way.
+    public static TheoryData<string, string[], bool, bool> Runs => new()
     {
-        { "level 1 to its end, a person's timing", ["--scene", "playPage1", "--autoplay", "--autoplay-jitter", "50", "--seed", "3", "--seconds", "262"] },
-        { "the training tower as level 4 at 30 frames a second, from stored keys", ["--scene", "traningPage", "--mode", "4", "--autoplay", "--dt", "1/30", "--seconds", "45", "{stored}"] },
-        { "level 3 at an odd frame time", ["--scene", "playPage3", "--autoplay", "--autoplay-jitter", "80", "--seed", "9", "--dt", "0.013", "--seconds", "70"] },
-        { "keys, pad buttons and taps from a script", ["--scene", "playPage1", "--seconds", "40", "--script", "{script}"] },
+        { "level 1 to its end, a person's timing", ["--scene", "playPage1", "--autoplay", "--autoplay-jitter", "50", "--seed", "3", "--seconds", "262"], true, false },
+        { "the training tower as level 4 at 30 frames a second, from stored keys", ["--scene", "traningPage", "--mode", "4", "--autoplay", "--dt", "1/30", "--seconds", "45", "{stored}"], true, false },
+        { "level 3 at an odd frame time", ["--scene", "playPage3", "--autoplay", "--autoplay-jitter", "80", "--seed", "9", "--dt", "0.013", "--seconds", "70"], false, false },
+        { "keys, pad buttons and taps from a script, a miss among them", ["--scene", "playPage1", "--seconds", "40", "--script", "{script}"], false, true },
+        { "level 1 without a tap at an odd frame time: put back again and again", ["--scene", "playPage1", "--dt", "0.013", "--seconds", "45"], false, true },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_recorded_run_replayed_ends_with_the_same_match_state(string run, string[] args)
+    public void A_recorded_run_replayed_ends_with_the_same_match_state(string run, string[] args, bool scores, bool putBack)
     {
         using var folder = new TemporaryFolder();
         string replay = folder.File("run.replay");
@@ -60,8 +63,12 @@ public sealed class ReplayTests
         Assert.Equal(recorded.GetProperty("frames").GetInt32(), replayed.GetProperty("frames").GetInt32());
         Assert.Equal(recorded.GetProperty("gameSeconds").GetDouble(), replayed.GetProperty("gameSeconds").GetDouble());
         Assert.Equal(recorded.GetProperty("activeScene").GetString(), replayed.GetProperty("activeScene").GetString());
-        if (run.StartsWith("level 1 to its end", StringComparison.Ordinal) || run.StartsWith("the training tower", StringComparison.Ordinal))
+        // Every sound started at the same moment: each candy, jump, landing and put-back came when it came then.
+        Assert.Equal(recorded.GetProperty("audio").GetProperty("started").GetRawText(), replayed.GetProperty("audio").GetProperty("started").GetRawText());
+        if (scores)
             Assert.True(replayed.GetProperty("match").GetProperty("score").GetInt32() > 0, $"{run}: the run did not reach a score");
+        int putBacks = replayed.GetProperty("audio").GetProperty("started").EnumerateArray().Count(s => s.GetProperty("name").GetString() == "PutBack");
+        Assert.True(!putBack || putBacks > 0, $"{run}: the hero was never put back");
     }
 
     [Fact]
