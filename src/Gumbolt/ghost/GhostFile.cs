@@ -21,8 +21,8 @@ public enum GhostFileVerdict
 /// <summary>
 /// The kept form of a <see cref="HeroRecording"/>, little-endian: a magic word and version, the rate, the scene and
 /// level, the run's length, the animation state names, then 24 bytes a pose (the place as three floats, the turn as
-/// four 16-bit fractions, the state, a mirrored, a cut and a hidden bit, the time in the state in milliseconds) and 9 bytes a
-/// moment, and a CRC-32 of all that before it. A six-minute run takes about 260 KB.
+/// four 16-bit fractions, the state, a mirrored, a cut and a hidden bit, the time in the state in milliseconds) and
+/// 9 bytes a moment, and a CRC-32 of all that before it. A six-minute run takes about 260 KB.
 /// </summary>
 public static class GhostFile
 {

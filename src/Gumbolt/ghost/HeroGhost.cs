@@ -8,9 +8,9 @@ namespace Gumbolt.Ghost;
 /// The see-through figure of the level's kept best run. It waits unseen through the intro and appears when the run
 /// starts, then follows the recording on the run's own time, which stands still while the run is paused; it goes on
 /// to its own goal when the player gets there first, and stops there; where the kept run's hero was put back, the
-/// figure vanishes and blinks as it did. It has no collider and touches nothing of the
-/// match state, so play goes as it would without it. It is not there in training, in the demo on idle, or while
-/// the player has switched the ghost off on the level page.
+/// figure vanishes and blinks as it did. It has no collider and touches nothing of the match state, so play goes as
+/// it would without it. It is not there in training, in the demo on idle, or while the player has switched the ghost
+/// off on the level page.
 /// </summary>
 public class HeroGhost : Behaviour, IStart, IUpdate
 {
