@@ -57,7 +57,8 @@ public sealed class SimOptions
 
     private readonly List<string> _watch = [];
 
-    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see cref="CommandLineException"/>.</summary>
+    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see
+    /// cref="CommandLineException"/>.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var options = new SimOptions(new GameOptions());
@@ -123,12 +124,14 @@ public sealed class SimOptions
         double frames = Math.Ceiling(options.Seconds / options.FrameTime - 1e-6);
         if (frames > MaxFrames)
             throw new CommandLineException(
-                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} frames; run fewer seconds or use a longer --dt");
+                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} " +
+                    $"frames; run fewer seconds or use a longer --dt");
         double every = options.Game.SampleEvery;
         // One sample at the start and at most one a frame after it.
         if (every > 0 && Math.Min(frames, Math.Floor(options.Seconds / every + 1e-6)) + 1 > MaxSamples)
             throw new CommandLineException(
-                $"--sample-every {every.ToString(CultureInfo.InvariantCulture)} over --seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} makes more than {MaxSamples} timeline samples, "
+                $"--sample-every {every.ToString(CultureInfo.InvariantCulture)} over --seconds " +
+                    $"{options.Seconds.ToString(CultureInfo.InvariantCulture)} makes more than {MaxSamples} timeline samples, "
                 + "far more than a run needs; sample less often or run fewer seconds");
         return options;
     }
@@ -147,6 +150,7 @@ public sealed class SimOptions
             game.RecordFile != null ? "--record" : null;
         if (clash != null)
             throw new CommandLineException(
-                $"{clash} cannot be used with --replay: the replay plays its own scene, level, date, frame times and input to its last frame; leave {clash} out");
+                $"{clash} cannot be used with --replay: the replay plays its own scene, level, date, frame times and input to its last " +
+                    $"frame; leave {clash} out");
     }
 }

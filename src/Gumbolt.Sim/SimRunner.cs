@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Sim;
 
@@ -52,7 +53,8 @@ public sealed class SimRunner
         }
         if (options.Game.RecordFile != null && ReportTarget.WhyNotWritable(options.Game.RecordFile) is string noRecord)
         {
-            stderr.WriteLine($"{Name}: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at the end of the run: {noRecord}; give --record a file in a folder this user can write to");
+            stderr.WriteLine($"{Name}: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at the end of the run: " +
+                $"{noRecord}; give --record a file in a folder this user can write to");
             return 2;
         }
 
@@ -68,7 +70,8 @@ public sealed class SimRunner
         {
             stderr.WriteLine(temporary
                 ? $"{Name}: cannot create a temporary data directory ({error.Message}); give --data-dir a directory you can write to."
-                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory you can write to.");
+                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory " +
+                    $"you can write to.");
             return 2;
         }
 
@@ -124,7 +127,8 @@ public sealed class SimRunner
                 return replay!;
             problem = why;
         }
-        throw new CommandLineException($"--replay {CommandLine.Shown(path)} cannot be played: it {problem}; give it a file written with --record");
+        throw new CommandLineException($"--replay {CommandLine.Shown(path)} cannot be played: it {problem}; give it a file written with " +
+            $"--record");
     }
 
     private static string Describe(Exception error)
@@ -159,7 +163,8 @@ public sealed class SimRunner
         private LogFiles? _logFiles;
         private GameSession? _game;
 
-        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, RunReplay? replay, string dataDirectory, Func<SceneRegistry> buildScenes, TextWriter stderr)
+        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, RunReplay? replay, string dataDirectory,
+            Func<SceneRegistry> buildScenes, TextWriter stderr)
         {
             _options = options;
             _script = script;

@@ -33,7 +33,8 @@ internal static class IconPainter
                 break;
             case IconKind.Replay:
                 Raylib.DrawRing(c, s * 0.38f, s * 0.55f, 40f, 330f, 24, ink);
-                Tri(new(c.X + s * 0.12f, c.Y - s * 0.72f), new(c.X + s * 0.12f, c.Y - s * 0.2f), new(c.X + s * 0.55f, c.Y - s * 0.46f), ink);
+                Tri(new(c.X + s * 0.12f, c.Y - s * 0.72f), new(c.X + s * 0.12f, c.Y - s * 0.2f), new(c.X + s * 0.55f, c.Y - s * 0.46f),
+                    ink);
                 break;
             case IconKind.Star:
                 Star(c, s * 0.6f, s * 0.26f, ink);
@@ -109,7 +110,8 @@ internal static class IconPainter
             case IconKind.Grid:
                 for (int row = 0; row < 2; row++)
                     for (int column = 0; column < 2; column++)
-                        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.5f + column * s * 0.56f, c.Y - s * 0.5f + row * s * 0.56f, s * 0.44f, s * 0.44f), 0.35f, 4, ink);
+                        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.5f + column * s * 0.56f, c.Y - s * 0.5f + row * s * 0.56f,
+                            s * 0.44f, s * 0.44f), 0.35f, 4, ink);
                 break;
             case IconKind.Power:
                 Raylib.DrawRing(c, s * 0.36f, s * 0.5f, -60f, 240f, 24, ink);
@@ -164,7 +166,8 @@ internal static class IconPainter
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.7f, c.Y - s * 0.78f, s * 1.4f, s * 1.6f), 0.85f, 16, shade);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.66f, c.Y - s * 0.8f, s * 1.32f, s * 1.52f), 0.85f, 16, skin);
         Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.38f), s * 0.42f, s * 0.3f, Lighter(skin));
-        Raylib.DrawEllipse((int)(c.X - s * 0.32f), (int)(c.Y - s * 0.58f), s * 0.16f, s * 0.09f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(skin.A * 0.55f)));
+        Raylib.DrawEllipse((int)(c.X - s * 0.32f), (int)(c.Y - s * 0.58f), s * 0.16f, s * 0.09f, new Raylib_cs.Color((byte)255, (byte)255,
+            (byte)255, (byte)(skin.A * 0.55f)));
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = new Vector2(c.X + side * s * 0.26f, c.Y - s * 0.22f);
@@ -232,5 +235,6 @@ internal static class IconPainter
 
     private static Raylib_cs.Color Darker(Raylib_cs.Color c) => new((byte)(c.R * 0.55f), (byte)(c.G * 0.55f), (byte)(c.B * 0.55f), c.A);
 
-    private static Raylib_cs.Color Lighter(Raylib_cs.Color c) => new((byte)(c.R + (255 - c.R) / 2), (byte)(c.G + (255 - c.G) / 2), (byte)(c.B + (255 - c.B) / 2), c.A);
+    private static Raylib_cs.Color Lighter(Raylib_cs.Color c) => new((byte)(c.R + (255 - c.R) / 2), (byte)(c.G + (255 - c.G) / 2),
+        (byte)(c.B + (255 - c.B) / 2), c.A);
 }

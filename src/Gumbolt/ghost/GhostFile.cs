@@ -30,7 +30,8 @@ public static class GhostFile
     public const int PoseBytes = 24;
     public const int MomentBytes = 9;
 
-    /// <summary>The most a ghost file can hold with <see cref="HeroRecording.MaxPoses"/> and <see cref="HeroRecording.MaxMoments"/>.</summary>
+    /// <summary>The most a ghost file can hold with <see cref="HeroRecording.MaxPoses"/> and <see
+    /// cref="HeroRecording.MaxMoments"/>.</summary>
     public const int MaxBytes = 1024 * 1024;
 
     private const byte MirroredBit = 1;
@@ -150,14 +151,16 @@ public static class GhostFile
         for (int i = 0; i < poseCount; i++)
         {
             var position = new Vector3(reader.Single(), reader.Single(), reader.Single());
-            var q = new Quaternion(FromFraction(reader.Int16()), FromFraction(reader.Int16()), FromFraction(reader.Int16()), FromFraction(reader.Int16()));
+            var q = new Quaternion(FromFraction(reader.Int16()), FromFraction(reader.Int16()), FromFraction(reader.Int16()),
+                FromFraction(reader.Int16()));
             byte state = reader.Byte();
             byte flags = reader.Byte();
             float stateTime = reader.UInt16() / 1000f;
             if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z) || position.Length() > 1e5f
                 || q.LengthSquared() < 0.5f || state >= stateCount || (flags & ~(MirroredBit | CutBit | HiddenBit)) != 0)
                 return Damaged($"its pose {i} is no pose of a hero", out problem);
-            poses[i] = new HeroPose(position, Quaternion.Normalize(q), (flags & MirroredBit) != 0, state, stateTime, (flags & CutBit) != 0, (flags & HiddenBit) != 0);
+            poses[i] = new HeroPose(position, Quaternion.Normalize(q), (flags & MirroredBit) != 0, state, stateTime, (flags & CutBit) != 0,
+                (flags & HiddenBit) != 0);
         }
         var moments = new RunMoment[momentCount];
         for (int i = 0; i < momentCount; i++)

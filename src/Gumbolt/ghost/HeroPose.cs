@@ -9,4 +9,5 @@ namespace Gumbolt.Ghost;
 /// blended with the pose before it; <see cref="Hidden"/> one where the hero was out of sight (while it was put back,
 /// and the blinks after).
 /// </summary>
-public readonly record struct HeroPose(Vector3 Position, Quaternion Rotation, bool Mirrored, byte State, float StateTime, bool Cut = false, bool Hidden = false);
+public readonly record struct HeroPose(Vector3 Position, Quaternion Rotation, bool Mirrored, byte State, float StateTime, bool Cut = false,
+    bool Hidden = false);

@@ -193,7 +193,8 @@ public sealed class HeroRecording
         return float.NaN;
     }
 
-    private void Hold(in HeroPose pose, float since, out Vector3 position, out Quaternion rotation, out bool mirrored, out string state, out float stateTime)
+    private void Hold(in HeroPose pose, float since, out Vector3 position, out Quaternion rotation, out bool mirrored, out string state,
+        out float stateTime)
     {
         position = pose.Position;
         rotation = pose.Rotation;

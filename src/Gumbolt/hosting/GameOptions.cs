@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 
@@ -26,7 +27,7 @@ public sealed class GameOptions
 
     public bool Autoplay { get; private set; }
     public double AutoplayJitterMs { get; private set; }
-    public int Seed { get; private set; } = Hosting.Autoplay.DefaultSeed;
+    public int Seed { get; private set; } = Tools.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private set; }
 
     /// <summary>Where the run's replay is written at its end.</summary>
@@ -68,7 +69,7 @@ public sealed class GameOptions
                 const string Accepted = "milliseconds from 0 to 1000, such as 50";
                 string text = line.Text(Accepted);
                 if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
-                    || !(ms >= 0) || ms > Hosting.Autoplay.MaxJitterMs)
+                    || !(ms >= 0) || ms > Tools.Autoplay.MaxJitterMs)
                     throw line.Refused(text, Accepted);
                 AutoplayJitterMs = ms;
                 _jitterGiven = true;
@@ -110,6 +111,7 @@ public sealed class GameOptions
         // A frame time is a float: a step written as the same number is one frame, not less.
         if (SampleEvery > 0 && SampleEvery < shortestFrame * (1 - 1e-6))
             throw new CommandLineException(
-                $"--sample-every takes at least {frameDescription}, not {CommandLine.Shown(SampleEvery.ToString(CultureInfo.InvariantCulture))}");
+                $"--sample-every takes at least {frameDescription}, not " +
+                    $"{CommandLine.Shown(SampleEvery.ToString(CultureInfo.InvariantCulture))}");
     }
 }

@@ -90,7 +90,8 @@ public static class ReplayFile
             problem = "is not a replay of this game";
             return false;
         }
-        if (bytes.Length < Magic.Length + 6 || BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != Crc32.Of(bytes.AsSpan(0, bytes.Length - 4)))
+        if (bytes.Length < Magic.Length + 6
+            || BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != Crc32.Of(bytes.AsSpan(0, bytes.Length - 4)))
         {
             problem = "is damaged: its checksum does not match (it is cut short or altered)";
             return false;

@@ -75,7 +75,8 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
             // Squashed wide and low at the touch, back to its shape with a little overshoot.
             float t = _squash / SquashTime;
             float squash = 0.22f * MathF.Cos(t * MathF.PI * 1.5f) * (1f - t);
-            model.LocalScale = new Vector3(_modelSize.X * (1f + squash * 0.6f), _modelSize.Y * (1f - squash), _modelSize.Z * (1f + squash * 0.6f));
+            model.LocalScale = new Vector3(_modelSize.X * (1f + squash * 0.6f), _modelSize.Y * (1f - squash), _modelSize.Z * (1f
+                + squash * 0.6f));
         }
     }
 

@@ -27,5 +27,6 @@ public static class PlayPage4
     // Gaps widen a little as the tower rises.
     private static float Wider(int lap) => Math.Min(2f, lap / 20f);
 
-    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelFour, SpiralLayout.Build(Plan()), LevelFourTheme.Theme);
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelFour, SpiralLayout.Build(Plan()),
+        LevelFourTheme.Theme);
 }

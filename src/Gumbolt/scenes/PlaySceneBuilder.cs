@@ -12,7 +12,8 @@ namespace Gumbolt.Scenes;
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public static PlayHudBuilder.Built Build(Scene scene, LevelSettings settings, TowerLayout layout, TowerTheme theme, bool training = false)
+    public static PlayHudBuilder.Built Build(Scene scene, LevelSettings settings, TowerLayout layout, TowerTheme theme,
+        bool training = false)
     {
         scene.Engine.Physics.Gravity = new Vector3(0f, -settings.Gravity, 0f);
         theme.ApplyTo(scene.Look);

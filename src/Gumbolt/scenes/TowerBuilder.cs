@@ -148,7 +148,8 @@ public static class TowerBuilder
     /// piece is long enough at the outer edge that neighbours meet without a seam. Only the top layer is lifted to
     /// keep overlapping tops apart; a body's top is hidden under its own top layer.
     /// </summary>
-    private static void AddPlatformLook(Scene scene, GameObject parent, float from, float to, float top, List<PlacedTop> placed, TowerTheme theme)
+    private static void AddPlatformLook(Scene scene, GameObject parent, float from, float to, float top, List<PlacedTop> placed,
+        TowerTheme theme)
     {
         float mid = (from + to) / 2f;
         var piece = scene.Create("PlatformLook", parent);
@@ -274,7 +275,8 @@ public static class TowerBuilder
         goal.Transform.Position = TowerGeometry.At(at.At, at.Height, PlatformCentre);
         goal.Transform.Rotation = TowerGeometry.Facing(at.At);
         goal.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.3f, 1.8f, PlatformDepth) });
-        goal.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Flag), new Material(Color.White, GameAssets.Flag), new Material(Color.White, GameAssets.FlagCloth)));
+        goal.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Flag), new Material(Color.White, GameAssets.Flag),
+            new Material(Color.White, GameAssets.FlagCloth)));
         goal.AddComponent(new Target());
         var effect = scene.Create("GoalEffect", goal);
         effect.SetActive(false);
@@ -297,7 +299,8 @@ public static class TowerBuilder
             var lantern = scene.Create("Lantern", lanterns);
             lantern.Transform.Position = TowerGeometry.At(at.At + i * 14f, at.Height + 0.4f, TowerGeometry.PlatformOuter - 0.2f);
             lantern.Transform.LocalScale = new Vector3(0.3f, 0.8f, 0.3f);
-            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166), GameAssets.Plain), new Material(Color.White, GameAssets.Plain)));
+            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166), GameAssets.Plain),
+                new Material(Color.White, GameAssets.Plain)));
         }
     }
 }

@@ -1,5 +1,6 @@
 using Gumbolt.Core;
 using Gumbolt.Hosting;
+using Gumbolt.Tools;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -70,10 +71,14 @@ public sealed class FramingTests
         heroPixels.Sort();
         float median = degrees[degrees.Count / 2] / settings.RunSpeed;
         float worstTenth = degrees[degrees.Count / 10] / settings.RunSpeed;
-        _output.WriteLine($"{scene} at {settings.RunSpeed} degrees/s: way ahead in sight {degrees[degrees.Count / 2]} degrees ({median:F2} s) in most moments, "
-            + $"{degrees[degrees.Count / 10]} ({worstTenth:F2} s) in the worst tenth, {degrees[0]} at worst; hero {heroPixels[heroPixels.Count / 2]:F0} px tall");
-        Assert.True(median >= medianSeconds, $"{scene}: the way ahead is in sight for {median:F2} s in most moments, less than {medianSeconds} s");
-        Assert.True(worstTenth >= worstTenthSeconds, $"{scene}: in the worst tenth of moments the way ahead is in sight for {worstTenth:F2} s, less than {worstTenthSeconds} s");
+        _output.WriteLine($"{scene} at {settings.RunSpeed} degrees/s: way ahead in sight {degrees[degrees.Count / 2]} degrees " +
+            $"({median:F2} s) in most moments, "
+            + $"{degrees[degrees.Count / 10]} ({worstTenth:F2} s) in the worst tenth, {degrees[0]} at worst; hero " +
+                $"{heroPixels[heroPixels.Count / 2]:F0} px tall");
+        Assert.True(median >= medianSeconds,
+            $"{scene}: the way ahead is in sight for {median:F2} s in most moments, less than {medianSeconds} s");
+        Assert.True(worstTenth >= worstTenthSeconds,
+            $"{scene}: in the worst tenth of moments the way ahead is in sight for {worstTenth:F2} s, less than {worstTenthSeconds} s");
         foreach (float pixels in heroPixels)
             Assert.InRange(pixels, 125f, 170f);
         foreach (float x in heroX)

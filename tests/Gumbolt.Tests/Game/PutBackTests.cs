@@ -3,6 +3,7 @@ using Gumbolt.Core;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

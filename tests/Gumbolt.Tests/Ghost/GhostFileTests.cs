@@ -59,7 +59,8 @@ public sealed class GhostFileTests
         string line = Assert.Single(launch.Log.Lines, l => l.Contains("ghost:", StringComparison.Ordinal));
         Assert.StartsWith($"warning: ghost: {path} {problem}", line, StringComparison.Ordinal);
         Assert.Contains("moved it to " + path + ".damaged-", line, StringComparison.Ordinal);
-        Assert.False(File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null, "something is still at the ghost's name");
+        Assert.False(File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null,
+            "something is still at the ghost's name");
         string aside = Assert.Single(Directory.GetFileSystemEntries(launch.DataDir, GhostShelf.FileName(QuickScene) + ".damaged-*"));
         // The entry itself was moved: a directory stays a directory, a link stays a link to where it pointed.
         Assert.Equal(kind == Kind.Directory, Directory.Exists(aside) && new FileInfo(aside).LinkTarget == null);
@@ -103,7 +104,8 @@ public sealed class GhostFileTests
             float t = i * HeroRecording.PoseInterval;
             var at = new Vector3(2.3f * MathF.Sin(t), t / 6f, 2.3f * MathF.Cos(t));
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t);
-            run.Add(new HeroPose(at, facing, i % 7 < 3, run.StateIndex(states[i / 40 % 4]), i % 40 * HeroRecording.PoseInterval, Cut: i % 500 == 499,
+            run.Add(new HeroPose(at, facing, i % 7 < 3, run.StateIndex(states[i / 40 % 4]), i % 40 * HeroRecording.PoseInterval,
+                Cut: i % 500 == 499,
                 Hidden: i % 300 < 25));
             if (i % 45 == 0)
                 run.AddMoment(new RunMoment(t, (RunMomentKind)(1 + random.Next(3)), at.Y));
@@ -114,7 +116,8 @@ public sealed class GhostFileTests
         Assert.True(bytes.Length < 300 * 1024, $"six minutes take {bytes.Length} bytes");
         Assert.Equal(GhostFileVerdict.Usable, GhostFile.Read(bytes, "playPage1", out var back, out string problem));
         Assert.Equal("", problem);
-        Assert.Equal((run.PoseCount, run.MomentCount, run.Duration, run.Mode), (back!.PoseCount, back.MomentCount, back.Duration, back.Mode));
+        Assert.Equal((run.PoseCount, run.MomentCount, run.Duration, run.Mode), (back!.PoseCount, back.MomentCount, back.Duration,
+            back.Mode));
         for (int i = 0; i < run.PoseCount; i++)
         {
             var (a, b) = (run.Pose(i), back.Pose(i));
@@ -171,7 +174,8 @@ public sealed class GhostFileTests
             case Kind.APoseNoHeroHas:
             {
                 // The third pose's x is not a number, under a checksum that matches.
-                int poses = good.Length - 4 - StandingRun(QuickScene, QuickMode, 10f, Vector3.One, Quaternion.Identity).PoseCount * GhostFile.PoseBytes;
+                int poses = good.Length - 4 - StandingRun(QuickScene, QuickMode, 10f, Vector3.One, Quaternion.Identity).PoseCount
+                    * GhostFile.PoseBytes;
                 BinaryPrimitives.WriteSingleLittleEndian(good.AsSpan(poses + 3 * GhostFile.PoseBytes), float.NaN);
                 File.WriteAllBytes(path, Resealed(good));
                 break;

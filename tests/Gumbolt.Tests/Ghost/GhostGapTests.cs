@@ -34,7 +34,8 @@ public sealed class GhostGapTests
             if (line.text.Length > 0)
                 seen.Add(line.text);
         });
-        Assert.True(Player._islvlComp, "the race did not complete: " + game.Session.Autoplay!.Outcome + " at " + game.Seconds + "\n" + string.Join("\n", launch.Log.Lines));
+        Assert.True(Player._islvlComp, "the race did not complete: " + game.Session.Autoplay!.Outcome + " at " + game.Seconds + "\n"
+            + string.Join("\n", launch.Log.Lines));
         Assert.Equal(new[] { expected }, seen);
         Assert.Equal(expected, line.text);
         float gap = game.Engine.Scenes.Active.Find(Gumbolt.Scenes.GhostBuilder.GapName)!.GetComponent<GhostGap>()!.Gap;

@@ -93,14 +93,16 @@ public sealed class GhostKeepingTests
     {
         using var launch = new GhostLaunch();
         launch.Store(new Dictionary<string, int> { ["AGE"] = 1990, ["MyLevel"] = 1 });
-        launch.Keep(StandingRun(LevelSettings.LevelOne.Scene, LevelSettings.LevelOne.Mode, 300f, new Vector3(0f, 1f, 2.3f), Quaternion.Identity));
+        launch.Keep(StandingRun(LevelSettings.LevelOne.Scene, LevelSettings.LevelOne.Mode, 300f, new Vector3(0f, 1f, 2.3f),
+            Quaternion.Identity));
         byte[] bytes = File.ReadAllBytes(launch.GhostPath(LevelSettings.LevelOne.Scene));
         // Played for real, the level races the kept run.
         var played = launch.Launch(LevelSettings.LevelOne.Scene, LevelSettings.LevelOne.Mode);
         Assert.True(played.RunUntil(() => GhostOf(played).Shown, 20), "the level played for real shows no ghost");
 
         var game = new GameRunner(new SessionSettings { Scene = "HomePage", Services = launch.Services(), IdleDemo = true }, Dt);
-        Assert.True(game.RunUntil(() => game.Session.Demo!.Running && game.Engine.Scenes.Active.Name == LevelSettings.LevelOne.Scene, 40), "the demo never started");
+        Assert.True(game.RunUntil(() => game.Session.Demo!.Running && game.Engine.Scenes.Active.Name == LevelSettings.LevelOne.Scene, 40),
+            "the demo never started");
         game.RunFor(1);
         var ghost = GhostOf(game);
         bool shown = false;

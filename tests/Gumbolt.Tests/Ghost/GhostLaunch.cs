@@ -110,13 +110,16 @@ internal sealed class GhostLaunch : IDisposable
     }
 
     public static HeroGhost GhostOf(GameRunner game) =>
-        game.Engine.Scenes.Active.Find(GhostBuilder.GhostName)?.GetComponent<HeroGhost>() ?? throw new XunitException("the scene has no ghost");
+        game.Engine.Scenes.Active.Find(GhostBuilder.GhostName)?.GetComponent<HeroGhost>()
+            ?? throw new XunitException("the scene has no ghost");
 
     public static HeroRecorder Recorder(GameRunner game) =>
-        game.Engine.Scenes.Active.Find("RunRecorder")?.GetComponent<HeroRecorder>() ?? throw new XunitException("the scene has no recorder");
+        game.Engine.Scenes.Active.Find("RunRecorder")?.GetComponent<HeroRecorder>()
+            ?? throw new XunitException("the scene has no recorder");
 
     public static Label GapLabel(GameRunner game) =>
-        game.Engine.Scenes.Active.Find(GhostBuilder.GapName)?.GetComponent<Label>() ?? throw new XunitException("the HUD has no ghost line");
+        game.Engine.Scenes.Active.Find(GhostBuilder.GapName)?.GetComponent<Label>()
+            ?? throw new XunitException("the HUD has no ghost line");
 
     /// <summary>The hero where the window draws it this frame (between its last two physics steps).</summary>
     public static Vector3 DrawnHero(GameRunner game)

@@ -3,6 +3,7 @@ using Gumbolt.Core;
 using Gumbolt.Ghost;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 using Xunit;
 using static Gumbolt.Tests.Ghost.GhostLaunch;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;
@@ -20,11 +21,16 @@ public sealed class ReplayTests
     // Each run, whether it reaches a score and whether its hero is put back on the way.
     public static TheoryData<string, string[], bool, bool> Runs => new()
     {
-        { "level 1 to its end, a person's timing", ["--scene", "playPage1", "--autoplay", "--autoplay-jitter", "50", "--seed", "3", "--seconds", "262"], true, false },
-        { "the training tower as level 4 at 30 frames a second, from stored keys", ["--scene", "traningPage", "--mode", "4", "--autoplay", "--dt", "1/30", "--seconds", "45", "{stored}"], true, false },
-        { "level 3 at an odd frame time", ["--scene", "playPage3", "--autoplay", "--autoplay-jitter", "80", "--seed", "9", "--dt", "0.013", "--seconds", "70"], false, false },
-        { "keys, pad buttons and taps from a script, a miss among them", ["--scene", "playPage1", "--seconds", "40", "--script", "{script}"], false, true },
-        { "level 1 without a tap at an odd frame time: put back again and again", ["--scene", "playPage1", "--dt", "0.013", "--seconds", "45"], false, true },
+        { "level 1 to its end, a person's timing", ["--scene", "playPage1", "--autoplay", "--autoplay-jitter", "50", "--seed", "3",
+            "--seconds", "262"], true, false },
+        { "the training tower as level 4 at 30 frames a second, from stored keys", ["--scene", "traningPage", "--mode", "4", "--autoplay",
+            "--dt", "1/30", "--seconds", "45", "{stored}"], true, false },
+        { "level 3 at an odd frame time", ["--scene", "playPage3", "--autoplay", "--autoplay-jitter", "80", "--seed", "9", "--dt", "0.013",
+            "--seconds", "70"], false, false },
+        { "keys, pad buttons and taps from a script, a miss among them", ["--scene", "playPage1", "--seconds", "40", "--script",
+            "{script}"], false, true },
+        { "level 1 without a tap at an odd frame time: put back again and again", ["--scene", "playPage1", "--dt", "0.013", "--seconds",
+            "45"], false, true },
     };
 
     [Theory]
@@ -64,10 +70,12 @@ public sealed class ReplayTests
         Assert.Equal(recorded.GetProperty("gameSeconds").GetDouble(), replayed.GetProperty("gameSeconds").GetDouble());
         Assert.Equal(recorded.GetProperty("activeScene").GetString(), replayed.GetProperty("activeScene").GetString());
         // Every sound started at the same moment: each candy, jump, landing and put-back came when it came then.
-        Assert.Equal(recorded.GetProperty("audio").GetProperty("started").GetRawText(), replayed.GetProperty("audio").GetProperty("started").GetRawText());
+        Assert.Equal(recorded.GetProperty("audio").GetProperty("started").GetRawText(),
+            replayed.GetProperty("audio").GetProperty("started").GetRawText());
         if (scores)
             Assert.True(replayed.GetProperty("match").GetProperty("score").GetInt32() > 0, $"{run}: the run did not reach a score");
-        int putBacks = replayed.GetProperty("audio").GetProperty("started").EnumerateArray().Count(s => s.GetProperty("name").GetString() == "PutBack");
+        int putBacks = replayed.GetProperty("audio").GetProperty("started").EnumerateArray().Count(s
+            => s.GetProperty("name").GetString() == "PutBack");
         Assert.True(!putBack || putBacks > 0, $"{run}: the hero was never put back");
     }
 

@@ -272,7 +272,8 @@ public sealed class Engine
     /// Runs one handler of a behaviour with its argument (handlers without one ignore it); a fault is logged with
     /// the behaviour and its object's name, and play goes on. Every engine moment calls behaviours through here.
     /// </summary>
-    internal void Call<THandler, TArgument>(THandler handler, TArgument argument, Behaviour owner, string moment, Action<THandler, TArgument> call)
+    internal void Call<THandler, TArgument>(
+        THandler handler, TArgument argument, Behaviour owner, string moment, Action<THandler, TArgument> call)
     {
         try
         {

@@ -48,7 +48,8 @@ public sealed class KeptFiles
         if (!_memory.TryGetValue(name, out var bytes))
             return new FileRead(FileReadOutcome.Missing, [], null);
         return bytes.Length > maxBytes
-            ? new FileRead(FileReadOutcome.NotAFile, [], $"is larger than {maxBytes} bytes ({bytes.Length} bytes), far more than it ever holds")
+            ? new FileRead(FileReadOutcome.NotAFile, [],
+                $"is larger than {maxBytes} bytes ({bytes.Length} bytes), far more than it ever holds")
             : new FileRead(FileReadOutcome.Read, bytes, null);
     }
 
@@ -77,7 +78,8 @@ public sealed class KeptFiles
         string path = PathOf(name);
         if (_memory == null)
             return DamagedFileQuarantine.MoveAside(path, _clock);
-        string stamped = name + "." + DamagedFileQuarantine.Damaged + "-" + _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stamped = name + "." + DamagedFileQuarantine.Damaged + "-" + _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss",
+            System.Globalization.CultureInfo.InvariantCulture);
         string aside = stamped;
         for (int counter = 1; _memory.ContainsKey(aside); counter++)
             aside = stamped + "-" + counter.ToString(System.Globalization.CultureInfo.InvariantCulture);

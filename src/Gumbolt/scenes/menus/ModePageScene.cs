@@ -94,7 +94,8 @@ public static class ModePageScene
     private static GameObject? LevelPage(GameObject scrollView, int page, string name, string buttonName, Action onClick)
     {
         var (title, goal, color) = Levels[page];
-        var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
+        var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f,
+            MenuPalette.Card);
         var ribbon = PictureNode(card, name + "Ribbon", Looks.Key(SpriteLook.TitleBanner), 0f, 330f, 420f, 110f, color);
         Text(ribbon, name + "Title", title, 0f, 0f, 60f, MenuPalette.Ink);
         Text(card, name + "Goal", goal, 0f, 242f, 30f, MenuPalette.DarkInk, outline: false);
@@ -124,7 +125,8 @@ public static class ModePageScene
     /// </summary>
     private static void GhostSwitchOn(GameObject card, string name)
     {
-        var node = Button(card, name + "Ghost", Looks.Key(SpriteLook.GhostOn), 200f, -262f, 96f, 96f, MenuPalette.Blue, null, "Ghost on", -72f, 26f);
+        var node = Button(card, name + "Ghost", Looks.Key(SpriteLook.GhostOn), 200f, -262f, 96f, 96f, MenuPalette.Blue, null, "Ghost on",
+            -72f, 26f);
         var ghostSwitch = node.AddComponent(new GhostSwitch { caption = node.Transform.GetChild(0).GameObject.GetComponent<Label>() });
         node.GetRequiredComponent<Button>().onClick.Add(ghostSwitch.Ghost_Click);
     }
@@ -134,7 +136,8 @@ public static class ModePageScene
 
     private static void ScoresPage(GameObject scrollView, int page)
     {
-        var card = PictureNode(scrollView, "ScoresPage", Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
+        var card = PictureNode(scrollView, "ScoresPage", Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f,
+            MenuPalette.Card);
         var ribbon = PictureNode(card, "ScoresRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 330f, 420f, 110f, MenuPalette.Title);
         Text(ribbon, "ScoresTitle", "Best Scores", 0f, 0f, 56f, MenuPalette.DarkInk, outline: false);
         var board = new BestScoresBoard();
