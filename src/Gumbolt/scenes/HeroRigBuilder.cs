@@ -18,15 +18,17 @@ public static class HeroRigBuilder
     // The hero's size; its weight comes with the level's settings.
     public static readonly Vector3 HeroBox = new(0.3f, 0.4f, 0.3f);
 
-    // Where the camera sits on the rig: outside the tower, a little below the underside of the lap over the
-    // hero's head (which shows as a strip along the top), a few degrees behind the hero and turned towards the way
-    // ahead. The hero runs on the right of the view (the left once it turns round), about 140 px tall, and the path
-    // before it curves round the pole's side until it goes behind the pole; each tower's pole is slim enough for the
-    // way ahead to stay in sight for about 2.5 s of running at its level's speed.
-    private static readonly Vector3 CameraOffset = new(0f, 0.3f, 7f);
-    private const float CameraPitchDegrees = 11f;
-    private const float CameraFieldOfView = 40f;
-    private const float CameraLeadDegrees = -5f;
+    // Where the camera sits on the rig: outside the tower, low enough under the lap over the hero's head that its
+    // underside shows only as a strip behind the HUD's top plates and the line to the path on the far side passes
+    // under it, a couple of degrees ahead of the hero and turned back towards it. The hero runs on the right of the
+    // view (the left once it turns round), about 140 px tall, and the path before it curves round the pole's side
+    // until it goes behind the pole, near the middle of the view; each tower's pole is slim enough for the way ahead
+    // to stay in sight for at least 2.5 s of running at its level's speed. A nearer camera with a wider view shows
+    // more of the far side of the tower for the hero's size.
+    private static readonly Vector3 CameraOffset = new(0f, -0.15f, 6.5f);
+    private const float CameraPitchDegrees = 10f;
+    private const float CameraFieldOfView = 46f;
+    private const float CameraLeadDegrees = 2f;
     private const float CameraYawDegrees = 8f;
 
     /// <summary>A flat ring that spreads and fades, copied where it shows.</summary>
