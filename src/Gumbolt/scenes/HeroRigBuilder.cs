@@ -53,6 +53,27 @@ public static class HeroRigBuilder
         return star;
     }
 
+    /// <summary>A soft puff of cloud that swells round the hero and fades, copied where it shows.</summary>
+    private static GameObject Poof(Scene scene, string name, Color color, float size)
+    {
+        var poof = scene.CreateTemplate(name);
+        poof.RecycleCopies = true;
+        poof.Transform.LocalScale = new Vector3(size);
+        poof.AddComponent(new MeshRenderer(Mesh.Sphere, new Material(color, GameAssets.Plain)));
+        poof.AddComponent(new EffectPop { life = 0.45f, swell = 0.15f, growth = 1.9f, spin = 0f, fades = true, removesItself = true });
+        for (int i = 0; i < 4; i++)
+        {
+            // Four smaller puffs round the big one, so it reads as a cloud rather than a ball.
+            float angle = i * MathF.PI / 2f + MathF.PI / 4f;
+            var puff = scene.Create("Puff", poof);
+            puff.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.55f, (i % 2 == 0 ? -0.25f : 0.2f), MathF.Sin(angle) * 0.55f);
+            puff.Transform.LocalScale = new Vector3(0.6f);
+            puff.AddComponent(new MeshRenderer(Mesh.Sphere, new Material(color, GameAssets.Plain)));
+            puff.AddComponent(new EffectPop { life = 0.45f, swell = 0.25f, growth = 1.4f, spin = 0f, fades = true });
+        }
+        return poof;
+    }
+
     public sealed record Built(GameObject Hero, GameObject Rig, GameObject Camera, GameObject CandyBurst);
 
     public static Built Build(Scene scene, LevelSettings settings, Transform pole, RoutePoint start)
@@ -116,6 +137,7 @@ public static class HeroRigBuilder
             landingPuff = Ring(scene, "LandingPuff", Color.FromHex(0xFFF6E8).WithAlpha(0.85f), 0.35f, 0.32f, 2.4f),
             nearMissRing = Ring(scene, "NearMissRing", Color.FromHex(0x7FF3FF).WithAlpha(0.9f), 0.45f, 0.5f, 2.2f),
             bumpStar = Star(scene, "BumpStar", Color.FromHex(0xFF8A3D), 0.32f),
+            putBackPoof = Poof(scene, "PutBackPoof", Color.FromHex(0xF4EEFF).WithAlpha(0.8f), 0.4f),
         });
 
         return new Built(hero, rig, camera, burst);
