@@ -60,7 +60,7 @@ public static class HeroRigBuilder
         poof.RecycleCopies = true;
         poof.Transform.LocalScale = new Vector3(size);
         poof.AddComponent(new MeshRenderer(Mesh.Sphere, new Material(color, GameAssets.Plain)));
-        poof.AddComponent(new EffectPop { life = 0.45f, swell = 0.15f, growth = 1.9f, spin = 0f, fades = true, removesItself = true });
+        poof.AddComponent(new EffectPop { life = 0.45f, swell = 0.15f, growth = 1.6f, spin = 0f, fades = true, removesItself = true });
         for (int i = 0; i < 4; i++)
         {
             // Four smaller puffs round the big one, so it reads as a cloud rather than a ball.
@@ -137,7 +137,7 @@ public static class HeroRigBuilder
             landingPuff = Ring(scene, "LandingPuff", Color.FromHex(0xFFF6E8).WithAlpha(0.85f), 0.35f, 0.32f, 2.4f),
             nearMissRing = Ring(scene, "NearMissRing", Color.FromHex(0x7FF3FF).WithAlpha(0.9f), 0.45f, 0.5f, 2.2f),
             bumpStar = Star(scene, "BumpStar", Color.FromHex(0xFF8A3D), 0.32f),
-            putBackPoof = Poof(scene, "PutBackPoof", Color.FromHex(0xF4EEFF).WithAlpha(0.8f), 0.4f),
+            putBackPoof = Poof(scene, "PutBackPoof", Color.FromHex(0xF4EEFF).WithAlpha(0.8f), 0.3f),
         });
 
         return new Built(hero, rig, camera, burst);
