@@ -15,7 +15,7 @@ public class TrainingPadTests
     private const float PadAt = 366f;
     private const float HighStepAt = 386f;
 
-    public static TheoryData<int> FrameRates() => new() { 30, 60, 144 };
+    public static TheoryData<int> FrameRates() => [30, 60, 144];
 
     [Theory]
     [MemberData(nameof(FrameRates))]
