@@ -42,6 +42,11 @@ internal static class DesktopHost
             errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give --report a file in a folder this user can write to");
             return ExitUsage;
         }
+        if (options.Game.RecordFile != null && ReportTarget.WhyNotWritable(options.Game.RecordFile) is string noRecord)
+        {
+            errors.WriteLine($"gumbolt: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at quit: {noRecord}; give --record a file in a folder this user can write to");
+            return ExitUsage;
+        }
 
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)

@@ -11,7 +11,7 @@ internal sealed class DesktopOptions
     public const string Usage =
         "accepted options: --scene NAME, --mode N (0 to 4), --data-dir DIR, --script FILE, --report FILE, " +
         "--sample-every SECONDS (with --report, at least 1/60), --autoplay, --autoplay-jitter MS (with --autoplay, 0 to 1000), --seed N (with --autoplay, a whole number), " +
-        "--today YYYY-MM-DD, --fill-every-ad";
+        "--today YYYY-MM-DD, --record FILE, --fill-every-ad";
 
     /// <summary>The shortest sampling step: one frame at the 60 frames a second the window runs at without a monitor rate.</summary>
     public const double MinSampleEvery = 1.0 / 60.0;

@@ -17,7 +17,8 @@ namespace Gumbolt.Desktop.Hosting;
 /// "Gumbolt: ready for input", the sign tests wait for before they click. While the window is minimised or without
 /// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
 /// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
-/// each frame is also timed until the GPU is done, for one log line at quit and the report.
+/// each frame is also timed until the GPU is done, for one log line at quit and the report; with --record the run's
+/// replay is written at quit.
 /// F11 and Alt+Enter switch fullscreen after the frame is shown; the window's place is written to window.json when it
 /// changes and at quit. Screenshots are written on a worker and a quit waits for them. Left alone on the home page,
 /// the game plays its demo (not with --autoplay, where the bot plays already). The game is built on a worker while
@@ -113,6 +114,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Log = log,
             Clock = options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
+            Files = KeptFiles.In(dataDir),
             App = AppServices.ForDesktop(log),
             AudioBackend = audio,
             Ads = ads,
@@ -126,12 +128,13 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Services = services,
             Script = script,
             Autoplay = options.Game.Autoplay,
-            // The bot asked for plays already; the demo is for a game left alone.
-            IdleDemo = !options.Game.Autoplay,
+            // The bot asked for plays already; the demo is for a game left alone, and a recorded run is the one played.
+            IdleDemo = !options.Game.Autoplay && options.Game.RecordFile == null,
             AutoplayJitterMs = options.Game.AutoplayJitterMs,
             AutoplaySeed = options.Game.Seed,
             Measure = measure,
             SampleEvery = options.Game.SampleEvery,
+            RecordReplay = options.Game.RecordFile != null,
         }, this);
         game.Start();
         return (audio, game);
@@ -149,6 +152,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
         WriteReport();
+        WriteReplay();
     }
 
     public bool IsOpen => !_window.CloseRequested;
@@ -351,6 +355,22 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --report");
+        }
+    }
+
+    /// <summary>The run's replay, when --record asked for one: every frame's time and input, for the headless runner to play.</summary>
+    private void WriteReplay()
+    {
+        if (_options.Game.RecordFile == null || _game.Replay == null)
+            return;
+        try
+        {
+            FreshFile.Replace(_options.Game.RecordFile, _game.Replay.ToBytes(), durable: true, out _);
+            _log.Write($"desktop: replay of {_game.Replay.Frames} frames written to {LogText.Escape(_options.Game.RecordFile)}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"the replay {LogText.Quote(_options.Game.RecordFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --record");
         }
     }
 

@@ -141,6 +141,10 @@ internal static class IconPainter
                 Tri(new(c.X - s, c.Y), new(c.X, c.Y - s * 0.22f), new(c.X, c.Y + s * 0.22f), ink);
                 Tri(new(c.X + s, c.Y), new(c.X, c.Y - s * 0.22f), new(c.X, c.Y + s * 0.22f), ink);
                 break;
+            case IconKind.Ghost:
+            case IconKind.GhostOff:
+                Ghost(c, s, ink);
+                break;
             case IconKind.None:
                 break;
         }
@@ -172,8 +176,20 @@ internal static class IconPainter
         Raylib.DrawRing(new Vector2(c.X, c.Y + s * 0.02f), s * 0.16f, s * 0.24f, 20f, 160f, 16, pupil);
     }
 
+    /// <summary>The ghost of a run: a round head on a body that ends in three scallops, with two dark eyes.</summary>
+    private static void Ghost(Vector2 c, float s, Raylib_cs.Color ink)
+    {
+        Raylib.DrawCircleV(new(c.X, c.Y - s * 0.15f), s * 0.6f, ink);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.6f, c.Y - s * 0.15f, s * 1.2f, s * 0.6f), ink);
+        for (int i = -1; i <= 1; i++)
+            Raylib.DrawCircleV(new(c.X + i * s * 0.4f, c.Y + s * 0.45f), s * 0.2f, ink);
+        var eye = Darker(Darker(ink));
+        Raylib.DrawEllipse((int)(c.X - s * 0.22f), (int)(c.Y - s * 0.18f), s * 0.12f, s * 0.17f, eye);
+        Raylib.DrawEllipse((int)(c.X + s * 0.22f), (int)(c.Y - s * 0.18f), s * 0.12f, s * 0.17f, eye);
+    }
+
     /// <summary>Icons of a switch that is off: its badge goes grey and gets <see cref="SwitchedOff"/> across it.</summary>
-    public static bool IsSwitchedOff(IconKind kind) => kind is IconKind.MusicOff or IconKind.SoundOff;
+    public static bool IsSwitchedOff(IconKind kind) => kind is IconKind.MusicOff or IconKind.SoundOff or IconKind.GhostOff;
 
     /// <summary>
     /// The bold red slash, with a dark rim, across the face of a switch that is off, from its top left to its bottom

@@ -71,6 +71,8 @@ public static class Looks
         SpriteLook.Forward => "forward",
         SpriteLook.HeroPicture => "hero_picture",
         SpriteLook.Sparkle => "sparkle",
+        SpriteLook.GhostOn => "ghost_on",
+        SpriteLook.GhostOff => "ghost_off",
     };
 
     public static string Key(TextureLook look) => look switch

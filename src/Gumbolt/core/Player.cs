@@ -91,6 +91,9 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public static bool OrbitAllowed =>
         isrotate && !isputback && !_ispaused && !_islvlComp && !_islvlfail && !_isholdcomplete;
 
+    /// <summary>The hero's body is in view: not out of sight, nor blinked away, while it is put back.</summary>
+    public bool Shown => _look == null || _look.enabled;
+
     /// <summary>Nothing has ended the run: it can still be won, so a miss is to be put right.</summary>
     public static bool RunGoesOn => !_islvlComp && !_islvlfail && !_isholdcomplete && !isholdlvlfail;
 

@@ -5,7 +5,7 @@ namespace Gumbolt.Hosting;
 
 /// <summary>
 /// The options both hosts take, read by one parser with one set of ranges and messages: --scene, --mode, --data-dir,
-/// --script, --sample-every, --autoplay, --autoplay-jitter, --seed and --today. A host walks its command line with
+/// --script, --sample-every, --autoplay, --autoplay-jitter, --seed, --today and --record. A host walks its command line with
 /// <see cref="CommandLine"/>, hands each option to <see cref="TryRead"/> first and reads its own where that says no,
 /// then calls <see cref="Check"/> once every option is read.
 /// </summary>
@@ -28,6 +28,9 @@ public sealed class GameOptions
     public double AutoplayJitterMs { get; private set; }
     public int Seed { get; private set; } = Hosting.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private set; }
+
+    /// <summary>Where the run's replay is written at its end.</summary>
+    public string? RecordFile { get; private set; }
 
     /// <summary>Reads the option the line stands at when it is one of these; false for any other.</summary>
     public bool TryRead(CommandLine line)
@@ -84,6 +87,9 @@ public sealed class GameOptions
                 Today = today;
                 return true;
             }
+            case "--record":
+                RecordFile = line.Text("a file for the run's replay");
+                return true;
             default:
                 return false;
         }

@@ -3,8 +3,8 @@ using Gumbolt.Platform;
 namespace Gumbolt.Hosting;
 
 /// <summary>
-/// The file a run report is written to at quit, checked at the start, so that a run is never played through only to
-/// lose its report: the report replaces a regular file or makes a new one, in a folder that takes new files. A
+/// The file a run report (or a run's replay) is written to at quit, checked at the start, so that a run is never
+/// played through only to lose what it was for: the file replaces a regular file or makes a new one, in a folder that takes new files. A
 /// directory, a device (/dev/full), a FIFO or a link at the name, or a folder such as /proc, is refused.
 /// </summary>
 public static class ReportTarget
@@ -27,7 +27,7 @@ public static class ReportTarget
         if (Directory.Exists(full))
             return "it is a directory";
         if (NativeFiles.Available && NativeFiles.EntryStatus(full) is { IsRegularFile: false } found)
-            return found.IsLink ? "it is a symbolic link, which the report never writes through" : $"it is {found.TypeName}, not a file";
+            return found.IsLink ? "it is a symbolic link, which the game never writes through" : $"it is {found.TypeName}, not a file";
 
         // The report goes through a fresh file beside it: make one now, and remove it.
         string probe = FreshFile.TempName(full);

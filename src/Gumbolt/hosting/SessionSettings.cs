@@ -3,7 +3,7 @@ using Gumbolt.Platform;
 namespace Gumbolt.Hosting;
 
 /// <summary>How a session starts and what it does beside the game: the scene, the mode, the services, the input
-/// script, the bot and the measuring for the run report.</summary>
+/// script, the bot, the recording of a replay and the measuring for the run report.</summary>
 public sealed class SessionSettings
 {
     /// <summary>The scenes to play; the game's own when not given.</summary>
@@ -29,6 +29,9 @@ public sealed class SessionSettings
 
     /// <summary>With <see cref="Autoplay"/>: the seed of the bot's random errors, so that a run can be repeated.</summary>
     public int AutoplaySeed { get; init; } = Hosting.Autoplay.DefaultSeed;
+
+    /// <summary>Record the run as a replay: its start, every frame's game seconds and the input handed to the engine.</summary>
+    public bool RecordReplay { get; init; }
 
     /// <summary>Time each frame and count what it allocates, for the run report.</summary>
     public bool Measure { get; init; }

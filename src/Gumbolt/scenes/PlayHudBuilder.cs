@@ -9,7 +9,7 @@ namespace Gumbolt.Scenes;
 /// <summary>
 /// Builds the HUD of a play scene on the UI layer, in drawing order: the cover that hides the scene at the start,
 /// the candy plate "CoinPlate" (counter as child 1, the candy target beside it), the timer plate "TimerPlate", the
-/// height bar with the goal's mark at its end, the pause
+/// height bar with the goal's mark at its end, the line under it that races the ghost, the pause
 /// button, the goal banner (off-screen above until the intro brings it in), the count-down label, the help box of
 /// the training scene, and the dim layer "BlackImage" behind the dialogs.
 /// </summary>
@@ -68,6 +68,10 @@ public static class PlayHudBuilder
         // The goal's mark at the bar's top end: the bar is full when the hero stands at the goal's height.
         var goalMark = Widget(bar, "GoalMark", new Vector2(250, 0));
         goalMark.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.GoalFlag), Width = 44, Height = 44, color = Color.FromHex(0xFFD84A) });
+
+        // How far ahead of the ghost or behind it the player is; empty while there is no ghost to race.
+        var gap = Widget(layer, GhostBuilder.GapName, new Vector2(0, 435));
+        gap.AddComponent(new Label { text = "", FontSize = 40, color = Ink, Outline = true, MaxWidth = 600 });
 
         var pause = Widget(layer, "PauseButton", new Vector2(300, 500));
         pause.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 84, Height = 84, color = PlateColor });

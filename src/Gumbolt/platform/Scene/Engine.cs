@@ -66,6 +66,7 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(services.AudioBackend);
         Prefs = services.Prefs ?? PreferencesStore.InMemory(Log);
+        Files = services.Files ?? KeptFiles.InMemory();
         App = services.App ?? new AppServices(Log);
         Ads = services.Ads ?? new LocalAdsSdk(Log);
         Share = services.Share ?? new LocalShareSheet();
@@ -85,6 +86,7 @@ public sealed class Engine
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }
     public PreferencesStore Prefs { get; }
+    public KeptFiles Files { get; }
     public AppServices App { get; }
     public IAdsSdk Ads { get; }
     public IShareSheet Share { get; }
