@@ -337,11 +337,24 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
                 _footing = stoodOn;
         }
         if (otherTag == "Power")
+            ThrowFromPad();
+    }
+
+    /// <summary>
+    /// A power pad's throw. It leaves at its full speed however the hero comes onto the pad: a hero that hops onto
+    /// it, still falling, would otherwise lose most of the throw to its fall and come up short of the step beyond.
+    /// Thrown twice in one moment (the pad and the updraft over it), the hero still leaves at the same speed.
+    /// </summary>
+    public void ThrowFromPad()
+    {
+        ispoweractive = true;
+        if (rg != null)
         {
-            ispoweractive = true;
-            rg?.AddImpulse(transform.Up * (jump_Force + PowerBoost));
-            SoundBoard.Play(soundobject, SoundBoard.Jump);
-            anim?.Play(flick);
+            var velocity = rg.velocity;
+            rg.velocity = new Vector3(velocity.X, 0f, velocity.Z);
+            rg.AddImpulse(transform.Up * (jump_Force + PowerBoost));
         }
+        SoundBoard.Play(soundobject, SoundBoard.Jump);
+        anim?.Play(flick);
     }
 }

@@ -23,14 +23,15 @@ public sealed class FramingTests
     // The seconds of warning the way ahead gives at the level's speed: in most moments (the median), and in the worst
     // tenth of them, where a step up or a tall step close ahead, or the lap above, cuts the view shorter (the bot
     // runs up to each step on its feet until the middle of its tap's window, so some moments fall right before a
-    // step). Levels 3 and 4 run so fast that 2.5 s is more than the half lap in view round the pole.
+    // step). At every level the way ahead is in sight for 2.5 s in most moments; on levels 3 and 4 that is nearly
+    // the half lap in view before the pole.
     public static TheoryData<string, float, float> Levels => new()
     {
         { "traningPage", 2.5f, 0.8f },
         { "playPage1", 2.5f, 1.3f },
         { "playPage2", 2.5f, 2.0f },
-        { "playPage3", 2.2f, 1.8f },
-        { "playPage4", 2.0f, 1.3f },
+        { "playPage3", 2.5f, 1.8f },
+        { "playPage4", 2.5f, 1.3f },
     };
 
     [Theory]

@@ -25,7 +25,7 @@ public static class LevelFourTheme
         Top = new SurfaceLook(GameAssets.Texture(TextureLook.Melon), Color.White),
         Body = new SurfaceLook(GameAssets.Texture(TextureLook.Rind), Color.White),
         Pole = new SurfaceLook(Bark, Color.White),
-        PoleRadius = 0.45f,
+        PoleRadius = 0.25f,
         Ground = new SurfaceLook(GameAssets.Texture(TextureLook.Sea), Color.White),
         Dress = Dress,
     };

@@ -22,7 +22,7 @@ public static class LevelThreeTheme
         Top = new SurfaceLook(GameAssets.Texture(TextureLook.Ice), Color.White),
         Body = new SurfaceLook(GameAssets.Texture(TextureLook.NightStone), Color.White),
         Pole = new SurfaceLook(GameAssets.Texture(TextureLook.StarPole), Color.White),
-        PoleRadius = 0.7f,
+        PoleRadius = 0.35f,
         Ground = new SurfaceLook(GameAssets.Texture(TextureLook.NightLake), Color.White),
         Dress = Dress,
     };
