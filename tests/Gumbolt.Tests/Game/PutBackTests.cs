@@ -90,7 +90,8 @@ public class PutBackTests
         // The beat cost time on the clock, it was seen and heard, and the hero runs on.
         Assert.InRange(beat, 1.0, 2.0);
         Assert.True(blinked, "the hero did not blink");
-        Assert.True(poofAt != null && Vector3.Distance(poofAt.Value, game.Hero.Transform.Position) < 0.1f, $"no puff where the hero came back (one at {poofAt})");
+        Assert.True(poofAt != null && Vector3.Distance(poofAt.Value, game.Hero.Transform.Position) < 0.1f,
+            $"no puff where the hero came back (one at {poofAt})");
         Assert.True(look.enabled);
         Assert.Contains(game.Engine.Audio.Played, p => p.Clip == GameAssets.PutBackSound.Name);
         if (!training)
