@@ -22,7 +22,7 @@ internal static class DesktopHost
 
     public static int Run(string[] args, TextWriter errors)
     {
-        StartTrace.Mark("main");
+        StartTrace.Mark("program started");
         using var signals = QuitSignals.Listen();
         // The command line (and its script) is read on a worker while the display check, which loads the OpenGL
         // driver, runs here; a bad command line is still the first thing said.

@@ -80,20 +80,16 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         // The game itself (the sound device, the stored keys, the first scene) is made on a worker while the window
         // opens here: neither needs the other before the first frame.
         var game = Task.Run(() => StartGame(options, scenes, script, log, dataDir, ads, share, measure));
-        StartTrace.Mark("window begin");
         _window = new GameWindow("Gumbolt", remembered, log);
-        StartTrace.Mark("window made");
+        StartTrace.Mark("window opened");
         _savedPlace = remembered ?? default;
         _pointer = new PointerFeed(log);
         _shots = new ViewScreenshot(log);
         var textures = new TextureCatalogue(content.Textures);
-        StartTrace.Mark("catalogue");
         _scene = new SceneRenderer(textures);
-        StartTrace.Mark("scene renderer");
         var fonts = new FontSet(content.Font, log);
-        StartTrace.Mark("fonts");
         _ui = new UiPainter(fonts, _scene);
-        StartTrace.Mark("ui painter");
+        StartTrace.Mark("drawing set up");
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
         _times = measure ? new FrameTimes() : null;
@@ -106,18 +102,16 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _uiTimes = new FrameTimes();
             _presentTimes = new FrameTimes();
         }
-        StartTrace.Mark("wait game");
         (_audio, _game) = game.GetAwaiter().GetResult();
-        StartTrace.Mark("game got");
+        StartTrace.Mark("game in its first scene");
     }
 
     /// <summary>Opens the sound device and starts the game in its first scene; on a worker, beside the window.</summary>
     private (RaylibAudioBackend?, GameSession) StartGame(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script,
         DevLog log, string dataDir, LocalAdsSdk ads, LocalShareSheet share, bool measure)
     {
-        StartTrace.Mark("game worker");
+        StartTrace.Mark("game worker begins");
         var audio = RaylibAudioBackend.TryOpen(log);
-        StartTrace.Mark("audio");
         var services = new EngineServices
         {
             Log = log,
@@ -143,9 +137,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Measure = measure,
             SampleEvery = options.Game.SampleEvery,
         }, this);
-        StartTrace.Mark("session made");
         game.Start();
-        StartTrace.Mark("game started");
+        StartTrace.Mark("game worker: first scene started");
         return (audio, game);
     }
 
@@ -171,7 +164,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void ReadInput(PointerInput input)
     {
-        if (!_ready) StartTrace.Mark("read input");
         _frameWatch.Restart();
         _pointer.Feed(input, _window.Box);
         // Keys and pad buttons the game has no use for still end the demo on idle.
@@ -192,9 +184,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void Draw(Engine engine)
     {
-        if (!_ready) StartTrace.Mark("engine frame done");
+        if (!_ready) StartTrace.Mark("first frame: game updated");
         bool drawn = DrawView(engine, mayKeep: true);
-        if (!_ready) StartTrace.Mark("view drawn");
+        if (!_ready) StartTrace.Mark("first frame: view drawn");
         bool timed = _times != null && _game.Seconds >= _measureFrom;
         if (timed && !drawn)
         {
@@ -260,7 +252,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _audio?.Update();
         _shots.Report();
         StartTimedPass();
-        if (!_ready) StartTrace.Mark("before present");
         bool resized = _window.Present(drawn: _drawnThisPass);
         _drawnThisPass = false;
         EndTimedPass(_presentTimes);
@@ -281,7 +272,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (!_ready)
         {
             // The first pass has drawn the first frame and the button hook is in: from now on a click counts.
-            StartTrace.Mark("presented");
+            StartTrace.Mark("first frame shown");
             _window.Show();
             _ready = true;
             _log.Write(ReadyLine);
@@ -313,7 +304,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (active != null)
         {
             _scene.BeforeFrame(engine, active);
-            if (!_ready) StartTrace.Mark("before frame");
             _ui.Collect(active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             if (mayKeep && !_drawEveryFrame && !_overlay.Covering && banner == _shownBanner
                 && _scene.LooksAsDrawn(engine, active) && _ui.LooksAsDrawn(engine, active))
@@ -328,7 +318,6 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight,
                 skyHidden: _ui.CoversView(), shade: _ui.ShadeUnder);
             EndTimedPass(_worldTimes);
-            if (!_ready) StartTrace.Mark("world drawn");
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
             EndTimedPass(_uiTimes);
         }

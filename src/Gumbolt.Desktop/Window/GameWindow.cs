@@ -41,7 +41,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         RaylibGlfwSymbols.ReadAhead();
         Raylib.InitWindow(ViewWidth, ViewHeight, title);
-        StartTrace.Mark("initwindow");
+        StartTrace.Mark("InitWindow returned");
         DisplayProbe.LetGo();
         if (!Raylib.IsWindowReady())
             throw new NoWindowException(NotOpened());
@@ -49,13 +49,10 @@ internal sealed class GameWindow : IDisposable
         XErrorHook.Install();
         if (XErrorHook.ConnectionLossProblem != null)
             log.Write($"desktop: losing the X connection would end the program at once, without the report ({XErrorHook.ConnectionLossProblem})");
-        StartTrace.Mark("xhook");
         WindowIcon.Apply();
-        StartTrace.Mark("icon");
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
             log.Write($"desktop: Alt+Enter tapped quicker than a frame may be taken for Enter ({noKeyHook})");
-        StartTrace.Mark("keyhook");
         int monitor = Raylib.GetCurrentMonitor();
         var place = Default(monitor);
         if (remembered is WindowPlace kept)
@@ -78,7 +75,6 @@ internal sealed class GameWindow : IDisposable
         _keepsPicture = noRefreshHook == null;
         if (noRefreshHook != null)
             log.Write($"desktop: every pass is shown, also when nothing changed ({noRefreshHook})");
-        StartTrace.Mark("placed");
         _view = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_view.Texture, _filter);
         Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ViewWidth, ViewHeight);
