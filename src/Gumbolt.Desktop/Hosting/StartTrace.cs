@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Gumbolt.Platform;
+namespace Gumbolt.Desktop.Hosting;
 
 /// <summary>
 /// With GUMBOLT_TRACE_START=1, a line on standard error at each step of the start, with the milliseconds since the
 /// process began and the thread: where the time before the first frame goes. Off, a mark is one test of a flag.
 /// </summary>
-public static class StartTrace
+internal static class StartTrace
 {
     public static readonly bool On = Environment.GetEnvironmentVariable("GUMBOLT_TRACE_START") == "1";
 
