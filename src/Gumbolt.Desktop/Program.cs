@@ -1,6 +1,5 @@
 using Gumbolt.Desktop.Hosting;
 using Gumbolt.Desktop.Measuring;
-using Gumbolt.Desktop.Rendering;
 
 namespace Gumbolt.Desktop;
 

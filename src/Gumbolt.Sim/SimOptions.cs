@@ -26,6 +26,10 @@ public sealed class SimOptions
                               0 to 1000 (default 0)
           --seed N            with --autoplay: the seed of those random errors, a whole number (default 1)
           --today YYYY-MM-DD  the device's local date, for the age gate and the ads (default: today)
+          --record FILE       write the run's replay to FILE at its end: its start, every frame's time and input
+          --replay FILE       play a replay: its scene, level, stored keys, date, frame times and input, to its
+                              last frame (it takes no --scene, --mode, --script, --autoplay, --today, --dt,
+                              --seconds or --record)
           --help              show this text
         """;
 
@@ -45,16 +49,21 @@ public sealed class SimOptions
     public IReadOnlyList<string> Watch => _watch;
     public bool Help { get; private set; }
 
+    /// <summary>The replay to play instead of a run of the options' own.</summary>
+    public string? ReplayFile { get; private set; }
+
     /// <summary>How many frames the run takes when the game does not quit first.</summary>
     public int FrameCount => (int)Math.Ceiling(Seconds / FrameTime - 1e-6);
 
     private readonly List<string> _watch = [];
 
-    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see cref="CommandLineException"/>.</summary>
+    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see
+    /// cref="CommandLineException"/>.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var options = new SimOptions(new GameOptions());
         var line = new CommandLine(args);
+        bool secondsGiven = false, dtGiven = false;
         while (line.Next())
         {
             if (options.Game.TryRead(line))
@@ -68,6 +77,7 @@ public sealed class SimOptions
                     if (seconds < 0)
                         throw line.Refused(seconds.ToString(CultureInfo.InvariantCulture), Accepted);
                     options.Seconds = seconds;
+                    secondsGiven = true;
                     break;
                 }
                 case "--dt":
@@ -79,6 +89,7 @@ public sealed class SimOptions
                     if (!(frameTime > 0) || frameTime > 1)
                         throw line.Refused(dt.ToString(CultureInfo.InvariantCulture), Accepted);
                     options.FrameTime = frameTime;
+                    dtGiven = true;
                     break;
                 }
                 case "--watch":
@@ -94,6 +105,9 @@ public sealed class SimOptions
                     }
                     break;
                 }
+                case "--replay":
+                    options.ReplayFile = line.Text("a replay file written with --record");
+                    break;
                 case "--help":
                 case "-h":
                     options.Help = true;
@@ -102,19 +116,41 @@ public sealed class SimOptions
                     throw line.Unknown();
             }
         }
+        if (options.ReplayFile != null)
+            CheckReplay(options.Game, secondsGiven, dtGiven);
         options.Game.Check(sceneNames, options.FrameTime,
             $"the frame time, {options.FrameTime.ToString(CultureInfo.InvariantCulture)} game seconds (--dt)");
         // Compared as doubles: a count past int's range must not wrap round to a small one.
         double frames = Math.Ceiling(options.Seconds / options.FrameTime - 1e-6);
         if (frames > MaxFrames)
             throw new CommandLineException(
-                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} frames; run fewer seconds or use a longer --dt");
+                $"--seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} at this frame time makes more than {MaxFrames} " +
+                    $"frames; run fewer seconds or use a longer --dt");
         double every = options.Game.SampleEvery;
         // One sample at the start and at most one a frame after it.
         if (every > 0 && Math.Min(frames, Math.Floor(options.Seconds / every + 1e-6)) + 1 > MaxSamples)
             throw new CommandLineException(
-                $"--sample-every {every.ToString(CultureInfo.InvariantCulture)} over --seconds {options.Seconds.ToString(CultureInfo.InvariantCulture)} makes more than {MaxSamples} timeline samples, "
+                $"--sample-every {every.ToString(CultureInfo.InvariantCulture)} over --seconds " +
+                    $"{options.Seconds.ToString(CultureInfo.InvariantCulture)} makes more than {MaxSamples} timeline samples, "
                 + "far more than a run needs; sample less often or run fewer seconds");
         return options;
+    }
+
+    /// <summary>A replay brings its own start, frame times and input: the options that would set them are refused beside it.</summary>
+    private static void CheckReplay(GameOptions game, bool secondsGiven, bool dtGiven)
+    {
+        string? clash =
+            game.Scene != null ? "--scene" :
+            game.Mode != null ? "--mode" :
+            game.ScriptFile != null ? "--script" :
+            game.Autoplay ? "--autoplay" :
+            game.Today != null ? "--today" :
+            dtGiven ? "--dt" :
+            secondsGiven ? "--seconds" :
+            game.RecordFile != null ? "--record" : null;
+        if (clash != null)
+            throw new CommandLineException(
+                $"{clash} cannot be used with --replay: the replay plays its own scene, level, date, frame times and input to its last " +
+                    $"frame; leave {clash} out");
     }
 }

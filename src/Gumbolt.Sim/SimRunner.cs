@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Sim;
 
@@ -31,6 +32,7 @@ public sealed class SimRunner
     {
         SimOptions options;
         IReadOnlyList<ScriptEvent>? script;
+        RunReplay? replay = null;
         try
         {
             options = SimOptions.Parse(args, _buildScenes().Names.ToList());
@@ -40,11 +42,19 @@ public sealed class SimRunner
                 return 0;
             }
             script = options.Game.ScriptFile == null ? null : InputScript.Load(options.Game.ScriptFile);
+            if (options.ReplayFile != null)
+                replay = LoadReplay(options.ReplayFile);
         }
         catch (Exception error) when (error is CommandLineException or InputScriptException)
         {
             stderr.WriteLine($"{Name}: {error.Message}");
             stderr.WriteLine("Run with --help to see every option.");
+            return 2;
+        }
+        if (options.Game.RecordFile != null && ReportTarget.WhyNotWritable(options.Game.RecordFile) is string noRecord)
+        {
+            stderr.WriteLine($"{Name}: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at the end of the run: " +
+                $"{noRecord}; give --record a file in a folder this user can write to");
             return 2;
         }
 
@@ -60,7 +70,8 @@ public sealed class SimRunner
         {
             stderr.WriteLine(temporary
                 ? $"{Name}: cannot create a temporary data directory ({error.Message}); give --data-dir a directory you can write to."
-                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory you can write to.");
+                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory " +
+                    $"you can write to.");
             return 2;
         }
 
@@ -78,14 +89,14 @@ public sealed class SimRunner
             return 2;
         }
 
-        var session = new Session(options, script, dataDirectory, _buildScenes, stderr);
+        var session = new Session(options, script, replay, dataDirectory, _buildScenes, stderr);
         try
         {
             string report = session.Run();
             stdout.Write(report);
             stdout.WriteLine();
             stdout.Flush();
-            return 0;
+            return session.WriteReplay() ? 0 : 1;
         }
         catch (Exception error)
         {
@@ -98,6 +109,26 @@ public sealed class SimRunner
             if (temporary)
                 TryDelete(dataDirectory);
         }
+    }
+
+    /// <summary>Reads a replay file; one that cannot be played is a bad command line, with the reason.</summary>
+    private static RunReplay LoadReplay(string path)
+    {
+        var read = RegularFileReader.Read(path, ReplayFile.MaxBytes);
+        string? problem = read.Outcome switch
+        {
+            FileReadOutcome.Missing => "there is no such file",
+            FileReadOutcome.Read => null,
+            _ => read.Problem,
+        };
+        if (problem == null)
+        {
+            if (ReplayFile.TryRead(read.Bytes, SimOptions.MaxFrames, out var replay, out string why))
+                return replay!;
+            problem = why;
+        }
+        throw new CommandLineException($"--replay {CommandLine.Shown(path)} cannot be played: it {problem}; give it a file written with " +
+            $"--record");
     }
 
     private static string Describe(Exception error)
@@ -125,16 +156,19 @@ public sealed class SimRunner
     {
         private readonly SimOptions _options;
         private readonly IReadOnlyList<ScriptEvent>? _script;
+        private readonly RunReplay? _replay;
         private readonly string _dataDirectory;
         private readonly Func<SceneRegistry> _buildScenes;
         private readonly TextWriter _stderr;
         private LogFiles? _logFiles;
         private GameSession? _game;
 
-        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, string dataDirectory, Func<SceneRegistry> buildScenes, TextWriter stderr)
+        public Session(SimOptions options, IReadOnlyList<ScriptEvent>? script, RunReplay? replay, string dataDirectory,
+            Func<SceneRegistry> buildScenes, TextWriter stderr)
         {
             _options = options;
             _script = script;
+            _replay = replay;
             _dataDirectory = dataDirectory;
             _buildScenes = buildScenes;
             _stderr = stderr;
@@ -145,10 +179,14 @@ public sealed class SimRunner
             // As on the desktop: log lines go to standard error and gumbolt.log as they come, and into the report.
             var log = new DevLog();
             _logFiles = LogFiles.Attach(log, _dataDirectory, _stderr);
+            var prefs = PreferencesStore.Open(_dataDirectory, log);
+            if (_replay != null)
+                return RunReplay(_replay, log, prefs);
             var services = new EngineServices
             {
                 Log = log,
-                Prefs = PreferencesStore.Open(_dataDirectory, log),
+                Prefs = prefs,
+                Files = KeptFiles.In(_dataDirectory),
                 Clock = _options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             };
             int frames = _options.FrameCount;
@@ -166,10 +204,70 @@ public sealed class SimRunner
                 SampleEvery = _options.Game.SampleEvery,
                 Watch = _options.Watch,
                 ExpectedFrames = frames,
+                RecordReplay = _options.Game.RecordFile != null,
             }, new FixedFrameHost(_options.FrameTime, frames));
             game.Start();
             game.Run();
             return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions());
+        }
+
+        /// <summary>
+        /// Plays a replay: the game starts as the recorded one did (its scene, level, seed, date, ads and every stored
+        /// key, put in the store first) and gets the recorded frame times and input, frame by frame, to the last.
+        /// </summary>
+        private string RunReplay(RunReplay replay, DevLog log, PreferencesStore prefs)
+        {
+            foreach (var (key, _) in prefs.Snapshot())
+            {
+                if (!replay.Stored.ContainsKey(key))
+                    prefs.SetInt(key, 0);
+            }
+            foreach (var (key, value) in replay.Stored)
+                prefs.SetInt(key, value);
+            var services = new EngineServices
+            {
+                Log = log,
+                Prefs = prefs,
+                Files = KeptFiles.In(_dataDirectory),
+                Clock = new DateClock(replay.Today),
+                RandomSeed = replay.RandomSeed,
+                // The recorded game's trips away come with the replay; the provider tells of its own only if it did then.
+                Ads = new LocalAdsSdk(log, notifiesPause: replay.AdsTellPause, limitsFill: replay.AdsLimitFill),
+            };
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"replay: {replay.FrameCount} frames of {replay.Scene} as level {replay.Mode}, {replay.Seconds:0.###} game seconds"));
+            var game = _game = new GameSession(new SessionSettings
+            {
+                Scenes = _buildScenes(),
+                Scene = replay.Scene,
+                Mode = replay.Mode,
+                Services = services,
+                Measure = true,
+                SampleEvery = _options.Game.SampleEvery,
+                ExpectedFrames = replay.FrameCount,
+            }, new ReplayHost(replay));
+            game.Start();
+            game.Run();
+            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions(_options.Watch));
+        }
+
+        /// <summary>Writes the run's replay where --record asked; false, with one line on standard error, when it cannot.</summary>
+        public bool WriteReplay()
+        {
+            string? path = _options.Game.RecordFile;
+            var replay = _game?.Replay;
+            if (path == null || replay == null)
+                return true;
+            try
+            {
+                FreshFile.Replace(path, replay.ToBytes(), durable: true, out _);
+                return true;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                _stderr.WriteLine($"{Name}: the replay could not be written to {CommandLine.Shown(path)}: {LogText.Escape(error.Message)}");
+                return false;
+            }
         }
 
         /// <summary>Where the run was, for the crash line.</summary>

@@ -1,3 +1,5 @@
+using Gumbolt.Core;
+using Gumbolt.Desktop.Window;
 using Gumbolt.Platform;
 using Raylib_cs;
 
@@ -54,7 +56,25 @@ internal sealed class AdsOverlay
         _share.BeforeFrame(engine);
     }
 
-    /// <summary>Hands the player's input of this pass (<see cref="Input"/>, over <paramref name="seconds"/>) to what covers the game.</summary>
+    /// <summary>
+    /// The local ads provider and share sheet the window gives the game: they open nothing by themselves, the overlay
+    /// shows them. A fresh question for the grown-up check in every run, so that no child learns the answer by heart;
+    /// with <paramref name="fillEveryAd"/> every full-screen ad asked for is filled.
+    /// </summary>
+    public static (LocalAdsSdk Ads, LocalShareSheet Share) Services(bool fillEveryAd, DevLog log) =>
+        (new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false, limitsFill: !fillEveryAd, random: new Random(),
+            links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress)),
+         new LocalShareSheet(answerAtOnce: false, notifiesPause: false));
+
+    /// <summary>While the overlay covers the game: the devices' input of this pass goes to it, not to the game.</summary>
+    public void TakeInput(PointerFeed pointer, PointerInput input, in Letterbox box)
+    {
+        pointer.TakeWhileCovered(input, box, Input);
+        Answer(GameWindow.FrameSeconds);
+    }
+
+    /// <summary>Hands the player's input of this pass (<see cref="Input"/>, over <paramref name="seconds"/>) to what
+    /// covers the game.</summary>
     public void Answer(float seconds)
     {
         var input = Input;

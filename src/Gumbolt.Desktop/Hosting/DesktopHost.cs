@@ -1,11 +1,11 @@
-using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
-using Gumbolt.Desktop.Gallery;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.UI;
 using Gumbolt.Desktop.Window;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Scenes.Checks;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Desktop.Hosting;
 
@@ -39,7 +39,15 @@ internal static class DesktopHost
         if (options.ReportFile != null && ReportTarget.WhyNotWritable(options.ReportFile) is string noReport)
         {
             DisplayProbe.LetGo();
-            errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give --report a file in a folder this user can write to");
+            errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give " +
+                $"--report a file in a folder this user can write to");
+            return ExitUsage;
+        }
+        if (options.Game.RecordFile != null && ReportTarget.WhyNotWritable(options.Game.RecordFile) is string noRecord)
+        {
+            DisplayProbe.LetGo();
+            errors.WriteLine($"gumbolt: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at quit: {noRecord}; " +
+                $"give --record a file in a folder this user can write to");
             return ExitUsage;
         }
         if (noDisplay != null)
@@ -75,7 +83,8 @@ internal static class DesktopHost
         // The workers start after the display check, which they would only slow down (it loads the OpenGL driver), and
         // run while the window opens.
         var content = ContentWork.Start();
-        ThreadPool.UnsafeQueueUserWorkItem(_ => JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads"), null);
+        ThreadPool.UnsafeQueueUserWorkItem(_ => JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures",
+            "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads"), null);
         StartTrace.Mark("workers started");
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
@@ -100,7 +109,8 @@ internal static class DesktopHost
     }
 
     /// <summary>The scenes and the options of the command line with its script, or why the command line is bad.</summary>
-    private static (SceneRegistry Scenes, DesktopOptions? Options, IReadOnlyList<ScriptEvent>? Script, string? Bad) ReadCommandLine(string[] args)
+    private static (SceneRegistry Scenes, DesktopOptions? Options, IReadOnlyList<ScriptEvent>? Script, string? Bad) ReadCommandLine(
+        string[] args)
     {
         var scenes = BuildScenes();
         try
@@ -115,7 +125,8 @@ internal static class DesktopHost
         }
     }
 
-    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check and its HUD check.</summary>
+    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check
+    /// and its HUD check.</summary>
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();

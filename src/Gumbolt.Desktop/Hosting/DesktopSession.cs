@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using Gumbolt.Core;
 using Gumbolt.Desktop.Ads;
 using Gumbolt.Desktop.Audio;
 using Gumbolt.Desktop.Rendering;
@@ -8,6 +6,7 @@ using Gumbolt.Desktop.UI;
 using Gumbolt.Desktop.Window;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Desktop.Hosting;
 
@@ -17,17 +16,19 @@ namespace Gumbolt.Desktop.Hosting;
 /// "Gumbolt: ready for input", the sign tests wait for before they click. While the window is minimised or without
 /// focus the game rests and the last view stays on screen. An interstitial or the share panel over the game is a trip
 /// out of it too, as on a phone: the game rests under it and hears that it went away and came back. With --report
-/// each frame is also timed until the GPU is done, for one log line at quit and the report.
+/// each frame is also timed until the GPU is done, for one log line at quit and the report; with --record the run's
+/// replay is written at quit.
 /// F11 and Alt+Enter switch fullscreen after the frame is shown; the window's place is written to window.json when it
 /// changes and at quit. Screenshots are written on a worker and a quit waits for them. Left alone on the home page,
 /// the game plays its demo (not with --autoplay, where the bot plays already). The game is built on a worker while
 /// the window opens. A pass whose picture would come out as the one on the screen draws nothing and shows nothing
 /// anew; anything that changes (a hover, the focus, a tween, the banner's candy) is drawn in the same pass.
+/// The measuring (<see cref="SessionMeasure"/>), the window's place (<see cref="WindowPlaceKeeper"/>), fullscreen
+/// (<see cref="FullscreenSwitch"/>) and the ads overlay (<see cref="AdsOverlay"/>) each have a class of their own.
 /// </summary>
 internal sealed class DesktopSession : ISessionHost, IDisposable
 {
     public const string ReadyLine = "Gumbolt: ready for input";
-    private const int PlaceCheckPasses = 60;
 
     private readonly DesktopOptions _options;
     private readonly DevLog _log;
@@ -37,52 +38,31 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly GameSession _game;
-    private readonly FrameTimes? _times;
-    private readonly double _measureFrom;
-    // For measuring a scene's full frame: every pass is drawn, also when nothing changed.
-    private readonly bool _drawEveryFrame = Environment.GetEnvironmentVariable("GUMBOLT_DRAW_EVERY_FRAME") == "1";
-    private bool _drawnThisPass;
-    private long _keptFrames;
-    private int? _shownBanner;
-    // With --report and GUMBOLT_PASS_TIMES=1: the 3D pass, the UI pass and the present each timed until the GPU is
-    // done. Off by default: the extra waits keep the GPU from overlapping the next pass, which the frame time counts.
-    private readonly FrameTimes? _worldTimes, _uiTimes, _presentTimes;
-    private readonly Stopwatch _passWatch = new();
+    private readonly SessionMeasure _measure;
+    private readonly WindowPlaceKeeper _place;
+    private readonly FullscreenSwitch _fullscreen = new();
     private readonly ViewScreenshot _shots;
-    private readonly string _placeFile;
     private readonly PointerLook _pointerLook = new();
-    private WindowPlace _savedPlace;
-    private int _passesSincePlaceCheck;
-    private bool _fullscreenAsked;
-    private readonly Stopwatch _frameWatch = new();
     private readonly AdsOverlay _overlay;
+    private bool _drawnThisPass;
+    private int? _shownBanner;
     private bool _pausedByCover;
-    private long _drawnTotal;
-    private long _callsTotal;
-    private long _verticesTotal;
-    private long _trianglesTotal;
     private bool _ready;
     private Scene? _shownScene;
 
-    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir, ContentWork content)
+    public DesktopSession(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script, DevLog log, string dataDir,
+        ContentWork content)
     {
         _options = options;
         _log = log;
-        _placeFile = WindowMemory.PathIn(dataDir);
-        var remembered = WindowMemory.Read(_placeFile, out string? placeProblem);
-        if (placeProblem != null)
-            log.Warn($"desktop: {_placeFile} {placeProblem}; ignored, and the window opens at its default place.");
-        // A fresh question for the grown-up check in every run, so that no child learns the answer by heart.
-        var ads = new LocalAdsSdk(log, closeAtOnce: false, notifiesPause: false, limitsFill: !options.FillEveryAd, random: new Random(),
-            links: new HouseAdLinks(GameSettings.StorePageAddress, GameSettings.PrivacyPolicyAddress));
-        var share = new LocalShareSheet(answerAtOnce: false, notifiesPause: false);
+        _place = new WindowPlaceKeeper(dataDir, log);
+        var (ads, share) = AdsOverlay.Services(options.FillEveryAd, log);
         bool measure = options.ReportFile != null;
         // The game itself (the sound device, the stored keys, the first scene) is made on a worker while the window
         // opens here: neither needs the other before the first frame.
         var game = Task.Run(() => StartGame(options, scenes, script, log, dataDir, ads, share, measure));
-        _window = new GameWindow("Gumbolt", remembered, log);
+        _window = new GameWindow("Gumbolt", _place.Remembered, log, pacedByScreen: options.FrameTime == null);
         StartTrace.Mark("window opened");
-        _savedPlace = remembered ?? default;
         _pointer = new PointerFeed(log);
         _shots = new ViewScreenshot(log);
         var textures = new TextureCatalogue(content.Textures);
@@ -92,16 +72,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         StartTrace.Mark("drawing set up");
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
-        _times = measure ? new FrameTimes() : null;
-        // For the drawing figures: frames are timed from this game second on (the paused level, a level after its intro).
-        string? measureFrom = Environment.GetEnvironmentVariable("GUMBOLT_MEASURE_FROM");
-        _measureFrom = double.TryParse(measureFrom, NumberStyles.Float, CultureInfo.InvariantCulture, out double from) ? from : 0;
-        if (measure && Environment.GetEnvironmentVariable("GUMBOLT_PASS_TIMES") == "1")
-        {
-            _worldTimes = new FrameTimes();
-            _uiTimes = new FrameTimes();
-            _presentTimes = new FrameTimes();
-        }
+        _measure = new SessionMeasure(measure);
         (_audio, _game) = game.GetAwaiter().GetResult();
         StartTrace.Mark("game in its first scene");
     }
@@ -117,6 +88,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Log = log,
             Clock = options.Game.Today is DateOnly today ? new DateClock(today) : new SystemClock(),
             Prefs = PreferencesStore.Open(dataDir, log),
+            Files = KeptFiles.In(dataDir),
             App = AppServices.ForDesktop(log),
             AudioBackend = audio,
             Ads = ads,
@@ -130,12 +102,14 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             Services = services,
             Script = script,
             Autoplay = options.Game.Autoplay,
-            // The bot asked for plays already; the demo is for a game left alone.
-            IdleDemo = !options.Game.Autoplay,
+            // The bot asked for plays already; the demo is for a game left alone, and a recorded run is the one played.
+            IdleDemo = !options.Game.Autoplay && options.Game.RecordFile == null,
+            IdleDemoAfter = options.DemoAfter,
             AutoplayJitterMs = options.Game.AutoplayJitterMs,
             AutoplaySeed = options.Game.Seed,
             Measure = measure,
             SampleEvery = options.Game.SampleEvery,
+            RecordReplay = options.Game.RecordFile != null,
         }, this);
         game.Start();
         StartTrace.Mark("game worker: first scene started");
@@ -147,24 +121,20 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _game.Run();
         _shots.Finish();
         KeepPlace();
-        if (_times != null)
-            _log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median frame {_times.Median():0.0} ms (95th percentile {_times.Percentile(0.95f):0.0} ms) over {_times.Frames} frames, game update and drawing until the GPU is done, without the wait for the next frame; {_drawnTotal / Math.Max(1, _times.Frames)} renderers or batches in {_callsTotal / Math.Max(1, _times.Frames)} draw calls and {_verticesTotal / Math.Max(1, _times.Frames)} vertices ({_trianglesTotal / Math.Max(1, _times.Frames)} triangles) a frame; {_keptFrames} frames left the view as it was, nothing in it having changed"));
-        if (_worldTimes != null && _uiTimes != null && _presentTimes != null)
-            _log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"desktop: median passes: 3D view {_worldTimes.Median():0.00} ms, UI layer {_uiTimes.Median():0.00} ms, present {_presentTimes.Median():0.00} ms"));
+        _measure.Summary(_log);
         WriteReport();
+        WriteReplay();
     }
 
     public bool IsOpen => !_window.CloseRequested;
 
     public bool InBackground => GameWindow.InBackground || _overlay.Covering;
 
-    public float NextFrameTime() => GameWindow.FrameSeconds;
+    public float NextFrameTime() => _options.FrameTime ?? GameWindow.FrameSeconds;
 
     public void ReadInput(PointerInput input)
     {
-        _frameWatch.Restart();
+        _measure.FrameStarts();
         _pointer.Feed(input, _window.Box);
         // Keys and pad buttons the game has no use for still end the demo on idle.
         if (_pointer.KeyWentDown || Raylib_cs.Raylib.GetGamepadButtonPressed() != (int)Raylib_cs.GamepadButton.Unknown)
@@ -178,8 +148,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             _pointer.Discard(input);
             return;
         }
-        _pointer.TakeWhileCovered(input, _window.Box, _overlay.Input);
-        _overlay.Answer(GameWindow.FrameSeconds);
+        _overlay.TakeInput(_pointer, input, _window.Box);
     }
 
     public void Draw(Engine engine)
@@ -187,32 +156,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (!_ready) StartTrace.Mark("first frame: game updated");
         bool drawn = DrawView(engine, mayKeep: true);
         if (!_ready) StartTrace.Mark("first frame: view drawn");
-        bool timed = _times != null && _game.Seconds >= _measureFrom;
-        if (timed && !drawn)
-        {
-            // Not a frame drawn: the view showed the last one again. Counted apart, so the median is a drawn frame's.
-            _keptFrames++;
-            timed = false;
-        }
-        if (timed)
-        {
-            _drawnTotal += _scene.DrawnCount;
-            _callsTotal += _scene.DrawCalls;
-            _verticesTotal += _scene.DrawnVertices;
-            _trianglesTotal += _scene.DrawnTriangles;
-        }
+        _measure.FrameDrawn(drawn, _game.Seconds, _scene);
         if (engine.Scenes.HasActive)
             _pointerLook.Update(engine, engine.Scenes.Active);
-        // F11 and Alt+Enter, from the keyboard or a script, switch the window once the frame is shown.
-        var keys = engine.Input.Keys;
-        if (keys.WentDown(InputKey.F11) || keys.WentDown(InputKey.AltEnter))
-            _fullscreenAsked = true;
-        if (timed)
-        {
-            // The software renderer does its work late, inside the buffer swap: wait for it, or the time is too low.
-            GpuFence.Wait();
-            _times!.Add((float)_frameWatch.Elapsed.TotalMilliseconds);
-        }
+        _fullscreen.Watch(engine.Input.Keys);
+        _measure.FrameEnds();
     }
 
     public void Screenshot(string file) => _shots.Take(_window.View, file);
@@ -251,24 +199,15 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             DrawView(_game.Engine, mayKeep: false);
         _audio?.Update();
         _shots.Report();
-        StartTimedPass();
+        _measure.PassStarts();
         bool resized = _window.Present(drawn: _drawnThisPass);
         _drawnThisPass = false;
-        EndTimedPass(_presentTimes);
+        _measure.PresentEnds();
         if (resized)
-            _log.Write(string.Create(CultureInfo.InvariantCulture, $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
-        if (_fullscreenAsked)
-        {
-            _fullscreenAsked = false;
-            _window.ToggleFullscreen();
+            _log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"desktop: view shown in {_window.Box.Width}x{_window.Box.Height}, scaled {_window.Box.Scale:0.###}"));
+        if (_fullscreen.SwitchIfAsked(_window) || _place.CheckDue())
             KeepPlace();
-        }
-        else if (++_passesSincePlaceCheck >= PlaceCheckPasses)
-        {
-            // Moves and resizes are kept too, checked now and then (asking the X server where the window is takes a round trip).
-            _passesSincePlaceCheck = 0;
-            KeepPlace();
-        }
         if (!_ready)
         {
             // The first pass has drawn the first frame and the button hook is in: from now on a click counts.
@@ -279,17 +218,11 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         }
     }
 
-    /// <summary>Writes the window's place for the next launch when it has changed since it was last written.</summary>
+    /// <summary>Writes the window's place for the next launch when it has changed, once the window is shown.</summary>
     private void KeepPlace()
     {
-        if (!_ready)
-            return;
-        var place = _window.Place;
-        if (place == _savedPlace)
-            return;
-        // A write that fails says so once; the next change tries again.
-        WindowMemory.Write(_placeFile, place, _log);
-        _savedPlace = place;
+        if (_ready)
+            _place.Keep(_window);
     }
 
     /// <summary>
@@ -305,7 +238,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         {
             _scene.BeforeFrame(engine, active);
             _ui.Collect(active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            if (mayKeep && !_drawEveryFrame && !_overlay.Covering && banner == _shownBanner
+            if (mayKeep && !_measure.DrawsEveryFrame && !_overlay.Covering && banner == _shownBanner
                 && _scene.LooksAsDrawn(engine, active) && _ui.LooksAsDrawn(engine, active))
                 return false;
             _ui.Prepare(active);
@@ -314,36 +247,17 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         _window.BeginView();
         if (active != null)
         {
-            StartTimedPass();
+            _measure.PassStarts();
             _scene.DrawWorld(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight,
                 skyHidden: _ui.CoversView(), shade: _ui.ShadeUnder);
-            EndTimedPass(_worldTimes);
+            _measure.WorldPassEnds();
             _ui.Draw(engine, active, GameWindow.ViewWidth, GameWindow.ViewHeight);
-            EndTimedPass(_uiTimes);
+            _measure.UiPassEnds();
         }
         _overlay.Draw(engine.Time.TimeAsDouble);
         GameWindow.EndView();
         _drawnThisPass = true;
         return true;
-    }
-
-    /// <summary>Measuring only: lets the GPU catch up, so the next pass is timed on its own.</summary>
-    private void StartTimedPass()
-    {
-        if (_worldTimes == null)
-            return;
-        GpuFence.Wait();
-        _passWatch.Restart();
-    }
-
-    /// <summary>Measuring only: the pass since the last fence, once the GPU has done it.</summary>
-    private void EndTimedPass(FrameTimes? times)
-    {
-        if (times == null)
-            return;
-        GpuFence.Wait();
-        times.Add((float)_passWatch.Elapsed.TotalMilliseconds);
-        _passWatch.Restart();
     }
 
     /// <summary>The runner's JSON report of this run, when --report asked for one.</summary>
@@ -358,7 +272,25 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose a writable path for --report");
+            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose " +
+                $"a writable path for --report");
+        }
+    }
+
+    /// <summary>The run's replay, when --record asked for one: every frame's time and input, for the headless runner to play.</summary>
+    private void WriteReplay()
+    {
+        if (_options.Game.RecordFile == null || _game.Replay == null)
+            return;
+        try
+        {
+            FreshFile.Replace(_options.Game.RecordFile, _game.Replay.ToBytes(), durable: true, out _);
+            _log.Write($"desktop: replay of {_game.Replay.Frames} frames written to {LogText.Escape(_options.Game.RecordFile)}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"the replay {LogText.Quote(_options.Game.RecordFile)} could not be written ({LogText.Escape(error.Message)}); " +
+                $"choose a writable path for --record");
         }
     }
 

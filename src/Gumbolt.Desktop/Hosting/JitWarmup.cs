@@ -15,7 +15,8 @@ internal static class JitWarmup
     public static void Start(params string[] namespaces)
     {
         var types = typeof(JitWarmup).Assembly.GetTypes()
-            .Where(type => type.Namespace != null && namespaces.Contains(type.Namespace) && !type.IsGenericTypeDefinition && !type.IsInterface)
+            .Where(type => type.Namespace != null && namespaces.Contains(type.Namespace) && !type.IsGenericTypeDefinition
+                && !type.IsInterface)
             .ToArray();
         for (int w = 0; w < Workers; w++)
         {
@@ -30,7 +31,8 @@ internal static class JitWarmup
 
     private static void Prepare(Type type)
     {
-        const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
+            | BindingFlags.NonPublic;
         foreach (var method in type.GetMethods(All))
             if (!method.IsAbstract && !method.ContainsGenericParameters)
                 TryPrepare(method);

@@ -32,7 +32,8 @@ internal static class QuitSignals
     public static IDisposable Listen()
     {
         var registrations = new List<PosixSignalRegistration>(3);
-        foreach (var (signal, number, name) in new[] { (PosixSignal.SIGTERM, 15, "SIGTERM"), (PosixSignal.SIGINT, 2, "SIGINT"), (PosixSignal.SIGHUP, 1, "SIGHUP") })
+        foreach (var (signal, number, name) in new[] { (PosixSignal.SIGTERM, 15, "SIGTERM"), (PosixSignal.SIGINT, 2, "SIGINT"),
+            (PosixSignal.SIGHUP, 1, "SIGHUP") })
         {
             registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {

@@ -25,7 +25,8 @@ internal static partial class DrawingFigures
         {
             switch (args[i])
             {
-                case "--rounds" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out rounds) && rounds > 0:
+                case "--rounds" when i + 1 < args.Count && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out rounds)
+                    && rounds > 0:
                     i++;
                     break;
                 case "--write" when i + 1 < args.Count:
@@ -35,7 +36,8 @@ internal static partial class DrawingFigures
                     game = args[++i];
                     break;
                 default:
-                    errors.WriteLine($"gumbolt: {Option} takes --rounds N, --write FILE and --game PROGRAM (another build to measure), not \"{args[i]}\"");
+                    errors.WriteLine($"gumbolt: {Option} takes --rounds N, --write FILE and --game PROGRAM (another build to measure), " +
+                        $"not \"{args[i]}\"");
                     return DesktopHost.ExitUsage;
             }
         }
@@ -67,7 +69,8 @@ internal static partial class DrawingFigures
                 if (ready is double r && bare is double b)
                     starts.Add(new StartPair(scene, r, b));
                 else
-                    errors.WriteLine($"drawing figures: round {round}, the start of `{scene}` or the bare loop's first frame was not seen; the pair is left out");
+                    errors.WriteLine($"drawing figures: round {round}, the start of `{scene}` or the bare loop's first frame was not " +
+                        $"seen; the pair is left out");
             }
             foreach (var figureCase in FigureCase.All)
             {
@@ -124,20 +127,27 @@ internal static partial class DrawingFigures
         {
             string script = Path.Combine(dir, "script.txt");
             File.WriteAllLines(script, figureCase.Script.Append(string.Create(CultureInfo.InvariantCulture, $"{figureCase.Quit} quit")));
-            var args = new List<string> { "--scene", figureCase.Scene, "--data-dir", Path.Combine(dir, "data"), "--report", Path.Combine(dir, "report.json"), "--script", script };
+            var args = new List<string> { "--scene", figureCase.Scene, "--data-dir", Path.Combine(dir, "data"), "--report",
+                Path.Combine(dir, "report.json"), "--script", script };
             args.AddRange(figureCase.Args);
-            var environment = new Dictionary<string, string> { ["GUMBOLT_MEASURE_FROM"] = figureCase.MeasureFrom.ToString(CultureInfo.InvariantCulture) };
+            var environment = new Dictionary<string, string>
+            {
+                ["GUMBOLT_MEASURE_FROM"] = figureCase.MeasureFrom.ToString(CultureInfo.InvariantCulture),
+            };
             if (figureCase.Kind == FigureKind.Menu)
                 environment["GUMBOLT_DRAW_EVERY_FRAME"] = "1";
             bool idle = figureCase.Kind == FigureKind.Idle;
-            var run = ChildRun.Run(program, args, environment, DesktopSession.ReadyLine, Limit, cpuFrom: idle ? 3 : 0, cpuFor: idle ? 10 : 0);
+            var run = ChildRun.Run(program, args, environment, DesktopSession.ReadyLine, Limit, cpuFrom: idle ? 3 : 0, cpuFor: idle
+                ? 10 : 0);
             var median = run.Line("desktop: median frame ") is string line ? GameLine().Match(line) : null;
             if (run.MarkSeconds is not double ready || median is not { Success: true })
             {
-                errors.WriteLine($"drawing figures: {figureCase.Label} ended (exit code {run.ExitCode}) without its figures:\n  {string.Join("\n  ", run.Lines.TakeLast(8))}");
+                errors.WriteLine($"drawing figures: {figureCase.Label} ended (exit code {run.ExitCode}) without its figures:\n  " +
+                    $"{string.Join("\n  ", run.Lines.TakeLast(8))}");
                 return null;
             }
-            return new GameFigures(ready, Number(median, 1), Number(median, 2), (int)Number(median, 3), (int)Number(median, 4), (int)Number(median, 5), run.CpuPerSecond);
+            return new GameFigures(ready, Number(median, 1), Number(median, 2), (int)Number(median, 3), (int)Number(median, 4),
+                (int)Number(median, 5), run.CpuPerSecond);
         }
         finally
         {
@@ -154,12 +164,15 @@ internal static partial class DrawingFigures
         if (sky)
             args.AddRange(["--calls", "0"]);
         else
-            args.AddRange(["--calls", Text(load.Calls), "--vertices", Text(Math.Max(1, load.Vertices)), "--triangles", Text(Math.Max(1, load.Triangles))]);
-        var run = ChildRun.Run(program, args, new Dictionary<string, string>(), BareLoopBenchmark.FirstFrameLine, Limit, cpuFrom: idle ? 3 : 0, cpuFor: idle ? 10 : 0);
+            args.AddRange(["--calls", Text(load.Calls), "--vertices", Text(Math.Max(1, load.Vertices)), "--triangles", Text(Math.Max(1,
+                load.Triangles))]);
+        var run = ChildRun.Run(program, args, new Dictionary<string, string>(), BareLoopBenchmark.FirstFrameLine, Limit, cpuFrom: idle
+            ? 3 : 0, cpuFor: idle ? 10 : 0);
         var median = run.Line("bare loop: median frame ") is string line ? BareLine().Match(line) : null;
         if (run.MarkSeconds is not double first || median is not { Success: true })
         {
-            errors.WriteLine($"drawing figures: the bare loop for {figureCase.Label} ended (exit code {run.ExitCode}) without its figures; the pair is left out:\n  {string.Join("\n  ", run.Lines.TakeLast(8))}");
+            errors.WriteLine($"drawing figures: the bare loop for {figureCase.Label} ended (exit code {run.ExitCode}) without its " +
+                $"figures; the pair is left out:\n  {string.Join("\n  ", run.Lines.TakeLast(8))}");
             return null;
         }
         return new BareFigures(first, Number(median, 1), run.CpuPerSecond);
@@ -179,7 +192,8 @@ internal static partial class DrawingFigures
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"median frame ([\d.]+) ms \(95th percentile ([\d.]+) ms\).*?; \d+ renderers or batches in (\d+) draw calls and (\d+) vertices \((\d+) triangles\)")]
+    [GeneratedRegex(@"median frame ([\d.]+) ms \(95th percentile ([\d.]+) ms\).*?; \d+ renderers or batches in "
+        + @"(\d+) draw calls and (\d+) vertices \((\d+) triangles\)")]
     private static partial Regex GameLine();
 
     [GeneratedRegex(@"median frame ([\d.]+) ms \(95th percentile ([\d.]+) ms\)")]

@@ -20,7 +20,8 @@ internal enum FigureKind
 /// One scene as the drawing figures measure it: how the game is started, from which game second its frames are
 /// timed and when its script quits.
 /// </summary>
-internal sealed record FigureCase(string Label, string Scene, FigureKind Kind, double MeasureFrom, double Quit, string[] Args, string[] Script)
+internal sealed record FigureCase(string Label, string Scene, FigureKind Kind, double MeasureFrom, double Quit, string[] Args,
+    string[] Script)
 {
     public static IReadOnlyList<FigureCase> All { get; } =
     [

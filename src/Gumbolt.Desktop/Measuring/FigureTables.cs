@@ -41,7 +41,8 @@ internal static class FigureTables
         text.AppendLine("Start: a plain launch to `Gumbolt: ready for input`, against the bare loop's launch to its first frame shown "
             + "(each pair one after the other):");
         text.AppendLine();
-        text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median (range) | Ratio: median (range) |");
+        text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median (range) | Ratio: median " +
+            "(range) |");
         text.AppendLine("|---|---|---|---|---|");
         foreach (var scene in starts.Select(p => p.Scene).Distinct())
         {
@@ -49,19 +50,20 @@ internal static class FigureTables
             var ready = pairs.Select(p => p.Ready).ToList();
             var bare = pairs.Select(p => p.FirstFrame).ToList();
             var ratios = pairs.Select(p => p.Ready / p.FirstFrame).ToList();
-            text.AppendLine(Invariant(
-                $"| `{scene}` | {pairs.Count} | {Median(ready):0.00} s ({RangeOf(ready)}) | {Median(bare):0.00} s ({RangeOf(bare)}) | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
+            text.AppendLine(Invariant($"| `{scene}` | {pairs.Count} | {Median(ready):0.00} s ({RangeOf(ready)}) | ")
+                + Invariant($"{Median(bare):0.00} s ({RangeOf(bare)}) | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
         }
         text.AppendLine();
     }
 
     private static void Frames(StringBuilder text, IReadOnlyList<FigureRound> rounds)
     {
-        text.AppendLine("Frames: the window's median frame (game update and drawing until the GPU is done), against the bare loop of the same "
-            + "draw calls, vertices and triangles (with none, the bare loop of the sky alone; a menu's UI layer is what it draws beyond that), "
-            + "each pair one after the other:");
+        text.AppendLine("Frames: the window's median frame (game update and drawing until the GPU is done), against the bare loop of "
+            + "the same draw calls, vertices and triangles (with none, the bare loop of the sky alone; a menu's UI layer is what it "
+            + "draws beyond that), each pair one after the other:");
         text.AppendLine();
-        text.AppendLine("| Scene | Rounds | Frame median (95th) | Calls | Vertices | Triangles | Bare loop: frame median | Ratio: median (range) |");
+        text.AppendLine("| Scene | Rounds | Frame median (95th) | Calls | Vertices | Triangles | Bare loop: frame median | Ratio: median " +
+            "(range) |");
         text.AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var figureCase in FigureCase.All.Where(c => c.Kind != FigureKind.Idle))
         {
@@ -72,9 +74,10 @@ internal static class FigureTables
             string bare = of.All(r => r.Game.Calls == 0) ? " (sky alone)" : "";
             double frame = Median([.. of.Select(r => r.Game.Median)]), p95 = Median([.. of.Select(r => r.Game.P95)]);
             double bareFrame = Median([.. of.Select(r => r.Bare.Median)]);
-            string load = $"{Range(of.Select(r => r.Game.Calls))} | {Range(of.Select(r => r.Game.Vertices))} | {Range(of.Select(r => r.Game.Triangles))}";
-            text.AppendLine(Invariant(
-                $"| {figureCase.Label} | {of.Count} | {frame:0.0} ms ({p95:0.0}) | {load} | {bareFrame:0.0} ms{bare} | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
+            string load = $"{Range(of.Select(r => r.Game.Calls))} | {Range(of.Select(r => r.Game.Vertices))} | " +
+                $"{Range(of.Select(r => r.Game.Triangles))}";
+            text.AppendLine(Invariant($"| {figureCase.Label} | {of.Count} | {frame:0.0} ms ({p95:0.0}) | {load} | ")
+                + Invariant($"{bareFrame:0.0} ms{bare} | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
         }
         // The paused level against the level in play of the same round: what the dialog's layer adds.
         var paused = new List<double>();
@@ -87,7 +90,8 @@ internal static class FigureTables
         }
         text.AppendLine();
         if (paused.Count > 0)
-            text.AppendLine(Invariant($"The paused level's frame against the same level's in play, in the same round: {Median(paused):0.00} ({RangeOf(paused)})."));
+            text.AppendLine("The paused level's frame against the same level's in play, in the same round: "
+                + Invariant($"{Median(paused):0.00} ({RangeOf(paused)})."));
         text.AppendLine();
     }
 
@@ -105,7 +109,8 @@ internal static class FigureTables
         text.AppendLine("| Run | Rounds | CPU seconds a second: median (range) |");
         text.AppendLine("|---|---|---|");
         text.AppendLine(Invariant($"| the home page left alone | {idle.Count} | {Median(game):0.00} ({RangeOf(game)}) |"));
-        text.AppendLine(Invariant($"| the bare loop of the sky alone, 60 frames a second | {idle.Count} | {Median(bare):0.00} ({RangeOf(bare)}) |"));
+        text.AppendLine("| the bare loop of the sky alone, 60 frames a second "
+            + Invariant($"| {idle.Count} | {Median(bare):0.00} ({RangeOf(bare)}) |"));
         text.AppendLine(Invariant($"| ratio | {idle.Count} | {Median(ratios):0.00} ({RangeOf(ratios)}) |"));
         text.AppendLine();
     }

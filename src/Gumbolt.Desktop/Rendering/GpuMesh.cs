@@ -32,7 +32,8 @@ internal static unsafe class GpuMesh
     }
 
     /// <summary>Writes one vertex into a mesh's native arrays; colours are 0 to 1 and stored as bytes.</summary>
-    public static void WriteVertex(Mesh mesh, int v, System.Numerics.Vector3 p, System.Numerics.Vector3 n, System.Numerics.Vector2 uv, System.Numerics.Vector4 c)
+    public static void WriteVertex(Mesh mesh, int v, System.Numerics.Vector3 p, System.Numerics.Vector3 n, System.Numerics.Vector2 uv,
+        System.Numerics.Vector4 c)
     {
         mesh.Vertices[v * 3] = p.X;
         mesh.Vertices[v * 3 + 1] = p.Y;

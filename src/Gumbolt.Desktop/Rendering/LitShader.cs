@@ -101,7 +101,8 @@ internal sealed unsafe class LitShader
         }
         """;
 
-    private readonly int _uvMode, _time, _lightDir, _lightColor, _ambient, _cameraPos, _skyTop, _skyMid, _skyBottom, _fogRange, _viewHeight, _emissive, _shade;
+    private readonly int _uvMode, _time, _lightDir, _lightColor, _ambient, _cameraPos, _skyTop, _skyMid, _skyBottom, _fogRange,
+        _viewHeight, _emissive, _shade;
     private Vector4 _lastUvMode = new(float.NaN);
     private float _lastEmissive = float.NaN;
     private float _lastShade = float.NaN;
@@ -129,7 +130,8 @@ internal sealed unsafe class LitShader
 
     public Shader Shader { get; }
 
-    public void SetFrame(in SkyColors sky, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 camera, Vector2 fogRange, float time, float viewHeight)
+    public void SetFrame(in SkyColors sky, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 camera, Vector2 fogRange,
+        float time, float viewHeight)
     {
         Set(_skyTop, sky.Top);
         Set(_skyMid, sky.Middle);

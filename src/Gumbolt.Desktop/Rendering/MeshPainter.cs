@@ -70,7 +70,8 @@ internal sealed unsafe class MeshPainter
         DrawRange(mesh, world, color, texture, 0, mesh.TriangleCount, mesh.VertexCount);
 
     /// <summary>Draws the run of the mesh's triangles from the first one given; the vertices they use are counted as given.</summary>
-    public void DrawRange(in Mesh mesh, in Matrix4x4 world, Vector4 color, Texture2D texture, int firstTriangle, int triangles, int vertices)
+    public void DrawRange(in Mesh mesh, in Matrix4x4 world, Vector4 color, Texture2D texture, int firstTriangle, int triangles,
+        int vertices)
     {
         bool mirrored = Determinant3(world) < 0;
         if (mirrored != _mirrored)

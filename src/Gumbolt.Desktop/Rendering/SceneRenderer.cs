@@ -346,7 +346,8 @@ internal sealed class SceneRenderer
             shader.SetUvMode(new Vector4(1, 1, 1, 3f));
             var cloth = renderer.materials.Length > 1 ? renderer.materials[1] : material;
             var clothColor = cloth.color;
-            _painter.Draw(_models.FlagCloth, world, new Vector4(clothColor.R, clothColor.G, clothColor.B, clothColor.A), _textures.Get(cloth.mainTexture));
+            _painter.Draw(_models.FlagCloth, world, new Vector4(clothColor.R, clothColor.G, clothColor.B, clothColor.A),
+                _textures.Get(cloth.mainTexture));
         }
     }
 
@@ -465,10 +466,12 @@ internal sealed class SceneRenderer
     }
 
     public static Raylib_cs.Color ToColor(Vector3 c) =>
-        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)255);
+        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Z * 255f + 0.5f,
+            0, 255), (byte)255);
 
     /// <summary>What of a scene's look the view is drawn from.</summary>
-    private readonly record struct LookShot(Vector3 LightDirection, Platform.Color LightColor, Platform.Color Ambient, Platform.Color SkyTop,
+    private readonly record struct LookShot(Vector3 LightDirection, Platform.Color LightColor, Platform.Color Ambient,
+        Platform.Color SkyTop,
         Platform.Color SkyBottom, Platform.Color Fog, float FogStart, float FogEnd, bool Draws3D, MeshRenderer? Column)
     {
         public static LookShot Of(SceneLook look) => new(look.LightDirection, look.LightColor, look.Ambient, look.SkyTop, look.SkyBottom,
@@ -481,7 +484,8 @@ internal sealed class SceneRenderer
         public static CameraShot Of(Engine engine, Camera camera)
         {
             var transform = camera.transform;
-            return new(camera, transform.WorldMatrix * engine.Interpolation.Correction(transform, engine.StepAlpha), camera.FieldOfView, camera.Near, camera.Far);
+            return new(camera, transform.WorldMatrix * engine.Interpolation.Correction(transform, engine.StepAlpha), camera.FieldOfView,
+                camera.Near, camera.Far);
         }
     }
 }

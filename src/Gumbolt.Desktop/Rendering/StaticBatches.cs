@@ -136,7 +136,8 @@ internal sealed unsafe class StaticBatches
                     new Vector3(world.M21, world.M22, world.M23).Length(),
                     new Vector3(world.M31, world.M32, world.M33).Length());
                 var tint = entry.Renderer.materials[0].color;
-                bool mirrored = Vector3.Dot(Vector3.Cross(new Vector3(world.M11, world.M12, world.M13), new Vector3(world.M21, world.M22, world.M23)), new Vector3(world.M31, world.M32, world.M33)) < 0;
+                bool mirrored = Vector3.Dot(Vector3.Cross(new Vector3(world.M11, world.M12, world.M13), new Vector3(world.M21, world.M22,
+                    world.M23)), new Vector3(world.M31, world.M32, world.M33)) < 0;
                 int first = v;
                 for (int i = 0; i < perMember; i++, v++)
                 {

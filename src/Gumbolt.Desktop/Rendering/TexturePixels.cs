@@ -16,7 +16,8 @@ internal sealed class TexturePixels
         var looks = Enum.GetValues<TextureLook>();
         _looks = new Lazy<byte[]>[looks.Length];
         foreach (var look in looks)
-            _looks[(int)look] = new Lazy<byte[]>(() => MipChain.Build(TexturePainter.Paint(look), TexturePainter.Size), LazyThreadSafetyMode.ExecutionAndPublication);
+            _looks[(int)look] = new Lazy<byte[]>(() => MipChain.Build(TexturePainter.Paint(look), TexturePainter.Size),
+                LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>Levels in a chain of mipmaps <see cref="TexturePainter.Size"/> pixels across at the top.</summary>

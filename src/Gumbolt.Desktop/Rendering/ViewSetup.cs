@@ -49,7 +49,8 @@ internal struct ViewSetup
             0, 1, 0, 0,
             0, 0, 0.1f, 0,
             0, 0, 0, 1);
-        var setup = new ViewSetup { View = Matrix4x4.Identity, Projection = projection, Eye = new Vector3(0, 0, -10), Forward = Vector3.UnitZ, Far = 1000f, Mirrored = true };
+        var setup = new ViewSetup { View = Matrix4x4.Identity, Projection = projection, Eye = new Vector3(0, 0, -10),
+            Forward = Vector3.UnitZ, Far = 1000f, Mirrored = true };
         setup.ExtractPlanes(projection);
         return setup;
     }

@@ -41,12 +41,14 @@ internal sealed class DrawListMemory
         _count = items.Count;
     }
 
-    private readonly record struct WidgetLook(UIDrawItem Item, Color Color, string? Name, float Value, float Size, int Style, Color Back, Color Fill)
+    private readonly record struct WidgetLook(UIDrawItem Item, Color Color, string? Name, float Value, float Size, int Style, Color Back,
+        Color Fill)
     {
         public static WidgetLook Of(in UIDrawItem item) => item.Widget switch
         {
             Sprite sprite => new(item, sprite.color, sprite.spriteName, sprite.fillAmount, 0f, (int)sprite.FillDirection, default, default),
-            TextWidget text => new(item, text.color, text.text, 0f, text.FontSize, (int)text.Alignment | (text.Outline ? 1 << 8 : 0) | (text.Wrap ? 1 << 9 : 0), default, default),
+            TextWidget text => new(item, text.color, text.text, 0f, text.FontSize, (int)text.Alignment | (text.Outline
+                ? 1 << 8 : 0) | (text.Wrap ? 1 << 9 : 0), default, default),
             Slider slider => new(item, slider.color, null, slider.value, 0f, 0, slider.BackColor, slider.FillColor),
             var other => new(item, other.color, null, 0f, 0f, 0, default, default),
         };

@@ -32,4 +32,6 @@ internal enum IconKind
     Forward,
     Hero,
     Sparkle,
+    Ghost,
+    GhostOff,
 }

@@ -33,7 +33,8 @@ internal static class IconPainter
                 break;
             case IconKind.Replay:
                 Raylib.DrawRing(c, s * 0.38f, s * 0.55f, 40f, 330f, 24, ink);
-                Tri(new(c.X + s * 0.12f, c.Y - s * 0.72f), new(c.X + s * 0.12f, c.Y - s * 0.2f), new(c.X + s * 0.55f, c.Y - s * 0.46f), ink);
+                Tri(new(c.X + s * 0.12f, c.Y - s * 0.72f), new(c.X + s * 0.12f, c.Y - s * 0.2f), new(c.X + s * 0.55f, c.Y - s * 0.46f),
+                    ink);
                 break;
             case IconKind.Star:
                 Star(c, s * 0.6f, s * 0.26f, ink);
@@ -109,7 +110,8 @@ internal static class IconPainter
             case IconKind.Grid:
                 for (int row = 0; row < 2; row++)
                     for (int column = 0; column < 2; column++)
-                        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.5f + column * s * 0.56f, c.Y - s * 0.5f + row * s * 0.56f, s * 0.44f, s * 0.44f), 0.35f, 4, ink);
+                        Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.5f + column * s * 0.56f, c.Y - s * 0.5f + row * s * 0.56f,
+                            s * 0.44f, s * 0.44f), 0.35f, 4, ink);
                 break;
             case IconKind.Power:
                 Raylib.DrawRing(c, s * 0.36f, s * 0.5f, -60f, 240f, 24, ink);
@@ -141,6 +143,10 @@ internal static class IconPainter
                 Tri(new(c.X - s, c.Y), new(c.X, c.Y - s * 0.22f), new(c.X, c.Y + s * 0.22f), ink);
                 Tri(new(c.X + s, c.Y), new(c.X, c.Y - s * 0.22f), new(c.X, c.Y + s * 0.22f), ink);
                 break;
+            case IconKind.Ghost:
+            case IconKind.GhostOff:
+                Ghost(c, s, ink);
+                break;
             case IconKind.None:
                 break;
         }
@@ -160,7 +166,8 @@ internal static class IconPainter
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.7f, c.Y - s * 0.78f, s * 1.4f, s * 1.6f), 0.85f, 16, shade);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.66f, c.Y - s * 0.8f, s * 1.32f, s * 1.52f), 0.85f, 16, skin);
         Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.38f), s * 0.42f, s * 0.3f, Lighter(skin));
-        Raylib.DrawEllipse((int)(c.X - s * 0.32f), (int)(c.Y - s * 0.58f), s * 0.16f, s * 0.09f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(skin.A * 0.55f)));
+        Raylib.DrawEllipse((int)(c.X - s * 0.32f), (int)(c.Y - s * 0.58f), s * 0.16f, s * 0.09f, new Raylib_cs.Color((byte)255, (byte)255,
+            (byte)255, (byte)(skin.A * 0.55f)));
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = new Vector2(c.X + side * s * 0.26f, c.Y - s * 0.22f);
@@ -172,8 +179,20 @@ internal static class IconPainter
         Raylib.DrawRing(new Vector2(c.X, c.Y + s * 0.02f), s * 0.16f, s * 0.24f, 20f, 160f, 16, pupil);
     }
 
+    /// <summary>The ghost of a run: a round head on a body that ends in three scallops, with two dark eyes.</summary>
+    private static void Ghost(Vector2 c, float s, Raylib_cs.Color ink)
+    {
+        Raylib.DrawCircleV(new(c.X, c.Y - s * 0.15f), s * 0.6f, ink);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.6f, c.Y - s * 0.15f, s * 1.2f, s * 0.6f), ink);
+        for (int i = -1; i <= 1; i++)
+            Raylib.DrawCircleV(new(c.X + i * s * 0.4f, c.Y + s * 0.45f), s * 0.2f, ink);
+        var eye = Darker(Darker(ink));
+        Raylib.DrawEllipse((int)(c.X - s * 0.22f), (int)(c.Y - s * 0.18f), s * 0.12f, s * 0.17f, eye);
+        Raylib.DrawEllipse((int)(c.X + s * 0.22f), (int)(c.Y - s * 0.18f), s * 0.12f, s * 0.17f, eye);
+    }
+
     /// <summary>Icons of a switch that is off: its badge goes grey and gets <see cref="SwitchedOff"/> across it.</summary>
-    public static bool IsSwitchedOff(IconKind kind) => kind is IconKind.MusicOff or IconKind.SoundOff;
+    public static bool IsSwitchedOff(IconKind kind) => kind is IconKind.MusicOff or IconKind.SoundOff or IconKind.GhostOff;
 
     /// <summary>
     /// The bold red slash, with a dark rim, across the face of a switch that is off, from its top left to its bottom
@@ -216,5 +235,6 @@ internal static class IconPainter
 
     private static Raylib_cs.Color Darker(Raylib_cs.Color c) => new((byte)(c.R * 0.55f), (byte)(c.G * 0.55f), (byte)(c.B * 0.55f), c.A);
 
-    private static Raylib_cs.Color Lighter(Raylib_cs.Color c) => new((byte)(c.R + (255 - c.R) / 2), (byte)(c.G + (255 - c.G) / 2), (byte)(c.B + (255 - c.B) / 2), c.A);
+    private static Raylib_cs.Color Lighter(Raylib_cs.Color c) => new((byte)(c.R + (255 - c.R) / 2), (byte)(c.G + (255 - c.G) / 2),
+        (byte)(c.B + (255 - c.B) / 2), c.A);
 }

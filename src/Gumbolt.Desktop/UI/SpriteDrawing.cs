@@ -62,6 +62,8 @@ internal readonly record struct SpriteDrawing(SpriteShape Shape, IconKind Icon)
         SpriteLook.Forward => Badge(IconKind.Forward),
         SpriteLook.HeroPicture => new(SpriteShape.Picture, IconKind.Hero),
         SpriteLook.Sparkle => new(SpriteShape.Picture, IconKind.Sparkle),
+        SpriteLook.GhostOn => Badge(IconKind.Ghost),
+        SpriteLook.GhostOff => Badge(IconKind.GhostOff),
     };
 
     /// <summary>The drawing of a sprite name: its look's, or <see cref="Missing"/> for a name that is no look.</summary>

@@ -37,7 +37,8 @@ internal static class SpritePicture
         if (drawing.Shape == SpriteShape.Layer || (full.Width >= viewWidth * 0.95f && full.Height >= viewHeight * 0.95f))
         {
             if (radial)
-                Raylib.DrawCircleSector(centre, MathF.Sqrt(full.Width * full.Width + full.Height * full.Height) / 2f, -90f, -90f + 360f * sprite.fillAmount, 48, color);
+                Raylib.DrawCircleSector(centre, MathF.Sqrt(full.Width * full.Width + full.Height * full.Height) / 2f, -90f, -90f
+                    + 360f * sprite.fillAmount, 48, color);
             else
                 Raylib.DrawRectangleRec(shown, color);
             return;
@@ -57,10 +58,12 @@ internal static class SpritePicture
             if (icon is IconKind.Star or IconKind.StarDim)
             {
                 // A star fills its square, over a darker star a little larger as its outline, with a shine.
-                IconPainter.Star(centre + new Vector2(0, size * 0.05f), size * 0.52f, size * 0.25f, new Raylib_cs.Color(0, 0, 0, color.A / 4));
+                IconPainter.Star(centre + new Vector2(0, size * 0.05f), size * 0.52f, size * 0.25f, new Raylib_cs.Color(0, 0, 0,
+                    color.A / 4));
                 IconPainter.Star(centre, size * 0.52f, size * 0.25f, UiColors.Lighten(color, -0.4f));
                 IconPainter.Star(centre, size * 0.44f, size * 0.2f, color);
-                Raylib.DrawCircleV(centre - new Vector2(size * 0.08f, size * 0.1f), size * 0.07f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.5f)));
+                Raylib.DrawCircleV(centre - new Vector2(size * 0.08f, size * 0.1f), size * 0.07f, new Raylib_cs.Color((byte)255, (byte)255,
+                    (byte)255, (byte)(color.A * 0.5f)));
                 return;
             }
             IconPainter.Draw(icon, centre, size, color);
@@ -153,7 +156,8 @@ internal static class SpritePicture
         if (face.Height > 2f * corner + 2f)
         {
             Raylib.DrawRectangleRounded(face with { Height = 2f * corner }, 1f, 10, pale);
-            Raylib.DrawRectangleGradientV((int)face.X, (int)(face.Y + corner), (int)face.Width, (int)(face.Height - 2f * corner), pale, color);
+            Raylib.DrawRectangleGradientV((int)face.X, (int)(face.Y + corner), (int)face.Width, (int)(face.Height - 2f * corner), pale,
+                color);
         }
         var shine = new Rectangle(face.X + corner * 0.5f, face.Y + 4f, face.Width - corner, MathF.Min(face.Height * 0.22f, 26f));
         if (shine.Width > 8 && shine.Height > 3)
@@ -164,7 +168,8 @@ internal static class SpritePicture
             Raylib.DrawRectangleRoundedLinesEx(rim, Math.Clamp(corner * 2f / MathF.Min(rim.Width, rim.Height), 0f, 1f), 10, 1.5f,
                 new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a / 4)));
         }
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(2f, MathF.Min(3f, rect.Height * 0.03f)), UiColors.Lighten(color, -0.45f));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(2f, MathF.Min(3f, rect.Height * 0.03f)), UiColors.Lighten(color,
+            -0.45f));
     }
 
     /// <summary>A candy stick: pale body, slanted stripes of the sprite's colour kept inside it, a shine down one side.</summary>
@@ -189,7 +194,8 @@ internal static class SpritePicture
             IconPainter.Tri(a1, b1, c1, color);
             IconPainter.Tri(a1, c1, d1, color);
         }
-        Raylib.DrawRectangleRounded(new Rectangle(rect.X + width * 0.14f, rect.Y + width * 0.3f, width * 0.16f, rect.Height - width * 0.6f), 1f, 8,
+        Raylib.DrawRectangleRounded(new Rectangle(rect.X + width * 0.14f, rect.Y + width * 0.3f, width * 0.16f,
+            rect.Height - width * 0.6f), 1f, 8,
             new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.45f)));
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, 2f, UiColors.Lighten(color, -0.35f));
     }

@@ -11,7 +11,8 @@ internal static class UiColors
     public static Rectangle ToRectangle(UIRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     public static Raylib_cs.Color ToColor(Platform.Color c) =>
-        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.B * 255f + 0.5f,
+            0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
     public static Raylib_cs.Color Lighten(Raylib_cs.Color c, float amount)
     {

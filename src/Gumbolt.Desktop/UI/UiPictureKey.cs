@@ -5,7 +5,8 @@ namespace Gumbolt.Desktop.UI;
 /// characters, size, colour and outline; and the fraction of a pixel it sits at, so that the kept copy lines up
 /// with what drawing it afresh would give, pixel for pixel.
 /// </summary>
-internal readonly record struct UiPictureKey(string Name, float Width, float Height, float OffsetX, float OffsetY, uint Color, float Fill, int Style)
+internal readonly record struct UiPictureKey(string Name, float Width, float Height, float OffsetX, float OffsetY, uint Color, float Fill,
+    int Style)
 {
     public const int TextStyle = 1 << 8;
     public const int OutlinedTextStyle = 1 << 9;

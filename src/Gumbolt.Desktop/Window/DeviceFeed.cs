@@ -31,14 +31,16 @@ internal sealed class DeviceFeed
         _log = log;
     }
 
-    /// <summary>Queues one key from the window's key queue, with the modifiers held now; keys the game does not answer to are dropped.</summary>
+    /// <summary>Queues one key from the window's key queue, with the modifiers held now; keys the game does not answer
+    /// to are dropped.</summary>
     public static void QueueKey(KeyboardKey key, KeyPadInput keys)
     {
         if (KeyOf(key) is InputKey known)
             keys.QueueKey(known);
     }
 
-    /// <summary>The game's name for a key of the window's key queue, with the modifiers held now; null for a key the game does not answer to.</summary>
+    /// <summary>The game's name for a key of the window's key queue, with the modifiers held now; null for a key the
+    /// game does not answer to.</summary>
     public static InputKey? KeyOf(KeyboardKey key) => key switch
     {
         KeyboardKey.Space => InputKey.Space,
@@ -84,7 +86,8 @@ internal sealed class DeviceFeed
             if (Raylib.IsGamepadButtonPressed(_pad, device))
                 cover.Pad.Add(game);
         }
-        cover.Stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
+        cover.Stick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
     }
 
     /// <summary>While the game is away: the stick counts as at rest, so it does not step the focus on the way back.</summary>

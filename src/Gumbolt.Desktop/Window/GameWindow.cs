@@ -15,6 +15,7 @@ namespace Gumbolt.Desktop.Window;
 /// and Alt+Enter switch it to borderless fullscreen on its monitor (an undecorated window over the whole monitor)
 /// and back to the window it was. A pass that drew nothing new leaves the shown picture as it is: the window then
 /// only takes its events and waits out the frame, unless the picture was lost (uncovered) or the window's size changed.
+/// Not paced by the screen (for a fixed frame time), it neither waits for vsync nor waits out a frame.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -33,12 +34,13 @@ internal sealed class GameWindow : IDisposable
     private static readonly System.Diagnostics.Stopwatch SincePass = System.Diagnostics.Stopwatch.StartNew();
     private static float s_frameSeconds;
 
-    public GameWindow(string title, WindowPlace? remembered, DevLog log)
+    public GameWindow(string title, WindowPlace? remembered, DevLog log, bool pacedByScreen = true)
     {
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // AlwaysRunWindow keeps Raylib from stopping inside EndDrawing while minimised, so the host sees it and pauses.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(pacedByScreen ? flags | ConfigFlags.VSyncHint : flags);
         RaylibGlfwSymbols.ReadAhead();
         Raylib.InitWindow(ViewWidth, ViewHeight, title);
         StartTrace.Mark("InitWindow returned");
@@ -48,7 +50,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         XErrorHook.Install();
         if (XErrorHook.ConnectionLossProblem != null)
-            log.Write($"desktop: losing the X connection would end the program at once, without the report ({XErrorHook.ConnectionLossProblem})");
+            log.Write($"desktop: losing the X connection would end the program at once, without the report " +
+                $"({XErrorHook.ConnectionLossProblem})");
         WindowIcon.Apply();
         string? noKeyHook = GlfwKeyHook.TryInstall();
         if (noKeyHook != null)
@@ -61,7 +64,8 @@ internal sealed class GameWindow : IDisposable
             if (kept.FitsOn(Monitors()))
                 place = kept with { Fullscreen = false };
             else
-                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) lies on no monitor now; it opens at the default place");
+                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) lies on no monitor now; " +
+                    $"it opens at the default place");
         }
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
@@ -69,8 +73,10 @@ internal sealed class GameWindow : IDisposable
         _windowed = place;
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
         // Vsync paces a real screen; a virtual display has none, so the loop is paced to the screen's rate or 60.
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        _frameTarget = 1.0 / (refresh > 0 ? refresh : 60);
+        // Unpaced, a target of 0 lets every pass go at once.
+        int rate = pacedByScreen ? (refresh > 0 ? refresh : 60) : 0;
+        Raylib.SetTargetFPS(rate);
+        _frameTarget = rate > 0 ? 1.0 / rate : 0;
         string? noRefreshHook = GlfwRefreshHook.TryInstall();
         _keepsPicture = noRefreshHook == null;
         if (noRefreshHook != null)
@@ -218,7 +224,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, ViewWidth, -ViewHeight);
         // On whole pixels, so that the filter does not soften the view by a further half pixel.
-        var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale), MathF.Round(ViewHeight * Box.Scale));
+        var target = new Rectangle(MathF.Round(Box.Offset.X), MathF.Round(Box.Offset.Y), MathF.Round(ViewWidth * Box.Scale),
+            MathF.Round(ViewHeight * Box.Scale));
         Raylib.DrawTexturePro(_view.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         EndPass();

@@ -30,7 +30,8 @@ internal static unsafe class GlfwKeyHook
     /// <summary>Installs the hook after InitWindow; returns null on success, otherwise why it could not be done.</summary>
     public static string? TryInstall()
     {
-        string? whyNot = RaylibGlfwSymbols.TryFind(SetCallbackName, RaylibCallbackName, out nint setter, out nint raylibCallback, out nint window);
+        string? whyNot = RaylibGlfwSymbols.TryFind(SetCallbackName, RaylibCallbackName, out nint setter, out nint raylibCallback,
+            out nint window);
         if (whyNot != null)
             return whyNot;
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, nint>)setter;

@@ -23,14 +23,16 @@ internal static class RaylibGlfwSymbols
     private static Dictionary<string, ulong> s_read = [];
 
     /// <summary>Finds both addresses and the window's GLFW handle; returns null on success, otherwise why not.</summary>
-    public static string? TryFind(string setCallbackName, string raylibCallbackName, out nint setCallback, out nint raylibCallback, out nint window) =>
+    public static string? TryFind(string setCallbackName, string raylibCallbackName, out nint setCallback, out nint raylibCallback,
+        out nint window) =>
         Find(setCallbackName, raylibCallbackName, out setCallback, out raylibCallback, out window);
 
     /// <summary>Finds a callback setter for which Raylib sets no callback of its own, and the window's GLFW handle.</summary>
     public static string? TryFindSetter(string setCallbackName, out nint setCallback, out nint window) =>
         Find(setCallbackName, null, out setCallback, out _, out window);
 
-    private static string? Find(string setCallbackName, string? raylibCallbackName, out nint setCallback, out nint raylibCallback, out nint window)
+    private static string? Find(string setCallbackName, string? raylibCallbackName, out nint setCallback, out nint raylibCallback,
+        out nint window)
     {
         setCallback = raylibCallback = window = 0;
         string? path = FindLoadedRaylib();
@@ -59,7 +61,8 @@ internal static class RaylibGlfwSymbols
         if (path == null)
             return 0;
         var symbols = Symbols(path, [name, AnchorName]);
-        if (!symbols.ContainsKey(name) || !symbols.ContainsKey(AnchorName) || !NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
+        if (!symbols.ContainsKey(name) || !symbols.ContainsKey(AnchorName) || !NativeLibrary.TryLoad(path, out nint library)
+            || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
             return 0;
         return anchor - (nint)symbols[AnchorName] + (nint)symbols[name];
     }

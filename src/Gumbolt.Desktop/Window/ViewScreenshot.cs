@@ -84,7 +84,8 @@ internal sealed class ViewScreenshot : IDisposable
     private void WriteAll()
     {
         foreach (var (pixels, file, asked) in _pending.GetConsumingEnumerable())
-            _results.Enqueue(Write(pixels, file) ? $"desktop: screenshot {asked}" : $"error: screenshot not taken: {file} could not be written");
+            _results.Enqueue(Write(pixels, file)
+                ? $"desktop: screenshot {asked}" : $"error: screenshot not taken: {file} could not be written");
     }
 
     /// <summary>

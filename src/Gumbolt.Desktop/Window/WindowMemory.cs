@@ -52,7 +52,8 @@ internal static class WindowMemory
             if (root.ValueKind == JsonValueKind.Object
                 && Whole(root, "x", out int x) && Whole(root, "y", out int y)
                 && Whole(root, "width", out int width) && Whole(root, "height", out int height)
-                && root.TryGetProperty("fullscreen", out var fullscreen) && fullscreen.ValueKind is JsonValueKind.True or JsonValueKind.False
+                && root.TryGetProperty("fullscreen", out var fullscreen)
+                    && fullscreen.ValueKind is JsonValueKind.True or JsonValueKind.False
                 && width >= WindowPlace.MinWidth && height >= WindowPlace.MinHeight && width <= Largest && height <= Largest)
                 return new WindowPlace(x, y, width, height, fullscreen.GetBoolean());
             problem = "does not hold a window's place (x, y, width, height, fullscreen)";
@@ -66,7 +67,8 @@ internal static class WindowMemory
     }
 
     public static byte[] Serialize(WindowPlace place) => Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
-        $"{{\"x\": {place.X}, \"y\": {place.Y}, \"width\": {place.Width}, \"height\": {place.Height}, \"fullscreen\": {(place.Fullscreen ? "true" : "false")}}}\n"));
+        $"{{\"x\": {place.X}, \"y\": {place.Y}, \"width\": {place.Width}, \"height\": {place.Height}, \"fullscreen\": " +
+            $"{(place.Fullscreen ? "true" : "false")}}}\n"));
 
     /// <summary>
     /// Writes the place whole (the old file or the new one, never half of one), through a fresh temporary file that no
@@ -86,7 +88,8 @@ internal static class WindowMemory
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"desktop: the window's place could not be kept in {file} ({error.Message}); the next launch opens at the default place.");
+            log.Warn($"desktop: the window's place could not be kept in {file} ({error.Message}); the next launch opens at the default " +
+                $"place.");
             return false;
         }
     }

@@ -69,7 +69,8 @@ internal static unsafe class XErrorHook
     [UnmanagedCallersOnly]
     private static int OnError(nint display, byte* error)
     {
-        QuitSignals.Request($"X error {error[ErrorCodeOffset]} on request {error[RequestCodeOffset]} (the window was destroyed or the display lost it)");
+        QuitSignals.Request($"X error {error[ErrorCodeOffset]} on request {error[RequestCodeOffset]} (the window was destroyed or the " +
+            $"display lost it)");
         return 0;
     }
 }

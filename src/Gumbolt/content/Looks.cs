@@ -71,6 +71,8 @@ public static class Looks
         SpriteLook.Forward => "forward",
         SpriteLook.HeroPicture => "hero_picture",
         SpriteLook.Sparkle => "sparkle",
+        SpriteLook.GhostOn => "ghost_on",
+        SpriteLook.GhostOff => "ghost_off",
     };
 
     public static string Key(TextureLook look) => look switch
@@ -183,7 +185,8 @@ public static class Looks
         foreach (var look in Enum.GetValues<T>())
         {
             if (!index.TryAdd(key(look), look))
-                throw new InvalidOperationException($"The looks {index[key(look)]} and {look} share the key \"{key(look)}\"; give each its own.");
+                throw new InvalidOperationException($"The looks {index[key(look)]} and {look} share the key \"{key(look)}\"; give each " +
+                    $"its own.");
         }
         return index;
     }

@@ -19,7 +19,8 @@ public static class MusicComposer
     }
 
     /// <summary>One section: its tune as (MIDI note, beats) with 0 a rest, one chord a bar, its bass and drum patterns.</summary>
-    private sealed record Section((int Note, float Beats)[] Tune, (int Root, bool Minor)[] Chords, int[] BassSteps, Drums Drums, bool Arpeggio);
+    private sealed record Section((int Note, float Beats)[] Tune, (int Root, bool Minor)[] Chords, int[] BassSteps, Drums Drums,
+        bool Arpeggio);
 
     private static readonly (int, bool)[] ThemeChords = [(48, false), (53, false), (50, true), (48, false)];
     private static readonly (int, bool)[] AnswerChords = [(45, true), (53, false), (55, false), (48, false)];

@@ -132,7 +132,8 @@ public static class ShapeGeometry
     public static MeshBuilder Pad()
     {
         var pad = new MeshBuilder();
-        pad.Append(Shapes.Box().Painted(new Vector4(0.25f, 0.25f, 0.3f, 0f)), Matrix4x4.CreateScale(1f, 0.12f, 1f) * Matrix4x4.CreateTranslation(0, -0.04f, 0));
+        pad.Append(Shapes.Box().Painted(new Vector4(0.25f, 0.25f, 0.3f, 0f)), Matrix4x4.CreateScale(1f, 0.12f,
+            1f) * Matrix4x4.CreateTranslation(0, -0.04f, 0));
         pad.Append(Shapes.Box(), Matrix4x4.CreateScale(0.84f, 0.08f, 0.84f) * Matrix4x4.CreateTranslation(0, 0.06f, 0));
         pad.Paint = new Vector4(1f, 1f, 1f, 0f);
         const float y = 0.101f;

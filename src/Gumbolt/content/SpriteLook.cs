@@ -56,4 +56,6 @@ public enum SpriteLook
     Forward,
     HeroPicture,
     Sparkle,
+    GhostOn,
+    GhostOff,
 }

@@ -29,7 +29,7 @@ public sealed record LevelSettings(
     public static readonly LevelSettings LevelOne = LikeLevelOne("playPage1", 1, climbHeight: 58f, runSpeed: LevelOneRunSpeed);
     public static readonly LevelSettings LevelTwo = LikeLevelOne("playPage2", 2, climbHeight: 58f, runSpeed: 52f);
     public static readonly LevelSettings LevelThree = LikeLevelOne("playPage3", 3, climbHeight: 85f, runSpeed: 66f);
-    public static readonly LevelSettings LevelFour = LikeLevelOne("playPage4", 4, climbHeight: 85f, runSpeed: 72f);
+    public static readonly LevelSettings LevelFour = LikeLevelOne("playPage4", 4, climbHeight: 85f, runSpeed: 69f);
 
     /// <summary>Every play scene's record, by mode.</summary>
     public static IReadOnlyList<LevelSettings> All { get; } = new[] { Training, LevelOne, LevelTwo, LevelThree, LevelFour };

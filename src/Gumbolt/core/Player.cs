@@ -91,6 +91,9 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
     public static bool OrbitAllowed =>
         isrotate && !isputback && !_ispaused && !_islvlComp && !_islvlfail && !_isholdcomplete;
 
+    /// <summary>The hero's body is in view: not out of sight, nor blinked away, while it is put back.</summary>
+    public bool Shown => _look == null || _look.enabled;
+
     /// <summary>Nothing has ended the run: it can still be won, so a miss is to be put right.</summary>
     public static bool RunGoesOn => !_islvlComp && !_islvlfail && !_isholdcomplete && !isholdlvlfail;
 
@@ -334,11 +337,24 @@ public class Player : Behaviour, IStart, IUpdate, IContactStartHandler
                 _footing = stoodOn;
         }
         if (otherTag == "Power")
+            ThrowFromPad();
+    }
+
+    /// <summary>
+    /// A power pad's throw. It leaves at its full speed however the hero comes onto the pad: a hero that hops onto
+    /// it, still falling, would otherwise lose most of the throw to its fall and come up short of the step beyond.
+    /// Thrown twice in one moment (the pad and the updraft over it), the hero still leaves at the same speed.
+    /// </summary>
+    public void ThrowFromPad()
+    {
+        ispoweractive = true;
+        if (rg != null)
         {
-            ispoweractive = true;
-            rg?.AddImpulse(transform.Up * (jump_Force + PowerBoost));
-            SoundBoard.Play(soundobject, SoundBoard.Jump);
-            anim?.Play(flick);
+            var velocity = rg.velocity;
+            rg.velocity = new Vector3(velocity.X, 0f, velocity.Z);
+            rg.AddImpulse(transform.Up * (jump_Force + PowerBoost));
         }
+        SoundBoard.Play(soundobject, SoundBoard.Jump);
+        anim?.Play(flick);
     }
 }

@@ -11,6 +11,9 @@ public static class StoredKeys
     public const string fcoin = "fcoin";
     public const string ftime = "ftime";
 
+    /// <summary>The ghost of the best run in each level: 0 shown, 1 hidden (the game's own switch, beside music and sound).</summary>
+    public const string ghost = "ghost";
+
     private static readonly string[] BestKeys = ["best1", "best2", "best3", "best4"];
     private static readonly string[] CoinKeys = ["coin1", "coin2", "coin3", "coin4"];
 

@@ -149,7 +149,8 @@ public class Yeardetails : Behaviour, IStart
     /// The year of the device's local date as four digits. A clock set before the picker's first year counts as that
     /// year, so that the gate always has a year to pick and a way on.
     /// </summary>
-    private string CurrentYearText() => Time.Now.Year < FirstYear ? Text(FirstYear) : Time.Now.ToString("yyyy", CultureInfo.InvariantCulture);
+    private string CurrentYearText() => Time.Now.Year < FirstYear ? Text(FirstYear) : Time.Now.ToString("yyyy",
+        CultureInfo.InvariantCulture);
 
     private int CurrentYear() => ParseYear(CurrentYearText());
 

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 
 /// <summary>
 /// The options both hosts take, read by one parser with one set of ranges and messages: --scene, --mode, --data-dir,
-/// --script, --sample-every, --autoplay, --autoplay-jitter, --seed and --today. A host walks its command line with
+/// --script, --sample-every, --autoplay, --autoplay-jitter, --seed, --today and --record. A host walks its command line with
 /// <see cref="CommandLine"/>, hands each option to <see cref="TryRead"/> first and reads its own where that says no,
 /// then calls <see cref="Check"/> once every option is read.
 /// </summary>
@@ -26,8 +27,11 @@ public sealed class GameOptions
 
     public bool Autoplay { get; private set; }
     public double AutoplayJitterMs { get; private set; }
-    public int Seed { get; private set; } = Hosting.Autoplay.DefaultSeed;
+    public int Seed { get; private set; } = Tools.Autoplay.DefaultSeed;
     public DateOnly? Today { get; private set; }
+
+    /// <summary>Where the run's replay is written at its end.</summary>
+    public string? RecordFile { get; private set; }
 
     /// <summary>Reads the option the line stands at when it is one of these; false for any other.</summary>
     public bool TryRead(CommandLine line)
@@ -65,7 +69,7 @@ public sealed class GameOptions
                 const string Accepted = "milliseconds from 0 to 1000, such as 50";
                 string text = line.Text(Accepted);
                 if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
-                    || !(ms >= 0) || ms > Hosting.Autoplay.MaxJitterMs)
+                    || !(ms >= 0) || ms > Tools.Autoplay.MaxJitterMs)
                     throw line.Refused(text, Accepted);
                 AutoplayJitterMs = ms;
                 _jitterGiven = true;
@@ -84,6 +88,9 @@ public sealed class GameOptions
                 Today = today;
                 return true;
             }
+            case "--record":
+                RecordFile = line.Text("a file for the run's replay");
+                return true;
             default:
                 return false;
         }
@@ -104,6 +111,7 @@ public sealed class GameOptions
         // A frame time is a float: a step written as the same number is one frame, not less.
         if (SampleEvery > 0 && SampleEvery < shortestFrame * (1 - 1e-6))
             throw new CommandLineException(
-                $"--sample-every takes at least {frameDescription}, not {CommandLine.Shown(SampleEvery.ToString(CultureInfo.InvariantCulture))}");
+                $"--sample-every takes at least {frameDescription}, not " +
+                    $"{CommandLine.Shown(SampleEvery.ToString(CultureInfo.InvariantCulture))}");
     }
 }

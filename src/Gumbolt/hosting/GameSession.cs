@@ -1,5 +1,7 @@
 using Gumbolt.Core;
+using Gumbolt.Frontend;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 
@@ -9,10 +11,11 @@ namespace Gumbolt.Hosting;
 ///
 /// Starting a session is starting a fresh game (<see cref="GumboltGame.NewGame"/>) in the first scene; a level scene
 /// started without a mode is played as that level. Each frame, in this order: the host's devices, the script's
-/// events due by the end of the coming frame, the idle demo's look at that input (when the settings ask for it), the bot's look, the engine's frame (timed and sampled when the run is
-/// measured), the host's drawing, the screenshots that fell due. A quit from the script or from the game ends the
-/// run after its frame. While the host is in the background no frames run, so game time stands still; the engine
-/// hears once that the game went away and once that it came back.
+/// events due by the end of the coming frame, the idle demo's look at that input (when the settings ask for it), the
+/// bot's look, the replay's note of the frame time and all that input (when the run is recorded), the engine's frame
+/// (timed and sampled when the run is measured), the host's drawing, the screenshots that fell due. A quit from the
+/// script or from the game ends the run after its frame. While the host is in the background no frames run, so game
+/// time stands still; the engine hears once that the game went away and once that it came back.
 /// </summary>
 public sealed class GameSession
 {
@@ -36,7 +39,8 @@ public sealed class GameSession
         Autoplay = settings.Autoplay
             ? new Autoplay(Engine) { JitterSeconds = (float)(settings.AutoplayJitterMs / 1000.0), Seed = settings.AutoplaySeed }
             : null;
-        Demo = settings.IdleDemo ? new IdleDemo(Engine) : null;
+        Demo = settings.IdleDemo ? new IdleDemo(Engine, settings.IdleDemoAfter) : null;
+        Replay = settings.RecordReplay ? new ReplayRecorder() : null;
     }
 
     public Engine Engine { get; }
@@ -47,6 +51,9 @@ public sealed class GameSession
 
     /// <summary>The demo on idle, when the settings asked for it.</summary>
     public IdleDemo? Demo { get; }
+
+    /// <summary>The run's replay as it is recorded, when the settings asked for one.</summary>
+    public ReplayRecorder? Replay { get; }
 
     /// <summary>The run's measurements, when the settings asked for them; made when the first scene starts.</summary>
     public RunSampler? Sampler { get; private set; }
@@ -66,6 +73,7 @@ public sealed class GameSession
         if (_started)
             return;
         _started = true;
+        Replay?.Begin(FirstScene, Engine, _settings.Services);
         Engine.Boot(FirstScene);
         _startTime = Engine.Time.TimeAsDouble;
         if (_settings.Measure)
@@ -99,6 +107,7 @@ public sealed class GameSession
         _script?.Pump(Engine.Input, Seconds + seconds, _hostEvents);
         Demo?.BeforeFrame(seconds);
         Autoplay?.BeforeFrame();
+        Replay?.Capture(Engine.Input, seconds);
         Sampler?.BeforeFrame();
         Engine.Frame(seconds);
         Sampler?.AfterFrame();
@@ -127,6 +136,8 @@ public sealed class GameSession
     private void SetPaused(bool paused)
     {
         _paused = paused;
+        if (paused)
+            Replay?.WentAway();
         _host.Paused(paused);
         Engine.SetApplicationPaused(paused);
     }

@@ -1,9 +1,11 @@
+using Gumbolt.Frontend;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Hosting;
 
 /// <summary>How a session starts and what it does beside the game: the scene, the mode, the services, the input
-/// script, the bot and the measuring for the run report.</summary>
+/// script, the bot, the recording of a replay and the measuring for the run report.</summary>
 public sealed class SessionSettings
 {
     /// <summary>The scenes to play; the game's own when not given.</summary>
@@ -21,14 +23,20 @@ public sealed class SessionSettings
     /// <summary>Let the autoplay bot play; it looks before every frame.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>After 30 s without input on the home page, level 1 plays by itself until the next input.</summary>
+    /// <summary>After <see cref="IdleDemoAfter"/> without input on the home page, level 1 plays by itself until the next input.</summary>
     public bool IdleDemo { get; init; }
+
+    /// <summary>With <see cref="IdleDemo"/>: the game seconds without input before the demo plays.</summary>
+    public float IdleDemoAfter { get; init; } = Frontend.IdleDemo.IdleSeconds;
 
     /// <summary>With <see cref="Autoplay"/>: each of the bot's taps comes up to this many milliseconds early or late.</summary>
     public double AutoplayJitterMs { get; init; }
 
     /// <summary>With <see cref="Autoplay"/>: the seed of the bot's random errors, so that a run can be repeated.</summary>
-    public int AutoplaySeed { get; init; } = Hosting.Autoplay.DefaultSeed;
+    public int AutoplaySeed { get; init; } = Tools.Autoplay.DefaultSeed;
+
+    /// <summary>Record the run as a replay: its start, every frame's game seconds and the input handed to the engine.</summary>
+    public bool RecordReplay { get; init; }
 
     /// <summary>Time each frame and count what it allocates, for the run report.</summary>
     public bool Measure { get; init; }

@@ -7,8 +7,9 @@ namespace Gumbolt.Level;
 /// <summary>
 /// Signs a player reads without sound, on the hero: a landing squashes the hero and puffs a ring of dust at its
 /// feet; a bump that turns it round flashes a star where it hit and shakes the camera; a near miss (passing over or
-/// under a hazard with a hand's breadth to spare, untouched) sends a ring out round it. It only watches the match
-/// state and the hazards; it changes nothing the run depends on.
+/// under a hazard with a hand's breadth to spare, untouched) sends a ring out round it; a hero put back on its
+/// platform comes back there in a puff of cloud. It only watches the match state and the hazards; it changes nothing
+/// the run depends on.
 /// </summary>
 public sealed class HeroFeedback : Behaviour, IStart, IUpdate
 {
@@ -18,11 +19,15 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
     private const float NearMissGap = 0.2f;
     private const float SquashTime = 0.2f;
     private const float PassDegrees = 2.5f;
+    // Out of sight while it is put back, the hero stands still until it is moved back onto its platform: a move of
+    // at least this far (units) in one frame.
+    private const float PutBackJump = 0.3f;
 
     public Transform? model;
     public GameObject? landingPuff;
     public GameObject? bumpStar;
     public GameObject? nearMissRing;
+    public GameObject? putBackPoof;
     public CameraLead? cameraLead;
 
     private readonly List<Collider> _hazards = new(256);
@@ -33,6 +38,8 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
     private float _squash = SquashTime;
     private float _sinceBump = 10f;
     private Collider? _lastPassed;
+    private Vector3 _lastPosition;
+    private bool _wasPutBack;
 
     public void Start()
     {
@@ -40,6 +47,7 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
             _modelSize = model.LocalScale;
         _lastJumpState = Player.myint;
         _lastDirection = Player.counter;
+        _lastPosition = transform.Position;
         var colliders = new List<Collider>();
         foreach (var root in gameObject.Scene.Roots)
             root.GetComponentsInChildren(colliders);
@@ -69,13 +77,19 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
         _lastDirection = Player.counter;
         if (Player.OrbitAllowed && !Player.isholdlvlfail && _sinceBump > 0.5f)
             WatchNearMisses();
+        var position = transform.Position;
+        if (Player.isputback && _wasPutBack && Vector3.Distance(position, _lastPosition) >= PutBackJump && putBackPoof != null)
+            Spawn(putBackPoof, position);
+        _lastPosition = position;
+        _wasPutBack = Player.isputback;
         if (_squash < SquashTime && model != null)
         {
             _squash = MathF.Min(SquashTime, _squash + dt);
             // Squashed wide and low at the touch, back to its shape with a little overshoot.
             float t = _squash / SquashTime;
             float squash = 0.22f * MathF.Cos(t * MathF.PI * 1.5f) * (1f - t);
-            model.LocalScale = new Vector3(_modelSize.X * (1f + squash * 0.6f), _modelSize.Y * (1f - squash), _modelSize.Z * (1f + squash * 0.6f));
+            model.LocalScale = new Vector3(_modelSize.X * (1f + squash * 0.6f), _modelSize.Y * (1f - squash), _modelSize.Z * (1f
+                + squash * 0.6f));
         }
     }
 

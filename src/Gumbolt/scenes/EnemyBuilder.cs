@@ -37,7 +37,8 @@ public static class EnemyBuilder
         var look = scene.Create("Look", body);
         look.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
         look.Transform.LocalScale = new Vector3(0.5f);
-        var skin = look.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Enemy), new Material(Color.White, index % 2 == 0 ? GameAssets.EnemyA : GameAssets.EnemyB)));
+        var skin = look.AddComponent(new SkinnedMeshRenderer(Looks.Model(ModelLook.Enemy), new Material(Color.White, index % 2 == 0
+            ? GameAssets.EnemyA : GameAssets.EnemyB)));
 
         var head = scene.Create("Head", walker);
         head.Transform.LocalPosition = new Vector3(0f, BodySize.Y + HeadSize.Y / 2f, 0f);

@@ -18,15 +18,17 @@ public static class HeroRigBuilder
     // The hero's size; its weight comes with the level's settings.
     public static readonly Vector3 HeroBox = new(0.3f, 0.4f, 0.3f);
 
-    // Where the camera sits on the rig: outside the tower, a little below the underside of the lap over the
-    // hero's head (which shows as a strip along the top), a few degrees behind the hero and turned towards the way
-    // ahead. The hero runs on the right of the view (the left once it turns round), about 140 px tall, and the path
-    // before it curves round the pole's side until it goes behind the pole; each tower's pole is slim enough for the
-    // way ahead to stay in sight for about 2.5 s of running at its level's speed.
-    private static readonly Vector3 CameraOffset = new(0f, 0.3f, 7f);
-    private const float CameraPitchDegrees = 11f;
-    private const float CameraFieldOfView = 40f;
-    private const float CameraLeadDegrees = -5f;
+    // Where the camera sits on the rig: outside the tower, low enough under the lap over the hero's head that its
+    // underside shows only as a strip behind the HUD's top plates and the line to the path on the far side passes
+    // under it, a couple of degrees ahead of the hero and turned back towards it. The hero runs on the right of the
+    // view (the left once it turns round), about 140 px tall, and the path before it curves round the pole's side
+    // until it goes behind the pole, near the middle of the view; each tower's pole is slim enough for the way ahead
+    // to stay in sight for at least 2.5 s of running at its level's speed. A nearer camera with a wider view shows
+    // more of the far side of the tower for the hero's size.
+    private static readonly Vector3 CameraOffset = new(0f, -0.15f, 6.5f);
+    private const float CameraPitchDegrees = 10f;
+    private const float CameraFieldOfView = 46f;
+    private const float CameraLeadDegrees = 2f;
     private const float CameraYawDegrees = 8f;
 
     /// <summary>A flat ring that spreads and fades, copied where it shows.</summary>
@@ -49,6 +51,27 @@ public static class HeroRigBuilder
         star.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Sparkle), new Material(color, GameAssets.Plain)));
         star.AddComponent(new EffectPop { life = 0.35f, growth = 1.8f, spin = 360f, removesItself = true });
         return star;
+    }
+
+    /// <summary>A soft puff of cloud that swells round the hero and fades, copied where it shows.</summary>
+    private static GameObject Poof(Scene scene, string name, Color color, float size)
+    {
+        var poof = scene.CreateTemplate(name);
+        poof.RecycleCopies = true;
+        poof.Transform.LocalScale = new Vector3(size);
+        poof.AddComponent(new MeshRenderer(Mesh.Sphere, new Material(color, GameAssets.Plain)));
+        poof.AddComponent(new EffectPop { life = 0.45f, swell = 0.15f, growth = 1.6f, spin = 0f, fades = true, removesItself = true });
+        for (int i = 0; i < 4; i++)
+        {
+            // Four smaller puffs round the big one, so it reads as a cloud rather than a ball.
+            float angle = i * MathF.PI / 2f + MathF.PI / 4f;
+            var puff = scene.Create("Puff", poof);
+            puff.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.55f, (i % 2 == 0 ? -0.25f : 0.2f), MathF.Sin(angle) * 0.55f);
+            puff.Transform.LocalScale = new Vector3(0.6f);
+            puff.AddComponent(new MeshRenderer(Mesh.Sphere, new Material(color, GameAssets.Plain)));
+            puff.AddComponent(new EffectPop { life = 0.45f, swell = 0.25f, growth = 1.4f, spin = 0f, fades = true });
+        }
+        return poof;
     }
 
     public sealed record Built(GameObject Hero, GameObject Rig, GameObject Camera, GameObject CandyBurst);
@@ -114,6 +137,7 @@ public static class HeroRigBuilder
             landingPuff = Ring(scene, "LandingPuff", Color.FromHex(0xFFF6E8).WithAlpha(0.85f), 0.35f, 0.32f, 2.4f),
             nearMissRing = Ring(scene, "NearMissRing", Color.FromHex(0x7FF3FF).WithAlpha(0.9f), 0.45f, 0.5f, 2.2f),
             bumpStar = Star(scene, "BumpStar", Color.FromHex(0xFF8A3D), 0.32f),
+            putBackPoof = Poof(scene, "PutBackPoof", Color.FromHex(0xF4EEFF).WithAlpha(0.8f), 0.3f),
         });
 
         return new Built(hero, rig, camera, burst);

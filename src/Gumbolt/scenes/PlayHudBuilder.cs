@@ -9,7 +9,7 @@ namespace Gumbolt.Scenes;
 /// <summary>
 /// Builds the HUD of a play scene on the UI layer, in drawing order: the cover that hides the scene at the start,
 /// the candy plate "CoinPlate" (counter as child 1, the candy target beside it), the timer plate "TimerPlate", the
-/// height bar with the goal's mark at its end, the pause
+/// height bar with the goal's mark at its end, the line under it that races the ghost, the pause
 /// button, the goal banner (off-screen above until the intro brings it in), the count-down label, the help box of
 /// the training scene, and the dim layer "BlackImage" behind the dialogs.
 /// </summary>
@@ -36,7 +36,10 @@ public static class PlayHudBuilder
         // tower, not a sheet of sky that clears from one side.
         var coverSprite = cover.AddComponent(new Sprite
         {
-            spriteName = Looks.Key(SpriteLook.Cover), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = scene.Look.SkyTop.WithAlpha(0f),
+            spriteName = Looks.Key(SpriteLook.Cover),
+            Width = VirtualScreen.Width,
+            Height = VirtualScreen.Height,
+            color = scene.Look.SkyTop.WithAlpha(0f),
         });
 
         // The count ends where its target begins, so "1049/650" reads as one; four digits fit between the icon and
@@ -44,17 +47,21 @@ public static class PlayHudBuilder
         var coinPlate = Widget(layer, "CoinPlate", new Vector2(-185, 575));
         coinPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 310, Height = 86, color = PlateColor });
         var icon = Widget(coinPlate, "CandyIcon", new Vector2(-120, 0));
-        icon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Candy), Width = 58, Height = 58, color = Color.FromHex(0xFF5E8A) });
+        icon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Candy), Width = 58, Height = 58,
+            color = Color.FromHex(0xFF5E8A) });
         var counter = Widget(coinPlate, "Counter", new Vector2(CountEnd, 0));
-        var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true, Alignment = TextAlign.Right, MaxWidth = CountWidth });
+        var uicoin = counter.AddComponent(new Label { text = "0", FontSize = 48, color = Ink, Outline = true, Alignment = TextAlign.Right,
+            MaxWidth = CountWidth });
         var target = Widget(coinPlate, "CandyTarget", new Vector2(CountEnd + 4, -12));
-        target.AddComponent(new Label { text = "", FontSize = 26, color = Ink, Outline = true, Alignment = TextAlign.Left, MaxWidth = TargetWidth });
+        target.AddComponent(new Label { text = "", FontSize = 26, color = Ink, Outline = true, Alignment = TextAlign.Left,
+            MaxWidth = TargetWidth });
         target.AddComponent(new CandyTargetText());
 
         var timerPlate = Widget(layer, "TimerPlate", new Vector2(220, 575));
         timerPlate.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Plate), Width = 240, Height = 86, color = PlateColor });
         var clockIcon = Widget(timerPlate, "ClockIcon", new Vector2(-78, 0));
-        clockIcon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Timer), Width = 52, Height = 52, color = Color.FromHex(0x8FE3FF) });
+        clockIcon.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Timer), Width = 52, Height = 52,
+            color = Color.FromHex(0x8FE3FF) });
         var timer = Widget(timerPlate, "Timer", new Vector2(22, 0));
         timer.AddComponent(new Label { text = "00:00", FontSize = 48, color = Ink, Outline = true });
         timer.AddComponent(new ShowTimer());
@@ -67,7 +74,12 @@ public static class PlayHudBuilder
 
         // The goal's mark at the bar's top end: the bar is full when the hero stands at the goal's height.
         var goalMark = Widget(bar, "GoalMark", new Vector2(250, 0));
-        goalMark.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.GoalFlag), Width = 44, Height = 44, color = Color.FromHex(0xFFD84A) });
+        goalMark.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.GoalFlag), Width = 44, Height = 44,
+            color = Color.FromHex(0xFFD84A) });
+
+        // How far ahead of the ghost or behind it the player is; empty while there is no ghost to race.
+        var gap = Widget(layer, GhostBuilder.GapName, new Vector2(0, 435));
+        gap.AddComponent(new Label { text = "", FontSize = 40, color = Ink, Outline = true, MaxWidth = 600 });
 
         var pause = Widget(layer, "PauseButton", new Vector2(300, 500));
         pause.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Pause), Width = 84, Height = 84, color = PlateColor });
@@ -95,7 +107,8 @@ public static class PlayHudBuilder
         }
 
         var dim = Widget(layer, "BlackImage", Vector2.Zero);
-        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = VirtualScreen.Width, Height = VirtualScreen.Height, color = Color.FromHex(0x000000, 0.55f), enabled = false, BlocksPresses = true });
+        dim.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.DimLayer), Width = VirtualScreen.Width,
+            Height = VirtualScreen.Height, color = Color.FromHex(0x000000, 0.55f), enabled = false, BlocksPresses = true });
 
         var manager = layer.AddComponent(new GamePlayUIManager
         {

@@ -23,5 +23,6 @@ public static class PlayPage2
     // Gaps widen a little as the tower rises.
     private static float Wider(int lap) => Math.Min(6f, lap / 4f);
 
-    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelTwo, SpiralLayout.Build(Plan()), LevelTwoTheme.Theme);
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelTwo, SpiralLayout.Build(Plan()),
+        LevelTwoTheme.Theme);
 }

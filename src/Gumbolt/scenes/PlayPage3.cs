@@ -25,5 +25,6 @@ public static class PlayPage3
     // Gaps widen a little as the tower rises.
     private static float Wider(int lap) => Math.Min(2f, lap / 20f);
 
-    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelThree, SpiralLayout.Build(Plan()), LevelThreeTheme.Theme);
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelThree, SpiralLayout.Build(Plan()),
+        LevelThreeTheme.Theme);
 }

@@ -15,7 +15,7 @@ public static class PlayPage4
 
     public static TowerPlan Plan() => new(LevelSettings.LevelFour, TowerPlan.Cycle(Laps,
         new LapPlan().Bird(197f).Drum(268f),
-        lap => new LapPlan().Gap(43f, 94f + Wider(lap)).Bird(197f).Drum(268f),
+        lap => new LapPlan().Gap(43f, 90.5f + Wider(lap)).Bird(197f).Drum(268f),
         lap => new LapPlan().Wall(69f).Bird(197f).Drum(190f).Drum(268f),
         lap => lap % 2 == 0
             ? new LapPlan().Walker(79f).Bird(197f).Drum(268f)
@@ -27,5 +27,6 @@ public static class PlayPage4
     // Gaps widen a little as the tower rises.
     private static float Wider(int lap) => Math.Min(2f, lap / 20f);
 
-    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelFour, SpiralLayout.Build(Plan()), LevelFourTheme.Theme);
+    public static void Build(Scene scene) => PlaySceneBuilder.Build(scene, LevelSettings.LevelFour, SpiralLayout.Build(Plan()),
+        LevelFourTheme.Theme);
 }

@@ -59,7 +59,8 @@ public static class SpiralLayout
             AddLapCandy(layout, tower.Settings, plan, start, baseTop, runAFrom, lap == 0);
     }
 
-    private static void AddRun(TowerLayout layout, float from, float to, float top, IReadOnlyList<(float From, float To)> gaps, float lapStart)
+    private static void AddRun(TowerLayout layout, float from, float to, float top, IReadOnlyList<(float From, float To)> gaps,
+        float lapStart)
     {
         float cursor = from;
         foreach (var (gapFrom, gapTo) in gaps)
@@ -76,7 +77,8 @@ public static class SpiralLayout
     /// Candy: arcs where a good player jumps (the take-off for each gap, wall, standing enemy and step, and over
     /// the pad's throw), trails on the flat in between. None lies where the hero stands at the start.
     /// </summary>
-    private static void AddLapCandy(TowerLayout layout, LevelSettings settings, LapPlan plan, float start, float baseTop, float runAFrom, bool firstLap)
+    private static void AddLapCandy(TowerLayout layout, LevelSettings settings, LapPlan plan, float start, float baseTop, float runAFrom,
+        bool firstLap)
     {
         float Top(float within) => baseTop + SpiralPlan.RelativeTop(within, settings.LapRise);
         var jumps = new List<float>();
@@ -114,7 +116,8 @@ public static class SpiralLayout
     }
 
     /// <summary>Candy along the path of a jump that leaves the ground at the given speed, every few degrees.</summary>
-    public static void AddArc(TowerLayout layout, LevelSettings settings, float takeoff, float top, float launchSpeed, int count, float spacing)
+    public static void AddArc(TowerLayout layout, LevelSettings settings, float takeoff, float top, float launchSpeed, int count,
+        float spacing)
     {
         for (int i = 1; i <= count; i++)
         {

@@ -22,6 +22,9 @@ public static class TowerBuilder
     // The top layer of a platform piece, in the tower's top material over its body material.
     private const float TopLayerThickness = 0.07f;
     private const float PadThickness = 0.06f;
+    // The updraft over a pad that has one: from this far above the pad's top, this tall (a tap jump's top is 0.78).
+    private const float UpdraftFrom = 0.15f;
+    private const float UpdraftHeight = 1.1f;
     /// <summary>How thick a step's face is along the route; it stands just before the step.</summary>
     public const float StepFaceThickness = 0.12f;
     private const float StepSideThickness = 0.02f;
@@ -39,6 +42,7 @@ public static class TowerBuilder
     private static readonly float PlatformCentre = (TowerGeometry.PlatformOuter + TowerGeometry.PlatformInner) / 2f;
 
     private static readonly Color Warning = Color.FromHex(0xFF9F1C);
+    private static readonly Color PadGlow = Color.FromHex(0x5CF2FF);
 
     public static GameObject BuildPole(Scene scene, float height, TowerTheme theme)
     {
@@ -73,7 +77,11 @@ public static class TowerBuilder
                     slab.AddComponent(FootingAt(run.From, run.Top));
             }
             if (run.IsPad)
+            {
+                if (run.HasUpdraft)
+                    AddUpdraft(scene, platforms, run);
                 continue;
+            }
             int looks = Math.Max(1, (int)MathF.Ceiling((run.To - run.From) / MaxLookDegrees));
             float lookSpan = (run.To - run.From) / looks;
             for (int i = 0; i < looks; i++)
@@ -138,9 +146,28 @@ public static class TowerBuilder
         if (isPad)
         {
             slab.Transform.LocalScale = Vector3.One;
-            slab.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Pad), new Material(Color.FromHex(0x5CF2FF), GameAssets.Pad)));
+            slab.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Pad), new Material(PadGlow, GameAssets.Pad)));
         }
         return slab;
+    }
+
+    /// <summary>
+    /// The updraft over a pad: a trigger from a little above the pad (a hero that low comes down on the pad itself)
+    /// to higher than a tap jump reaches, across the pad's length, and a faint shaft of the pad's colour that shows it.
+    /// </summary>
+    private static void AddUpdraft(Scene scene, GameObject parent, PlatformRun pad)
+    {
+        float mid = (pad.From + pad.To) / 2f;
+        float bottom = pad.Top + UpdraftFrom;
+        var updraft = scene.Create("Updraft", parent);
+        updraft.Transform.Position = TowerGeometry.At(mid, bottom + UpdraftHeight / 2f, PlatformCentre);
+        updraft.Transform.Rotation = TowerGeometry.Facing(mid);
+        var size = new Vector3(TowerGeometry.Chord(pad.To - pad.From, TowerGeometry.PathRadius), UpdraftHeight, PlatformDepth);
+        updraft.AddComponent(new BoxCollider { Size = size, isTrigger = true });
+        updraft.AddComponent(new PadUpdraft());
+        var look = scene.Create("Look", updraft);
+        look.Transform.LocalScale = size with { Z = PlatformDepth * 0.8f };
+        look.AddComponent(new MeshRenderer(Mesh.Cube, new Material(PadGlow.WithAlpha(0.22f), GameAssets.Plain)));
     }
 
     /// <summary>
@@ -148,7 +175,8 @@ public static class TowerBuilder
     /// piece is long enough at the outer edge that neighbours meet without a seam. Only the top layer is lifted to
     /// keep overlapping tops apart; a body's top is hidden under its own top layer.
     /// </summary>
-    private static void AddPlatformLook(Scene scene, GameObject parent, float from, float to, float top, List<PlacedTop> placed, TowerTheme theme)
+    private static void AddPlatformLook(Scene scene, GameObject parent, float from, float to, float top, List<PlacedTop> placed,
+        TowerTheme theme)
     {
         float mid = (from + to) / 2f;
         var piece = scene.Create("PlatformLook", parent);
@@ -274,7 +302,8 @@ public static class TowerBuilder
         goal.Transform.Position = TowerGeometry.At(at.At, at.Height, PlatformCentre);
         goal.Transform.Rotation = TowerGeometry.Facing(at.At);
         goal.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.9f, 0f), Size = new Vector3(0.3f, 1.8f, PlatformDepth) });
-        goal.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Flag), new Material(Color.White, GameAssets.Flag), new Material(Color.White, GameAssets.FlagCloth)));
+        goal.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Flag), new Material(Color.White, GameAssets.Flag),
+            new Material(Color.White, GameAssets.FlagCloth)));
         goal.AddComponent(new Target());
         var effect = scene.Create("GoalEffect", goal);
         effect.SetActive(false);
@@ -297,7 +326,8 @@ public static class TowerBuilder
             var lantern = scene.Create("Lantern", lanterns);
             lantern.Transform.Position = TowerGeometry.At(at.At + i * 14f, at.Height + 0.4f, TowerGeometry.PlatformOuter - 0.2f);
             lantern.Transform.LocalScale = new Vector3(0.3f, 0.8f, 0.3f);
-            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166), GameAssets.Plain), new Material(Color.White, GameAssets.Plain)));
+            lantern.AddComponent(new MeshRenderer(Mesh.Cylinder, new Material(Color.FromHex(0xFFD166), GameAssets.Plain),
+                new Material(Color.White, GameAssets.Plain)));
         }
     }
 }

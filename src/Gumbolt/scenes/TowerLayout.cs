@@ -23,8 +23,11 @@ public sealed class TowerLayout
     public float ClimbHeight { get; set; }
 }
 
-/// <summary>A flat platform from one progress to another, its top at a height; a pad launches the hero.</summary>
-public readonly record struct PlatformRun(float From, float To, float Top, bool IsPad = false);
+/// <summary>
+/// A flat platform from one progress to another, its top at a height; a pad launches the hero, and a pad with an
+/// updraft also throws a hero that hops over it (only where the sky over it is clear for the higher throw).
+/// </summary>
+public readonly record struct PlatformRun(float From, float To, float Top, bool IsPad = false, bool HasUpdraft = false);
 
 /// <summary>The face of a step up, at a progress, from a lower top to a higher one.</summary>
 public readonly record struct StepFace(float At, float Bottom, float Top);

@@ -48,7 +48,7 @@ public static class TrainingLayout
         layout.Runs.Add(new PlatformRun(TallStepAt, 310f, TallStepTop));
         layout.Steps.Add(new StepFace(310f, TallStepTop, PadRunTop));
         layout.Runs.Add(new PlatformRun(310f, 366f, PadRunTop));
-        layout.Runs.Add(new PlatformRun(366f, 370f, PadRunTop, IsPad: true));
+        layout.Runs.Add(new PlatformRun(366f, 370f, PadRunTop, IsPad: true, HasUpdraft: true));
         layout.Steps.Add(new StepFace(386f, PadRunTop, TopRun));
         layout.Runs.Add(new PlatformRun(386f, 420f, TopRun));
         layout.Steps.Add(new StepFace(420f, TopRun, GoalTop));

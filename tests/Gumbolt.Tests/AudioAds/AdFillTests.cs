@@ -34,7 +34,8 @@ public class AdFillTests
 
             Assert.True(game.Ads.Shows == shows + (shown ? 1 : 0), $"asked at {at} s: {(shown ? "no ad shown" : "an ad shown")}");
             if (!shown)
-                Assert.Contains(game.LogSince(from), line => line.StartsWith("ads: the interstitial is not ready (not filled: ", StringComparison.Ordinal));
+                Assert.Contains(game.LogSince(from), line => line.StartsWith("ads: the interstitial is not ready (not filled: ",
+                    StringComparison.Ordinal));
         }
         Assert.Equal(6, game.Ads.Events.Count(e => e.Name == "interstitial not filled"));
     }
@@ -66,7 +67,8 @@ public class AdFillTests
     // (285.5 s) is the first 180 s after it.
     [InlineData(12.0, new[] { 6 })]
     [InlineData(40.0, new[] { 3, 8 })]
-    public void Ten_trips_from_the_home_page_to_the_levels_and_back_show_an_ad_only_as_often_as_the_rule_allows(double gap, int[] tripsWithAnAd)
+    public void Ten_trips_from_the_home_page_to_the_levels_and_back_show_an_ad_only_as_often_as_the_rule_allows(double gap,
+        int[] tripsWithAnAd)
     {
         var game = MenuFixture.Start(null, ("AGE", 2007));
         var ads = (LocalAdsSdk)game.Engine.Ads;

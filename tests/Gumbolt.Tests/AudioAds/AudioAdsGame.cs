@@ -39,7 +39,8 @@ internal sealed class AudioAdsGame
     public Scene Scene => Engine.Scenes.Active;
     public PreferencesStore Prefs => Engine.Prefs;
 
-    public static AudioAdsGame Start(string scene, IReadOnlyDictionary<string, int>? stored = null, DateTime? today = null, bool failLoads = false)
+    public static AudioAdsGame Start(string scene, IReadOnlyDictionary<string, int>? stored = null, DateTime? today = null,
+        bool failLoads = false)
     {
         var log = new DevLog();
         var prefs = PreferencesStore.InMemory(log);

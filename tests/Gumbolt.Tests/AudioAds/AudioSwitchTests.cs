@@ -80,9 +80,11 @@ public class AudioSwitchTests
         var toggle = game.Component<sound>("SoundSwitch");
 
         toggle.Sound_Click();
-        Assert.Equal((1, "soundoffb", "soundoffb"), (game.Prefs.GetInt("sound"), game.Component<Sprite>("SoundSwitch").spriteName, game.Component<Button>("SoundSwitch").normalSprite));
+        Assert.Equal((1, "soundoffb", "soundoffb"), (game.Prefs.GetInt("sound"), game.Component<Sprite>("SoundSwitch").spriteName,
+            game.Component<Button>("SoundSwitch").normalSprite));
         toggle.Sound_Click();
-        Assert.Equal((0, "soundonb", "soundonb"), (game.Prefs.GetInt("sound"), game.Component<Sprite>("SoundSwitch").spriteName, game.Component<Button>("SoundSwitch").normalSprite));
+        Assert.Equal((0, "soundonb", "soundonb"), (game.Prefs.GetInt("sound"), game.Component<Sprite>("SoundSwitch").spriteName,
+            game.Component<Button>("SoundSwitch").normalSprite));
     }
 
     [Theory]
@@ -111,7 +113,8 @@ public class AudioSwitchTests
     [InlineData(true)]
     public void A_stored_value_other_than_0_or_1_shows_off_disables_clicks_and_leaves_mute_states_alone(bool mutedBefore)
     {
-        var game = AudioAdsGame.Start("switches", new Dictionary<string, int> { ["music"] = mutedBefore ? 1 : 0, ["sound"] = mutedBefore ? 1 : 0 });
+        var game = AudioAdsGame.Start("switches", new Dictionary<string, int> { ["music"] = mutedBefore ? 1 : 0, ["sound"] = mutedBefore
+            ? 1 : 0 });
         game.Frame();
         game.Prefs.SetInt("music", 2);
         game.Prefs.SetInt("sound", -5);

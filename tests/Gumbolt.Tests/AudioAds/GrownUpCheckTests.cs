@@ -101,7 +101,8 @@ public class GrownUpCheckTests
             Assert.Equal(GrownUpCheckResult.Waiting, check.Type(tried / 10));
             var result = check.Type(tried % 10);
             bool right = tried == AnswerOf(question);
-            Assert.True(result == (right ? GrownUpCheckResult.Passed : GrownUpCheckResult.Failed), $"{tried:00} for \"{question}\" gave {result}");
+            Assert.True(result == (right ? GrownUpCheckResult.Passed : GrownUpCheckResult.Failed),
+                $"{tried:00} for \"{question}\" gave {result}");
             // Once answered, it takes no more digits until the next question.
             Assert.Equal(GrownUpCheckResult.Waiting, check.Type(tried % 10));
         }
@@ -110,7 +111,8 @@ public class GrownUpCheckTests
     private static (Engine Engine, LocalAdsSdk Ads) ShowAnAd()
     {
         var log = new DevLog();
-        var ads = new LocalAdsSdk(log, closeAtOnce: false, limitsFill: false, random: new Random(5), links: new HouseAdLinks(Store, Privacy));
+        var ads = new LocalAdsSdk(log, closeAtOnce: false, limitsFill: false, random: new Random(5), links: new HouseAdLinks(Store,
+            Privacy));
         var scenes = new SceneRegistry().Add(0, scene => scene.Create("watcher").AddComponent(new Probe()), "a");
         var engine = new Engine(scenes, new EngineServices { Log = log, Ads = ads });
         engine.Boot("a");

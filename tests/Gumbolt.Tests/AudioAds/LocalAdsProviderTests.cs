@@ -68,7 +68,8 @@ public class LocalAdsProviderTests
         var engine = Boot(new LocalAdsSdk(new DevLog()), out var watcher, sheet);
         var heard = new List<string>();
 
-        sheet.Share(new ShareRequest { Subject = "s", Text = "t", Url = "https://example.com/", OnResult = (r, app) => heard.Add($"{r} {app} {watcher.Pauses.Count}") });
+        sheet.Share(new ShareRequest { Subject = "s", Text = "t", Url = "https://example.com/", OnResult = (r, app)
+            => heard.Add($"{r} {app} {watcher.Pauses.Count}") });
         engine.Frame(Frame);
 
         Assert.Equal(new[] { new ShareRecord("s", "t", "https://example.com/") }, sheet.Shares);

@@ -1,6 +1,7 @@
 using System.Text;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.AudioAds;

@@ -3,6 +3,7 @@ using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes.Menus;
 using Gumbolt.Tests.Frontend;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Desktop;

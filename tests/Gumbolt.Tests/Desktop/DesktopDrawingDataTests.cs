@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gumbolt.Content;
+using Gumbolt.Desktop.Measuring;
 using Gumbolt.Desktop.Rendering;
 using Gumbolt.Desktop.Window;
 using Xunit;
@@ -19,7 +20,8 @@ public sealed class DesktopDrawingDataTests
         var box = Letterbox.Fit(width, height, 720, 1280);
 
         float shownWidth = 720 * box.Scale, shownHeight = 1280 * box.Scale;
-        Assert.True(MathF.Abs(shownWidth - width) < 0.5f || MathF.Abs(shownHeight - height) < 0.5f, "the view touches neither pair of window edges");
+        Assert.True(MathF.Abs(shownWidth - width) < 0.5f || MathF.Abs(shownHeight - height) < 0.5f,
+            "the view touches neither pair of window edges");
         Assert.Equal(Vector2.Zero, Round(box.ToVirtual(box.Offset)));
         Assert.Equal(new Vector2(720, 1280), Round(box.ToVirtual(box.Offset + new Vector2(shownWidth, shownHeight))));
         Assert.False(box.Contains(box.ToVirtual(box.Offset - new Vector2(2, 2))));
@@ -30,12 +32,14 @@ public sealed class DesktopDrawingDataTests
     [InlineData(1920, 1440, 729, 1296)]
     [InlineData(1280, 1024, 518, 922)]
     [InlineData(800, 2000, 720, 1280)]
-    public void The_first_window_size_is_nine_tenths_of_the_screen_at_nine_by_sixteen(int screenWidth, int screenHeight, int width, int height)
+    public void The_first_window_size_is_nine_tenths_of_the_screen_at_nine_by_sixteen(int screenWidth, int screenHeight, int width,
+        int height)
     {
         Assert.Equal((width, height), WindowSizing.Default(screenWidth, screenHeight, 720, 1280));
     }
 
-    public static TheoryData<string> Solids => ["cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part", "small part", "yardstick"];
+    public static TheoryData<string> Solids => ["cube", "cylinder", "sphere", "cone", "torus", "candy", "drum", "pad", "part",
+        "small part", "bare loop sphere"];
 
     [Theory]
     [MemberData(nameof(Solids))]
@@ -52,7 +56,8 @@ public sealed class DesktopDrawingDataTests
             var normal = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
             if (face.LengthSquared() < 1e-12f)
                 continue;
-            Assert.True(Vector3.Dot(face, normal) > 0, $"{name}: triangle {i / 3} is wound against its normals, so culling would hide its outside");
+            Assert.True(Vector3.Dot(face, normal) > 0,
+                $"{name}: triangle {i / 3} is wound against its normals, so culling would hide its outside");
         }
     }
 
@@ -65,7 +70,7 @@ public sealed class DesktopDrawingDataTests
     [InlineData(124, 100)]
     public void The_bare_loops_sphere_matches_a_load_in_vertices_and_triangles(int vertices, int triangles)
     {
-        var sphere = YardstickSphere.Build(vertices, triangles);
+        var sphere = BareLoopSphere.Build(vertices, triangles);
 
         Assert.InRange(sphere.Indices.Count / 3, triangles * 0.9, triangles * 1.1);
         // A sphere that shares its corners needs a little over half as many vertices as it has triangles: fewer
@@ -173,7 +178,8 @@ public sealed class DesktopDrawingDataTests
         for (int from = 0; from + 2 * second <= music.Length; from += 2 * second)
             Assert.True(Loudness(music, from, 2 * second) > 500, $"the music is silent from {from / second} s");
         for (int shift = 8 * second; shift + 8 * second <= music.Length; shift += 2 * second)
-            Assert.False(music.AsSpan(0, 8 * second).SequenceEqual(music.AsSpan(shift, 8 * second)), $"the music repeats after {shift / second} s");
+            Assert.False(music.AsSpan(0, 8 * second).SequenceEqual(music.AsSpan(shift, 8 * second)),
+                $"the music repeats after {shift / second} s");
     }
 
     private static double Loudness(short[] samples, int from, int count)
@@ -205,7 +211,7 @@ public sealed class DesktopDrawingDataTests
         "drum" => ShapeGeometry.Drum(),
         "pad" => ShapeGeometry.Pad(),
         "small part" => ShapeGeometry.SmallFigurePart(),
-        "yardstick" => YardstickSphere.Build(300, 200),
+        "bare loop sphere" => BareLoopSphere.Build(300, 200),
         _ => ShapeGeometry.FigurePart(),
     };
 
@@ -223,5 +229,6 @@ public sealed class DesktopDrawingDataTests
         MathF.Abs(a.Lift - b.Lift) + MathF.Abs(a.SquashY - b.SquashY) + MathF.Abs(a.Lean - b.Lean) + MathF.Abs(a.Spin - b.Spin)
         + MathF.Abs(a.Turn - b.Turn) + MathF.Abs(a.Fall - b.Fall) + MathF.Abs(a.LegLeft - b.LegLeft) + MathF.Abs(a.LegRight - b.LegRight)
         + MathF.Abs(a.ArmLeft - b.ArmLeft) + MathF.Abs(a.ArmRight - b.ArmRight) + MathF.Abs(a.RaiseLeft - b.RaiseLeft)
-        + MathF.Abs(a.RaiseRight - b.RaiseRight) + MathF.Abs(a.HeadTilt - b.HeadTilt) + MathF.Abs(a.EyeOpen - b.EyeOpen) + MathF.Abs(a.Shrink - b.Shrink);
+        + MathF.Abs(a.RaiseRight - b.RaiseRight) + MathF.Abs(a.HeadTilt - b.HeadTilt) + MathF.Abs(a.EyeOpen - b.EyeOpen)
+            + MathF.Abs(a.Shrink - b.Shrink);
 }

@@ -21,7 +21,8 @@ public class DesktopViewTests
         {
             var holder = scene.Create("Main Camera");
             holder.Transform.Position = new Vector3(1f, 2f, 9f);
-            holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.8f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
+            holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.8f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX,
+                0.2f);
             camera = holder.AddComponent(new Camera { FieldOfView = 52f });
         }, "view");
         var engine = new Engine(scenes);

@@ -36,7 +36,8 @@ public sealed class ViewCullingTests
     {
         var culling = WithPole(Camera);
 
-        Assert.True(seen == culling.SeesBox(centre - new Vector3(half), centre + new Vector3(half)), $"a box {where}: seen should be {seen}");
+        Assert.True(seen == culling.SeesBox(centre - new Vector3(half), centre + new Vector3(half)),
+            $"a box {where}: seen should be {seen}");
         Assert.True(seen == culling.SeesSphere(centre, half), $"a sphere {where}: seen should be {seen}");
     }
 
@@ -81,8 +82,10 @@ public sealed class ViewCullingTests
 
         Assert.True(culling.SeesSphere(hero, 0.4f), "the hero is culled");
         Assert.False(culling.SeesSphere(across, 0.3f), "a candy straight behind the pole is drawn");
-        Assert.False(culling.SeesBox(hero + new Vector3(-1.5f, 8f, -1.5f), hero + new Vector3(1.5f, 9f, 1.5f)), "a batch four laps up is drawn");
-        Assert.True(culling.SeesBox(hero - new Vector3(1.5f, 0.5f, 1.5f), hero + new Vector3(1.5f, 0f, 1.5f)), "the platform under the hero is culled");
+        Assert.False(culling.SeesBox(hero + new Vector3(-1.5f, 8f, -1.5f), hero + new Vector3(1.5f, 9f, 1.5f)),
+            "a batch four laps up is drawn");
+        Assert.True(culling.SeesBox(hero - new Vector3(1.5f, 0.5f, 1.5f), hero + new Vector3(1.5f, 0f, 1.5f)),
+            "the platform under the hero is culled");
     }
 
     [Theory]
@@ -107,7 +110,8 @@ public sealed class ViewCullingTests
                 (low, high) = (MathF.Min(low, y), MathF.Max(high, y));
             }
             bool inRun = t >= run.FirstTriangle && t < run.FirstTriangle + run.Triangles;
-            Assert.True(inRun == (low >= bottom && high <= top), $"triangle {t} (height {low:0.000} to {high:0.000}) is {(inRun ? "" : "not ")}drawn for bands {first} to {last}");
+            Assert.True(inRun == (low >= bottom && high <= top),
+                $"triangle {t} (height {low:0.000} to {high:0.000}) is {(inRun ? "" : "not ")}drawn for bands {first} to {last}");
         }
         if (first == 0 && last == ShapeGeometry.LargeCylinderBands - 1)
             Assert.Equal(mesh.VertexCount, run.Vertices);

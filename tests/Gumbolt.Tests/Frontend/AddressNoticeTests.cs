@@ -4,6 +4,7 @@ using Gumbolt.Core;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes.Menus;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Frontend;

@@ -54,7 +54,8 @@ public class AgeGateTests
     [InlineData(2009, "+1 -1", "2009", "2008", "2010")]
     [InlineData(2009, "-1 +1", "2009", "2008", "2010")]
     [InlineData(1950, "-50", "1901", "1900", "1902")]
-    public void Presses_move_the_pick_within_1901_and_the_current_year(int year, string presses, string selected, string below, string above)
+    public void Presses_move_the_pick_within_1901_and_the_current_year(int year, string presses, string selected, string below,
+        string above)
     {
         var game = OpenGate(year);
 

@@ -18,7 +18,8 @@ public class HomeDialogPopOutTests
     [InlineData("SettingButton", "CrossButton", 30)]
     [InlineData("SettingButton", "CrossButton", 60)]
     [InlineData("SettingButton", "CrossButton", 144)]
-    public void A_live_tap_sends_every_part_up_and_the_dialog_closes_a_full_0_4_s_after_it(string opener, string closer, int framesPerSecond)
+    public void A_live_tap_sends_every_part_up_and_the_dialog_closes_a_full_0_4_s_after_it(string opener, string closer,
+        int framesPerSecond)
     {
         double frame = 1.0 / framesPerSecond;
         var dialog = HomeDialogFixture.Open(opener, (float)frame);

@@ -3,6 +3,7 @@ using Gumbolt.Frontend;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
+using Gumbolt.Tools;
 using Xunit;
 using Xunit.Sdk;
 
@@ -53,7 +54,8 @@ public sealed class IdleDemoTests : IDisposable
     private static void RunUntil(GameRunner game, Func<bool> condition, double maxSeconds, string what)
     {
         if (!game.RunUntil(condition, maxSeconds))
-            throw new XunitException($"Within {maxSeconds} game seconds: {what} never happened (at t = {game.Seconds:0.000} s, in \"{SceneOf(game)}\").");
+            throw new XunitException($"Within {maxSeconds} game seconds: {what} never happened (at t = {game.Seconds:0.000} s, in " +
+                $"\"{SceneOf(game)}\").");
     }
 
     private static void StartDemo(GameRunner game)

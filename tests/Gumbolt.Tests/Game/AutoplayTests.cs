@@ -1,5 +1,6 @@
 using Gumbolt.Core;
 using Gumbolt.Hosting;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -10,7 +11,8 @@ namespace Gumbolt.Tests.Game;
 /// </summary>
 public class AutoplayTests
 {
-    private static (string? Outcome, double At, PlayFixture Game) Play(IReadOnlyDictionary<string, int>? stored = null, bool watchesEnemies = true, float dt = 1f / 60f)
+    private static (string? Outcome, double At, PlayFixture Game) Play(IReadOnlyDictionary<string, int>? stored = null,
+        bool watchesEnemies = true, float dt = 1f / 60f)
     {
         var game = PlayFixture.Start(mode: 1, stored: stored, dt: dt);
         var bot = new Autoplay(game.Engine) { WatchesEnemies = watchesEnemies };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gumbolt.Core;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -20,7 +21,7 @@ public sealed class EffectsTests
     {
         using var game = PlayFixture.Start(mode: 1);
         var goal = game.Object("Goal");
-        float goalAngle = Gumbolt.Hosting.RouteMap.AngleOf(goal.Transform.Position);
+        float goalAngle = RouteMap.AngleOf(goal.Transform.Position);
         game.StartRunningAt(LevelOneLayout.Laps * 360f + goalAngle - 8f, LevelOneLayout.Laps * LevelSettings.LevelOne.LapRise);
         Player.coinCounter = Player.totalcoin;
         game.RunUntil(() => Player._isholdcomplete, 2, "the goal is reached");

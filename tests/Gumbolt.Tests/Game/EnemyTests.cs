@@ -3,6 +3,7 @@ using Gumbolt.Hosting;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

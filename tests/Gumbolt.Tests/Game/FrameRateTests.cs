@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gumbolt.Hosting;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -33,7 +34,8 @@ public class FrameRateTests
         Assert.True(MathF.Abs(feet - SpiralPlan.LowStep) < 0.02f, $"the run climbed the first step (feet at {feet})");
         Assert.InRange(RouteMap.AngleOf(reference), 240f, 250f);
         foreach (var (dt, place) in places)
-            Assert.True(Vector3.Distance(reference, place) < 0.05f, $"at 1/{1 / dt:0} s frames the hero is at {place}, at 1/60 at {reference}");
+            Assert.True(Vector3.Distance(reference, place) < 0.05f,
+                $"at 1/{1 / dt:0} s frames the hero is at {place}, at 1/60 at {reference}");
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Gumbolt.Core;
 using Gumbolt.Hosting;
+using Gumbolt.Tools;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -22,14 +23,15 @@ public sealed class FramingTests
     // The seconds of warning the way ahead gives at the level's speed: in most moments (the median), and in the worst
     // tenth of them, where a step up or a tall step close ahead, or the lap above, cuts the view shorter (the bot
     // runs up to each step on its feet until the middle of its tap's window, so some moments fall right before a
-    // step). Levels 3 and 4 run so fast that 2.5 s is more than the half lap in view round the pole.
+    // step). At every level the way ahead is in sight for 2.5 s in most moments; on levels 3 and 4 that is nearly
+    // the half lap in view before the pole.
     public static TheoryData<string, float, float> Levels => new()
     {
         { "traningPage", 2.5f, 0.8f },
         { "playPage1", 2.5f, 1.3f },
         { "playPage2", 2.5f, 2.0f },
-        { "playPage3", 2.2f, 1.8f },
-        { "playPage4", 2.0f, 1.3f },
+        { "playPage3", 2.5f, 1.8f },
+        { "playPage4", 2.5f, 1.3f },
     };
 
     [Theory]
@@ -70,10 +72,14 @@ public sealed class FramingTests
         heroPixels.Sort();
         float median = degrees[degrees.Count / 2] / settings.RunSpeed;
         float worstTenth = degrees[degrees.Count / 10] / settings.RunSpeed;
-        _output.WriteLine($"{scene} at {settings.RunSpeed} degrees/s: way ahead in sight {degrees[degrees.Count / 2]} degrees ({median:F2} s) in most moments, "
-            + $"{degrees[degrees.Count / 10]} ({worstTenth:F2} s) in the worst tenth, {degrees[0]} at worst; hero {heroPixels[heroPixels.Count / 2]:F0} px tall");
-        Assert.True(median >= medianSeconds, $"{scene}: the way ahead is in sight for {median:F2} s in most moments, less than {medianSeconds} s");
-        Assert.True(worstTenth >= worstTenthSeconds, $"{scene}: in the worst tenth of moments the way ahead is in sight for {worstTenth:F2} s, less than {worstTenthSeconds} s");
+        _output.WriteLine($"{scene} at {settings.RunSpeed} degrees/s: way ahead in sight {degrees[degrees.Count / 2]} degrees " +
+            $"({median:F2} s) in most moments, "
+            + $"{degrees[degrees.Count / 10]} ({worstTenth:F2} s) in the worst tenth, {degrees[0]} at worst; hero " +
+                $"{heroPixels[heroPixels.Count / 2]:F0} px tall");
+        Assert.True(median >= medianSeconds,
+            $"{scene}: the way ahead is in sight for {median:F2} s in most moments, less than {medianSeconds} s");
+        Assert.True(worstTenth >= worstTenthSeconds,
+            $"{scene}: in the worst tenth of moments the way ahead is in sight for {worstTenth:F2} s, less than {worstTenthSeconds} s");
         foreach (float pixels in heroPixels)
             Assert.InRange(pixels, 125f, 170f);
         foreach (float x in heroX)

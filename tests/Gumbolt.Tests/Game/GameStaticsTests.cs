@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Gumbolt.Core;
+using Gumbolt.Hosting;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

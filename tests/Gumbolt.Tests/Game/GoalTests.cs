@@ -2,6 +2,7 @@ using Gumbolt.Core;
 using Gumbolt.Frontend;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -12,7 +13,7 @@ public class GoalTests
     private static void RunIntoGoal(PlayFixture game)
     {
         var goal = game.Object("Goal");
-        float goalAngle = Hosting.RouteMap.AngleOf(goal.Transform.Position);
+        float goalAngle = RouteMap.AngleOf(goal.Transform.Position);
         game.StartRunningAt(LevelOneLayout.Laps * 360f + goalAngle - 8f, LevelOneLayout.Laps * LevelSettings.LevelOne.LapRise);
     }
 

@@ -31,7 +31,8 @@ public sealed class HeroFeedbackTests
         }
         var puff = game.Scene.Find("LandingPuff");
         Assert.NotNull(puff);
-        Assert.True(MathF.Abs(puff!.Transform.Position.Y - (game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f)) < 0.1f, "the ring is not at the hero's feet");
+        Assert.True(MathF.Abs(puff!.Transform.Position.Y - (game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f)) < 0.1f,
+            "the ring is not at the hero's feet");
         Assert.True(lowest < size * 0.9f, $"the hero's height went no lower than {lowest / size:P0} of its own");
         game.RunFor(0.5);
         Assert.Equal(size, model.LocalScale.Y, 4);

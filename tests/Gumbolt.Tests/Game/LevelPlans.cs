@@ -1,6 +1,7 @@
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Tests.Game;
 

@@ -115,7 +115,8 @@ public class LevelSettingsTests
             float t = (float)(game.Seconds - startTime);
             float expected = settings.RiseAfter(launchSpeed, t);
             float risen = game.Hero.Transform.Position.Y - start;
-            Assert.True(MathF.Abs(risen - expected) < 0.06f, $"at {t:0.00} s the hero has risen {risen:0.000}, the arc says {expected:0.000}");
+            Assert.True(MathF.Abs(risen - expected) < 0.06f,
+                $"at {t:0.00} s the hero has risen {risen:0.000}, the arc says {expected:0.000}");
         }
     }
 }

@@ -57,13 +57,15 @@ public class LevelsTwoToFourTests
             using var game = PlayFixture.Start(mode: mode, scene: scene);
             var platforms = new List<Gumbolt.Platform.MeshRenderer>();
             game.Object("Platforms").GetComponentsInChildren(platforms);
-            string platform = string.Join("/", platforms.Where(r => r.gameObject.Name is "Look" or "Body").Select(r => r.material.mainTexture!.Name).Distinct().Order());
+            string platform = string.Join("/", platforms.Where(r => r.gameObject.Name is "Look" or "Body").Select(r
+                => r.material.mainTexture!.Name).Distinct().Order());
             string pole = LookOf(game.Object("Pole"));
             var look = game.Scene.Look;
             foreach (var other in skies)
             {
                 Assert.False(other.Top == look.SkyTop || other.Bottom == look.SkyBottom, $"{scene} shares its sky");
-                Assert.False(other.Platform == platform || other.Pole == pole, $"{scene} shares its platforms ({platform}) or its pole ({pole})");
+                Assert.False(other.Platform == platform || other.Pole == pole,
+                    $"{scene} shares its platforms ({platform}) or its pole ({pole})");
             }
             skies.Add((look.SkyTop, look.SkyBottom, platform, pole));
         }

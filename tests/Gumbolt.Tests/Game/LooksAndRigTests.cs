@@ -155,23 +155,23 @@ public class LooksAndRigTests
         game.RunFor(1.0);
         var camera = game.Object("Main Camera").Transform;
         // Direction 1 turns the rig the positive way round the pole, direction 2 the negative way; the camera stands
-        // 5 degrees behind the hero, so the other way round.
-        float ahead = Player.counter == 2 ? 5f : -5f;
+        // 2 degrees ahead of the hero, the same way round.
+        float ahead = Player.counter == 2 ? -2f : 2f;
         Assert.Equal(ahead, LeadOf(camera), 1);
 
         Player.counter = Player.counter == 2 ? 1 : 2;
         game.RunFor(0.5);
         // 1 - e^-2 of the way over after half a second, the same at every frame rate.
-        Assert.Equal(ahead - 2f * ahead * (1f - MathF.Exp(-2f)), LeadOf(camera), 0.3f);
+        Assert.Equal(ahead - 2f * ahead * (1f - MathF.Exp(-2f)), LeadOf(camera), 0.15f);
         game.RunFor(2.0);
         Assert.Equal(-ahead, LeadOf(camera), 0.1f);
-        // From where it stands, behind the hero, it looks 8 degrees past the pole towards the way ahead: turned the
-        // same way round as it stands.
+        // From where it stands, just ahead of the hero, it looks 8 degrees past the pole towards the way ahead, as it
+        // did from behind the hero: so it is turned the other way round from where it stands.
         var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, camera.LocalRotation) with { Y = 0f });
         var toPole = -Vector3.Normalize(camera.LocalPosition with { Y = 0f });
         float turn = MathF.Atan2(Vector3.Cross(toPole, forward).Y, Vector3.Dot(toPole, forward)) * 180f / MathF.PI;
         Assert.Equal(8f, MathF.Abs(turn), 0.2f);
-        Assert.Equal(MathF.Sign(-ahead), MathF.Sign(turn));
+        Assert.Equal(MathF.Sign(ahead), MathF.Sign(turn));
     }
 
     /// <summary>Degrees the camera stands round the pole from the rig's own line (to the hero's side of it).</summary>

@@ -1,5 +1,6 @@
 using Gumbolt.Core;
 using Gumbolt.Hosting;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

@@ -1,6 +1,7 @@
 using Gumbolt.Core;
 using Gumbolt.Hosting;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -150,7 +151,8 @@ public class PlayerTests
         Assert.Equal(platformFrom + 5f, game.HeroAngle, 0);
         Assert.Equal(lap3, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);
         // From there it runs back to the step, and a tap in time takes it up.
-        game.RunUntil(() => game.HeroAngle >= TakeOff.BeforeStep(LevelSettings.LevelOne, SpiralPlan.FirstStepAt), 4, "the hero comes back to the step");
+        game.RunUntil(() => game.HeroAngle >= TakeOff.BeforeStep(LevelSettings.LevelOne, SpiralPlan.FirstStepAt), 4,
+            "the hero comes back to the step");
         game.Tap();
         game.RunFor(1.5);
         Assert.Equal(lap3 + SpiralPlan.LowStep, game.Hero.Transform.Position.Y - HeroRigBuilder.HeroBox.Y / 2f, 1);

@@ -3,13 +3,15 @@ using Gumbolt.Core;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
 
 /// <summary>
 /// A hero that leaves the tower is put back on the platform it last stood on, facing up the tower, after a short
-/// beat that costs time, with a sound and a blink; the ground under a tower is never a place to be left on.
+/// beat that costs time, with a sound, a puff of cloud where it comes back and a blink; the ground under a tower is
+/// never a place to be left on.
 /// </summary>
 public class PutBackTests
 {
@@ -65,12 +67,14 @@ public class PutBackTests
         float clockBefore = Player.totaltime;
         var look = game.Hero.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
         bool blinked = false;
+        Vector3? poofAt = null;
         double beat = game.Seconds;
         while (Player.isputback)
         {
             game.Tap();
             game.Runner.Step();
             blinked |= !look.enabled;
+            poofAt ??= game.Scene.Find("PutBackPoof")?.Transform.Position;
             Assert.False(FullScreenTouch.isdown, "a tap is taken while the hero is put back");
             Assert.True(game.Seconds - beat < 3, "the hero was never back");
         }
@@ -86,6 +90,7 @@ public class PutBackTests
         // The beat cost time on the clock, it was seen and heard, and the hero runs on.
         Assert.InRange(beat, 1.0, 2.0);
         Assert.True(blinked, "the hero did not blink");
+        Assert.True(poofAt != null && Vector3.Distance(poofAt.Value, game.Hero.Transform.Position) < 0.1f, $"no puff where the hero came back (one at {poofAt})");
         Assert.True(look.enabled);
         Assert.Contains(game.Engine.Audio.Played, p => p.Clip == GameAssets.PutBackSound.Name);
         if (!training)

@@ -1,9 +1,9 @@
 using System.Reflection;
 using Gumbolt.Content;
 using Gumbolt.Core;
-using Gumbolt.Desktop.Gallery;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Scenes.Checks;
 using Gumbolt.Tests.Frontend;
 using Xunit;
 
@@ -187,7 +187,8 @@ public sealed class SceneLooksTests
     {
         for (var type = behaviour.GetType(); type != null && type != typeof(Behaviour); type = type.BaseType)
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+                | BindingFlags.DeclaredOnly))
             {
                 string where = $"{at}: {type.Name}.{field.Name}";
                 switch (field.GetValue(behaviour))

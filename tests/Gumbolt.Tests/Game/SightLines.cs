@@ -22,7 +22,8 @@ internal static class SightLines
     /// How far ahead of the hero, in degrees along the route, the path stays in sight without a break: the first
     /// degree from a few degrees ahead of the hero on at which the path is hidden or out of the view.
     /// </summary>
-    public static float DegreesInSight(Engine engine, Camera camera, float poleRadius, float heroProgress, float heroTop, float lapRise, int direction)
+    public static float DegreesInSight(Engine engine, Camera camera, float poleRadius, float heroProgress, float heroTop, float lapRise,
+        int direction)
     {
         for (int ahead = 4; ahead <= 360; ahead++)
         {
@@ -116,7 +117,8 @@ internal static class SightLines
         return (o + d * s).Length() < poleRadius;
     }
 
-    /// <summary>Whether a platform, step or pad lies on the line; the hazards themselves (walls, drums, enemies) and candy do not hide the way.</summary>
+    /// <summary>Whether a platform, step or pad lies on the line; the hazards themselves (walls, drums, enemies) and
+    /// candy do not hide the way.</summary>
     private static bool Blocked(Engine engine, Vector3 eye, Vector3 direction, float length)
     {
         var origin = eye;

@@ -1,6 +1,7 @@
 using Gumbolt.Core;
 using Gumbolt.Hosting;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;

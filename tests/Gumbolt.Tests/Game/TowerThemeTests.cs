@@ -30,8 +30,10 @@ public sealed class TowerThemeTests
         }
         foreach (var (scene, kinds) in kindsByScene)
         {
-            var own = kinds.Where(kind => kindsByScene.Where(other => other.Key != scene).All(other => !other.Value.Contains(kind))).ToList();
-            Assert.True(own.Count >= 2, $"{scene} has {own.Count} kinds of prop no other tower has ({string.Join(", ", own)}); all of its kinds: {string.Join(", ", kinds)}");
+            var own = kinds.Where(kind => kindsByScene.Where(other => other.Key != scene).All(other
+                => !other.Value.Contains(kind))).ToList();
+            Assert.True(own.Count >= 2, $"{scene} has {own.Count} kinds of prop no other tower has ({string.Join(", ", own)}); all of " +
+                $"its kinds: {string.Join(", ", kinds)}");
         }
     }
 
@@ -50,13 +52,16 @@ public sealed class TowerThemeTests
             var m = part.transform.WorldMatrix;
             var centre = m.Translation;
             // The widest half-size of the part in any direction.
-            float reach = 0.5f * MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            float reach = 0.5f * MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length()));
             float fromPole = new Vector2(centre.X, centre.Z).Length();
             Assert.True(fromPole - reach > Scenery.ClearRadius,
-                $"a part of {part.transform.Parent!.GameObject.Name} reaches {fromPole - reach:F2} from the pole, inside the camera's ring");
+                $"a part of {part.transform.Parent!.GameObject.Name} reaches {fromPole - reach:F2} from the pole, inside the camera's " +
+                    $"ring");
             bands.Add((int)MathF.Floor(centre.Y / 10f));
         }
         for (int band = 0; band * 10f < climb; band++)
-            Assert.True(bands.Contains(band), $"no scenery between heights {band * 10} and {band * 10 + 10} (the climb goes to {climb:F1})");
+            Assert.True(bands.Contains(band),
+                $"no scenery between heights {band * 10} and {band * 10 + 10} (the climb goes to {climb:F1})");
     }
 }

@@ -5,6 +5,7 @@ using Gumbolt.Hosting;
 using Gumbolt.Level;
 using Gumbolt.Platform;
 using Gumbolt.Scenes;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Game;
@@ -59,7 +60,8 @@ public class TrainingTests
         Assert.Equal(1, game.Engine.Prefs.GetInt("MyLevel"));
         Assert.True(readyShown, "the ReadyGo overlay showed before level 1 loaded");
         Assert.Equal(
-            new[] { "", "Collect candy within given time and reach  to destination", "Tap to Jump", "Tap to Jump/Jump on head to smash", "Tap to Jump one platform to another" },
+            new[] { "", "Collect candy within given time and reach  to destination", "Tap to Jump", "Tap to Jump/Jump on head to smash",
+                "Tap to Jump one platform to another" },
             hints);
         Assert.False(Player._islvlfail);
     }
@@ -132,7 +134,8 @@ public class TrainingTests
         Assert.False(help.istouch);
         Assert.Equal(1, HelpManager.Contacts);
         // The help point's lift and the hero's own jump, both straight up.
-        Assert.True(body.velocity.Y > (5.5f + LevelSettings.Training.JumpImpulse) / LevelSettings.Training.HeroMass - 0.5f, $"rising at {body.velocity.Y}");
+        Assert.True(body.velocity.Y > (5.5f + LevelSettings.Training.JumpImpulse) / LevelSettings.Training.HeroMass - 0.5f,
+            $"rising at {body.velocity.Y}");
         game.RunFor(3);
         Assert.True(game.HeroAngle > TrainingLayout.GapTo, $"over the gap at {game.HeroAngle}");
         Assert.True(game.Hero.Transform.Position.Y > -0.1f);
@@ -197,7 +200,8 @@ public class TrainingTests
     /// </summary>
     [Theory]
     [MemberData(nameof(EarlyTaps))]
-    public void A_tap_just_before_a_help_point_still_stops_the_hero_there_and_the_training_leads_to_level_1(int point, float lead, float fps)
+    public void A_tap_just_before_a_help_point_still_stops_the_hero_there_and_the_training_leads_to_level_1(int point, float lead,
+        float fps)
     {
         using var game = Training(dt: 1f / fps);
         var bot = new Autoplay(game.Engine);
@@ -297,7 +301,8 @@ public class TrainingTests
         game.RunFor(1.3);
         Assert.Equal(0.8f, box.Transform.Position.Y, 2);
         Assert.Equal(0f, box.Transform.Position.X, 2);
-        Assert.Equal("Collect candy within given time and reach  to destination", box.Transform.GetChild(0).GameObject.GetComponent<Label>()!.text);
+        Assert.Equal("Collect candy within given time and reach  to destination",
+            box.Transform.GetChild(0).GameObject.GetComponent<Label>()!.text);
         Assert.False(game.Object("CoinPlate").ActiveSelf);
         Assert.False(game.Object("TimerPlate").ActiveSelf);
         Assert.False(game.Object("ReadyGo").GetComponent<Sprite>()!.enabled);

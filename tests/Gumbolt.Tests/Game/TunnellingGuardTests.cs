@@ -5,7 +5,8 @@ using Xunit;
 
 namespace Gumbolt.Tests.Game;
 
-/// <summary>The tunnelling guard on a fast body: it puts the body back in front of a thin wall it skipped, hands a skipped trigger its message, and leaves slow bodies alone.</summary>
+/// <summary>The tunnelling guard on a fast body: it puts the body back in front of a thin wall it skipped, hands a
+/// skipped trigger its message, and leaves slow bodies alone.</summary>
 public class TunnellingGuardTests
 {
     private const int BodyLayer = 8;

@@ -17,7 +17,8 @@ public sealed class BothHostsOptionTests
     public static TheoryData<string[], string> Refused => new()
     {
         // Without the check, the folder "--autoplay" would be made and the run would go on without the bot.
-        { ["--data-dir", "--autoplay", "--scene", "playPage1"], "--data-dir needs a value: a directory for the game's files; \"--autoplay\" after it is an option" },
+        { ["--data-dir", "--autoplay", "--scene", "playPage1"],
+            "--data-dir needs a value: a directory for the game's files; \"--autoplay\" after it is an option" },
         { ["--script", "--seed", "3"], "--script needs a value: an input script file; \"--seed\" after it is an option" },
         { ["--mode", "--autoplay"], "--mode needs a value: a whole number from 0 (training) to 4" },
         { ["--sample-every", "--autoplay"], "--sample-every needs a value" },

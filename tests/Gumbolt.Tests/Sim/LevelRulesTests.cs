@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gumbolt.Hosting;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;

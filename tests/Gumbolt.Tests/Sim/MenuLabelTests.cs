@@ -12,8 +12,9 @@ namespace Gumbolt.Tests.Sim;
 public sealed class MenuLabelTests
 {
     [Theory]
-    [InlineData("""{"MyLevel": 2}""", "", new[] { "Choose a Level", "Level 2", "550 candy in 5 minutes" })]
-    [InlineData("""{"MyLevel": 0}""", "0.2 key right", new[] { "Choose a Level", "Level 1", "550 candy in 6 minutes", "Locked" })]
+    [InlineData("""{"MyLevel": 2}""", "", new[] { "Choose a Level", "Level 2", "550 candy in 5 minutes", "Ghost on" })]
+    [InlineData("""{"MyLevel": 0}""", "0.2 key right",
+        new[] { "Choose a Level", "Level 1", "550 candy in 6 minutes", "Locked", "Ghost on" })]
     [InlineData("""{"MyLevel": 0}""", "", new[] { "Choose a Level", "Training", "Learn to jump, at your own pace" })]
     [InlineData("""{"MyLevel": 5, "best3": 2400, "totalscore": 2400}""", "",
         new[] { "Choose a Level", "Best Scores", "Level 1", "0", "Level 2", "0", "Level 3", "2400", "Level 4", "0", "Total", "2400" })]

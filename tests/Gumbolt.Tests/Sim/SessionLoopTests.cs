@@ -1,5 +1,6 @@
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Sim;
@@ -27,7 +28,8 @@ public sealed class SessionLoopTests
         Assert.Equal(["pause True", "pause False"], session.Engine.Log.Lines.Where(l => l.StartsWith("pause", StringComparison.Ordinal)));
         Assert.Equal([true, false], host.PauseNews);
         // The game heard the news between frames: 10 updates before, 15 after.
-        Assert.Equal(["updates before pause 10", "updates before resume 10"], session.Engine.Log.Lines.Where(l => l.StartsWith("updates", StringComparison.Ordinal)));
+        Assert.Equal(["updates before pause 10", "updates before resume 10"], session.Engine.Log.Lines.Where(l => l.StartsWith("updates",
+            StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -44,7 +46,8 @@ public sealed class SessionLoopTests
         Assert.Equal(["first.png"], host.Screenshots);
     }
 
-    private static SceneRegistry Scenes() => new SceneRegistry().Add(0, scene => scene.Create("Listener").AddComponent(new PauseListener()), "listener");
+    private static SceneRegistry Scenes() => new SceneRegistry().Add(0, scene
+        => scene.Create("Listener").AddComponent(new PauseListener()), "listener");
 
     /// <summary>Logs what it hears of the application's pause, and how many frames it had by then.</summary>
     private sealed class PauseListener : Behaviour, IUpdate, IApplicationPauseHandler

@@ -36,7 +36,8 @@ public sealed class SimDataDirectoryTests
         File.SetUnixFileMode(prefs, UnixFileMode.None);
         // Root reads files whatever their mode, so as root the runner is started as the user nobody.
         bool asRoot = Environment.UserName == "root";
-        Skip.If(asRoot && !File.Exists("/usr/bin/setpriv"), "running as root without setpriv, so no user is at hand who cannot read the file");
+        Skip.If(asRoot && !File.Exists("/usr/bin/setpriv"),
+            "running as root without setpriv, so no user is at hand who cannot read the file");
         File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
 
         var (code, stderr) = asRoot ? RunAsNobody(folder.Path) : InProcess(folder.Path);

@@ -14,7 +14,8 @@ public sealed class SimOptionErrorTests
     [Theory]
     [InlineData(new[] { "--speed", "2" }, "unknown option \"--speed\"")]
     [InlineData(new[] { "run" }, "unknown option \"run\"")]
-    [InlineData(new[] { "--scene", "playPage9" }, "--scene \"playPage9\" is not a scene of the game; known scenes: Splash, homePage, HomePage, Agescene, ModePage, traningPage, playPage1, playPage2")]
+    [InlineData(new[] { "--scene", "playPage9" }, "--scene \"playPage9\" is not a scene of the game; known scenes: Splash, homePage, " +
+        "HomePage, Agescene, ModePage, traningPage, playPage1, playPage2")]
     [InlineData(new[] { "--scene" }, "--scene needs a value: one of the game's scenes")]
     [InlineData(new[] { "--mode", "two" }, "--mode takes a whole number from 0 (training) to 4, not \"two\"")]
     [InlineData(new[] { "--mode", "1.5" }, "--mode takes a whole number from 0 (training) to 4")]
@@ -33,20 +34,25 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--dt", "1e-40" }, "run fewer seconds or use a longer --dt")]
     [InlineData(new[] { "--seconds", "1e300" }, "run fewer seconds or use a longer --dt")]
     [InlineData(new[] { "--sample-every", "1e-12" }, "--sample-every takes at least the frame time")]
-    [InlineData(new[] { "--dt", "0.02", "--sample-every", "0.0199" }, "--sample-every takes at least the frame time, 0.02 game seconds (--dt)")]
-    [InlineData(new[] { "--sample-every", "0.01", "--dt", "0.02" }, "--sample-every takes at least the frame time, 0.02 game seconds (--dt)")]
+    [InlineData(new[] { "--dt", "0.02", "--sample-every", "0.0199" },
+        "--sample-every takes at least the frame time, 0.02 game seconds (--dt)")]
+    [InlineData(new[] { "--sample-every", "0.01", "--dt", "0.02" },
+        "--sample-every takes at least the frame time, 0.02 game seconds (--dt)")]
     [InlineData(new[] { "--scene", "\u001b[2J" }, "--scene \"\\u001B[2J\" is not a scene")]
     [InlineData(new[] { "--sample-every", "0" }, "--sample-every takes a positive number of game seconds, such as 0.5, not \"0\"")]
     [InlineData(new[] { "--sample-every=-2" }, "--sample-every takes a positive number of game seconds")]
     [InlineData(new[] { "--watch", "Jumbi,,Pole" }, "object names separated by commas")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fifty" }, "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"fifty\"")]
-    [InlineData(new[] { "--autoplay", "--autoplay-jitter=-5" }, "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"-5\"")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter", "fifty" },
+        "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"fifty\"")]
+    [InlineData(new[] { "--autoplay", "--autoplay-jitter=-5" },
+        "--autoplay-jitter takes milliseconds from 0 to 1000, such as 50, not \"-5\"")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "1000.5" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "NaN" }, "--autoplay-jitter takes milliseconds from 0 to 1000")]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter" }, "--autoplay-jitter needs a value: milliseconds from 0 to 1000")]
     [InlineData(new[] { "--autoplay-jitter", "50" }, "--autoplay-jitter sets the bot's timing and needs --autoplay")]
-    [InlineData(new[] { "--autoplay", "--seed", "1.5" }, "--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"1.5\"")]
+    [InlineData(new[] { "--autoplay", "--seed", "1.5" },
+        "--seed takes a whole number from -2147483648 to 2147483647, such as 7, not \"1.5\"")]
     [InlineData(new[] { "--autoplay", "--seed", "2147483648" }, "--seed takes a whole number from -2147483648 to 2147483647")]
     [InlineData(new[] { "--seed", "7" }, "--seed sets the bot's timing and needs --autoplay")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value: a directory")]
@@ -55,7 +61,8 @@ public sealed class SimOptionErrorTests
     [InlineData(new[] { "--script", MissingScript }, "give a readable input script file")]
     [InlineData(new[] { "--script", "/dev/zero" }, "cannot be read (it is not a regular file (a character device))")]
     [InlineData(new[] { "--script", BadScript }, "script line 2 (\"1.5 jump\")")]
-    [InlineData(new[] { "--script", BadScript }, "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit")]
+    [InlineData(new[] { "--script", BadScript },
+        "T tap X Y, T press X Y, T release X Y, T key escape, T key space, T screenshot FILE or T quit")]
     public void A_bad_command_line_exits_with_2_and_says_what_is_accepted(string[] args, string accepted)
     {
         using var folder = new TemporaryFolder();

@@ -117,7 +117,8 @@ public sealed class SimReportTests
     public void A_quit_in_the_script_ends_the_run_and_screenshots_are_skipped()
     {
         using var folder = new TemporaryFolder();
-        string script = folder.Write("quit.txt", "# a screenshot needs a window; the runner skips it\n0.25 screenshot shot.png\n0.5 quit\n");
+        string script = folder.Write("quit.txt",
+            "# a screenshot needs a window; the runner skips it\n0.25 screenshot shot.png\n0.5 quit\n");
 
         var report = SimRun.Of("--seconds", "5", "--script", script).Report;
 

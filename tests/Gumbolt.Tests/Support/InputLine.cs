@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 
 namespace Gumbolt.Tests.Support;
 

@@ -42,7 +42,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
     /// <param name="limitsFill">Whether the provider keeps to its fill rule; off, it fills every show request (checks by eye).</param>
     /// <param name="random">Draws the grown-up check's questions; a fixed seed when none is given, so that a run repeats.</param>
     /// <param name="links">Where the house ads lead; none when not given (a passed check then opens nothing and says why).</param>
-    public LocalAdsSdk(DevLog log, double loadDelaySeconds = 0.3, bool failLoads = false, bool closeAtOnce = true, bool notifiesPause = true,
+    public LocalAdsSdk(DevLog log, double loadDelaySeconds = 0.3, bool failLoads = false, bool closeAtOnce = true,
+        bool notifiesPause = true,
         bool limitsFill = true, Random? random = null, HouseAdLinks? links = null)
     {
         _log = log;
@@ -96,7 +97,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new LocalInterstitial(this, adUnitId ?? "");
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new LocalBanner(this, adUnitId ?? "", size, position);
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new LocalBanner(this, adUnitId ?? "", size,
+        position);
 
     /// <summary>Closes the interstitial on screen before the next frame (its close button, or the back key).</summary>
     public void Close()

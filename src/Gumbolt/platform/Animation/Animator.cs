@@ -53,6 +53,17 @@ public sealed class Animator : Component
     }
 
     /// <summary>
+    /// Takes a pose at once: the state and the time in it, as a recording has them. The state need not be one of the
+    /// controller's (a figure replaying another's run shows what that one played); while the animator is disabled the
+    /// pose holds until the next call.
+    /// </summary>
+    public void Show(string stateName, float stateTime)
+    {
+        State = stateName;
+        StateTime = stateTime;
+    }
+
+    /// <summary>
     /// Moves the state time on. Time past the end of a state carries into the next one, so a state lasts its length
     /// whatever the frame time, and one long frame ends where many short ones would.
     /// </summary>

@@ -104,11 +104,13 @@ public sealed class LogFiles : IDisposable
         if (NativeFiles.EntryStatus(path) is { IsRegularFile: true, Size: > RotateBytes })
             _ = NativeFiles.Rename(path, path + ".old");
         int fd = NativeFiles.Open(path,
-            NativeFiles.WriteOnly | NativeFiles.Append | NativeFiles.Create | NativeFiles.NoFollow | NativeFiles.NonBlocking | NativeFiles.CloseOnExec);
+            NativeFiles.WriteOnly | NativeFiles.Append | NativeFiles.Create | NativeFiles.NoFollow | NativeFiles.NonBlocking
+                | NativeFiles.CloseOnExec);
         if (fd < 0)
         {
             int errno = NativeFiles.LastError;
-            throw NativeFiles.EntryStatus(path) is { IsRegularFile: false } found ? NotALogFile(path, found) : FreshFile.Failure(path, errno, null);
+            throw NativeFiles.EntryStatus(path) is { IsRegularFile: false } found ? NotALogFile(path, found) : FreshFile.Failure(path,
+                errno, null);
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (NativeFiles.Status(fd) is not { IsRegularFile: true } status)

@@ -42,5 +42,6 @@ public static class LogText
 
     // Direction overrides and line or paragraph separators can rearrange or break what a terminal shows.
     private static bool IsInvisibleFormat(char c) =>
-        CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+        CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator
+            or UnicodeCategory.ParagraphSeparator;
 }

@@ -37,7 +37,8 @@ public sealed class XdgOpenLauncher : IUrlLauncher
         {
             int code = process.ExitCode;
             if (code != 0 && since.Elapsed < FailureWindow)
-                _lateFailures.Enqueue((url, $"{Program} ended with exit code {code}: no browser took the address. Open it in a browser by hand."));
+                _lateFailures.Enqueue((url,
+                    $"{Program} ended with exit code {code}: no browser took the address. Open it in a browser by hand."));
             process.Dispose();
             Interlocked.Decrement(ref _running);
         };

@@ -26,6 +26,12 @@ public sealed class KeyPadInput
 
     public void QueueKey(InputKey key) => _queuedKeys.Add(key);
 
+    /// <summary>The keys queued for the coming frame so far, in order.</summary>
+    public IReadOnlyList<InputKey> QueuedKeys => _queuedKeys;
+
+    /// <summary>The gamepad buttons queued for the coming frame so far, in order.</summary>
+    public IReadOnlyList<PadButton> QueuedPad => _queuedPad;
+
     /// <summary>Keys and buttons queued for the coming frame so far.</summary>
     internal int QueuedCount => _queuedKeys.Count + _queuedPad.Count;
 

@@ -56,6 +56,9 @@ public sealed class PointerInput
 
     internal IReadOnlyList<PointerEvent> FrameEvents => _frame;
 
+    /// <summary>The pointer events queued for the coming frame so far, in order (a run's recording reads them).</summary>
+    public IReadOnlyList<PointerEvent> Queued => _queued;
+
     /// <summary>Pointer events, keys and pad buttons queued for the coming frame so far.</summary>
     internal int QueuedCount => _queued.Count + Keys.QueuedCount;
 

@@ -19,6 +19,12 @@ public sealed class StickRepeat
     private FocusDirection _held;
     private float _untilRepeat;
 
+    /// <summary>The stick's position across, -1 to 1.</summary>
+    public float X => _x;
+
+    /// <summary>The stick's position up and down, -1 to 1, y down.</summary>
+    public float Y => _y;
+
     /// <summary>The stick's position now; NaN counts as the centre.</summary>
     public void Set(float x, float y)
     {

@@ -170,7 +170,8 @@ public sealed class PhysicsWorld
     /// Casts a ray and gives the nearest hit on an enabled collider of an active object whose layer is in the mask;
     /// triggers are hit too (check <see cref="Collider.isTrigger"/>). A collider that holds the ray's origin is not hit.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
     {
         hit = default;
         float length = direction.Length();
@@ -208,7 +209,8 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private void TryRayHit(int slot, Vector3 origin, Vector3 direction, int layerMask, ref float best, ref int bestSlot, ref Vector3 bestNormal)
+    private void TryRayHit(int slot, Vector3 origin, Vector3 direction, int layerMask, ref float best, ref int bestSlot,
+        ref Vector3 bestNormal)
     {
         if (!_grid.FirstVisit(slot))
             return;

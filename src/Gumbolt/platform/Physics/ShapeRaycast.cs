@@ -5,14 +5,16 @@ namespace Gumbolt.Platform;
 /// <summary>Where a ray (unit direction) first enters a world shape. A ray that starts inside the shape does not hit it.</summary>
 internal static class ShapeRaycast
 {
-    public static bool Hit(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    public static bool Hit(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance,
+        out Vector3 normal)
     {
         return shape.IsSphere
             ? Sphere(shape, origin, direction, maxDistance, out distance, out normal)
             : Box(shape, origin, direction, maxDistance, out distance, out normal);
     }
 
-    private static bool Sphere(in WorldShape sphere, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    private static bool Sphere(in WorldShape sphere, Vector3 origin, Vector3 direction, float maxDistance, out float distance,
+        out Vector3 normal)
     {
         distance = 0f;
         normal = default;

@@ -17,5 +17,6 @@ public sealed class DateClock : IClock
 
     /// <summary>Reads "YYYY-MM-DD", the form of the hosts' --today option.</summary>
     public static bool TryParse(string text, out DateOnly date) =>
-        DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out date);
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.None, out date);
 }

@@ -66,6 +66,7 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(services.AudioBackend);
         Prefs = services.Prefs ?? PreferencesStore.InMemory(Log);
+        Files = services.Files ?? KeptFiles.InMemory();
         App = services.App ?? new AppServices(Log);
         Ads = services.Ads ?? new LocalAdsSdk(Log);
         Share = services.Share ?? new LocalShareSheet();
@@ -85,6 +86,7 @@ public sealed class Engine
     public PhysicsWorld Physics { get; }
     public AudioMixer Audio { get; }
     public PreferencesStore Prefs { get; }
+    public KeptFiles Files { get; }
     public AppServices App { get; }
     public IAdsSdk Ads { get; }
     public IShareSheet Share { get; }
@@ -270,7 +272,8 @@ public sealed class Engine
     /// Runs one handler of a behaviour with its argument (handlers without one ignore it); a fault is logged with
     /// the behaviour and its object's name, and play goes on. Every engine moment calls behaviours through here.
     /// </summary>
-    internal void Call<THandler, TArgument>(THandler handler, TArgument argument, Behaviour owner, string moment, Action<THandler, TArgument> call)
+    internal void Call<THandler, TArgument>(
+        THandler handler, TArgument argument, Behaviour owner, string moment, Action<THandler, TArgument> call)
     {
         try
         {

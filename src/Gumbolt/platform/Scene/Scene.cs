@@ -207,7 +207,8 @@ public sealed class Scene
     {
         for (var type = copy.GetType(); type != null && type != typeof(Component); type = type.BaseType)
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+                | BindingFlags.DeclaredOnly))
             {
                 if (field.FieldType.IsValueType)
                     continue;

@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Gumbolt.Platform;
 
-/// <summary>Sets a file that cannot be used, or that changed under the game, out of the way beside where it was, so that nothing is ever deleted.</summary>
+/// <summary>Sets a file that cannot be used, or that changed under the game, out of the way beside where it was, so
+/// that nothing is ever deleted.</summary>
 internal static class DamagedFileQuarantine
 {
     public const string Damaged = "damaged";

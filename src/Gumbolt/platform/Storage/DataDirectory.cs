@@ -26,7 +26,8 @@ public static class DataDirectory
         {
             throw new IOException(
                 $"Cannot create the data directory {path}: {error.Message} "
-                + "Check that its parent is a writable directory, or choose another directory (set XDG_DATA_HOME or pass a data directory).",
+                + "Check that its parent is a writable directory, or choose another directory (set XDG_DATA_HOME or pass a data " +
+                    "directory).",
                 error);
         }
         return NativeFiles.Available ? NativeFiles.RealPath(path) ?? path : path;
@@ -39,7 +40,8 @@ public static class DataDirectory
     /// </summary>
     public static string? WhyNotWritable(string directory)
     {
-        string probe = Path.Combine(directory, ".gumbolt-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string probe = Path.Combine(directory, ".gumbolt-check-"
+            + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (NativeFiles.Available)
             _ = NativeFiles.Remove(probe);
         try

@@ -37,13 +37,15 @@ public static class FreshFile
             {
                 // A directory (or anything else the game may not remove) holds the name: leave it, try the next name.
                 var status = NativeFiles.EntryStatus(temp);
-                string what = status is FileStatus found ? "is " + found.TypeName : "cannot be removed (" + NativeFiles.Describe(removed) + ")";
+                string what = status is FileStatus found ? "is " + found.TypeName : "cannot be removed (" + NativeFiles.Describe(removed)
+                    + ")";
                 tempTaken ??= $"{temp} {what}, where the game keeps its temporary file";
                 if (attempt + 1 < TempNames)
                     continue;
                 throw Failure(temp, removed, $"{tempTaken}; move it away");
             }
-            int fd = NativeFiles.Open(temp, NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
+            int fd = NativeFiles.Open(temp,
+                NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
             if (fd < 0)
             {
                 int errno = NativeFiles.LastError;
@@ -69,7 +71,8 @@ public static class FreshFile
     {
         if (!NativeFiles.Available)
             return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        int fd = NativeFiles.Open(path, NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
+        int fd = NativeFiles.Open(path,
+            NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
         if (fd < 0)
             throw Failure(path, NativeFiles.LastError, null);
         return new SafeFileHandle(fd, ownsHandle: true);
@@ -99,7 +102,8 @@ public static class FreshFile
             }
             int renamed = NativeFiles.Rename(temp, path);
             if (renamed != 0)
-                throw Failure(path, renamed, renamed == NativeFiles.IsADirectory ? $"{path} is a directory, so it cannot be replaced by a file; move it away" : null);
+                throw Failure(path, renamed, renamed == NativeFiles.IsADirectory
+                    ? $"{path} is a directory, so it cannot be replaced by a file; move it away" : null);
         }
         catch
         {

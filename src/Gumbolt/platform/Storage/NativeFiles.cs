@@ -59,7 +59,8 @@ internal static class NativeFiles
     public static FileStatus? EntryStatus(string path, bool followLink = false)
     {
         Span<byte> buffer = stackalloc byte[256];
-        if (statx(CurrentDirectory, path, followLink ? 0 : SymlinkNoFollow, WantTypeInodeAndSize, ref MemoryMarshal.GetReference(buffer)) != 0)
+        if (statx(CurrentDirectory, path, followLink ? 0 : SymlinkNoFollow, WantTypeInodeAndSize,
+            ref MemoryMarshal.GetReference(buffer)) != 0)
             return null;
         return FileStatus.From(buffer);
     }

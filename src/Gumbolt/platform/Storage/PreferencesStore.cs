@@ -29,7 +29,8 @@ public sealed class PreferencesStore
     private readonly StoreFileWatch? _watch;
     private bool _tempTakenReported;
 
-    private PreferencesStore(DevLog log, Dictionary<string, int> values, string? filePath, bool saves, TimeProvider clock, FileRead? read = null)
+    private PreferencesStore(DevLog log, Dictionary<string, int> values, string? filePath, bool saves, TimeProvider clock,
+        FileRead? read = null)
     {
         _log = log;
         _clock = clock;
@@ -87,7 +88,8 @@ public sealed class PreferencesStore
                 return KeepGoodKeys(path, log, clock, values, badValues, read);
             default:
                 // What the entry itself is: a link to a directory is moved aside as the link, its target left alone.
-                if (NativeFiles.Available && NativeFiles.EntryStatus(path) is { IsLink: true } && NativeFiles.EntryStatus(path, followLink: true) is FileStatus target)
+                if (NativeFiles.Available && NativeFiles.EntryStatus(path) is { IsLink: true } && NativeFiles.EntryStatus(path,
+                    followLink: true) is FileStatus target)
                     problem = "is a symbolic link to " + target.TypeName + ", not to a regular file";
                 break;
         }

@@ -50,7 +50,8 @@ public static class RegularFileReader
             {
                 NativeFiles.NoSuchFile or NativeFiles.NotADirectory => new FileRead(FileReadOutcome.Missing, [], null),
                 // Opening a socket, or a device without a driver, ends here.
-                NativeFiles.NoSuchDeviceOrAddress => new FileRead(FileReadOutcome.NotAFile, [], "is not a regular file (a socket or a device)"),
+                NativeFiles.NoSuchDeviceOrAddress => new FileRead(FileReadOutcome.NotAFile, [],
+                    "is not a regular file (a socket or a device)"),
                 _ => new FileRead(FileReadOutcome.Unreadable, [], NativeFiles.Describe(errno)),
             };
         }

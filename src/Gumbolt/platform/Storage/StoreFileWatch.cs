@@ -14,7 +14,8 @@ internal sealed class StoreFileWatch
     private FileStatus? _status;
     private byte[]? _bytes;
 
-    /// <summary>The store's file at <paramref name="path"/>, saved to <paramref name="target"/>, as <paramref name="read"/> found it.</summary>
+    /// <summary>The store's file at <paramref name="path"/>, saved to <paramref name="target"/>, as <paramref
+    /// name="read"/> found it.</summary>
     public StoreFileWatch(string path, string target, FileRead? read)
     {
         _path = path;

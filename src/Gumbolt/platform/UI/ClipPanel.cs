@@ -20,10 +20,12 @@ public sealed class ClipPanel : Component
         var t = transform;
         var center = UIRoot.WorldToScreen(t.TransformPoint(new Vector3(clipOffset, 0f)));
         var scale = t.LossyScale;
-        return UIRect.Centered(center, Width * MathF.Abs(scale.X) * UIRoot.PixelsPerUnit, Height * MathF.Abs(scale.Y) * UIRoot.PixelsPerUnit);
+        return UIRect.Centered(center, Width * MathF.Abs(scale.X) * UIRoot.PixelsPerUnit,
+            Height * MathF.Abs(scale.Y) * UIRoot.PixelsPerUnit);
     }
 
-    /// <summary>Slides the content sideways by a distance in the parent's local units (virtual pixels for a child of the UI root).</summary>
+    /// <summary>Slides the content sideways by a distance in the parent's local units (virtual pixels for a child of
+    /// the UI root).</summary>
     public void ScrollBy(float localDeltaX)
     {
         var t = transform;

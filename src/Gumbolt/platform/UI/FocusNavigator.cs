@@ -69,7 +69,8 @@ public sealed class FocusNavigator
             Choose(_candidates[best].Button);
     }
 
-    /// <summary>Moves the focus to the next button in reading order (rows top to bottom, each left to right), or the previous one; it wraps round.</summary>
+    /// <summary>Moves the focus to the next button in reading order (rows top to bottom, each left to right), or the
+    /// previous one; it wraps round.</summary>
     public void Next(bool backwards = false)
     {
         if (!Reveal(out bool wasShown) || !wasShown)

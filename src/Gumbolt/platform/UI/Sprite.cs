@@ -34,7 +34,8 @@ public sealed class Sprite : UIWidget
 
     internal override Vector2 LocalSize => new(Width, Height);
 
-    /// <summary>The part of the sprite's screen rectangle that a horizontal or vertical fill shows; a radial fill is cut by the host.</summary>
+    /// <summary>The part of the sprite's screen rectangle that a horizontal or vertical fill shows; a radial fill is
+    /// cut by the host.</summary>
     public UIRect FilledPart(UIRect full) => FillDirection switch
     {
         FillDirection.Horizontal => full with { Width = full.Width * _fill },

@@ -9,4 +9,5 @@ namespace Gumbolt.Platform;
 /// <see cref="Look"/> is the look of the nearest button at or above the widget's object (its picture and its text),
 /// or Normal.
 /// </summary>
-public readonly record struct UIDrawItem(UIWidget Widget, UIRect Rect, float Scale, UIRect Clip, bool IsClipped, ButtonLook Look, float TextLimit = 0f);
+public readonly record struct UIDrawItem(UIWidget Widget, UIRect Rect, float Scale, UIRect Clip, bool IsClipped, ButtonLook Look,
+    float TextLimit = 0f);

@@ -46,10 +46,12 @@ public static class DialogParts
         return node;
     }
 
-    public static GameObject Panel(Scene scene, GameObject parent, string name, float x, float y, float width, float height, Color? color = null)
+    public static GameObject Panel(Scene scene, GameObject parent, string name, float x, float y, float width, float height,
+        Color? color = null)
     {
         var panel = Node(scene, parent, name, x, y);
-        panel.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Panel), Width = width, Height = height, color = color ?? PanelColor });
+        panel.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Panel), Width = width, Height = height, color = color
+            ?? PanelColor });
         return panel;
     }
 

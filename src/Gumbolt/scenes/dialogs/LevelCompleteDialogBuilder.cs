@@ -54,9 +54,12 @@ public static class LevelCompleteDialogBuilder
             badge.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.StarLit), Width = 60f, Height = 60f, color = StarOn });
         }
 
-        var home = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor, "Home", c => c.Home_Click);
-        var replay = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteReplay", 0f, Away, Looks.Key(SpriteLook.Replay), ReplayColor, "Replay", c => c.Replay_Click);
-        var next = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteNext", 200f, Away, Looks.Key(SpriteLook.Next), GoColor, "Next", c => c.Next_Click);
+        var home = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor,
+            "Home", c => c.Home_Click);
+        var replay = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteReplay", 0f, Away, Looks.Key(SpriteLook.Replay),
+            ReplayColor, "Replay", c => c.Replay_Click);
+        var next = Button<LevelComplete_ButtonClick>(scene, holder, "CompleteNext", 200f, Away, Looks.Key(SpriteLook.Next), GoColor,
+            "Next", c => c.Next_Click);
         next.GetComponent<Button>()!.IsDefaultFocus = true;
 
         return holder.AddComponent(new LvlCompDialogue

@@ -26,9 +26,12 @@ public static class PauseDialogBuilder
 
         HeroFigure(scene, holder, "jumbiBakeUIPaused", 0f, Away, animatorOn: false, CentreFigureSize, CentreFigureRise);
 
-        var home = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor, "Home", c => c.Home_Click);
-        var replay = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseReplay", 0f, Away, Looks.Key(SpriteLook.Replay), ReplayColor, "Replay", c => c.Replay_Click);
-        var play = Button<PausedDialogue_ButtonClick>(scene, holder, "PausePlay", 200f, Away, Looks.Key(SpriteLook.Resume), GoColor, "Play", c => c.Play_Click);
+        var home = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor,
+            "Home", c => c.Home_Click);
+        var replay = Button<PausedDialogue_ButtonClick>(scene, holder, "PauseReplay", 0f, Away, Looks.Key(SpriteLook.Replay), ReplayColor,
+            "Replay", c => c.Replay_Click);
+        var play = Button<PausedDialogue_ButtonClick>(scene, holder, "PausePlay", 200f, Away, Looks.Key(SpriteLook.Resume), GoColor,
+            "Play", c => c.Play_Click);
         play.GetComponent<Button>()!.IsDefaultFocus = true;
 
         return holder.AddComponent(new PausedDialogue { diag = panel, home = home, replay = replay, play = play });

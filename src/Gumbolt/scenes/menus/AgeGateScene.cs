@@ -36,11 +36,13 @@ public static class AgeGateScene
         picker.yearText = YearText(row, "SelectedYear", 0f, 68f, MenuPalette.DarkInk);
         picker.yearText.text = "....";
         picker.incYearText = YearText(row, "AboveYear", NeighbourX, 32f, MenuPalette.Grey);
-        var decrease = Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Minus), -ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.decreaseYear);
+        var decrease = Button(layer, "DecreaseYear", Looks.Key(SpriteLook.Minus), -ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange,
+            picker.decreaseYear);
         // The keys start on minus. Next is never where the focus starts: a year is stored only once the player has
         // picked one and then moved to Next.
         decrease.GetRequiredComponent<Button>().IsDefaultFocus = true;
-        Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plus), ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange, picker.increaseYear);
+        Button(layer, "IncreaseYear", Looks.Key(SpriteLook.Plus), ArrowX, YearRowY + 20f, 120f, 120f, MenuPalette.Orange,
+            picker.increaseYear);
 
         var hint = Node(panel, "textDot", 0f, -40f);
         hint.AddComponent(new Label { text = "Tap minus or plus to pick your year", FontSize = 32f, color = MenuPalette.Ink });
@@ -49,11 +51,13 @@ public static class AgeGateScene
         var disable = PictureNode(layer, "disable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Grey);
         Text(disable, "DisabledCaption", "Next", 48f, 0f, 54f, MenuPalette.Ink, outline: false);
         picker.disable = disable;
-        var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext, "Next", 0f, 54f);
+        var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext,
+            "Next", 0f, 54f);
         enable.SetActive(false);
         picker.enable = enable;
 
-        Button(layer, "PrivacyButton", Looks.Key(SpriteLook.Privacy), 0f, -360f, 400f, 84f, MenuPalette.Blue, picker.openPrivacy, "Privacy Policy", 0f, 34f);
+        Button(layer, "PrivacyButton", Looks.Key(SpriteLook.Privacy), 0f, -360f, 400f, 84f, MenuPalette.Blue, picker.openPrivacy,
+            "Privacy Policy", 0f, 34f);
         Text(layer, "Promise", "We only use it to keep the game right for you.", 0f, -470f, 26f, MenuPalette.DarkInk, outline: false);
         PictureNode(layer, "Hero", Looks.Key(SpriteLook.HeroPicture), 0f, -560f, 120f, 120f, MenuPalette.Orange);
         PictureNode(layer, "SparkleLeft", Looks.Key(SpriteLook.Sparkle), -110f, -540f, 40f, 40f, MenuPalette.Ink);

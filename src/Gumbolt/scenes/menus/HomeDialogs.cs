@@ -42,17 +42,21 @@ internal static class HomeDialogs
         var ribbon = PictureNode(diag, "SettingRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 230f, 420f, 110f, MenuPalette.Blue);
         Text(ribbon, "SettingTitle", "Settings", 0f, 0f, 56f, MenuPalette.Title);
         var cross = new SettingButtonCrossClick();
-        var crossButton = Button(diag, "CrossButton", Looks.Key(SpriteLook.SettingsClose), 255f, 245f, 90f, 90f, MenuPalette.Pink, cross.CrossButton_Click);
+        var crossButton = Button(diag, "CrossButton", Looks.Key(SpriteLook.SettingsClose), 255f, 245f, 90f, 90f, MenuPalette.Pink,
+            cross.CrossButton_Click);
         crossButton.AddComponent(cross);
         Text(diag, "SettingHint", "Tap a switch to turn it off or on", 0f, 110f, 30f, MenuPalette.Ink);
 
         // The switches show "on" until the music and sound switch behaviours set their pictures from the stored keys.
-        var music = Button(layer, "MusicSwitch", Looks.Key(SpriteLook.MusicOn), -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music", -100f, 30f);
+        var music = Button(layer, "MusicSwitch", Looks.Key(SpriteLook.MusicOn), -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music",
+            -100f, 30f);
         music.GetComponent<Button>()!.IsDefaultFocus = true;
-        var sound = Button(layer, "SoundSwitch", Looks.Key(SpriteLook.SoundOn), 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound", -100f, 30f);
+        var sound = Button(layer, "SoundSwitch", Looks.Key(SpriteLook.SoundOn), 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound",
+            -100f, 30f);
         Bind(music).onClick.Add(music.AddComponent(new Music()).Music_Click);
         Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
-        var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange, home.MoreApps_Click,
+        var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange,
+            home.MoreApps_Click,
             "More Games", -100f, 30f);
         music.AddComponent(new SettingDialoguePartLive());
         sound.AddComponent(new SettingDialoguePartLive());

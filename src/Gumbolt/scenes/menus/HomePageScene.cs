@@ -48,7 +48,8 @@ public static class HomePageScene
 
         var banner = PictureNode(layer, "TitleBanner", Looks.Key(SpriteLook.TitleBanner), 0f, 235f, 580f, 160f, MenuPalette.Pink);
         CandyTitle(banner, 0.9f);
-        var play = Button(layer, "PlayButton", Looks.Key(SpriteLook.Play), 0f, PlayStartY, 280f, 280f, MenuPalette.Play, buttons.play_Click);
+        var play = Button(layer, "PlayButton", Looks.Key(SpriteLook.Play), 0f, PlayStartY, 280f, 280f, MenuPalette.Play,
+            buttons.play_Click);
         var playButton = play.GetRequiredComponent<Button>();
         playButton.IsDefaultFocus = true;
         // Enter plays from the first frame, while the button is still dropping in from above the screen.
@@ -56,7 +57,8 @@ public static class HomePageScene
 
         var tray = PictureNode(layer, "ButtonTray", Looks.Key(SpriteLook.Plate), 0f, BottomRowY - 20f, 680f, 250f, MenuPalette.Panel);
         tray.GetRequiredComponent<Sprite>().color = MenuPalette.Panel with { A = 0.75f };
-        Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -225f, BottomRowY, 140f, 140f, MenuPalette.Blue, buttons.Setting_Click,
+        Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -225f, BottomRowY, 140f, 140f, MenuPalette.Blue,
+            buttons.Setting_Click,
             "Settings", -102f, 30f);
         Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 140f, 140f, MenuPalette.Orange,
             buttons.MoreApps_Click, "More Games", -102f, 30f);
@@ -65,7 +67,8 @@ public static class HomePageScene
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
         var share = Node(layer, "Facebook_Container", shareAt.X + ShareCaptionOffset, shareAt.Y);
-        share.AddComponent(new Label { text = "Share", FontSize = 34f, color = MenuPalette.Ink, Outline = true, Alignment = TextAlign.Left });
+        share.AddComponent(new Label { text = "Share", FontSize = 34f, color = MenuPalette.Ink, Outline = true,
+            Alignment = TextAlign.Left });
         var sharing = BuildShareButton(scene, camera);
         ShareKeys(layer, shareAt, sharing);
 

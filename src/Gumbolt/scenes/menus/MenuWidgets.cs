@@ -21,7 +21,8 @@ internal static class MenuWidgets
     public static Sprite Picture(GameObject on, string spriteName, float width, float height, Color color) =>
         on.AddComponent(new Sprite { spriteName = spriteName, Width = width, Height = height, color = color });
 
-    public static GameObject PictureNode(GameObject parent, string name, string spriteName, float x, float y, float width, float height, Color color)
+    public static GameObject PictureNode(GameObject parent, string name, string spriteName, float x, float y, float width, float height,
+        Color color)
     {
         var node = Node(parent, name, x, y);
         Picture(node, spriteName, width, height, color);
@@ -73,7 +74,8 @@ internal static class MenuWidgets
             var (letter, x, color) = TitleLetters[i];
             Text(banner, "TitleLetter" + i, letter, x * scale, (i % 2 == 0 ? 6f : -6f) * scale, 116f * scale, color);
         }
-        PictureNode(banner, "TitleSparkle", Looks.Key(SpriteLook.Sparkle), 268f * scale, 62f * scale, 46f * scale, 46f * scale, MenuPalette.Ink);
+        PictureNode(banner, "TitleSparkle", Looks.Key(SpriteLook.Sparkle), 268f * scale, 62f * scale, 46f * scale, 46f * scale,
+            MenuPalette.Ink);
     }
 
     /// <summary>

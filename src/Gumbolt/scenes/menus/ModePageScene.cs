@@ -2,6 +2,7 @@ using System.Numerics;
 using Gumbolt.Content;
 using Gumbolt.Core;
 using Gumbolt.Frontend;
+using Gumbolt.Ghost;
 using Gumbolt.Platform;
 using static Gumbolt.Scenes.Menus.MenuWidgets;
 
@@ -12,7 +13,8 @@ namespace Gumbolt.Scenes.Menus;
 /// then a last page with the best scores. The pointer drags the pages and the panel settles on one when let go;
 /// the arrow buttons, the Left and Right keys and the mouse wheel turn them too. Each level's button carries its
 /// lock; the page dot under the panel follows the scroll, one mark a page; a cover wipes away as the page opens.
-/// The home button at the top left goes back to the home page, as the back key does. Everything sits clear of the
+/// The home button at the top left goes back to the home page, as the back key does. Beside each level's play button
+/// stands the ghost switch, which races the level's kept best run, or not. Everything sits clear of the
 /// ad banner along the bottom of the view.
 /// </summary>
 public static class ModePageScene
@@ -92,7 +94,8 @@ public static class ModePageScene
     private static GameObject? LevelPage(GameObject scrollView, int page, string name, string buttonName, Action onClick)
     {
         var (title, goal, color) = Levels[page];
-        var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
+        var card = PictureNode(scrollView, name, Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f,
+            MenuPalette.Card);
         var ribbon = PictureNode(card, name + "Ribbon", Looks.Key(SpriteLook.TitleBanner), 0f, 330f, 420f, 110f, color);
         Text(ribbon, name + "Title", title, 0f, 0f, 60f, MenuPalette.Ink);
         Text(card, name + "Goal", goal, 0f, 242f, 30f, MenuPalette.DarkInk, outline: false);
@@ -110,9 +113,22 @@ public static class ModePageScene
         button.GetComponent<Button>()!.IsDefaultFocus = true;
         if (page == 0)
             return null;
+        GhostSwitchOn(card, name);
         var locked = PictureNode(button, LockName(page), Looks.Key(SpriteLook.Lock), 0f, 0f, 224f, 224f, MenuPalette.Lock);
         Text(locked, LockName(page) + "Caption", "Locked", 0f, -138f, 32f, MenuPalette.DarkInk, outline: false);
         return locked;
+    }
+
+    /// <summary>
+    /// The ghost switch beside a level's play button: each level's card has one, and all of them turn the one stored
+    /// switch, so the card in view always shows it as it is.
+    /// </summary>
+    private static void GhostSwitchOn(GameObject card, string name)
+    {
+        var node = Button(card, name + "Ghost", Looks.Key(SpriteLook.GhostOn), 200f, -262f, 96f, 96f, MenuPalette.Blue, null, "Ghost on",
+            -72f, 26f);
+        var ghostSwitch = node.AddComponent(new GhostSwitch { caption = node.Transform.GetChild(0).GameObject.GetComponent<Label>() });
+        node.GetRequiredComponent<Button>().onClick.Add(ghostSwitch.Ghost_Click);
     }
 
     /// <summary>The lock of level 1 is "Locked", those of levels 2 to 4 "Locked1" to "Locked3".</summary>
@@ -120,7 +136,8 @@ public static class ModePageScene
 
     private static void ScoresPage(GameObject scrollView, int page)
     {
-        var card = PictureNode(scrollView, "ScoresPage", Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f, MenuPalette.Card);
+        var card = PictureNode(scrollView, "ScoresPage", Looks.Key(SpriteLook.Panel), page * PageScroller.PageWidth, 0f, 580f, 820f,
+            MenuPalette.Card);
         var ribbon = PictureNode(card, "ScoresRibbon", Looks.Key(SpriteLook.TitleBanner), 0f, 330f, 420f, 110f, MenuPalette.Title);
         Text(ribbon, "ScoresTitle", "Best Scores", 0f, 0f, 56f, MenuPalette.DarkInk, outline: false);
         var board = new BestScoresBoard();

@@ -39,7 +39,8 @@ public static class SplashScene
         for (int i = 0; i < 4; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), side * 110f, -440f + i * 120f, 170f, 30f, i % 2 == 0 ? MenuPalette.Mint : MenuPalette.Blue);
+            PictureNode(tower, "Ledge" + i, Looks.Key(SpriteLook.Ledge), side * 110f, -440f + i * 120f, 170f, 30f, i % 2 == 0
+                ? MenuPalette.Mint : MenuPalette.Blue);
         }
         PictureNode(tower, "Top", Looks.Key(SpriteLook.Ledge), 0f, TowerTopY + 17f, 240f, 36f, MenuPalette.Orange);
         PictureNode(tower, "CandyLeft", Looks.Key(SpriteLook.Candy), -170f, -330f, 60f, 60f, MenuPalette.Pink);

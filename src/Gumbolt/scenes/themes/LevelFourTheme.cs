@@ -25,7 +25,7 @@ public static class LevelFourTheme
         Top = new SurfaceLook(GameAssets.Texture(TextureLook.Melon), Color.White),
         Body = new SurfaceLook(GameAssets.Texture(TextureLook.Rind), Color.White),
         Pole = new SurfaceLook(Bark, Color.White),
-        PoleRadius = 0.45f,
+        PoleRadius = 0.25f,
         Ground = new SurfaceLook(GameAssets.Texture(TextureLook.Sea), Color.White),
         Dress = Dress,
     };
@@ -48,7 +48,8 @@ public static class LevelFourTheme
                     break;
                 case 1:
                     var ball = scenery.Group("BeachBall", at, scenery.Between(0f, 360f), scenery.Between(0.9f, 1.4f));
-                    scenery.Part(ball, Mesh.Sphere, Vector3.Zero, Vector3.One, Color.White, Ball, Scenery.Tilt(Vector3.UnitZ, scenery.Between(-40f, 40f)));
+                    scenery.Part(ball, Mesh.Sphere, Vector3.Zero, Vector3.One, Color.White, Ball, Scenery.Tilt(Vector3.UnitZ,
+                        scenery.Between(-40f, 40f)));
                     break;
                 default:
                     scenery.Cloud(at, scenery.Between(1.4f, 2.2f), Color.White);
@@ -67,12 +68,14 @@ public static class LevelFourTheme
             float lean = i == 0 ? -12f : 14f;
             var tilt = Scenery.Tilt(Vector3.UnitZ, lean);
             float height = 3.2f + i * 0.8f;
-            scenery.Part(island, Mesh.Cylinder, foot + Vector3.Transform(new Vector3(0f, height / 2f, 0f), tilt), new Vector3(0.3f, height, 0.3f), Color.White, Bark, tilt);
+            scenery.Part(island, Mesh.Cylinder, foot + Vector3.Transform(new Vector3(0f, height / 2f, 0f), tilt), new Vector3(0.3f, height,
+                0.3f), Color.White, Bark, tilt);
             var crown = foot + Vector3.Transform(new Vector3(0f, height, 0f), tilt);
             for (int leaf = 0; leaf < 4; leaf++)
             {
                 var turn = Scenery.Tilt(Vector3.UnitY, leaf * 90f + 20f) * Scenery.Tilt(Vector3.UnitX, 60f);
-                scenery.Part(island, Mesh.Sphere, crown + Vector3.Transform(new Vector3(0f, 0.6f, 0f), turn), new Vector3(0.55f, 1.6f, 0.18f), Color.FromHex(0x3DBA5A), null, turn);
+                scenery.Part(island, Mesh.Sphere, crown + Vector3.Transform(new Vector3(0f, 0.6f, 0f), turn), new Vector3(0.55f, 1.6f,
+                    0.18f), Color.FromHex(0x3DBA5A), null, turn);
             }
         }
     }

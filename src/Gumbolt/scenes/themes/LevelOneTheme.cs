@@ -29,12 +29,15 @@ public static class LevelOneTheme
 
     private static void Dress(Scenery scenery)
     {
-        Color[] gumdrops = [Color.FromHex(0xFF5C8A), Color.FromHex(0x5BC8F5), Color.FromHex(0xFFD23F), Color.FromHex(0x7CE08A), Color.FromHex(0xB084F5)];
+        Color[] gumdrops = [Color.FromHex(0xFF5C8A), Color.FromHex(0x5BC8F5), Color.FromHex(0xFFD23F), Color.FromHex(0x7CE08A),
+            Color.FromHex(0xB084F5)];
         for (int i = 0; i < 9; i++)
-            Lollipop(scenery, Scenery.Around(i * 40f + scenery.Between(-12f, 12f), scenery.Between(9.5f, 15f), -4f), scenery.Between(1.6f, 2.6f));
+            Lollipop(scenery, Scenery.Around(i * 40f + scenery.Between(-12f, 12f), scenery.Between(9.5f, 15f), -4f), scenery.Between(1.6f,
+                2.6f));
         for (int i = 0; i < 14; i++)
         {
-            var drop = scenery.Group("Gumdrop", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(9f, 18f), -4f), 0f, scenery.Between(0.7f, 1.2f));
+            var drop = scenery.Group("Gumdrop", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(9f, 18f), -4f), 0f,
+                scenery.Between(0.7f, 1.2f));
             scenery.Part(drop, Mesh.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(1f, 1.1f, 1f), gumdrops[i % gumdrops.Length]);
         }
         // Far off, giant lollipops stand over the sugar plain.
@@ -52,7 +55,8 @@ public static class LevelOneTheme
     private static void Lollipop(Scenery scenery, Vector3 foot, float height)
     {
         var pop = scenery.Group("Lollipop", foot, scenery.Between(0f, 360f));
-        scenery.Part(pop, Mesh.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(0.08f * height, height, 0.08f * height), Color.FromHex(0xFFF8F0));
+        scenery.Part(pop, Mesh.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(0.08f * height, height, 0.08f * height),
+            Color.FromHex(0xFFF8F0));
         float disc = height * 0.45f;
         scenery.Part(pop, Mesh.Sphere, new Vector3(0f, height + disc * 0.4f, 0f), new Vector3(disc, disc * 0.22f, disc), Color.White, Swirl,
             Scenery.Tilt(Vector3.UnitX, 90f));
@@ -61,6 +65,7 @@ public static class LevelOneTheme
     private static void Sweet(Scenery scenery, Vector3 at, Color colour)
     {
         var sweet = scenery.Group("Sweet", at, scenery.Between(0f, 360f), scenery.Between(2.2f, 3.2f));
-        scenery.Part(sweet, Looks.Model(ModelLook.Candy), Vector3.Zero, Vector3.One, colour, GameAssets.CandyLooks[scenery.Random.Next(4)], Scenery.Tilt(Vector3.UnitZ, scenery.Between(-25f, 25f)));
+        scenery.Part(sweet, Looks.Model(ModelLook.Candy), Vector3.Zero, Vector3.One, colour, GameAssets.CandyLooks[scenery.Random.Next(4)],
+            Scenery.Tilt(Vector3.UnitZ, scenery.Between(-25f, 25f)));
     }
 }

@@ -22,7 +22,7 @@ public static class LevelThreeTheme
         Top = new SurfaceLook(GameAssets.Texture(TextureLook.Ice), Color.White),
         Body = new SurfaceLook(GameAssets.Texture(TextureLook.NightStone), Color.White),
         Pole = new SurfaceLook(GameAssets.Texture(TextureLook.StarPole), Color.White),
-        PoleRadius = 0.7f,
+        PoleRadius = 0.35f,
         Ground = new SurfaceLook(GameAssets.Texture(TextureLook.NightLake), Color.White),
         Dress = Dress,
     };
@@ -59,7 +59,8 @@ public static class LevelThreeTheme
         var crystal = scenery.Group("Crystal", at, scenery.Between(0f, 360f), scenery.Between(0.9f, 1.6f));
         var lean = Scenery.Tilt(new Vector3(1f, 0f, 0.4f), scenery.Between(-20f, 20f));
         scenery.Part(crystal, Mesh.Cone, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 1.1f, 0.8f), colour, null, lean);
-        scenery.Part(crystal, Mesh.Cone, new Vector3(0f, -0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), colour, null, lean * Scenery.Tilt(Vector3.UnitX, 180f));
+        scenery.Part(crystal, Mesh.Cone, new Vector3(0f, -0.35f, 0f), new Vector3(0.8f, 0.7f, 0.8f), colour, null,
+            lean * Scenery.Tilt(Vector3.UnitX, 180f));
     }
 
     private static void Star(Scenery scenery, Vector3 at)

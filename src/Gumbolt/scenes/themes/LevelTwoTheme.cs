@@ -35,13 +35,17 @@ public static class LevelTwoTheme
         for (int i = 0; i < 7; i++)
         {
             float width = scenery.Between(4f, 8f), height = scenery.Between(3f, 7f);
-            var mesa = scenery.Group("Mesa", Scenery.Around(i * 51f + scenery.Between(-10f, 10f), scenery.Between(20f, 34f), -4f), scenery.Between(0f, 360f));
-            scenery.Part(mesa, Mesh.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, width * 0.8f), Color.White, Wafer);
-            scenery.Part(mesa, Mesh.Cylinder, new Vector3(0f, height + 0.2f, 0f), new Vector3(width * 1.05f, 0.4f, width * 0.85f), Color.FromHex(0x6B3A22));
+            var mesa = scenery.Group("Mesa", Scenery.Around(i * 51f + scenery.Between(-10f, 10f), scenery.Between(20f, 34f), -4f),
+                scenery.Between(0f, 360f));
+            scenery.Part(mesa, Mesh.Cylinder, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, width * 0.8f), Color.White,
+                Wafer);
+            scenery.Part(mesa, Mesh.Cylinder, new Vector3(0f, height + 0.2f, 0f), new Vector3(width * 1.05f, 0.4f, width * 0.85f),
+                Color.FromHex(0x6B3A22));
         }
         for (int i = 0; i < 12; i++)
         {
-            var rock = scenery.Group("ChocolateRock", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(9f, 17f), -4f), scenery.Between(0f, 360f), scenery.Between(0.6f, 1.4f));
+            var rock = scenery.Group("ChocolateRock", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(9f, 17f), -4f),
+                scenery.Between(0f, 360f), scenery.Between(0.6f, 1.4f));
             scenery.Part(rock, Mesh.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(1.4f, 0.8f, 1.1f), Color.FromHex(0x6B3A22));
         }
         // The sun sits low over the dunes on one side.
@@ -51,7 +55,8 @@ public static class LevelTwoTheme
         scenery.AllTheWayUp(6f, 12f, 22f, at =>
         {
             var balloon = scenery.Group("Balloon", at, scenery.Between(0f, 360f), scenery.Between(1.6f, 2.4f));
-            scenery.Part(balloon, Mesh.Sphere, Vector3.Zero, new Vector3(1.2f, 1.4f, 1.2f), balloons[scenery.Random.Next(balloons.Length)], Stripes);
+            scenery.Part(balloon, Mesh.Sphere, Vector3.Zero, new Vector3(1.2f, 1.4f, 1.2f), balloons[scenery.Random.Next(balloons.Length)],
+                Stripes);
             scenery.Part(balloon, Mesh.Cube, new Vector3(0f, -1.05f, 0f), new Vector3(0.3f, 0.25f, 0.3f), Color.FromHex(0x8A5A30));
         });
     }

@@ -28,23 +28,27 @@ public static class TrainingTheme
     {
         Color[] petals = [Color.FromHex(0xFF6FA8), Color.FromHex(0xFFD23F), Color.FromHex(0xB084F5), Color.FromHex(0xFFFFFF)];
         for (int i = 0; i < 8; i++)
-            Toadstool(scenery, Scenery.Around(i * 45f + scenery.Between(-15f, 15f), scenery.Between(9f, 14f), -4f), scenery.Between(0.8f, 1.5f));
+            Toadstool(scenery, Scenery.Around(i * 45f + scenery.Between(-15f, 15f), scenery.Between(9f, 14f), -4f), scenery.Between(0.8f,
+                1.5f));
         for (int i = 0; i < 10; i++)
         {
-            var flower = scenery.Group("Flower", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(8.5f, 16f), -4f), 0f, scenery.Between(0.7f, 1.1f));
+            var flower = scenery.Group("Flower", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(8.5f, 16f), -4f), 0f,
+                scenery.Between(0.7f, 1.1f));
             scenery.Part(flower, Mesh.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.06f, 0.8f, 0.06f), Color.FromHex(0x3E9A3A));
             scenery.Part(flower, Mesh.Sphere, new Vector3(0f, 0.85f, 0f), new Vector3(0.45f, 0.2f, 0.45f), petals[i % petals.Length]);
         }
         for (int i = 0; i < 6; i++)
         {
-            var bush = scenery.Group("Bush", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(12f, 20f), -4f), scenery.Between(0f, 360f), scenery.Between(1.2f, 2f));
+            var bush = scenery.Group("Bush", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(12f, 20f), -4f), scenery.Between(0f,
+                360f), scenery.Between(1.2f, 2f));
             scenery.Part(bush, Mesh.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1.3f, 1.4f), Color.FromHex(0x3FA44A));
             scenery.Part(bush, Mesh.Sphere, new Vector3(0.7f, 0.35f, 0.2f), new Vector3(1f), Color.FromHex(0x52B955));
         }
         for (int i = 0; i < 5; i++)
         {
             var hill = scenery.Group("Hill", Scenery.Around(i * 72f, scenery.Between(34f, 44f), -6f), scenery.Between(0f, 360f));
-            scenery.Part(hill, Mesh.Sphere, Vector3.Zero, new Vector3(scenery.Between(18f, 26f), scenery.Between(7f, 11f), 14f), Color.FromHex(i % 2 == 0 ? 0x6CC46Au : 0x84D27Au));
+            scenery.Part(hill, Mesh.Sphere, Vector3.Zero, new Vector3(scenery.Between(18f, 26f), scenery.Between(7f, 11f), 14f),
+                Color.FromHex(i % 2 == 0 ? 0x6CC46Au : 0x84D27Au));
         }
         scenery.AllTheWayUp(5f, 12f, 22f, at => scenery.Cloud(at, scenery.Between(1.4f, 2.2f), Color.White));
     }

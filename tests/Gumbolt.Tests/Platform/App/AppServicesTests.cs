@@ -163,7 +163,8 @@ public sealed class AppServicesTests
         Assert.True(launcher.WaitForOpenersToEnd(TimeSpan.FromSeconds(20)), "the stand-in program never ended");
 
         Assert.Equal(failed, app.FailedOpens);
-        Assert.Equal(failed, _log.Lines.Count(l => l.StartsWith("error: OpenURL could not open https://example.com/", StringComparison.Ordinal)));
+        Assert.Equal(failed, _log.Lines.Count(l => l.StartsWith("error: OpenURL could not open https://example.com/",
+            StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -201,6 +202,7 @@ public sealed class AppServicesTests
 
     private sealed class ThrowingLauncher : IUrlLauncher
     {
-        public bool TryLaunch(string url, [NotNullWhen(false)] out string? problem) => throw new InvalidOperationException("launcher broke");
+        public bool TryLaunch(string url, [NotNullWhen(false)] out string? problem) =>
+            throw new InvalidOperationException("launcher broke");
     }
 }

@@ -228,10 +228,10 @@ public class PlatformIndependenceTests
         throw new InvalidOperationException("Gumbolt.sln not found above the test's folder.");
     }
 
-    // Fixtures in the test assembly: a game type (a hosting class of the game) used in each kind of place.
+    // Fixtures in the test assembly: a game type (a class of the game's tools) used in each kind of place.
     private sealed class GameTypeInAField
     {
-        public Gumbolt.Hosting.RunReportOptions? Options = null;
+        public Gumbolt.Tools.RunReportOptions? Options = null;
     }
 
     private sealed class GameTypeInASignature

@@ -100,7 +100,8 @@ public class FrameOrderTests
         yield return null;
         timeline.Add(At(p, $"routine step, tween {F(mover.Position.X)}, animator {F(animator.StateTime)}"));
         yield return Wait.EndOfFrame;
-        timeline.Add(At(p, $"end of frame, tween {F(mover.Position.X)}, animator {F(animator.StateTime)}, doomed {(doomed.IsDestroyed ? "gone" : "alive")}"));
+        timeline.Add(At(p, $"end of frame, tween {F(mover.Position.X)}, animator {F(animator.StateTime)}, doomed " +
+            $"{(doomed.IsDestroyed ? "gone" : "alive")}"));
     }
 
     private static string At(Behaviour b, string what) => $"{b.Time.FrameCount}: {what}";

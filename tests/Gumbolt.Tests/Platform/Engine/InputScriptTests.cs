@@ -1,4 +1,5 @@
 using Gumbolt.Hosting;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.EngineCore;

@@ -70,7 +70,8 @@ public class RoutineTests
         {
             sum += IntroWaits[i];
             long expected = startFrame + (long)Math.Ceiling(sum / frameTime - 1e-4);
-            Assert.True(expected == resumedAt[i], $"wait {i + 1} (due {sum} s after the start at {startTime:0.000} s) resumed in frame {resumedAt[i]}, expected {expected}");
+            Assert.True(expected == resumedAt[i],
+                $"wait {i + 1} (due {sum} s after the start at {startTime:0.000} s) resumed in frame {resumedAt[i]}, expected {expected}");
         }
     }
 

@@ -1,5 +1,6 @@
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.EngineCore;
@@ -25,7 +26,8 @@ public class ScriptPlayerTests
                 {
                     var input = p.Input;
                     if (input.PointerDown || input.PointerUp || input.BackPressed)
-                        Frames.Add(new Seen(p.Time.FrameCount, input.PointerDown, input.PointerUp, input.PointerHeld, input.BackPressed, input.Position.X, input.Position.Y));
+                        Frames.Add(new Seen(p.Time.FrameCount, input.PointerDown, input.PointerUp, input.PointerHeld, input.BackPressed,
+                            input.Position.X, input.Position.Y));
                 },
             }));
         }

@@ -30,7 +30,8 @@ public class GamepadTests
 
         f.Pad(button);
 
-        Assert.Equal(new Seen(back, pause, focused, clicks), new Seen(input.BackPressed, input.PausePressed, f.FocusedName, string.Join(" ", f.Clicks)));
+        Assert.Equal(new Seen(back, pause, focused, clicks), new Seen(input.BackPressed, input.PausePressed, f.FocusedName,
+            string.Join(" ", f.Clicks)));
     }
 
     [Fact]

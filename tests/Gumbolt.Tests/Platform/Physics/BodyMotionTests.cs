@@ -194,7 +194,8 @@ public class BodyMotionTests
         var run = DropAndSlide(frameTime);
 
         Assert.Equal(0.5f, reference.Y, 0.001f);
-        Assert.True(Vector3.Distance(reference, run) < 0.03f, $"at {1f / frameTime:0} fps the body ended at {run}, at 50 fps at {reference}");
+        Assert.True(Vector3.Distance(reference, run) < 0.03f,
+            $"at {1f / frameTime:0} fps the body ended at {run}, at 50 fps at {reference}");
     }
 
     [Fact]

@@ -109,7 +109,8 @@ public class BroadPhaseTests
                     nearestDistance = distance;
                 }
             }
-            Assert.True(found == (nearest != null), $"ray {i} from {origin} along {direction}: world {(found ? hit.Collider.name : "none")}, every collider {nearest?.name ?? "none"}");
+            Assert.True(found == (nearest != null), $"ray {i} from {origin} along {direction}: world " +
+                $"{(found ? hit.Collider.name : "none")}, every collider {nearest?.name ?? "none"}");
             if (!found)
                 continue;
             hits++;

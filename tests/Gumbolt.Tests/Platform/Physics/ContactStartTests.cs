@@ -188,7 +188,9 @@ public class ContactStartTests
         Assert.Equal(new[] { "Enemy", "Platform" }, heroLog.Contacts);
         Assert.Equal(new[] { "Hero" }, enemyLog.Contacts);
         Assert.Equal(new[] { "Hero" }, platformLog.Contacts);
-        Assert.Equal(2, world.Engine.Log.Lines.Count(l => l.Contains("ContactRecorder.OnCollisionEnter on \"Hero\" failed: InvalidOperationException: boom", StringComparison.Ordinal)));
+        Assert.Equal(2, world.Engine.Log.Lines.Count(l
+            => l.Contains("ContactRecorder.OnCollisionEnter on \"Hero\" failed: InvalidOperationException: boom",
+                StringComparison.Ordinal)));
         Assert.True(enemy.gameObject.IsDestroyed);
         Assert.Equal(2, world.World.ColliderCount);
         // The body was made kinematic in the callback: it stays where it landed.

@@ -21,7 +21,8 @@ internal sealed class PhysicsScene
     public Scene Scene { get; }
     public PhysicsWorld World => Engine.Physics;
 
-    public BoxCollider Box(string name, Vector3 position, Vector3 size, float yawDegrees = 0f, bool trigger = false, GameObject? parent = null)
+    public BoxCollider Box(string name, Vector3 position, Vector3 size, float yawDegrees = 0f, bool trigger = false,
+        GameObject? parent = null)
     {
         var go = Scene.Create(name, parent);
         go.Transform.Position = position;

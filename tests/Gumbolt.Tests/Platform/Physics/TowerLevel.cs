@@ -25,8 +25,10 @@ internal sealed class TowerLevel
             Collider collider = kind switch
             {
                 < 3 => World.Sphere($"c{i}", at, 0.3f, trigger: true),
-                < 7 => World.Box($"c{i}", at, new Vector3(0.5f + (float)random.NextDouble() * 3f, 0.3f + (float)random.NextDouble(), 0.5f + (float)random.NextDouble() * 2f), angle + (float)random.NextDouble() * 20f),
-                < 8 => World.Box($"c{i}", at, new Vector3(0.3f, 1f + (float)random.NextDouble() * 2f, 1f), angle, trigger: random.Next(2) == 0),
+                < 7 => World.Box($"c{i}", at, new Vector3(0.5f + (float)random.NextDouble() * 3f, 0.3f + (float)random.NextDouble(), 0.5f
+                    + (float)random.NextDouble() * 2f), angle + (float)random.NextDouble() * 20f),
+                < 8 => World.Box($"c{i}", at, new Vector3(0.3f, 1f + (float)random.NextDouble() * 2f, 1f), angle,
+                    trigger: random.Next(2) == 0),
                 < 9 => World.Sphere($"c{i}", at, 0.2f + (float)random.NextDouble()),
                 _ => World.Box($"c{i}", at, new Vector3(0.4f, 0.4f, 0.4f), (float)random.NextDouble() * 360f),
             };

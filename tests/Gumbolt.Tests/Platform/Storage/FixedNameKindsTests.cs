@@ -3,6 +3,7 @@ using System.Runtime.Versioning;
 using Gumbolt.Hosting;
 using Gumbolt.Platform;
 using Gumbolt.Tests.Support;
+using Gumbolt.Tools;
 using Xunit;
 
 namespace Gumbolt.Tests.Platform.Storage;

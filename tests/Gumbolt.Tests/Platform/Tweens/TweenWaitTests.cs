@@ -69,7 +69,8 @@ public class TweenWaitTests
     public void A_tween_replaced_by_another_on_the_same_object_lets_the_routine_go_on()
     {
         double resumedAt = -1;
-        var (engine, mover, _) = Boot((p, diag) => WaitThen(p.Tweens.MoveTo(diag, Away, 2f, Ease.Linear), () => resumedAt = p.Time.TimeAsDouble));
+        var (engine, mover, _) = Boot((p, diag) => WaitThen(p.Tweens.MoveTo(diag, Away, 2f, Ease.Linear), ()
+            => resumedAt = p.Time.TimeAsDouble));
         engine.RunFor(0.5, 1f / 60f);
 
         engine.Tweens.MoveTo(mover, Vector3.Zero, 1f, Ease.Linear);

@@ -25,7 +25,8 @@ public class BlockingSpriteTests
         var fixture = UIFixture.Build(f =>
         {
             f.AddButton("pause", 300f, 500f, 96f, 96f);
-            var black = f.Add("BlackImage").AddComponent(new Sprite { Width = 720f, Height = 1280f, BlocksPresses = dim != Dim.NotBlocking });
+            var black = f.Add("BlackImage").AddComponent(new Sprite { Width = 720f, Height = 1280f,
+                BlocksPresses = dim != Dim.NotBlocking });
             black.enabled = dim != Dim.BlockingButDisabled;
             black.gameObject.SetActive(dim != Dim.BlockingButInactive);
             f.AddButton("dialogButton", 0f, -128f, 200f, 100f);
@@ -68,7 +69,8 @@ public class BlockingSpriteTests
             touch.AddComponent(new BoxCollider { Size = new Vector3(50f, 50f, 1f) });
             touch.AddComponent(new PressCounter { Presses = presses });
             var layer = UIRoot.CreateLayer(scene).gameObject;
-            black = UIRoot.Place(layer, "BlackImage", 0f, 0f).AddComponent(new Sprite { Width = 720f, Height = 1280f, BlocksPresses = true });
+            black = UIRoot.Place(layer, "BlackImage", 0f, 0f).AddComponent(new Sprite { Width = 720f, Height = 1280f,
+                BlocksPresses = true });
         }, "play");
         var engine = new Engine(scenes);
         engine.Boot("play");

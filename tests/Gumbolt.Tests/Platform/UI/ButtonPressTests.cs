@@ -98,7 +98,8 @@ public class ButtonPressTests
     [InlineData(200f, 0f, 0f, 0f, "")]
     [InlineData(0f, 0f, 0f, 300f, "")]
     [InlineData(-300f, 0f, 0f, 0f, "")]
-    public void A_click_comes_only_from_a_release_over_the_button_that_took_the_press(float pressX, float pressY, float releaseX, float releaseY, string clicked)
+    public void A_click_comes_only_from_a_release_over_the_button_that_took_the_press(float pressX, float pressY, float releaseX,
+        float releaseY, string clicked)
     {
         var fixture = UIFixture.Build(f =>
         {
@@ -158,7 +159,8 @@ public class ButtonPressTests
         fixture.Tap(0f, 0f);
 
         Assert.Equal(new[] { "ok", "after" }, fixture.Clicks);
-        Assert.Contains(fixture.Engine.Log.Lines, line => line.Contains("\"ok\"", StringComparison.Ordinal) && line.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(fixture.Engine.Log.Lines, line => line.Contains("\"ok\"", StringComparison.Ordinal) && line.Contains("boom",
+            StringComparison.Ordinal));
     }
 
     [Fact]

@@ -98,7 +98,8 @@ public class ClipPanelTests
     [InlineData(-350f, -280f, "page", true)]
     [InlineData(-450f, -450f, null, false)]
     [InlineData(-450f, -299f, "ScrollView", false)]
-    public void A_button_scrolled_out_of_its_panel_is_neither_drawn_nor_hit_where_it_is_cut_off(float scroll, float probeX, string? hit, bool drawn)
+    public void A_button_scrolled_out_of_its_panel_is_neither_drawn_nor_hit_where_it_is_cut_off(float scroll, float probeX, string? hit,
+        bool drawn)
     {
         var fixture = StripWithButton(out var panel);
         // The strip spans x -300 to 300; the 200 px page button then spans scroll - 100 to scroll + 100.

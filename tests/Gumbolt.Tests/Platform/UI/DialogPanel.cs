@@ -34,7 +34,8 @@ public sealed class DialogPanel
     public GameObject Part(string name, float x, float restY = DialogMoves.AwayPixels)
     {
         if (_parts.ContainsKey(name))
-            throw new ArgumentException($"Dialog \"{Root.Name}\" already has a part \"{name}\"; give each part a name of its own.", nameof(name));
+            throw new ArgumentException($"Dialog \"{Root.Name}\" already has a part \"{name}\"; give each part a name of its own.",
+                nameof(name));
         var part = UIRoot.Place(Root, name, x, restY);
         _parts.Add(name, part);
         return part;
@@ -49,7 +50,8 @@ public sealed class DialogPanel
     }
 
     /// <summary>A button part: a sprite of its size, the button, a label on it when given, and its click handler when given.</summary>
-    public Button Button(string name, float x, float width, float height, string spriteName, Color color, string? label = null, Action? onClick = null)
+    public Button Button(string name, float x, float width, float height, string spriteName, Color color, string? label = null,
+        Action? onClick = null)
     {
         var part = Part(name, x);
         part.AddComponent(new Sprite { spriteName = spriteName, Width = width, Height = height, color = color });

@@ -36,7 +36,8 @@ public class ScreenMappingTests
     [InlineData(360f, -640f, 720f, 1280f, -1f)]
     [InlineData(0f, 128f, 360f, 512f, 0.2f)]
     [InlineData(0f, 1920f, 360f, -1280f, 3f)]
-    public void Placing_by_pixels_from_the_centre_with_y_up_gives_the_screen_point_and_world_height(float x, float y, float screenX, float screenY, float worldHeight)
+    public void Placing_by_pixels_from_the_centre_with_y_up_gives_the_screen_point_and_world_height(float x, float y, float screenX,
+        float screenY, float worldHeight)
     {
         GameObject? node = null;
         UIFixture.Build(f => node = UIRoot.Place(f.Layer, "n", x, y));

@@ -44,7 +44,8 @@ public class WidgetValueTests
     [InlineData(FillDirection.Vertical, 0.25f, 100f, 260f, 200f, 20f)]
     [InlineData(FillDirection.Radial360, 0.25f, 100f, 200f, 200f, 80f)]
     [InlineData(FillDirection.Horizontal, 0f, 100f, 200f, 0f, 80f)]
-    public void The_filled_part_grows_from_the_left_or_from_the_bottom(FillDirection direction, float fill, float x, float y, float width, float height)
+    public void The_filled_part_grows_from_the_left_or_from_the_bottom(FillDirection direction, float fill, float x, float y, float width,
+        float height)
     {
         var sprite = new Sprite { FillDirection = direction, fillAmount = fill };
 
