@@ -22,35 +22,34 @@ internal static class DesktopHost
 
     public static int Run(string[] args, TextWriter errors)
     {
+        StartTrace.Mark("program started");
         using var signals = QuitSignals.Listen();
-        DesktopOptions options;
-        IReadOnlyList<ScriptEvent>? script = null;
-        var scenes = BuildScenes();
-        try
+        // The command line (and its script) is read on a worker while the display check, which loads the OpenGL
+        // driver, runs here; a bad command line is still the first thing said.
+        var reading = Task.Run(() => ReadCommandLine(args));
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        StartTrace.Mark("display checked");
+        var (scenes, options, script, badLine) = reading.GetAwaiter().GetResult();
+        if (options == null)
         {
-            options = DesktopOptions.Parse(args, scenes.Names.ToList());
-            if (options.Game.ScriptFile != null)
-                script = InputScript.Load(options.Game.ScriptFile);
-        }
-        catch (Exception error) when (error is CommandLineException or InputScriptException)
-        {
-            errors.WriteLine($"gumbolt: {error.Message}; {DesktopOptions.Usage}");
+            DisplayProbe.LetGo();
+            errors.WriteLine($"gumbolt: {badLine}; {DesktopOptions.Usage}");
             return ExitUsage;
         }
         if (options.ReportFile != null && ReportTarget.WhyNotWritable(options.ReportFile) is string noReport)
         {
+            DisplayProbe.LetGo();
             errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give " +
                 $"--report a file in a folder this user can write to");
             return ExitUsage;
         }
         if (options.Game.RecordFile != null && ReportTarget.WhyNotWritable(options.Game.RecordFile) is string noRecord)
         {
+            DisplayProbe.LetGo();
             errors.WriteLine($"gumbolt: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at quit: {noRecord}; " +
                 $"give --record a file in a folder this user can write to");
             return ExitUsage;
         }
-
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay != null)
         {
             errors.WriteLine($"gumbolt: {noDisplay}");
@@ -84,8 +83,9 @@ internal static class DesktopHost
         // The workers start after the display check, which they would only slow down (it loads the OpenGL driver), and
         // run while the window opens.
         var content = ContentWork.Start();
-        JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window",
-            "Gumbolt.Desktop.Ads");
+        ThreadPool.UnsafeQueueUserWorkItem(_ => JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures",
+            "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads"), null);
+        StartTrace.Mark("workers started");
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);
         try
@@ -105,6 +105,23 @@ internal static class DesktopHost
         {
             errors.WriteLine($"gumbolt: cannot run: {error.Message}");
             return ExitFault;
+        }
+    }
+
+    /// <summary>The scenes and the options of the command line with its script, or why the command line is bad.</summary>
+    private static (SceneRegistry Scenes, DesktopOptions? Options, IReadOnlyList<ScriptEvent>? Script, string? Bad) ReadCommandLine(
+        string[] args)
+    {
+        var scenes = BuildScenes();
+        try
+        {
+            var options = DesktopOptions.Parse(args, scenes.Names.ToList());
+            var script = options.Game.ScriptFile != null ? InputScript.Load(options.Game.ScriptFile) : null;
+            return (scenes, options, script, null);
+        }
+        catch (Exception error) when (error is CommandLineException or InputScriptException)
+        {
+            return (scenes, null, null, error.Message);
         }
     }
 

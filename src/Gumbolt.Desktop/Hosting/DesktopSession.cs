@@ -62,22 +62,26 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         // opens here: neither needs the other before the first frame.
         var game = Task.Run(() => StartGame(options, scenes, script, log, dataDir, ads, share, measure));
         _window = new GameWindow("Gumbolt", _place.Remembered, log, pacedByScreen: options.FrameTime == null);
+        StartTrace.Mark("window opened");
         _pointer = new PointerFeed(log);
         _shots = new ViewScreenshot(log);
         var textures = new TextureCatalogue(content.Textures);
         _scene = new SceneRenderer(textures);
         var fonts = new FontSet(content.Font, log);
         _ui = new UiPainter(fonts, _scene);
+        StartTrace.Mark("drawing set up");
         // With no one at the window (a script or the bot plays), nobody would close them: they close by themselves.
         _overlay = new AdsOverlay(ads, share, fonts.Font, log, closeByItselfAfter: script != null || options.Game.Autoplay ? 1.0 : null);
         _measure = new SessionMeasure(measure);
         (_audio, _game) = game.GetAwaiter().GetResult();
+        StartTrace.Mark("game in its first scene");
     }
 
     /// <summary>Opens the sound device and starts the game in its first scene; on a worker, beside the window.</summary>
     private (RaylibAudioBackend?, GameSession) StartGame(DesktopOptions options, SceneRegistry scenes, IReadOnlyList<ScriptEvent>? script,
         DevLog log, string dataDir, LocalAdsSdk ads, LocalShareSheet share, bool measure)
     {
+        StartTrace.Mark("game worker begins");
         var audio = RaylibAudioBackend.TryOpen(log);
         var services = new EngineServices
         {
@@ -108,6 +112,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
             RecordReplay = options.Game.RecordFile != null,
         }, this);
         game.Start();
+        StartTrace.Mark("game worker: first scene started");
         return (audio, game);
     }
 
@@ -148,7 +153,9 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
 
     public void Draw(Engine engine)
     {
+        if (!_ready) StartTrace.Mark("first frame: game updated");
         bool drawn = DrawView(engine, mayKeep: true);
+        if (!_ready) StartTrace.Mark("first frame: view drawn");
         _measure.FrameDrawn(drawn, _game.Seconds, _scene);
         if (engine.Scenes.HasActive)
             _pointerLook.Update(engine, engine.Scenes.Active);
@@ -204,6 +211,7 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         if (!_ready)
         {
             // The first pass has drawn the first frame and the button hook is in: from now on a click counts.
+            StartTrace.Mark("first frame shown");
             _window.Show();
             _ready = true;
             _log.Write(ReadyLine);

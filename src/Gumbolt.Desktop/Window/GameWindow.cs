@@ -41,7 +41,9 @@ internal sealed class GameWindow : IDisposable
         // AlwaysRunWindow keeps Raylib from stopping inside EndDrawing while minimised, so the host sees it and pauses.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(pacedByScreen ? flags | ConfigFlags.VSyncHint : flags);
+        RaylibGlfwSymbols.ReadAhead();
         Raylib.InitWindow(ViewWidth, ViewHeight, title);
+        StartTrace.Mark("InitWindow returned");
         DisplayProbe.LetGo();
         if (!Raylib.IsWindowReady())
             throw new NoWindowException(NotOpened());

@@ -12,6 +12,16 @@ internal static class RaylibGlfwSymbols
 {
     private const string AnchorName = "InitWindow";
 
+    // Every name the window's hooks look up, found in one reading of the library's symbol table: each reading cost
+    // the start 2-9 ms.
+    private static readonly HashSet<string> Looked = new(StringComparer.Ordinal)
+    {
+        AnchorName, "glfwGetX11Display", "glfwSetKeyCallback", "KeyCallback", "glfwSetMouseButtonCallback", "MouseButtonCallback",
+        "glfwSetWindowRefreshCallback",
+    };
+    private static string? s_readPath;
+    private static Dictionary<string, ulong> s_read = [];
+
     /// <summary>Finds both addresses and the window's GLFW handle; returns null on success, otherwise why not.</summary>
     public static string? TryFind(string setCallbackName, string raylibCallbackName, out nint setCallback, out nint raylibCallback,
         out nint window) =>
@@ -29,8 +39,8 @@ internal static class RaylibGlfwSymbols
         if (path == null)
             return "libraylib.so is not among the loaded libraries";
         string[] names = raylibCallbackName == null ? [setCallbackName, AnchorName] : [setCallbackName, raylibCallbackName, AnchorName];
-        var symbols = ElfSymbols.Find(path, names);
-        if (symbols.Count != names.Length)
+        var symbols = Symbols(path, names);
+        if (!Array.TrueForAll(names, symbols.ContainsKey))
             return $"{path} has no full symbol table";
         if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
             return $"{path} cannot be opened";
@@ -50,11 +60,39 @@ internal static class RaylibGlfwSymbols
         string? path = FindLoadedRaylib();
         if (path == null)
             return 0;
-        var symbols = ElfSymbols.Find(path, new[] { name, AnchorName });
-        if (symbols.Count != 2 || !NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName,
-            out nint anchor))
+        var symbols = Symbols(path, [name, AnchorName]);
+        if (!symbols.ContainsKey(name) || !symbols.ContainsKey(AnchorName) || !NativeLibrary.TryLoad(path, out nint library)
+            || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
             return 0;
         return anchor - (nint)symbols[AnchorName] + (nint)symbols[name];
+    }
+
+    /// <summary>
+    /// Starts reading the symbol table on a worker, once libraylib is loaded (after its first call), so that the
+    /// hooks installed after InitWindow find it read.
+    /// </summary>
+    public static void ReadAhead() =>
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            if (FindLoadedRaylib() is string path)
+                Symbols(path, []);
+        }, null);
+
+    /// <summary>The addresses of <paramref name="names"/> in the library, read once for every name looked up so far.</summary>
+    private static Dictionary<string, ulong> Symbols(string path, string[] names)
+    {
+        lock (Looked)
+        {
+            bool added = false;
+            foreach (string name in names)
+                added |= Looked.Add(name);
+            if (added || s_readPath != path || s_read.Count == 0)
+            {
+                s_read = ElfSymbols.Find(path, Looked);
+                s_readPath = path;
+            }
+            return s_read;
+        }
     }
 
     private static string? FindLoadedRaylib()
