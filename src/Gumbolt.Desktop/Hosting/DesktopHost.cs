@@ -83,8 +83,9 @@ internal static class DesktopHost
         // The workers start after the display check, which they would only slow down (it loads the OpenGL driver), and
         // run while the window opens.
         var content = ContentWork.Start();
-        ThreadPool.UnsafeQueueUserWorkItem(_ => JitWarmup.Start("Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures",
-            "Gumbolt.Desktop.Window", "Gumbolt.Desktop.Ads"), null);
+        ThreadPool.UnsafeQueueUserWorkItem(_ => JitWarmup.Start(
+            "Gumbolt.Desktop.Rendering", "Gumbolt.Desktop.UI", "Gumbolt.Desktop.Figures", "Gumbolt.Desktop.Window",
+            "Gumbolt.Desktop.Ads"), null);
         StartTrace.Mark("workers started");
         var log = new DevLog();
         using var logFiles = LogFiles.Attach(log, dataDir, errors);

@@ -19,6 +19,7 @@ internal static class StartTrace
     private static void Write(string step)
     {
         double since = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.Error.WriteLine(FormattableString.Invariant($"start trace: {since:0.0} ms, thread {Environment.CurrentManagedThreadId}: {step}"));
+        int thread = Environment.CurrentManagedThreadId;
+        Console.Error.WriteLine(FormattableString.Invariant($"start trace: {since:0.0} ms, thread {thread}: {step}"));
     }
 }
