@@ -6,6 +6,7 @@ using Gumbolt.Platform;
 using Gumbolt.Tests.Platform.Storage;
 using Gumbolt.Tests.Support;
 using Xunit;
+using static Gumbolt.Tests.Desktop.XTools;
 
 namespace Gumbolt.Tests.Desktop;
 
@@ -160,18 +161,6 @@ public sealed class DesktopQuitTests : IDisposable
         string path = Path.Combine(_temp.Path, name);
         File.WriteAllText(path, text);
         return path;
-    }
-
-    private static string Xdotool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Gumbolt.Desktop.Window;
 using Gumbolt.Tests.Support;
 using Xunit;
+using static Gumbolt.Tests.Desktop.XTools;
 
 namespace Gumbolt.Tests.Desktop;
 
@@ -202,22 +203,6 @@ public sealed partial class DesktopWindowTests : IDisposable
         string path = Path.Combine(_temp.Path, name);
         File.WriteAllText(path, text);
         return path;
-    }
-
-    private static string Xdotool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
-        {
-            process.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
-        }
-        return output;
     }
 
     [GeneratedRegex(@"(?m)^WIDTH=(\d+)")]
