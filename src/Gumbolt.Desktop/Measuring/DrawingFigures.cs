@@ -36,8 +36,8 @@ internal static partial class DrawingFigures
                     game = args[++i];
                     break;
                 default:
-                    errors.WriteLine($"gumbolt: {Option} takes --rounds N, --write FILE and --game PROGRAM (another build to measure), " +
-                        $"not \"{args[i]}\"");
+                    errors.WriteLine($"gumbolt: {Option} takes --rounds N, --write FILE and --game PROGRAM " +
+                        $"(another build to measure), not \"{args[i]}\"");
                     return DesktopHost.ExitUsage;
             }
         }

@@ -150,9 +150,9 @@ internal sealed unsafe class UiPainter : IDisposable
     public float ShadeUnder { get; private set; } = 1f;
 
     /// <summary>
-    /// Looks for the last dim layer of the list and folds it when everything under it can be drawn darker instead:
-    /// pictures from the atlas (one quad, tinted), flat layers, sliders and what draws nothing. Otherwise the layer
-    /// is drawn as it is.
+    /// Looks for the last dim layer of the list and folds it when everything under it can be drawn darker
+    /// instead: pictures from the atlas (one quad, tinted), flat layers, sliders and what draws nothing.
+    /// Otherwise the layer is drawn as it is.
     /// </summary>
     private void FoldDim()
     {

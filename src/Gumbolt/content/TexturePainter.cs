@@ -49,8 +49,8 @@ public static class TexturePainter
         TextureLook.Pole => (u, v) => Stripes(u + v, 4, Hex(0xFF5C8A), Hex(0xFFF4F8), 0.5f),
         TextureLook.Ground => (u, v) => Vector3.Lerp(Hex(0x4FB85A), Hex(0x7FD36B), Noise(u * 8, v * 8, 7u)),
         TextureLook.PlatformA => Wood,
-        // The second platform look is a paler wood: pieces that overlap their neighbour must not flicker between
-        // two very different pictures.
+        // The second platform look is a paler wood: pieces that overlap their neighbour must not flicker
+        // between two very different pictures.
         TextureLook.PlatformB => (u, v) => Wood(u, v) * 1.08f,
         TextureLook.Step => Stone,
         TextureLook.Pad => (u, v) => Chevrons(u, v, Hex(0xFFB627), Hex(0xFF6B35)),

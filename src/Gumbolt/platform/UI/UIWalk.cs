@@ -155,8 +155,8 @@ internal static class UIWalk
         into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look, TextLimit(widget)));
     }
 
-    /// <summary>A text's greatest width in screen pixels, measured in its parent's pixels; 0 for none (and for anything
-    /// but text).</summary>
+    /// <summary>A text's greatest width in screen pixels, measured in its parent's pixels; 0 for none (and
+    /// for anything but text).</summary>
     private static float TextLimit(UIWidget widget)
     {
         if (widget is not TextWidget { MaxWidth: > 0f } text)

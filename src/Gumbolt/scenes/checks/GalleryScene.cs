@@ -49,8 +49,8 @@ public static class GalleryScene
                 candy.Transform.LocalPosition = OnSpiral(candyAngle, i * RisePerPlatform + 0.75f);
                 candy.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-candyAngle + 0.6f * c, 0.3f, 0.2f * c);
                 candy.Transform.LocalScale = new Vector3(0.55f);
-                candy.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(Color.White, Look(CandyTextures[(i
-                    + c) % 4]))));
+                candy.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy),
+                    new Material(Color.White, Look(CandyTextures[(i + c) % 4]))));
             }
         }
 

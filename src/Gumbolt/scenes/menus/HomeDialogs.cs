@@ -8,9 +8,8 @@ using static Gumbolt.Scenes.Menus.MenuWidgets;
 namespace Gumbolt.Scenes.Menus;
 
 /// <summary>
-/// The home page's two dialogs. Each part waits off-screen above, at the dialogs' away height, until its dialog
-/// drops it in: the panel first, with its title and text (and the settings cross) riding on it, then the controls
-/// one by one.
+/// The home page's two dialogs. Each part waits off-screen above, at the dialogs' away height, until its dialog drops
+/// it in: the panel first, with its title and text (and the settings cross) riding on it, then the controls one by one.
 /// </summary>
 internal static class HomeDialogs
 {
