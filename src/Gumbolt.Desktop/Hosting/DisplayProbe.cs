@@ -77,8 +77,8 @@ internal static unsafe class DisplayProbe
             return $"no OpenGL 3.3: the X server at DISPLAY={display} has no GLX extension, which the game needs to draw; "
                 + "use an X server with GLX (for Xvfb, leave out -extension GLX)";
         int major, minor;
-        if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0 || major < 1 || (major == 1
-            && minor < 3))
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0
+            || major < 1 || (major == 1 && minor < 3))
             return $"no OpenGL 3.3: the X server at DISPLAY={display} offers GLX older than 1.3; use a newer X server or driver";
 
         var screenOf = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");

@@ -466,8 +466,8 @@ internal sealed class SceneRenderer
     }
 
     public static Raylib_cs.Color ToColor(Vector3 c) =>
-        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Z * 255f + 0.5f,
-            0, 255), (byte)255);
+        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255),
+            (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)255);
 
     /// <summary>What of a scene's look the view is drawn from.</summary>
     private readonly record struct LookShot(Vector3 LightDirection, Platform.Color LightColor, Platform.Color Ambient,

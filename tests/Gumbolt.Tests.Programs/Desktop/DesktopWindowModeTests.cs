@@ -142,8 +142,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         var third = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
             string window = GameWindow(name);
-            Assert.Equal(new Geometry(0, 0, screen.Width, screen.Height), WaitForGeometry(name, window, new Geometry(0, 0, screen.Width,
-                screen.Height), Settle));
+            Assert.Equal(new Geometry(0, 0, screen.Width, screen.Height),
+                WaitForGeometry(name, window, new Geometry(0, 0, screen.Width, screen.Height), Settle));
             Xdotool(name, "windowfocus", "--sync", window);
             Xdotool(name, "key", "--window", window, "F11");
             Assert.Equal(moved, WaitForGeometry(name, window, moved, Settle));
@@ -174,8 +174,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
 
         var run = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
-            Assert.Equal(new Geometry((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), Measure(name,
-                GameWindow(name)));
+            Assert.Equal(new Geometry((screen.Width - width) / 2, (screen.Height - height) / 2, width, height),
+                Measure(name, GameWindow(name)));
             Quit(game);
         });
 

@@ -97,8 +97,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new LocalInterstitial(this, adUnitId ?? "");
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new LocalBanner(this, adUnitId ?? "", size,
-        position);
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
+        new LocalBanner(this, adUnitId ?? "", size, position);
 
     /// <summary>Closes the interstitial on screen before the next frame (its close button, or the back key).</summary>
     public void Close()

@@ -120,8 +120,8 @@ internal static class UIWalk
     }
 
     private static Vector2 NearestInside(Vector2 point, UIRect rect) =>
-        new(Math.Clamp(point.X, rect.X, MathF.Max(rect.X, rect.Right - 1f)), Math.Clamp(point.Y, rect.Y, MathF.Max(rect.Y,
-            rect.Bottom - 1f)));
+        new(Math.Clamp(point.X, rect.X, MathF.Max(rect.X, rect.Right - 1f)),
+            Math.Clamp(point.Y, rect.Y, MathF.Max(rect.Y, rect.Bottom - 1f)));
 
     private static bool IsLive(GameObject node) => node.ActiveSelf && !node.IsDestroyed && !node.IsTemplate;
 

@@ -102,8 +102,8 @@ public static class GalleryScene
     {
         float angle = (platform * DegreesPerPlatform + 5f) * MathF.PI / 180f;
         var item = scene.Create(Looks.TryGet(mesh, out var model) ? model.ToString() : mesh.Shape.ToString());
-        item.Transform.LocalPosition = OnSpiral(angle, platform * RisePerPlatform + above) + new Vector3(MathF.Cos(angle), 0,
-            MathF.Sin(angle)) * 0.3f;
+        item.Transform.LocalPosition = OnSpiral(angle, platform * RisePerPlatform + above)
+            + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.3f;
         item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + MathF.PI);
         item.Transform.LocalScale = new Vector3(size);
         item.AddComponent(new MeshRenderer(mesh, new Material(color ?? Color.White, texture)));

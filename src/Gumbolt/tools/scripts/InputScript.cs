@@ -87,8 +87,8 @@ public static class InputScript
             case "release":
             case "move":
             {
-                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x) || !TryCoordinate(words[3],
-                    VirtualScreen.Height, out var y))
+                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x)
+                    || !TryCoordinate(words[3], VirtualScreen.Height, out var y))
                     throw Bad(lineNumber, original,
                         $"'{words[1]}' takes X Y in virtual pixels, X 0 to {VirtualScreen.Width} and Y 0 to {VirtualScreen.Height}");
                 var action = words[1] switch
