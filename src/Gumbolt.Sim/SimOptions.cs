@@ -57,8 +57,8 @@ public sealed class SimOptions
 
     private readonly List<string> _watch = [];
 
-    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws <see
-    /// cref="CommandLineException"/>.</summary>
+    /// <summary>Reads the arguments; a scene must be one of <paramref name="sceneNames"/>. A bad one throws
+    /// <see cref="CommandLineException"/>.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var options = new SimOptions(new GameOptions());

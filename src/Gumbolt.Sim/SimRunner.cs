@@ -70,8 +70,8 @@ public sealed class SimRunner
         {
             stderr.WriteLine(temporary
                 ? $"{Name}: cannot create a temporary data directory ({error.Message}); give --data-dir a directory you can write to."
-                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); give it a directory " +
-                    $"you can write to.");
+                : $"{Name}: --data-dir {CommandLine.Shown(options.Game.DataDir!)} cannot be used ({error.Message}); " +
+                    $"give it a directory you can write to.");
             return 2;
         }
 
@@ -127,8 +127,8 @@ public sealed class SimRunner
                 return replay!;
             problem = why;
         }
-        throw new CommandLineException($"--replay {CommandLine.Shown(path)} cannot be played: it {problem}; give it a file written with " +
-            $"--record");
+        throw new CommandLineException(
+            $"--replay {CommandLine.Shown(path)} cannot be played: it {problem}; give it a file written with --record");
     }
 
     private static string Describe(Exception error)

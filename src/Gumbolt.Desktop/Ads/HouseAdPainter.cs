@@ -64,18 +64,18 @@ internal sealed class HouseAdPainter
     public void DrawBanner(double seconds)
     {
         float top = GameWindow.ViewHeight - BannerHeight;
-        Raylib.DrawRectangleGradientH(0, (int)top, GameWindow.ViewWidth, (int)BannerHeight, new Color(60, 20, 90, 255), new Color(200, 60,
-            140, 255));
+        Raylib.DrawRectangleGradientH(0, (int)top, GameWindow.ViewWidth, (int)BannerHeight, new Color(60, 20, 90, 255),
+            new Color(200, 60, 140, 255));
         Raylib.DrawRectangle(0, (int)top, GameWindow.ViewWidth, 3, new Color(255, 255, 255, 120));
         // A small candy that bobs, so the strip reads as alive without moving its text.
         float bob = BannerBob(seconds);
         var candy = new Vector2(60f, top + BannerHeight / 2f + bob);
         Raylib.DrawCircleV(candy, 26f, new Color(255, 90, 120, 255));
         Raylib.DrawCircleV(candy - new Vector2(8f, 8f), 8f, new Color(255, 255, 255, 160));
-        Raylib.DrawTriangle(candy + new Vector2(-24f, 0f), candy + new Vector2(-44f, -14f), candy + new Vector2(-44f, 14f), new Color(255,
-            200, 90, 255));
-        Raylib.DrawTriangle(candy + new Vector2(24f, 0f), candy + new Vector2(44f, 14f), candy + new Vector2(44f, -14f), new Color(255,
-            200, 90, 255));
+        Raylib.DrawTriangle(candy + new Vector2(-24f, 0f), candy + new Vector2(-44f, -14f), candy + new Vector2(-44f, 14f),
+            new Color(255, 200, 90, 255));
+        Raylib.DrawTriangle(candy + new Vector2(24f, 0f), candy + new Vector2(44f, 14f), candy + new Vector2(44f, -14f),
+            new Color(255, 200, 90, 255));
         _bannerTitle.Draw(_font, new Vector2(120f, top + 14f), 38f, Color.White);
         _bannerLine.Draw(_font, new Vector2(120f, top + 58f), 24f, new Color(255, 230, 250, 255));
         Raylib.DrawRectangleRounded(new Rectangle(660f, top + 8f, 48f, 26f), 0.5f, 6, new Color(255, 255, 255, 200));

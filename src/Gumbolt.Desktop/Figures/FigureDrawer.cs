@@ -62,18 +62,18 @@ internal sealed class FigureDrawer
             Part(_models.Part, Matrix4x4.CreateScale(0.09f, 0.24f, 0.09f) * Matrix4x4.CreateTranslation(0, -0.1f, 0) * shoulder, limbColor);
         }
 
-        var head = Matrix4x4.CreateTranslation(0.02f, 0.17f, 0) * Matrix4x4.CreateRotationZ(pose.HeadTilt) * Matrix4x4.CreateTranslation(0,
-            0.05f, 0) * root;
+        var head = Matrix4x4.CreateTranslation(0.02f, 0.17f, 0) * Matrix4x4.CreateRotationZ(pose.HeadTilt)
+            * Matrix4x4.CreateTranslation(0, 0.05f, 0) * root;
         Part(_models.Part, Matrix4x4.CreateScale(0.5f, 0.48f, 0.5f) * head, Skin(1f));
         float open = MathF.Max(pose.EyeOpen, 0.08f);
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.07f, 0.13f * open, 0.1f) * Matrix4x4.CreateTranslation(0.19f, 0.05f,
-                side * 0.085f) * head, Own(EyeWhite));
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.04f, 0.075f * open, 0.055f) * Matrix4x4.CreateTranslation(0.225f, 0.04f,
-                side * 0.08f) * head, Own(Pupil));
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.03f, 0.05f, 0.07f) * Matrix4x4.CreateTranslation(0.17f, -0.05f,
-                side * 0.15f) * head, Own(Cheek));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.07f, 0.13f * open, 0.1f)
+                * Matrix4x4.CreateTranslation(0.19f, 0.05f, side * 0.085f) * head, Own(EyeWhite));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.04f, 0.075f * open, 0.055f)
+                * Matrix4x4.CreateTranslation(0.225f, 0.04f, side * 0.08f) * head, Own(Pupil));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.03f, 0.05f, 0.07f)
+                * Matrix4x4.CreateTranslation(0.17f, -0.05f, side * 0.15f) * head, Own(Cheek));
         }
         Part(_models.SmallPart, Matrix4x4.CreateScale(0.035f, 0.035f, 0.09f) * Matrix4x4.CreateTranslation(0.215f, -0.07f, 0) * head,
             Own(Mouth));
@@ -85,8 +85,8 @@ internal sealed class FigureDrawer
     {
         float phase = walkTime * 9f;
         float squash = squashed ? MathF.Max(0.25f, 1f - walkTime * 4f) : 1f + 0.04f * MathF.Sin(phase * 2f);
-        var body = Matrix4x4.CreateScale(1f / MathF.Sqrt(squash), squash, 1f / MathF.Sqrt(squash)) * Matrix4x4.CreateTranslation(0,
-            -0.5f * (1 - squash), 0) * world;
+        var body = Matrix4x4.CreateScale(1f / MathF.Sqrt(squash), squash, 1f / MathF.Sqrt(squash))
+            * Matrix4x4.CreateTranslation(0, -0.5f * (1 - squash), 0) * world;
         _meshes.Begin();
         for (int side = -1; side <= 1; side += 2)
         {
@@ -98,14 +98,14 @@ internal sealed class FigureDrawer
         Part(_models.Part, Matrix4x4.CreateScale(0.9f, 0.8f, 0.9f) * body, Skin(1f));
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.1f, 0.2f, 0.16f) * Matrix4x4.CreateTranslation(0.36f, 0.1f,
-                side * 0.14f) * body, Own(EyeWhite));
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.05f, 0.1f, 0.08f) * Matrix4x4.CreateTranslation(0.42f, 0.08f,
-                side * 0.12f) * body, Own(Pupil));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.1f, 0.2f, 0.16f)
+                * Matrix4x4.CreateTranslation(0.36f, 0.1f, side * 0.14f) * body, Own(EyeWhite));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.05f, 0.1f, 0.08f)
+                * Matrix4x4.CreateTranslation(0.42f, 0.08f, side * 0.12f) * body, Own(Pupil));
             Part(_models.SmallPart, Matrix4x4.CreateScale(0.06f, 0.05f, 0.22f) * Matrix4x4.CreateRotationX(side * 0.45f)
                 * Matrix4x4.CreateTranslation(0.37f, 0.24f, side * 0.14f) * body, Own(Brow));
-            Part(_models.Beak, Matrix4x4.CreateScale(0.14f, 0.18f,
-                0.14f) * Matrix4x4.CreateRotationX(-side * 0.35f) * Matrix4x4.CreateTranslation(0f, 0.42f, side * 0.2f) * body, Own(Horn));
+            Part(_models.Beak, Matrix4x4.CreateScale(0.14f, 0.18f, 0.14f) * Matrix4x4.CreateRotationX(-side * 0.35f)
+                * Matrix4x4.CreateTranslation(0f, 0.42f, side * 0.2f) * body, Own(Horn));
         }
         Part(_models.SmallPart, Matrix4x4.CreateScale(0.05f, 0.08f, 0.24f) * Matrix4x4.CreateTranslation(0.42f, -0.12f, 0) * body,
             Own(Mouth));
@@ -130,10 +130,10 @@ internal sealed class FigureDrawer
             var wing = Matrix4x4.CreateScale(0.3f, 0.06f, 0.36f) * Matrix4x4.CreateTranslation(0, 0, side * 0.16f)
                 * Matrix4x4.CreateRotationX(side * (0.2f + 0.7f * flap)) * Matrix4x4.CreateTranslation(-0.04f, 0.06f, side * 0.24f) * body;
             Part(_models.Part, wing, Skin(0.8f));
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.08f, 0.15f, 0.12f) * Matrix4x4.CreateTranslation(0.25f, 0.1f,
-                side * 0.1f) * body, Own(EyeWhite));
-            Part(_models.SmallPart, Matrix4x4.CreateScale(0.04f, 0.08f, 0.06f) * Matrix4x4.CreateTranslation(0.3f, 0.09f,
-                side * 0.09f) * body, Own(Pupil));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.08f, 0.15f, 0.12f)
+                * Matrix4x4.CreateTranslation(0.25f, 0.1f, side * 0.1f) * body, Own(EyeWhite));
+            Part(_models.SmallPart, Matrix4x4.CreateScale(0.04f, 0.08f, 0.06f)
+                * Matrix4x4.CreateTranslation(0.3f, 0.09f, side * 0.09f) * body, Own(Pupil));
             Part(_models.SmallPart, Matrix4x4.CreateScale(0.05f, 0.04f,
                 0.17f) * Matrix4x4.CreateRotationX(side * 0.5f) * Matrix4x4.CreateTranslation(0.27f, 0.21f, side * 0.1f) * body, Own(Brow));
         }

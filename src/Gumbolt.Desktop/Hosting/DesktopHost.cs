@@ -126,8 +126,8 @@ internal static class DesktopHost
         }
     }
 
-    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and ads check
-    /// and its HUD check.</summary>
+    /// <summary>The game's scenes, the desktop's own gallery of every model for look checks, its sound and
+    /// ads check and its HUD check.</summary>
     internal static SceneRegistry BuildScenes()
     {
         var scenes = GumboltGame.BuildScenes();

@@ -4,9 +4,9 @@ using Gumbolt.Hosting;
 namespace Gumbolt.Desktop.Hosting;
 
 /// <summary>
-/// The desktop program's command line: the options every host takes (<see cref="GameOptions"/>) and the window's
-/// own --report, --fill-every-ad, --frame-time and --demo-after. The game needs none of it; it is there for level
-/// design and tests.
+/// The desktop program's command line: the options every host takes (<see cref="GameOptions"/>) and the
+/// window's own --report, --fill-every-ad, --frame-time and --demo-after. The game needs none of it; it is
+/// there for level design and tests.
 /// </summary>
 internal sealed class DesktopOptions
 {
@@ -45,8 +45,8 @@ internal sealed class DesktopOptions
     /// <summary>Game seconds without input on the home page before the demo plays.</summary>
     public float DemoAfter { get; }
 
-    /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> with a message that says what
-    /// is accepted.</summary>
+    /// <summary>Reads the arguments; a bad one throws <see cref="CommandLineException"/> with a message
+    /// that says what is accepted.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
         var game = new GameOptions();

@@ -272,8 +272,8 @@ internal sealed class DesktopSession : ISessionHost, IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); choose " +
-                $"a writable path for --report");
+            _log.Error($"the report {LogText.Quote(_options.ReportFile)} could not be written ({LogText.Escape(error.Message)}); " +
+                $"choose a writable path for --report");
         }
     }
 

@@ -69,16 +69,16 @@ internal static unsafe class DisplayProbe
             || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseConfig)
             || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProcAddress)
             || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyContext))
-            return "no OpenGL 3.3: libGL.so.1 has no GLX functions; install an OpenGL driver for X (for example libgl1 and " +
-                "libgl1-mesa-dri)";
+            return "no OpenGL 3.3: libGL.so.1 has no GLX functions; install an OpenGL driver for X " +
+                "(for example libgl1 and libgl1-mesa-dri)";
 
         int errorBase, eventBase;
         if (((delegate* unmanaged<nint, int*, int*, int>)queryExtension)(connection, &errorBase, &eventBase) == 0)
             return $"no OpenGL 3.3: the X server at DISPLAY={display} has no GLX extension, which the game needs to draw; "
                 + "use an X server with GLX (for Xvfb, leave out -extension GLX)";
         int major, minor;
-        if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0 || major < 1 || (major == 1
-            && minor < 3))
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0
+            || major < 1 || (major == 1 && minor < 3))
             return $"no OpenGL 3.3: the X server at DISPLAY={display} offers GLX older than 1.3; use a newer X server or driver";
 
         var screenOf = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
@@ -91,8 +91,8 @@ internal static unsafe class DisplayProbe
         {
             if (configs != null)
                 free((nint)configs);
-            return $"no OpenGL 3.3: the display at DISPLAY={display} has no double-buffered RGBA window format; check the X server's " +
-                $"OpenGL driver";
+            return $"no OpenGL 3.3: the display at DISPLAY={display} has no double-buffered RGBA window format; " +
+                $"check the X server's OpenGL driver";
         }
 
         try
@@ -102,12 +102,12 @@ internal static unsafe class DisplayProbe
             fixed (byte* name = "glXCreateContextAttribsARB"u8)
                 createAddress = ((delegate* unmanaged<byte*, nint>)getProcAddress)(name);
             if (createAddress == 0)
-                return $"no OpenGL 3.3: the OpenGL driver for DISPLAY={display} cannot make versioned contexts (no " +
-                    $"glXCreateContextAttribsARB); update it";
+                return $"no OpenGL 3.3: the OpenGL driver for DISPLAY={display} cannot make versioned contexts " +
+                    $"(no glXCreateContextAttribsARB); update it";
             return TryCoreContext(x11, connection, configs[0], createAddress, destroyContext)
                 ? null
-                : $"no OpenGL 3.3: the OpenGL driver for DISPLAY={display} cannot make the OpenGL 3.3 core context the game draws with; " +
-                    $"{Advice()}";
+                : $"no OpenGL 3.3: the OpenGL driver for DISPLAY={display} cannot make the OpenGL 3.3 core context " +
+                    $"the game draws with; {Advice()}";
         }
         finally
         {
@@ -153,8 +153,8 @@ internal static unsafe class DisplayProbe
                 if (on)
                     return null;
             }
-            return $"no display: the X server at DISPLAY={display} has no monitor switched on (RandR lists none that is connected and " +
-                $"driven); "
+            return $"no display: the X server at DISPLAY={display} has no monitor switched on "
+                + $"(RandR lists none that is connected and driven); "
                 + "switch one on or use another display";
         }
         finally

@@ -1,7 +1,7 @@
 namespace Gumbolt.Desktop.Hosting;
 
-/// <summary>Milliseconds of work per frame (game update and drawing, without the wait for the next frame), for one log
-/// line at quit.</summary>
+/// <summary>Milliseconds of work per frame (game update and drawing, without the wait for the next frame),
+/// for one log line at quit.</summary>
 internal sealed class FrameTimes
 {
     private readonly float[] _work = new float[1 << 16];

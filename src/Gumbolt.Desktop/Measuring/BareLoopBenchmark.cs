@@ -99,8 +99,8 @@ internal static class BareLoopBenchmark
                 $"({calls * drawing.VerticesPerCall} vertices and {calls * drawing.TrianglesPerCall} triangles a frame), " +
                     $"{(lit ? "the game's shader" : "Raylib's default shader")}";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) over {times.Frames} " +
-                $"frames; {load}"));
+            $"bare loop: median frame {times.Median():0.0} ms (95th percentile {times.Percentile(0.95f):0.0} ms) " +
+                $"over {times.Frames} frames; {load}"));
         drawing.Dispose();
         Raylib.UnloadRenderTexture(view);
         Raylib.CloseWindow();

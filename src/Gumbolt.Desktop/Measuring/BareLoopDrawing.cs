@@ -16,8 +16,8 @@ namespace Gumbolt.Desktop.Measuring;
 internal sealed class BareLoopDrawing : IDisposable
 {
     private static readonly Camera3D Camera = new(new Vector3(0, 0, 14), Vector3.Zero, Vector3.UnitY, 52f, CameraProjection.Perspective);
-    private static readonly SkyColors Sky = new(new Vector3(0.45f, 0.6f, 0.95f), new Vector3(0.7f, 0.75f, 0.9f), new Vector3(0.9f, 0.85f,
-        0.8f));
+    private static readonly SkyColors Sky = new(new Vector3(0.45f, 0.6f, 0.95f), new Vector3(0.7f, 0.75f, 0.9f),
+        new Vector3(0.9f, 0.85f, 0.8f));
     private static readonly Color SkyTop = SceneRenderer.ToColor(Sky.Top);
     private static readonly Color SkyMiddle = SceneRenderer.ToColor(Sky.Middle);
     private static readonly Color SkyBottom = SceneRenderer.ToColor(Sky.Bottom);

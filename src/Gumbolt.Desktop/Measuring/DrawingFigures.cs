@@ -36,8 +36,8 @@ internal static partial class DrawingFigures
                     game = args[++i];
                     break;
                 default:
-                    errors.WriteLine($"gumbolt: {Option} takes --rounds N, --write FILE and --game PROGRAM (another build to measure), " +
-                        $"not \"{args[i]}\"");
+                    errors.WriteLine($"gumbolt: {Option} takes --rounds N, --write FILE and --game PROGRAM " +
+                        $"(another build to measure), not \"{args[i]}\"");
                     return DesktopHost.ExitUsage;
             }
         }
@@ -69,8 +69,8 @@ internal static partial class DrawingFigures
                 if (ready is double r && bare is double b)
                     starts.Add(new StartPair(scene, r, b));
                 else
-                    errors.WriteLine($"drawing figures: round {round}, the start of `{scene}` or the bare loop's first frame was not " +
-                        $"seen; the pair is left out");
+                    errors.WriteLine($"drawing figures: round {round}, the start of `{scene}` or the bare loop's first frame " +
+                        $"was not seen; the pair is left out");
             }
             foreach (var figureCase in FigureCase.All)
             {
@@ -137,8 +137,8 @@ internal static partial class DrawingFigures
             if (figureCase.Kind == FigureKind.Menu)
                 environment["GUMBOLT_DRAW_EVERY_FRAME"] = "1";
             bool idle = figureCase.Kind == FigureKind.Idle;
-            var run = ChildRun.Run(program, args, environment, DesktopSession.ReadyLine, Limit, cpuFrom: idle ? 3 : 0, cpuFor: idle
-                ? 10 : 0);
+            var run = ChildRun.Run(program, args, environment, DesktopSession.ReadyLine, Limit,
+                cpuFrom: idle ? 3 : 0, cpuFor: idle ? 10 : 0);
             var median = run.Line("desktop: median frame ") is string line ? GameLine().Match(line) : null;
             if (run.MarkSeconds is not double ready || median is not { Success: true })
             {
@@ -164,10 +164,10 @@ internal static partial class DrawingFigures
         if (sky)
             args.AddRange(["--calls", "0"]);
         else
-            args.AddRange(["--calls", Text(load.Calls), "--vertices", Text(Math.Max(1, load.Vertices)), "--triangles", Text(Math.Max(1,
-                load.Triangles))]);
-        var run = ChildRun.Run(program, args, new Dictionary<string, string>(), BareLoopBenchmark.FirstFrameLine, Limit, cpuFrom: idle
-            ? 3 : 0, cpuFor: idle ? 10 : 0);
+            args.AddRange(["--calls", Text(load.Calls), "--vertices", Text(Math.Max(1, load.Vertices)),
+                "--triangles", Text(Math.Max(1, load.Triangles))]);
+        var run = ChildRun.Run(program, args, new Dictionary<string, string>(), BareLoopBenchmark.FirstFrameLine, Limit,
+            cpuFrom: idle ? 3 : 0, cpuFor: idle ? 10 : 0);
         var median = run.Line("bare loop: median frame ") is string line ? BareLine().Match(line) : null;
         if (run.MarkSeconds is not double first || median is not { Success: true })
         {

@@ -41,8 +41,8 @@ internal static class FigureTables
         text.AppendLine("Start: a plain launch to `Gumbolt: ready for input`, against the bare loop's launch to its first frame shown "
             + "(each pair one after the other):");
         text.AppendLine();
-        text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median (range) | Ratio: median " +
-            "(range) |");
+        text.AppendLine("| Scene | Pairs | Launch to ready: median (range) | Bare loop's first frame: median (range) "
+            + "| Ratio: median (range) |");
         text.AppendLine("|---|---|---|---|---|");
         foreach (var scene in starts.Select(p => p.Scene).Distinct())
         {
@@ -62,8 +62,8 @@ internal static class FigureTables
             + "the same draw calls, vertices and triangles (with none, the bare loop of the sky alone; a menu's UI layer is what it "
             + "draws beyond that), each pair one after the other:");
         text.AppendLine();
-        text.AppendLine("| Scene | Rounds | Frame median (95th) | Calls | Vertices | Triangles | Bare loop: frame median | Ratio: median " +
-            "(range) |");
+        text.AppendLine("| Scene | Rounds | Frame median (95th) | Calls | Vertices | Triangles | Bare loop: frame median "
+            + "| Ratio: median (range) |");
         text.AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var figureCase in FigureCase.All.Where(c => c.Kind != FigureKind.Idle))
         {
@@ -103,8 +103,8 @@ internal static class FigureTables
         var game = idle.Select(r => r.Game.Cpu!.Value).ToList();
         var bare = idle.Select(r => r.Bare.Cpu!.Value).ToList();
         var ratios = idle.Select(r => r.Game.Cpu!.Value / r.Bare.Cpu!.Value).ToList();
-        text.AppendLine("Processor time a second over 10 s, from 3 s after the start (every thread of the process, the software renderer's "
-            + "among them):");
+        text.AppendLine("Processor time a second over 10 s, from 3 s after the start "
+            + "(every thread of the process, the software renderer's among them):");
         text.AppendLine();
         text.AppendLine("| Run | Rounds | CPU seconds a second: median (range) |");
         text.AppendLine("|---|---|---|");

@@ -10,11 +10,10 @@ namespace Gumbolt.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader
 {
-    // Light and fog are worked out per vertex: the software renderer pays for every instruction of the fragment
-    // shader at each of the view's 0.9 million pixels, and the models are fine enough that the difference does not
-    // show. The sky colour that the fog fades into is taken at the vertex's height on the screen. What is many units
-    // across (the ground, the pole) is drawn with finely cut meshes (see ShapeModels), so that its fog follows the
-    // distance.
+    // Light and fog are worked out per vertex: the software renderer pays for every instruction of the fragment shader
+    // at each of the view's 0.9 million pixels, and the models are fine enough that the difference does not show. The
+    // sky colour that the fog fades into is taken at the vertex's height on the screen. What is many units across (the
+    // ground, the pole) is drawn with finely cut meshes (see ShapeModels), so that its fog follows the distance.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;

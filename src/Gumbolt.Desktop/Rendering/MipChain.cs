@@ -40,8 +40,8 @@ internal static class MipChain
                     int a = from + ((h > 1 ? 2 * y : y) * w + (w > 1 ? 2 * x : x)) * channels;
                     int at = to + (y * halfW + x) * channels;
                     for (int c = 0; c < channels; c++)
-                        chain[at + c] = (byte)((chain[a + c] + chain[a + stepX + c] + chain[a + stepY + c] + chain[a + stepX + stepY + c]
-                            + 2) >> 2);
+                        chain[at + c] = (byte)((chain[a + c] + chain[a + stepX + c]
+                            + chain[a + stepY + c] + chain[a + stepX + stepY + c] + 2) >> 2);
                 }
             }
             from = to;

@@ -37,8 +37,8 @@ internal readonly record struct PoleBands(int FirstTriangle, int Triangles, int 
         return first < 0 ? default : Run(first, last);
     }
 
-    /// <summary>Bands first to last, with the bottom cap when the run starts at the bottom and the top cap when it ends
-    /// at the top.</summary>
+    /// <summary>Bands first to last, with the bottom cap when the run starts at the bottom and the top cap
+    /// when it ends at the top.</summary>
     public static PoleBands Run(int first, int last)
     {
         bool bottomCap = first == 0, topCap = last == Bands - 1;

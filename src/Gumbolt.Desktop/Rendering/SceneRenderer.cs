@@ -198,8 +198,8 @@ internal sealed class SceneRenderer
         }
         _batches.EndTracking();
 
-        // The pole first: it covers much of the view, and what lies behind it then fails the depth test before
-        // it is shaded.
+        // The pole first: it covers much of the view, and what lies behind it then fails the depth test
+        // before it is shaded.
         if (poleInView)
             DrawPole(_pole!, _pole!.transform.WorldMatrix * engine.Interpolation.Correction(_pole.transform, alpha), culling);
 
@@ -232,8 +232,8 @@ internal sealed class SceneRenderer
             var renderer = _single[i];
             Draw(renderer, renderer.transform.WorldMatrix * engine.Interpolation.Correction(renderer.transform, alpha));
         }
-        // The sky goes behind what is drawn, where nothing is: most of the view is tower, and those pixels are
-        // not filled twice.
+        // The sky goes behind what is drawn, where nothing is: most of the view is tower, and those pixels
+        // are not filled twice.
         End3D(viewWidth, viewHeight);
         Rlgl.EnableDepthTest();
         DrawSky(shadedSky, viewWidth, viewHeight, FarDepth);
@@ -466,8 +466,8 @@ internal sealed class SceneRenderer
     }
 
     public static Raylib_cs.Color ToColor(Vector3 c) =>
-        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Z * 255f + 0.5f,
-            0, 255), (byte)255);
+        new((byte)Math.Clamp(c.X * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.Y * 255f + 0.5f, 0, 255),
+            (byte)Math.Clamp(c.Z * 255f + 0.5f, 0, 255), (byte)255);
 
     /// <summary>What of a scene's look the view is drawn from.</summary>
     private readonly record struct LookShot(Vector3 LightDirection, Platform.Color LightColor, Platform.Color Ambient,

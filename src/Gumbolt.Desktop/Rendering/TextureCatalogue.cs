@@ -48,8 +48,8 @@ internal sealed unsafe class TextureCatalogue
     }
 
     /// <summary>
-    /// Uploads, before the scene is drawn, the texture of every material its renderers have now; false when it has
-    /// no renderers.
+    /// Uploads, before the scene is drawn, the texture of every material its renderers have now; false when
+    /// it has no renderers.
     /// </summary>
     public bool Require(Engine engine, Scene scene)
     {

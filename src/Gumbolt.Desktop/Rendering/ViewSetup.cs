@@ -4,10 +4,9 @@ namespace Gumbolt.Desktop.Rendering;
 
 /// <summary>
 /// A camera's view for drawing: view and projection matrices (System.Numerics row-vector convention) and the six
-/// frustum planes for culling. The engine's camera looks along its +z with its up along +y; the world is
-/// right-handed, so the screen's right is forward x up, as the engine's picking ray has it. The UI layer's flat view
-/// looks along +z with +x to the right, which mirrors it: <see cref="Mirrored"/> tells the painter which way front
-/// faces turn.
+/// frustum planes for culling. The engine's camera looks along its +z with its up along +y; the world is right-handed,
+/// so the screen's right is forward x up, as the engine's picking ray has it. The UI layer's flat view looks along +z
+/// with +x to the right, which mirrors it: <see cref="Mirrored"/> tells the painter which way front faces turn.
 /// </summary>
 internal struct ViewSetup
 {

@@ -4,8 +4,8 @@ using Raylib_cs;
 
 namespace Gumbolt.Desktop.UI;
 
-/// <summary>The UI's font: DejaVu Sans Bold as one 64 px atlas with mipmaps, scaled down cleanly; Raylib's own font if
-/// it is missing.</summary>
+/// <summary>The UI's font: DejaVu Sans Bold as one 64 px atlas with mipmaps, scaled down cleanly; Raylib's
+/// own font if it is missing.</summary>
 internal sealed unsafe class FontSet
 {
     public FontSet(FontPixels pixels, DevLog log)
@@ -13,8 +13,8 @@ internal sealed unsafe class FontSet
         var made = pixels.Take();
         if (made == null)
         {
-            log.Write($"desktop: {FontPixels.BoldPath} could not be loaded; texts use the built-in font (install fonts-dejavu-core for " +
-                $"better ones)");
+            log.Write($"desktop: {FontPixels.BoldPath} could not be loaded; texts use the built-in font " +
+                $"(install fonts-dejavu-core for better ones)");
             Font = Raylib.GetFontDefault();
             IsFallback = true;
             return;

@@ -58,8 +58,8 @@ internal static class SpritePicture
             if (icon is IconKind.Star or IconKind.StarDim)
             {
                 // A star fills its square, over a darker star a little larger as its outline, with a shine.
-                IconPainter.Star(centre + new Vector2(0, size * 0.05f), size * 0.52f, size * 0.25f, new Raylib_cs.Color(0, 0, 0,
-                    color.A / 4));
+                IconPainter.Star(centre + new Vector2(0, size * 0.05f), size * 0.52f, size * 0.25f,
+                    new Raylib_cs.Color(0, 0, 0, color.A / 4));
                 IconPainter.Star(centre, size * 0.52f, size * 0.25f, UiColors.Lighten(color, -0.4f));
                 IconPainter.Star(centre, size * 0.44f, size * 0.2f, color);
                 Raylib.DrawCircleV(centre - new Vector2(size * 0.08f, size * 0.1f), size * 0.07f, new Raylib_cs.Color((byte)255, (byte)255,
@@ -168,8 +168,8 @@ internal static class SpritePicture
             Raylib.DrawRectangleRoundedLinesEx(rim, Math.Clamp(corner * 2f / MathF.Min(rim.Width, rim.Height), 0f, 1f), 10, 1.5f,
                 new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a / 4)));
         }
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(2f, MathF.Min(3f, rect.Height * 0.03f)), UiColors.Lighten(color,
-            -0.45f));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 10, MathF.Max(2f, MathF.Min(3f, rect.Height * 0.03f)),
+            UiColors.Lighten(color, -0.45f));
     }
 
     /// <summary>A candy stick: pale body, slanted stripes of the sprite's colour kept inside it, a shine down one side.</summary>

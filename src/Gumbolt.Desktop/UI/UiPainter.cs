@@ -101,8 +101,8 @@ internal sealed unsafe class UiPainter : IDisposable
                     float margin = MathF.Ceiling(20f + 0.1f * MathF.Max(rect.Width, rect.Height));
                     from = new Vector2(MathF.Floor(rect.X) - margin, MathF.Floor(rect.Y) - margin);
                     to = new Vector2(MathF.Ceiling(rect.Right) + margin, MathF.Ceiling(rect.Bottom) + margin);
-                    key = new UiPictureKey(sprite.spriteName, rect.Width, rect.Height, rect.X - MathF.Floor(rect.X),
-                        rect.Y - MathF.Floor(rect.Y),
+                    key = new UiPictureKey(sprite.spriteName, rect.Width, rect.Height,
+                        rect.X - MathF.Floor(rect.X), rect.Y - MathF.Floor(rect.Y),
                         UiPictureKey.Pack(sprite.color), sprite.fillAmount, (int)item.Look | (int)sprite.FillDirection << 4);
                     break;
                 }
@@ -150,9 +150,9 @@ internal sealed unsafe class UiPainter : IDisposable
     public float ShadeUnder { get; private set; } = 1f;
 
     /// <summary>
-    /// Looks for the last dim layer of the list and folds it when everything under it can be drawn darker instead:
-    /// pictures from the atlas (one quad, tinted), flat layers, sliders and what draws nothing. Otherwise the layer
-    /// is drawn as it is.
+    /// Looks for the last dim layer of the list and folds it when everything under it can be drawn darker
+    /// instead: pictures from the atlas (one quad, tinted), flat layers, sliders and what draws nothing.
+    /// Otherwise the layer is drawn as it is.
     /// </summary>
     private void FoldDim()
     {
@@ -195,8 +195,8 @@ internal sealed unsafe class UiPainter : IDisposable
             return true;
         return item.Widget switch
         {
-            Sprite sprite => sprite.color.A <= 0.003f || sprite.fillAmount <= 0f || SpritePicture.IsFlat(sprite, picture.Rect, _width,
-                _height),
+            Sprite sprite => sprite.color.A <= 0.003f || sprite.fillAmount <= 0f
+                || SpritePicture.IsFlat(sprite, picture.Rect, _width, _height),
             TextWidget => picture.Text.Size <= 0f,
             Slider => true,
             _ => true,
@@ -231,8 +231,8 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 Premultiplied(true);
                 var place = picture.Place;
-                Raylib.DrawTexturePro(_cache.Texture, UiPictureAtlas.Source(place), place with { X = picture.Origin.X,
-                    Y = picture.Origin.Y },
+                Raylib.DrawTexturePro(_cache.Texture, UiPictureAtlas.Source(place),
+                    place with { X = picture.Origin.X, Y = picture.Origin.Y },
                     Vector2.Zero, 0f, under ? new Raylib_cs.Color(shade, shade, shade, (byte)255) : Raylib_cs.Color.White);
             }
             else
@@ -377,8 +377,8 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         var fill = UiColors.ToColor(UiColors.Multiply(slider.FillColor, tint));
         Raylib.DrawRectangleRounded(fillArea, 1f, 10, Darker(fill, shade));
-        Raylib.DrawRectangleRounded(fillArea with { Height = fillArea.Height * 0.45f }, 1f, 10, Darker(UiColors.Lighten(fill, 0.35f),
-            shade));
+        Raylib.DrawRectangleRounded(fillArea with { Height = fillArea.Height * 0.45f }, 1f, 10,
+            Darker(UiColors.Lighten(fill, 0.35f), shade));
         var knob = new Vector2(fillArea.X + fillArea.Width, track.Y + track.Height / 2f);
         Raylib.DrawCircleV(knob, full.Height * 0.62f, Darker(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, fill.A), shade));
         Raylib.DrawCircleV(knob, full.Height * 0.4f, Darker(fill, shade));

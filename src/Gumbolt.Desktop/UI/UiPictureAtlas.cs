@@ -6,10 +6,9 @@ namespace Gumbolt.Desktop.UI;
 /// <summary>
 /// One large render texture that keeps finished UI pictures (a candy panel of ten layered shapes, a label with its
 /// eight-way outline), so that a picture which looks the same as it did in the last frame is drawn as one quad.
-/// Pictures are kept with premultiplied alpha (see <see cref="AlphaBlend"/>): layered half-transparent shapes then
-/// add up exactly as they would have on the screen. Places are handed out on shelves and never reused; once the texture
-/// is full it is emptied
-/// and fills again from the pictures on screen.
+/// Pictures are kept with premultiplied alpha (see <see cref="AlphaBlend"/>): layered half-transparent shapes then add
+/// up exactly as they would have on the screen. Places are handed out on shelves and never reused; once the texture is
+/// full it is emptied and fills again from the pictures on screen.
 /// </summary>
 internal sealed class UiPictureAtlas : IDisposable
 {

@@ -31,8 +31,8 @@ internal sealed class DeviceFeed
         _log = log;
     }
 
-    /// <summary>Queues one key from the window's key queue, with the modifiers held now; keys the game does not answer
-    /// to are dropped.</summary>
+    /// <summary>Queues one key from the window's key queue, with the modifiers held now; keys the game does
+    /// not answer to are dropped.</summary>
     public static void QueueKey(KeyboardKey key, KeyPadInput keys)
     {
         if (KeyOf(key) is InputKey known)

@@ -22,8 +22,8 @@ internal static class ElfSymbols
         if (read.Outcome != Gumbolt.Platform.FileReadOutcome.Read)
             return found;
         byte[] file = read.Bytes;
-        if (file.Length < 64 || file[0] != 0x7F || file[1] != (byte)'E' || file[2] != (byte)'L' || file[3] != (byte)'F' || file[4] != 2
-            || file[5] != 1)
+        if (file.Length < 64 || file[0] != 0x7F || file[1] != (byte)'E' || file[2] != (byte)'L' || file[3] != (byte)'F'
+            || file[4] != 2 || file[5] != 1)
             return found;
         var span = file.AsSpan();
         ulong sectionOffset = BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
@@ -51,8 +51,8 @@ internal static class ElfSymbols
                 int nameAt = stringsOffset + (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
                 foreach (var (name, bytes) in wanted)
                 {
-                    if (nameAt + bytes.Length < span.Length && span[nameAt + bytes.Length] == 0 && span.Slice(nameAt,
-                        bytes.Length).SequenceEqual(bytes))
+                    if (nameAt + bytes.Length < span.Length && span[nameAt + bytes.Length] == 0
+                        && span.Slice(nameAt, bytes.Length).SequenceEqual(bytes))
                         found[name] = value;
                 }
             }

@@ -64,8 +64,8 @@ internal sealed class GameWindow : IDisposable
             if (kept.FitsOn(Monitors()))
                 place = kept with { Fullscreen = false };
             else
-                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) lies on no monitor now; " +
-                    $"it opens at the default place");
+                log.Write($"desktop: the window's last place ({kept.Width}x{kept.Height} at {kept.X},{kept.Y}) " +
+                    $"lies on no monitor now; it opens at the default place");
         }
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);

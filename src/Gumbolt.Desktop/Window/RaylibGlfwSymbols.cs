@@ -12,8 +12,8 @@ internal static class RaylibGlfwSymbols
 {
     private const string AnchorName = "InitWindow";
 
-    // Every name the window's hooks look up, found in one reading of the library's symbol table: each reading cost
-    // the start 2-9 ms.
+    // Every name the window's hooks look up, found in one reading of the library's symbol table: each
+    // reading cost the start 2-9 ms.
     private static readonly HashSet<string> Looked = new(StringComparer.Ordinal)
     {
         AnchorName, "glfwGetX11Display", "glfwSetKeyCallback", "KeyCallback", "glfwSetMouseButtonCallback", "MouseButtonCallback",

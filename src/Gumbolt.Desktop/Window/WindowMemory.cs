@@ -88,8 +88,8 @@ internal static class WindowMemory
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"desktop: the window's place could not be kept in {file} ({error.Message}); the next launch opens at the default " +
-                $"place.");
+            log.Warn($"desktop: the window's place could not be kept in {file} ({error.Message}); " +
+                $"the next launch opens at the default place.");
             return false;
         }
     }

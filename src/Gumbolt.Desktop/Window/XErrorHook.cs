@@ -15,8 +15,8 @@ namespace Gumbolt.Desktop.Window;
 /// </summary>
 internal static unsafe class XErrorHook
 {
-    // XErrorEvent: int type; Display* display; XID resourceid; unsigned long serial; unsigned char error_code,
-    // request_code, minor_code.
+    // XErrorEvent: int type; Display* display; XID resourceid; unsigned long serial; unsigned char
+    // error_code, request_code, minor_code.
     private const int ErrorCodeOffset = 32;
     private const int RequestCodeOffset = 33;
 
@@ -69,8 +69,8 @@ internal static unsafe class XErrorHook
     [UnmanagedCallersOnly]
     private static int OnError(nint display, byte* error)
     {
-        QuitSignals.Request($"X error {error[ErrorCodeOffset]} on request {error[RequestCodeOffset]} (the window was destroyed or the " +
-            $"display lost it)");
+        QuitSignals.Request($"X error {error[ErrorCodeOffset]} on request {error[RequestCodeOffset]} " +
+            $"(the window was destroyed or the display lost it)");
         return 0;
     }
 }

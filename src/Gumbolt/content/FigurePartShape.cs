@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Gumbolt.Content;
 
-/// <summary>The geometry of one kind of figure part (the round piece, the limb, the beak), kept on the CPU to be posed
-/// into a figure's mesh.</summary>
+/// <summary>The geometry of one kind of figure part (the round piece, the limb, the beak), kept on the CPU
+/// to be posed into a figure's mesh.</summary>
 public sealed class FigurePartShape
 {
     public FigurePartShape(MeshBuilder built)

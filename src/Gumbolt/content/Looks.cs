@@ -185,8 +185,8 @@ public static class Looks
         foreach (var look in Enum.GetValues<T>())
         {
             if (!index.TryAdd(key(look), look))
-                throw new InvalidOperationException($"The looks {index[key(look)]} and {look} share the key \"{key(look)}\"; give each " +
-                    $"its own.");
+                throw new InvalidOperationException(
+                    $"The looks {index[key(look)]} and {look} share the key \"{key(look)}\"; give each its own.");
         }
         return index;
     }

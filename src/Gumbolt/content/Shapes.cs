@@ -115,8 +115,8 @@ public static class Shapes
                 float u = s / (float)segments;
                 float theta = MathF.Tau * u;
                 float c = MathF.Cos(theta), sn = MathF.Sin(theta);
-                b.Vertex(new Vector3(p.X * c, p.Y, p.X * sn), new Vector3(n2.X * c, n2.Y, n2.X * sn), new Vector2(u,
-                    1f - r / (float)(rows - 1)));
+                b.Vertex(new Vector3(p.X * c, p.Y, p.X * sn), new Vector3(n2.X * c, n2.Y, n2.X * sn),
+                    new Vector2(u, 1f - r / (float)(rows - 1)));
             }
         }
         int stride = segments + 1;

@@ -49,8 +49,8 @@ public static class TexturePainter
         TextureLook.Pole => (u, v) => Stripes(u + v, 4, Hex(0xFF5C8A), Hex(0xFFF4F8), 0.5f),
         TextureLook.Ground => (u, v) => Vector3.Lerp(Hex(0x4FB85A), Hex(0x7FD36B), Noise(u * 8, v * 8, 7u)),
         TextureLook.PlatformA => Wood,
-        // The second platform look is a paler wood: pieces that overlap their neighbour must not flicker between
-        // two very different pictures.
+        // The second platform look is a paler wood: pieces that overlap their neighbour must not flicker
+        // between two very different pictures.
         TextureLook.PlatformB => (u, v) => Wood(u, v) * 1.08f,
         TextureLook.Step => Stone,
         TextureLook.Pad => (u, v) => Chevrons(u, v, Hex(0xFFB627), Hex(0xFF6B35)),
@@ -123,8 +123,8 @@ public static class TexturePainter
         float row = v * planks;
         int plank = (int)row;
         float inRow = row - plank;
-        float grain = Noise(u * 3 + plank * 7.3f, inRow * 10f, 11u) * 0.5f + 0.5f * MathF.Sin((u * 22f + Noise(u * 4, v * 4,
-            5u) * 3f) * MathF.PI);
+        float grain = Noise(u * 3 + plank * 7.3f, inRow * 10f, 11u) * 0.5f
+            + 0.5f * MathF.Sin((u * 22f + Noise(u * 4, v * 4, 5u) * 3f) * MathF.PI);
         var c = Vector3.Lerp(Hex(0xB9783F), Hex(0xD99A5B), grain * 0.5f + 0.25f + 0.15f * ((plank * 37) % 3 - 1));
         float gap = Smooth(0.0f, 0.06f, MathF.Min(inRow, 1 - inRow));
         return c * (0.55f + 0.45f * gap);

@@ -3,11 +3,10 @@ using Gumbolt.Platform;
 namespace Gumbolt.Frontend;
 
 /// <summary>
-/// Turns the pages of a horizontally scrolling clip panel whose pages stand <see cref="PageWidth"/> apart: the
-/// pointer drags the panel (the UI layer does that), and once it lets go the panel glides to a page: the next one
-/// when the drag went far enough that way, else the nearest. The Left and Right keys, the mouse wheel and the
-/// page buttons turn one page. A panel left outside its pages (a stored level the game never writes) glides to the
-/// nearest one.
+/// Turns the pages of a horizontally scrolling clip panel whose pages stand <see cref="PageWidth"/> apart: the pointer
+/// drags the panel (the UI layer does that), and once it lets go the panel glides to a page: the next one when the drag
+/// went far enough that way, else the nearest. The Left and Right keys, the mouse wheel and the page buttons turn one
+/// page. A panel left outside its pages (a stored level the game never writes) glides to the nearest one.
 /// </summary>
 public class PageScroller : Behaviour, IUpdate
 {

@@ -3,8 +3,8 @@ using Gumbolt.Platform;
 namespace Gumbolt.Frontend;
 
 /// <summary>
-/// The settings dialog's cross: it closes the dialog, but only once the dialog has finished dropping in. The back
-/// key is a tap on it.
+/// The settings dialog's cross: it closes the dialog, but only once the dialog has finished dropping in.
+/// The back key is a tap on it.
 /// </summary>
 public class SettingButtonCrossClick : Behaviour, IStart, IUpdate, ILiveButton
 {

@@ -30,8 +30,8 @@ public static class GhostFile
     public const int PoseBytes = 24;
     public const int MomentBytes = 9;
 
-    /// <summary>The most a ghost file can hold with <see cref="HeroRecording.MaxPoses"/> and <see
-    /// cref="HeroRecording.MaxMoments"/>.</summary>
+    /// <summary>The most a ghost file can hold with <see cref="HeroRecording.MaxPoses"/> and
+    /// <see cref="HeroRecording.MaxMoments"/>.</summary>
     public const int MaxBytes = 1024 * 1024;
 
     private const byte MirroredBit = 1;

@@ -38,8 +38,8 @@ public static class GhostShelf
         return null;
     }
 
-    /// <summary>Keeps the run as its level's ghost, over the one before; false (and one line in the log) when it cannot
-    /// be written.</summary>
+    /// <summary>Keeps the run as its level's ghost, over the one before; false (and one line in the log)
+    /// when it cannot be written.</summary>
     public static bool Keep(KeptFiles files, DevLog log, HeroRecording run)
     {
         string name = FileName(run.Scene);
@@ -50,8 +50,8 @@ public static class GhostShelf
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Error($"ghost: could not keep the run of {run.Scene} in {files.PathOf(name)}: {LogText.Escape(error.Message)}; the ghost " +
-                $"before it stays.");
+            log.Error($"ghost: could not keep the run of {run.Scene} in {files.PathOf(name)}: {LogText.Escape(error.Message)}; " +
+                $"the ghost before it stays.");
             return false;
         }
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -68,8 +68,8 @@ public static class GhostShelf
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"ghost: {files.PathOf(name)} {problem}, and it could not be moved aside ({LogText.Escape(error.Message)}); playing " +
-                $"without a ghost.");
+            log.Warn($"ghost: {files.PathOf(name)} {problem}, and it could not be moved aside ({LogText.Escape(error.Message)}); " +
+                $"playing without a ghost.");
         }
     }
 }

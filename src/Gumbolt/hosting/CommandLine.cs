@@ -60,8 +60,8 @@ public sealed class CommandLine
         string value = _args[_next];
         if (value.StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException(
-                $"{Name} needs a value: {accepted}; {Shown(value)} after it is an option (write {Name}=VALUE for a value that starts " +
-                    $"with --)");
+                $"{Name} needs a value: {accepted}; {Shown(value)} after it is an option " +
+                    $"(write {Name}=VALUE for a value that starts with --)");
         _next++;
         return value;
     }

@@ -80,8 +80,8 @@ public sealed class GameSession
             Sampler = new RunSampler(Engine, _settings.SampleEvery, _settings.ExpectedFrames, _settings.Watch);
     }
 
-    /// <summary>Starts the game if need be, then runs passes of the loop until the game or its script quits or the
-    /// host ends the run.</summary>
+    /// <summary>Starts the game if need be, then runs passes of the loop until the game or its script quits
+    /// or the host ends the run.</summary>
     public void Run()
     {
         Start();

@@ -73,8 +73,8 @@ public sealed class ReplayRecorder
 
         // Compared as bits: a NaN frame time is kept as it came.
         bool newTime = BitConverter.SingleToInt32Bits(seconds) != BitConverter.SingleToInt32Bits(_lastFrameTime);
-        byte flags = (byte)((newTime ? ReplayFile.NewFrameTime : 0) | (_events.Count > 0 ? ReplayFile.HasEvents : 0) | (_away > 0
-            ? ReplayFile.HasAway : 0));
+        byte flags = (byte)((newTime ? ReplayFile.NewFrameTime : 0) | (_events.Count > 0 ? ReplayFile.HasEvents : 0)
+            | (_away > 0 ? ReplayFile.HasAway : 0));
         _writer.Write(flags);
         if (newTime)
             _writer.Write(seconds);

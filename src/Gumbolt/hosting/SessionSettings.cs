@@ -47,7 +47,7 @@ public sealed class SessionSettings
     /// <summary>With <see cref="Measure"/>: objects whose place and active state each timeline sample holds, by exact name.</summary>
     public IReadOnlyList<string> Watch { get; init; } = [];
 
-    /// <summary>With <see cref="Measure"/>: the frames the run is expected to take, so that the measuring arrays are
-    /// sized up front.</summary>
+    /// <summary>With <see cref="Measure"/>: the frames the run is expected to take, so that the measuring
+    /// arrays are sized up front.</summary>
     public int ExpectedFrames { get; init; } = 3600;
 }

@@ -10,8 +10,8 @@ namespace Gumbolt.Level;
 /// </summary>
 public sealed class EffectPop : Behaviour, IStart, IUpdate
 {
-    // The life of the pop in seconds, the share of it spent swelling, how far it grows by the end, and its turn in
-    // degrees per second.
+    // The life of the pop in seconds, the share of it spent swelling, how far it grows by the end, and its
+    // turn in degrees per second.
     public float life = 0.4f;
     public float swell = 0.2f;
     public float growth = 1f;

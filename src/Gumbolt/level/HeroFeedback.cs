@@ -5,11 +5,11 @@ using Gumbolt.Platform;
 namespace Gumbolt.Level;
 
 /// <summary>
-/// Signs a player reads without sound, on the hero: a landing squashes the hero and puffs a ring of dust at its
-/// feet; a bump that turns it round flashes a star where it hit and shakes the camera; a near miss (passing over or
-/// under a hazard with a hand's breadth to spare, untouched) sends a ring out round it; a hero put back on its
-/// platform comes back there in a puff of cloud. It only watches the match state and the hazards; it changes nothing
-/// the run depends on.
+/// Signs a player reads without sound, on the hero: a landing squashes the hero and puffs a ring of dust at
+/// its feet; a bump that turns it round flashes a star where it hit and shakes the camera; a near miss
+/// (passing over or under a hazard with a hand's breadth to spare, untouched) sends a ring out round it; a
+/// hero put back on its platform comes back there in a puff of cloud. It only watches the match state and the
+/// hazards; it changes nothing the run depends on.
 /// </summary>
 public sealed class HeroFeedback : Behaviour, IStart, IUpdate
 {
@@ -88,8 +88,8 @@ public sealed class HeroFeedback : Behaviour, IStart, IUpdate
             // Squashed wide and low at the touch, back to its shape with a little overshoot.
             float t = _squash / SquashTime;
             float squash = 0.22f * MathF.Cos(t * MathF.PI * 1.5f) * (1f - t);
-            model.LocalScale = new Vector3(_modelSize.X * (1f + squash * 0.6f), _modelSize.Y * (1f - squash), _modelSize.Z * (1f
-                + squash * 0.6f));
+            model.LocalScale = new Vector3(
+                _modelSize.X * (1f + squash * 0.6f), _modelSize.Y * (1f - squash), _modelSize.Z * (1f + squash * 0.6f));
         }
     }
 

@@ -16,8 +16,8 @@ public static class GhostBuilder
     public const string GapName = "GhostGap";
 
     /// <summary>
-    /// A pale blue see-through body with no skin of its own, so that it never passes for the hero, and whatever is
-    /// behind it shows through.
+    /// A pale blue see-through body with no skin of its own, so that it never passes for the hero, and
+    /// whatever is behind it shows through.
     /// </summary>
     public static readonly Color Tint = new(0.62f, 0.86f, 1f, 0.42f);
 

@@ -6,9 +6,9 @@ using Gumbolt.Platform;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// Puts a play scene together from its settings and the layout of its tower: gravity, the theme's sky and light, the
-/// tower and its scenery, the hero and its camera rig, the sound board, the HUD, and the recorder and ghost of the
-/// hero's runs.
+/// Puts a play scene together from its settings and the layout of its tower: gravity, the theme's sky and
+/// light, the tower and its scenery, the hero and its camera rig, the sound board, the HUD, and the
+/// recorder and ghost of the hero's runs.
 /// </summary>
 public static class PlaySceneBuilder
 {

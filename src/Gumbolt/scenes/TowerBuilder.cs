@@ -15,8 +15,8 @@ namespace Gumbolt.Scenes;
 public static class TowerBuilder
 {
     private const float MaxPieceDegrees = 10f;
-    // A platform's look is cut into longer pieces than its colliders: fewer to draw, and no joint to see between
-    // each pair of colliders.
+    // A platform's look is cut into longer pieces than its colliders: fewer to draw, and no joint to see
+    // between each pair of colliders.
     private const float MaxLookDegrees = 20f;
     private const float SlabThickness = 0.3f;
     // The top layer of a platform piece, in the tower's top material over its body material.

@@ -15,8 +15,8 @@ internal static class DesktopProgram
 
     public static string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Gumbolt.Desktop.dll");
 
-    /// <summary>How a run ended: its exit code (-1 when killed), its whole log, whether it was killed, whether it said
-    /// it was ready.</summary>
+    /// <summary>How a run ended: its exit code (-1 when killed), its whole log, whether it was killed,
+    /// whether it said it was ready.</summary>
     public sealed record Result(int ExitCode, string Errors, bool TimedOut, bool Ready);
 
     /// <summary>

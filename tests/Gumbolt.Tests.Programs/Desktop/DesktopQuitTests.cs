@@ -48,8 +48,8 @@ public sealed class DesktopQuitTests : IDisposable
         string report = Path.Combine(_temp.Path, "report.json");
         // The quit is never reached: the run ends because it is told to from outside.
         string script = Write("long.txt", "600 quit\n");
-        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report, "--data-dir", Path.Combine(_temp.Path,
-            "data")];
+        string[] args = ["--scene", "desktopGallery", "--script", script, "--report", report,
+            "--data-dir", Path.Combine(_temp.Path, "data")];
 
         var run = DesktopProgram.Run(args, Limit, display.Name, game =>
         {

@@ -142,8 +142,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         var third = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
             string window = GameWindow(name);
-            Assert.Equal(new Geometry(0, 0, screen.Width, screen.Height), WaitForGeometry(name, window, new Geometry(0, 0, screen.Width,
-                screen.Height), Settle));
+            Assert.Equal(new Geometry(0, 0, screen.Width, screen.Height),
+                WaitForGeometry(name, window, new Geometry(0, 0, screen.Width, screen.Height), Settle));
             Xdotool(name, "windowfocus", "--sync", window);
             Xdotool(name, "key", "--window", window, "F11");
             Assert.Equal(moved, WaitForGeometry(name, window, moved, Settle));
@@ -174,8 +174,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
 
         var run = DesktopProgram.Run(Arguments("desktopGallery"), Limit, name, game =>
         {
-            Assert.Equal(new Geometry((screen.Width - width) / 2, (screen.Height - height) / 2, width, height), Measure(name,
-                GameWindow(name)));
+            Assert.Equal(new Geometry((screen.Width - width) / 2, (screen.Height - height) / 2, width, height),
+                Measure(name, GameWindow(name)));
             Quit(game);
         });
 
@@ -224,7 +224,9 @@ public sealed partial class DesktopWindowModeTests : IDisposable
         var run = DesktopProgram.Run([.. Arguments("homePage"), "--demo-after", "2"], Limit, name, game =>
         {
             string window = GameWindow(name);
-            game.Expect(line => line.StartsWith("demo: 2 s without input on the home page", StringComparison.Ordinal), 1,
+            game.Expect(
+                line => line.StartsWith("demo: 2 s without input on the home page", StringComparison.Ordinal),
+                1,
                 "the demo starting");
             Xdotool(name, "windowfocus", "--sync", window);
             Xdotool(name, "key", "--window", window, "x");
@@ -285,8 +287,8 @@ public sealed partial class DesktopWindowModeTests : IDisposable
             for (int x = 0; x < shot.Width; x += 97)
             {
                 if (At(x, top / 2) != Bars || At(x, (bottom + shot.Height) / 2) != Bars)
-                    return $"at column {x} the bars above and below are {At(x, top / 2):X6} and {At(x, (bottom + shot.Height) / 2):X6}, " +
-                        $"not {Bars:X6}";
+                    return $"at column {x} the bars above and below are " +
+                        $"{At(x, top / 2):X6} and {At(x, (bottom + shot.Height) / 2):X6}, not {Bars:X6}";
             }
         }
         int view = 0;

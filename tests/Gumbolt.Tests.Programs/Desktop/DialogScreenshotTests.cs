@@ -50,8 +50,8 @@ public sealed class DialogScreenshotTests : IDisposable
         var running = shots["running"];
         var paused = shots["paused"];
         Assert.True(Region(running, paused, 80, 560, 560, 360) > 0.5, "the pause dialog did not open over the run");
-        Assert.True(LooksLike(paused, 80, 880, 40, 40, "3C2B6C", 60), "the pause panel is not drawn:\n" + Describe(paused, 80, 880, 40,
-            40));
+        Assert.True(LooksLike(paused, 80, 880, 40, 40, "3C2B6C", 60),
+            "the pause panel is not drawn:\n" + Describe(paused, 80, 880, 40, 40));
         Assert.True(LooksLike(paused, 130, ButtonRowY, 60, 20, "4FA3FF", 110), "the pause dialog's Home button is not in place:\n"
             + Describe(paused, 130, ButtonRowY, 60, 20));
         Assert.True(LooksLike(paused, 530, ButtonRowY, 60, 20, "5CD65C", 110), "the pause dialog's Play button is not in place:\n"
@@ -67,18 +67,18 @@ public sealed class DialogScreenshotTests : IDisposable
         Assert.True(Region(paused, failed, 60, 340, 600, 120) > 0.1, "the fail dialog's title looks like the pause dialog's");
         var sobbing = FigureIn(failed, MiddleFigure, "the fail dialog");
 
-        Assert.True(LooksLike(complete, 55, 600, 20, 40, "473874", 60), "the complete panel is not drawn:\n" + Describe(complete, 55, 600,
-            20, 40));
-        Assert.True(LooksLike(complete, 205, 300, 35, 20, "FFCC4D", 70), "the first star is not lit:\n" + Describe(complete, 205, 300, 35,
-            20));
+        Assert.True(LooksLike(complete, 55, 600, 20, 40, "473874", 60),
+            "the complete panel is not drawn:\n" + Describe(complete, 55, 600, 20, 40));
+        Assert.True(LooksLike(complete, 205, 300, 35, 20, "FFCC4D", 70),
+            "the first star is not lit:\n" + Describe(complete, 205, 300, 35, 20));
         Assert.False(LooksLike(complete, 340, 300, 35, 20, "FFCC4D", 150), "the second star is lit for a one-star score:\n"
             + Describe(complete, 340, 300, 35, 20));
         Assert.True(LooksLike(complete, 530, ButtonRowY, 60, 20, "5CD65C", 110), "the complete dialog's Next button is not in place:\n"
             + Describe(complete, 530, ButtonRowY, 60, 20));
         var cheering = FigureIn(complete, (50, 450, 200, 260), "the complete dialog");
         // After the last level the congratulation card rests below the panel, and the run's result still reads.
-        Assert.True(LooksLike(complete, 80, 1080, 40, 40, "FF7CB7", 60), "no congratulation card below the panel:\n" + Describe(complete,
-            80, 1080, 40, 40));
+        Assert.True(LooksLike(complete, 80, 1080, 40, 40, "FF7CB7", 60),
+            "no congratulation card below the panel:\n" + Describe(complete, 80, 1080, 40, 40));
         Assert.True(CountNear(complete, 130, 945, 460, 50, "FFE066", 90) > 400, "the congratulation's title does not show");
         foreach (var (row, y) in new[] { ("score", 405), ("best", 465), ("total", 525) })
             Assert.True(CountNear(complete, 415, y, 130, 50, "FFE066", 90) > 400, $"the {row} does not read beside its caption");
@@ -93,8 +93,8 @@ public sealed class DialogScreenshotTests : IDisposable
 
     private static bool[,] FigureIn(PngImage image, (int X, int Y, int Width, int Height) box, string dialog) =>
         Silhouette(image, box.X, box.Y, box.Width, box.Height)
-        ?? throw new Xunit.Sdk.XunitException($"{dialog} shows no hero figure in the box at ({box.X}, {box.Y}) of " +
-            $"{box.Width}x{box.Height}");
+        ?? throw new Xunit.Sdk.XunitException(
+            $"{dialog} shows no hero figure in the box at ({box.X}, {box.Y}) of {box.Width}x{box.Height}");
 
     /// <summary>
     /// Runs the window in a scene on a fresh data directory (with the given prefs.json) and a script whose {name}

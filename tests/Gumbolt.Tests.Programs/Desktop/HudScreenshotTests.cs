@@ -107,8 +107,8 @@ public sealed class HudScreenshotTests : IDisposable
         Assert.True(CountNear(go, 100, 445, 520, 155, "FFFFFF", 30) == 0, "something white shows through \"Ready? Go!\"");
     }
 
-    /// <summary>Runs the window in a scene with the bot playing and reads its screenshots; skips the test where no
-    /// display can be had.</summary>
+    /// <summary>Runs the window in a scene with the bot playing and reads its screenshots; skips the test
+    /// where no display can be had.</summary>
     private (Dictionary<string, PngImage> Shots, string Log) Run(string scene, string script, params string[] shots)
     {
         using var display = VirtualDisplay.Open();

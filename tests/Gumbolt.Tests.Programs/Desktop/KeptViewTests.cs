@@ -66,8 +66,8 @@ public sealed partial class KeptViewTests : IDisposable
         Assert.Contains("\"activeScene\": \"ModePage\"", File.ReadAllText(_temp.File("report.json")), StringComparison.Ordinal);
         var line = FrameLine().Match(run.Errors);
         Assert.True(line.Success, "no frame line:\n" + run.Errors);
-        Assert.True(int.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture) > 30, "too few frames were timed on the level page: "
-            + line.Value);
+        Assert.True(int.Parse(line.Groups[1].Value, CultureInfo.InvariantCulture) > 30,
+            "too few frames were timed on the level page: " + line.Value);
         Assert.Equal("0 draw calls and 0 vertices (0 triangles)", line.Groups[2].Value);
     }
 
@@ -103,8 +103,8 @@ public sealed partial class KeptViewTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Errors}");
         var kept = KeptLine().Match(run.Errors);
-        Assert.True(kept.Success && seenBefore != null && seenAfter != null, "the run did not show both pictures and its frame line:\n"
-            + run.Errors);
+        Assert.True(kept.Success && seenBefore != null && seenAfter != null,
+            "the run did not show both pictures and its frame line:\n" + run.Errors);
         return new Seen(seenBefore!, seenAfter!, long.Parse(kept.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 

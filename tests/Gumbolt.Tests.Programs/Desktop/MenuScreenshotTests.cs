@@ -44,33 +44,33 @@ public sealed class MenuScreenshotTests : IDisposable
         var splash = shots["splash"];
         Assert.True(LooksLike(splash, 60, 200, 20, 30, "FF5E9E", 90), "the splash's title banner is not where it rests:\n"
             + Describe(splash, 60, 200, 20, 30));
-        Assert.True(LooksLike(splash, 355, 405, 10, 10, "FF9F43", 60), "the hero does not stand on top of the tower:\n" + Describe(splash,
-            355, 405, 10, 10));
+        Assert.True(LooksLike(splash, 355, 405, 10, 10, "FF9F43", 60),
+            "the hero does not stand on top of the tower:\n" + Describe(splash, 355, 405, 10, 10));
 
         var home = shots["home"];
-        Assert.True(LooksLike(home, 240, 140, 30, 40, "6FE36F", 90), "the play button has not landed at the top:\n" + Describe(home, 240,
-            140, 30, 40));
+        Assert.True(LooksLike(home, 240, 140, 30, 40, "6FE36F", 90),
+            "the play button has not landed at the top:\n" + Describe(home, 240, 140, 30, 40));
 
         var exit = shots["exit"];
         Assert.True(Region(home, exit, 60, 330, 600, 550) > 0.5, "the exit dialog did not open over the home page");
-        Assert.True(LooksLike(exit, 90, 540, 40, 40, "5B3FA8", 110), "the exit dialog's panel is not drawn:\n" + Describe(exit, 90, 540,
-            40, 40));
-        Assert.True(LooksLike(exit, 150, 640, 20, 20, "6FE36F", 110), "the exit dialog's Yes button is not in place:\n" + Describe(exit,
-            150, 640, 20, 20));
+        Assert.True(LooksLike(exit, 90, 540, 40, 40, "5B3FA8", 110),
+            "the exit dialog's panel is not drawn:\n" + Describe(exit, 90, 540, 40, 40));
+        Assert.True(LooksLike(exit, 150, 640, 20, 20, "6FE36F", 110),
+            "the exit dialog's Yes button is not in place:\n" + Describe(exit, 150, 640, 20, 20));
 
         var settings = shots["settings"];
         Assert.True(LooksLike(settings, 170, 320, 40, 30, "4FB3FF", 100), "the settings dialog's blue ribbon is not drawn:\n"
             + Describe(settings, 170, 320, 40, 30));
-        Assert.True(LooksLike(settings, 130, 640, 20, 20, "55D6BE", 110), "the music switch is not in place:\n" + Describe(settings, 130,
-            640, 20, 20));
+        Assert.True(LooksLike(settings, 130, 640, 20, 20, "55D6BE", 110),
+            "the music switch is not in place:\n" + Describe(settings, 130, 640, 20, 20));
         Assert.True(Region(exit, settings, 60, 290, 600, 120) > 0.2, "the settings dialog looks like the exit dialog");
 
         // Switched off, the music switch turns grey (away from its note and its red slash).
         var musicOff = shots["musicoff"];
-        Assert.True(LooksLike(settings, 135, 690, 15, 15, "55D6BE", 110), "the music switch is not mint while on:\n" + Describe(settings,
-            135, 690, 15, 15));
-        Assert.True(LooksLike(musicOff, 135, 690, 15, 15, "8A8A96", 60), "the music switch is not grey while off:\n" + Describe(musicOff,
-            135, 690, 15, 15));
+        Assert.True(LooksLike(settings, 135, 690, 15, 15, "55D6BE", 110),
+            "the music switch is not mint while on:\n" + Describe(settings, 135, 690, 15, 15));
+        Assert.True(LooksLike(musicOff, 135, 690, 15, 15, "8A8A96", 60),
+            "the music switch is not grey while off:\n" + Describe(musicOff, 135, 690, 15, 15));
     }
 
     [SkippableFact]
@@ -90,11 +90,11 @@ public sealed class MenuScreenshotTests : IDisposable
         var after = shots["after"];
         Assert.True(LooksLike(before, 300, 800, 40, 20, "9A93AD", 80), "the greyed next button is not shown before a pick:\n"
             + Describe(before, 300, 800, 40, 20));
-        Assert.True(LooksLike(after, 300, 800, 40, 20, "6FE36F", 90), "the live next button is not shown after a pick:\n" + Describe(after,
-            300, 800, 40, 20));
+        Assert.True(LooksLike(after, 300, 800, 40, 20, "6FE36F", 90),
+            "the live next button is not shown after a pick:\n" + Describe(after, 300, 800, 40, 20));
         Assert.True(Region(before, after, 180, 470, 360, 120) > 0.03, "the picked year does not show");
-        Assert.True(LooksLike(before, 40, 420, 30, 30, "5B3FA8", 130), "the age gate's panel is not drawn:\n" + Describe(before, 40, 420,
-            30, 30));
+        Assert.True(LooksLike(before, 40, 420, 30, 30, "5B3FA8", 130),
+            "the age gate's panel is not drawn:\n" + Describe(before, 40, 420, 30, 30));
     }
 
     [SkippableFact]
@@ -118,8 +118,8 @@ public sealed class MenuScreenshotTests : IDisposable
         Assert.True(LooksLike(locked, 280, buttonY - 10, 20, 20, "3A2A55", 100), "the locked level's button does not show its lock:\n"
             + Describe(locked, 280, buttonY - 10, 20, 20));
         Assert.True(LooksLike(open, 90, 600, 30, 30, "FFF3FA", 60), "the level's card is not drawn:\n" + Describe(open, 90, 600, 30, 30));
-        Assert.True(LooksLike(open, 25, 90, 15, 15, "4FB3FF", 120), "the home button is not at the top left:\n" + Describe(open, 25, 90,
-            15, 15));
+        Assert.True(LooksLike(open, 25, 90, 15, 15, "4FB3FF", 120),
+            "the home button is not at the top left:\n" + Describe(open, 25, 90, 15, 15));
         // The page dot moves from the mark of level 2 to the next one (level 3).
         Assert.True(Region(open, locked, 320, 1090, 100, 40) > 0.1, "the page dot did not move with the page");
     }

@@ -139,8 +139,8 @@ internal static class ViewPictures
             for (int column = x; column < x + width; column++)
             {
                 int at = (row * a.Width + column) * 4;
-                int d = Math.Abs(a.Rgba[at] - b.Rgba[at]) + Math.Abs(a.Rgba[at + 1] - b.Rgba[at + 1]) + Math.Abs(a.Rgba[at + 2] - b.Rgba[at
-                    + 2]);
+                int d = Math.Abs(a.Rgba[at] - b.Rgba[at]) + Math.Abs(a.Rgba[at + 1] - b.Rgba[at + 1])
+                    + Math.Abs(a.Rgba[at + 2] - b.Rgba[at + 2]);
                 if (d > 24)
                     differing++;
             }

@@ -33,8 +33,8 @@ internal static partial class XTools
 
     public static Geometry Measure(string display, string window)
     {
-        string info = System.Text.Encoding.UTF8.GetString(Run("/usr/bin/xwininfo", display, window == "root" ? ["-root"] : ["-id",
-            window]));
+        string info = System.Text.Encoding.UTF8.GetString(Run("/usr/bin/xwininfo", display,
+            window == "root" ? ["-root"] : ["-id", window]));
         int Value(string name) => int.Parse(Regex.Match(info, name + @":\s+(-?\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
         return new Geometry(Value("Absolute upper-left X"), Value("Absolute upper-left Y"), Value("Width"), Value("Height"));
     }

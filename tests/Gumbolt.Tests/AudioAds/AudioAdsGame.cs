@@ -9,9 +9,9 @@ using Gumbolt.Scenes;
 namespace Gumbolt.Tests.AudioAds;
 
 /// <summary>
-/// The game's audio and ads behaviours in small scenes of their own (the menus are built elsewhere), beside the real
-/// level 1, as a fresh process would run them: statics reset, an in-memory store, a fixed date, the headless ads
-/// provider and share sheet.
+/// The game's audio and ads behaviours in small scenes of their own (the menus are built elsewhere), beside
+/// the real level 1, as a fresh process would run them: statics reset, an in-memory store, a fixed date,
+/// the headless ads provider and share sheet.
 ///
 /// "switches": the music and sound switches, a button with a click sound, a music player and a sound board.
 /// "menu": a music player, both ads managers, the pause watcher and the share button under a camera.

@@ -113,8 +113,8 @@ public class AudioSwitchTests
     [InlineData(true)]
     public void A_stored_value_other_than_0_or_1_shows_off_disables_clicks_and_leaves_mute_states_alone(bool mutedBefore)
     {
-        var game = AudioAdsGame.Start("switches", new Dictionary<string, int> { ["music"] = mutedBefore ? 1 : 0, ["sound"] = mutedBefore
-            ? 1 : 0 });
+        var game = AudioAdsGame.Start("switches",
+            new Dictionary<string, int> { ["music"] = mutedBefore ? 1 : 0, ["sound"] = mutedBefore ? 1 : 0 });
         game.Frame();
         game.Prefs.SetInt("music", 2);
         game.Prefs.SetInt("sound", -5);

@@ -74,8 +74,8 @@ public class MenuWiringTests
             prefs.SetInt(key, value);
         var ads = new LocalAdsSdk(log);
         var share = new LocalShareSheet();
-        var services = new EngineServices { Log = log, Prefs = prefs, Ads = ads, Share = share, Clock = new FixedClock(new DateTime(2025,
-            6, 30)) };
+        var services = new EngineServices { Log = log, Prefs = prefs, Ads = ads, Share = share,
+            Clock = new FixedClock(new DateTime(2025, 6, 30)) };
         var engine = GumboltGame.NewGame(GumboltGame.BuildScenes(), services, mode: null);
         engine.Boot(scene);
         return (engine, ads, share);

@@ -73,8 +73,8 @@ public sealed class DesktopDrawingDataTests
         var sphere = BareLoopSphere.Build(vertices, triangles);
 
         Assert.InRange(sphere.Indices.Count / 3, triangles * 0.9, triangles * 1.1);
-        // A sphere that shares its corners needs a little over half as many vertices as it has triangles: fewer
-        // cannot be asked of it.
+        // A sphere that shares its corners needs a little over half as many vertices as it has triangles:
+        // fewer cannot be asked of it.
         Assert.InRange(sphere.VertexCount, vertices * 0.85, Math.Max(vertices * 1.15, triangles * 0.8));
     }
 

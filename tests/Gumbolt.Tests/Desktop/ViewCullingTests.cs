@@ -9,8 +9,8 @@ namespace Gumbolt.Tests.Desktop;
 /// <summary>What the window leaves undrawn: bounds outside the view, beyond the fog, or wholly behind the pole.</summary>
 public sealed class ViewCullingTests
 {
-    // A camera 8.6 units out from a pole of radius 1 on the z axis, two units up, looking straight at it; the pole
-    // stands from -4 to 4.
+    // A camera 8.6 units out from a pole of radius 1 on the z axis, two units up, looking straight at it;
+    // the pole stands from -4 to 4.
     private static readonly Matrix4x4 Camera = Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, 2f, 8.6f);
     private const float FogEnd = 60f;
 

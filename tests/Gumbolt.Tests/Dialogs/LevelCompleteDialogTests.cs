@@ -22,8 +22,8 @@ public class LevelCompleteDialogTests
         ["totalscore"] = 1,
     };
 
-    /// <summary>Reaches the goal with the seconds left and runs until the dialog's buttons are live; returns when the
-    /// dialog opened.</summary>
+    /// <summary>Reaches the goal with the seconds left and runs until the dialog's buttons are live;
+    /// returns when the dialog opened.</summary>
     private static double CompleteWith(DialogGame game, float secondsLeft)
     {
         game.RunFor(1);

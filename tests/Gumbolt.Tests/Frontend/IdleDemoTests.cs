@@ -54,8 +54,8 @@ public sealed class IdleDemoTests : IDisposable
     private static void RunUntil(GameRunner game, Func<bool> condition, double maxSeconds, string what)
     {
         if (!game.RunUntil(condition, maxSeconds))
-            throw new XunitException($"Within {maxSeconds} game seconds: {what} never happened (at t = {game.Seconds:0.000} s, in " +
-                $"\"{SceneOf(game)}\").");
+            throw new XunitException($"Within {maxSeconds} game seconds: {what} never happened " +
+                $"(at t = {game.Seconds:0.000} s, in \"{SceneOf(game)}\").");
     }
 
     private static void StartDemo(GameRunner game)

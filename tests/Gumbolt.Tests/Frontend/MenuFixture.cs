@@ -75,8 +75,8 @@ internal sealed class MenuFixture
     public void RunUntil(Func<bool> condition, double maxSeconds, string what)
     {
         if (!Runner.RunUntil(condition, maxSeconds))
-            throw new XunitException($"Within {maxSeconds} game seconds: {what} never happened (at t = {Seconds:0.000} s, in " +
-                $"\"{Scene.Name}\").");
+            throw new XunitException(
+                $"Within {maxSeconds} game seconds: {what} never happened (at t = {Seconds:0.000} s, in \"{Scene.Name}\").");
     }
 
     /// <summary>Where a button's middle lies on the screen now.</summary>

@@ -5,9 +5,9 @@ using Xunit;
 namespace Gumbolt.Tests.Game;
 
 /// <summary>
-/// Level 1 while the hero runs, handed frame times no host should give: a frame that is no length (negative, NaN,
-/// infinite) changes nothing, and through the window's clock a stall of any length is at most a tenth of a second of
-/// game time.
+/// Level 1 while the hero runs, handed frame times no host should give: a frame that is no length
+/// (negative, NaN, infinite) changes nothing, and through the window's clock a stall of any length is at
+/// most a tenth of a second of game time.
 /// </summary>
 public class FrameTimeTests
 {

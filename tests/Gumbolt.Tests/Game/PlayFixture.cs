@@ -57,8 +57,8 @@ internal sealed class PlayFixture : IDisposable
             Prefs = PreferencesStore.Open(dataDir, log),
             Clock = new FixedClock(new DateTime(2026, 12, 22, 12, 0, 0)),
         };
-        var runner = new GameRunner(new SessionSettings { Scenes = scenes, Scene = scene, Mode = mode, Services = services,
-            Script = script }, dt);
+        var runner = new GameRunner(
+            new SessionSettings { Scenes = scenes, Scene = scene, Mode = mode, Services = services, Script = script }, dt);
         return new PlayFixture(runner, dataDir, log);
     }
 

@@ -56,8 +56,8 @@ public sealed class TowerThemeTests
                 new Vector3(m.M31, m.M32, m.M33).Length()));
             float fromPole = new Vector2(centre.X, centre.Z).Length();
             Assert.True(fromPole - reach > Scenery.ClearRadius,
-                $"a part of {part.transform.Parent!.GameObject.Name} reaches {fromPole - reach:F2} from the pole, inside the camera's " +
-                    $"ring");
+                $"a part of {part.transform.Parent!.GameObject.Name} reaches {fromPole - reach:F2} from the pole, " +
+                    $"inside the camera's ring");
             bands.Add((int)MathF.Floor(centre.Y / 10f));
         }
         for (int band = 0; band * 10f < climb; band++)

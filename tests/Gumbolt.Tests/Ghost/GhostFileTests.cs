@@ -174,8 +174,8 @@ public sealed class GhostFileTests
             case Kind.APoseNoHeroHas:
             {
                 // The third pose's x is not a number, under a checksum that matches.
-                int poses = good.Length - 4 - StandingRun(QuickScene, QuickMode, 10f, Vector3.One, Quaternion.Identity).PoseCount
-                    * GhostFile.PoseBytes;
+                int poses = good.Length - 4
+                    - StandingRun(QuickScene, QuickMode, 10f, Vector3.One, Quaternion.Identity).PoseCount * GhostFile.PoseBytes;
                 BinaryPrimitives.WriteSingleLittleEndian(good.AsSpan(poses + 3 * GhostFile.PoseBytes), float.NaN);
                 File.WriteAllBytes(path, Resealed(good));
                 break;

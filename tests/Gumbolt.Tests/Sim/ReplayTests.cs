@@ -9,11 +9,10 @@ using Xunit;
 namespace Gumbolt.Tests.Sim;
 
 /// <summary>
-/// Replays: a run recorded with --record and played with --replay ends with the same match state to the last
-/// digit (score, candy, time left and every flag), the same stored keys and every sound at the same moment, after
-/// the same frames, whatever the frame time, however it varied from frame to frame, with the hero put back on the
-/// way, and with trips out of the game. A file that is no replay, and options a replay brings itself, are refused
-/// with exit code 2.
+/// Replays: a run recorded with --record and played with --replay ends with the same match state to the last digit
+/// (score, candy, time left and every flag), the same stored keys and every sound at the same moment, after the same
+/// frames, whatever the frame time, however it varied from frame to frame, with the hero put back on the way, and with
+/// trips out of the game. A file that is no replay, and options a replay brings itself, are refused with exit code 2.
 /// </summary>
 [Collection(HeadlessRunnerCollection.Name)]
 public sealed class ReplayTests
@@ -27,10 +26,10 @@ public sealed class ReplayTests
             "--dt", "1/30", "--seconds", "45", "{stored}"], true, false },
         { "level 3 at an odd frame time", ["--scene", "playPage3", "--autoplay", "--autoplay-jitter", "80", "--seed", "9", "--dt", "0.013",
             "--seconds", "70"], false, false },
-        { "keys, pad buttons and taps from a script, a miss among them", ["--scene", "playPage1", "--seconds", "40", "--script",
-            "{script}"], false, true },
-        { "level 1 without a tap at an odd frame time: put back again and again", ["--scene", "playPage1", "--dt", "0.013", "--seconds",
-            "45"], false, true },
+        { "keys, pad buttons and taps from a script, a miss among them", ["--scene", "playPage1", "--seconds", "40",
+            "--script", "{script}"], false, true },
+        { "level 1 without a tap at an odd frame time: put back again and again", ["--scene", "playPage1", "--dt", "0.013",
+            "--seconds", "45"], false, true },
     };
 
     [Theory]

@@ -33,8 +33,8 @@ public sealed class SimTimelineTests
         var timeline = report.GetProperty("timeline").EnumerateArray().ToList();
 
         Assert.Equal("labels", timeline[0].GetProperty("activeScene").GetString());
-        Assert.Equal(["first", "second", "third", "fourth"], timeline[1].GetProperty("labels").EnumerateArray().Select(v => v.GetString()
-            ?? "(null)"));
+        Assert.Equal(["first", "second", "third", "fourth"],
+            timeline[1].GetProperty("labels").EnumerateArray().Select(v => v.GetString() ?? "(null)"));
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public sealed class SimTimelineTests
         Assert.Equal(At(10), At(14));
         Assert.NotEqual(At(15), At(16));
         Assert.NotEqual(At(16), At(17));
-        Assert.Equal(At(17), report.GetProperty("objects").GetProperty("Jumbi").GetProperty("position").EnumerateArray().Select(v
-            => v.GetSingle()).ToArray());
+        Assert.Equal(At(17), report.GetProperty("objects").GetProperty("Jumbi").GetProperty("position").EnumerateArray()
+            .Select(v => v.GetSingle()).ToArray());
     }
 
     [Fact]

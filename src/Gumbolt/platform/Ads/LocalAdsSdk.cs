@@ -5,11 +5,11 @@ namespace Gumbolt.Platform;
 /// loaded, failed, opening and closed on the main loop, before a frame. Every request is recorded with its
 /// child-directed tag, and a request built without that tag is refused and logged. While an interstitial is on
 /// screen the game hears the application's pause, and its resume when the ad closes, as on a phone; hosts stop the
-/// frames in between. A provider that closes at once (the headless hosts) shows an interstitial for no time at all:
-/// opening, pause, resume and closed come one after the other before the same frame. The desktop closes it when
-/// the player presses its close button or the back key (<see cref="Close"/>); there the window itself tells the game
-/// it went away and came back, as it does for any other trip out of the game, so the provider stays quiet about it
-/// (<see cref="NotifiesPause"/> false).
+/// frames in between. A provider that closes at once (the headless hosts) shows an interstitial for no time at
+/// all: opening, pause, resume and closed come one after the other before the same frame. The desktop closes it
+/// when the player presses its close button or the back key (<see cref="Close"/>); there the window itself tells
+/// the game it went away and came back, as it does for any other trip out of the game, so the provider stays quiet
+/// about it (<see cref="NotifiesPause"/> false).
 ///
 /// Like a real network it decides what to fill: no full-screen ad in the first minute of a run of the program and
 /// at most one in three minutes, both counted in game time, which stands still while the game is away or covered;
@@ -97,8 +97,8 @@ public sealed class LocalAdsSdk : IAdsSdk, IBetweenFrames
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new LocalInterstitial(this, adUnitId ?? "");
 
-    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new LocalBanner(this, adUnitId ?? "", size,
-        position);
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
+        new LocalBanner(this, adUnitId ?? "", size, position);
 
     /// <summary>Closes the interstitial on screen before the next frame (its close button, or the back key).</summary>
     public void Close()

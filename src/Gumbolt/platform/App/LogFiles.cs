@@ -109,8 +109,9 @@ public sealed class LogFiles : IDisposable
         if (fd < 0)
         {
             int errno = NativeFiles.LastError;
-            throw NativeFiles.EntryStatus(path) is { IsRegularFile: false } found ? NotALogFile(path, found) : FreshFile.Failure(path,
-                errno, null);
+            throw NativeFiles.EntryStatus(path) is { IsRegularFile: false } found
+                ? NotALogFile(path, found)
+                : FreshFile.Failure(path, errno, null);
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (NativeFiles.Status(fd) is not { IsRegularFile: true } status)

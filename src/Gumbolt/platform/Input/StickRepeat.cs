@@ -1,10 +1,9 @@
 namespace Gumbolt.Platform;
 
 /// <summary>
-/// Turns the gamepad's left stick into focus steps, like a key that repeats while held: one step when the stick
-/// leaves the dead zone (or turns to another direction), another after <see cref="FirstRepeat"/> seconds of holding,
-/// then one every <see cref="NextRepeat"/> seconds. The stronger axis wins. Axes run -1 to 1 with y down, as the
-/// screen's.
+/// Turns the gamepad's left stick into focus steps, like a key that repeats while held: one step when the stick leaves
+/// the dead zone (or turns to another direction), another after <see cref="FirstRepeat"/> seconds of holding, then one
+/// every <see cref="NextRepeat"/> seconds. The stronger axis wins. Axes run -1 to 1 with y down, as the screen's.
 /// </summary>
 public sealed class StickRepeat
 {

@@ -1,7 +1,7 @@
 namespace Gumbolt.Platform;
 
-/// <summary>What the physics world keeps per collider slot: the collider, its world shape and grid cells as last
-/// computed, and its body.</summary>
+/// <summary>What the physics world keeps per collider slot: the collider, its world shape and grid cells as
+/// last computed, and its body.</summary>
 internal struct ColliderEntry
 {
     public Collider? Collider;

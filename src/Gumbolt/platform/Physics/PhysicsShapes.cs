@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Gumbolt.Platform;
 
-/// <summary>World-space shapes of colliders: boxes as centre, half-sizes and a turn about the up axis; spheres as
-/// centre and radius.</summary>
+/// <summary>World-space shapes of colliders: boxes as centre, half-sizes and a turn about the up axis;
+/// spheres as centre and radius.</summary>
 public static class PhysicsShapes
 {
     public static Bounds BoxBounds(BoxCollider box) => Of(box).Bounds;

@@ -151,9 +151,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Whether two colliders touched in the last step (within <see cref="ContactSkin"/>, or overlapping when either
-    /// is a trigger). Only pairs with a body on one side are ever found; a collider that took no part is touching
-    /// nothing.
+    /// Whether two colliders touched in the last step (within <see cref="ContactSkin"/>, or overlapping when either is
+    /// a trigger). Only pairs with a body on one side are ever found; a collider that took no part is touching nothing.
     /// </summary>
     public bool Touching(Collider a, Collider b)
     {

@@ -51,8 +51,8 @@ public sealed class StepInterpolation
         {
             var t = _tracked[i];
             float turn = NormalizeDegrees(Yaw(t.Object.Rotation) - t.BeforeYaw);
-            var turned = _centre + Vector3.Transform(t.Before - _centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY,
-                turn * MathF.PI / 180f));
+            var turned = _centre
+                + Vector3.Transform(t.Before - _centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
             t.TurnDegrees = turn;
             t.Shift = t.Object.Position - turned;
         }

@@ -126,8 +126,8 @@ public sealed class Engine
 
     public void Frame(float deltaSeconds)
     {
-        // A frame time that is no length (negative, NaN, infinite) is a frame of no time: infinity would never finish
-        // the physics steps.
+        // A frame time that is no length (negative, NaN, infinite) is a frame of no time: infinity would
+        // never finish the physics steps.
         if (!(deltaSeconds >= 0f) || float.IsPositiveInfinity(deltaSeconds))
             deltaSeconds = 0f;
         (Ads as IBetweenFrames)?.BeforeFrame(this);

@@ -9,8 +9,8 @@ public sealed class EngineServices
     public DevLog Log { get; init; } = new();
     public IClock Clock { get; init; } = new SystemClock();
 
-    /// <summary>The seed of <see cref="Engine.Random"/>: the same seed draws the same numbers in the same order, so a
-    /// run repeats.</summary>
+    /// <summary>The seed of <see cref="Engine.Random"/>: the same seed draws the same numbers in the same
+    /// order, so a run repeats.</summary>
     public int RandomSeed { get; init; } = 1;
     public PreferencesStore? Prefs { get; init; }
 

@@ -169,9 +169,9 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Copies a template object with all its components and children into the active scene, at the pose stored in
-    /// the template and under the template's own parent (a template kept under the camera rig makes its copies
-    /// there), or as a root.
+    /// Copies a template object with all its components and children into the active scene, at the pose
+    /// stored in the template and under the template's own parent (a template kept under the camera rig
+    /// makes its copies there), or as a root.
     /// </summary>
     public static GameObject Instantiate(GameObject template)
     {

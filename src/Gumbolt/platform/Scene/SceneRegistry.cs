@@ -44,8 +44,8 @@ public sealed class SceneRegistry
             if (index != expected)
                 throw new InvalidOperationException(
                     $"The scene list has no scene at build index {expected} (the next one, \"{entry.Name}\", has {index}); " +
-                    $"build indexes must run 0 to {_byIndex.Count - 1} without a gap: add the missing scene or renumber the scenes after " +
-                        $"it.");
+                    $"build indexes must run 0 to {_byIndex.Count - 1} without a gap: " +
+                    $"add the missing scene or renumber the scenes after it.");
             expected++;
         }
     }

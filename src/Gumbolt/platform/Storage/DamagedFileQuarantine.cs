@@ -16,8 +16,8 @@ internal static class DamagedFileQuarantine
     public static string MoveAside(string path, TimeProvider clock, string kind = Damaged)
     {
         string target = FreeName(path, clock, kind);
-        // The entry itself moves: a symbolic link is moved as a link (also one to a directory), and what it points to
-        // is never touched.
+        // The entry itself moves: a symbolic link is moved as a link (also one to a directory), and what it
+        // points to is never touched.
         if (NativeFiles.Available)
         {
             int error = NativeFiles.Rename(path, target);

@@ -26,8 +26,8 @@ public static class DataDirectory
         {
             throw new IOException(
                 $"Cannot create the data directory {path}: {error.Message} "
-                + "Check that its parent is a writable directory, or choose another directory (set XDG_DATA_HOME or pass a data " +
-                    "directory).",
+                + "Check that its parent is a writable directory, or choose another directory "
+                + "(set XDG_DATA_HOME or pass a data directory).",
                 error);
         }
         return NativeFiles.Available ? NativeFiles.RealPath(path) ?? path : path;

@@ -37,8 +37,9 @@ public static class FreshFile
             {
                 // A directory (or anything else the game may not remove) holds the name: leave it, try the next name.
                 var status = NativeFiles.EntryStatus(temp);
-                string what = status is FileStatus found ? "is " + found.TypeName : "cannot be removed (" + NativeFiles.Describe(removed)
-                    + ")";
+                string what = status is FileStatus found
+                    ? "is " + found.TypeName
+                    : "cannot be removed (" + NativeFiles.Describe(removed) + ")";
                 tempTaken ??= $"{temp} {what}, where the game keeps its temporary file";
                 if (attempt + 1 < TempNames)
                     continue;

@@ -1,10 +1,10 @@
 namespace Gumbolt.Platform;
 
 /// <summary>
-/// The store's file as the game last read or wrote it: which file it was (device and inode), what it held and the
-/// link it was reached through, if any. Before each save the store asks whether that is still what lies there; a
-/// file restored from a backup, edited, replaced or swapped for a link during the run is kept aside rather than
-/// silently saved over.
+/// The store's file as the game last read or wrote it: which file it was (device and inode), what it held
+/// and the link it was reached through, if any. Before each save the store asks whether that is still what
+/// lies there; a file restored from a backup, edited, replaced or swapped for a link during the run is kept
+/// aside rather than silently saved over.
 /// </summary>
 internal sealed class StoreFileWatch
 {
@@ -14,8 +14,8 @@ internal sealed class StoreFileWatch
     private FileStatus? _status;
     private byte[]? _bytes;
 
-    /// <summary>The store's file at <paramref name="path"/>, saved to <paramref name="target"/>, as <paramref
-    /// name="read"/> found it.</summary>
+    /// <summary>The store's file at <paramref name="path"/>, saved to <paramref name="target"/>, as
+    /// <paramref name="read"/> found it.</summary>
     public StoreFileWatch(string path, string target, FileRead? read)
     {
         _path = path;
@@ -38,9 +38,8 @@ internal sealed class StoreFileWatch
     /// <summary>
     /// Null when the file is as the game left it (or gone: then there is nothing to keep). Otherwise keeps what is
     /// there now aside, as "prefs.json.changed-DATE-TIME" (a copy of a file, a link of the same target, the entry
-    /// itself moved for anything else), and says what changed and where it is kept. Throws
-    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be kept: the save then
-    /// does not go on.
+    /// itself moved for anything else), and says what changed and where it is kept. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot be kept: the save then does not go on.
     /// </summary>
     public string? KeepAsideIfChanged(TimeProvider clock)
     {

@@ -24,8 +24,8 @@ public sealed class ClipPanel : Component
             Height * MathF.Abs(scale.Y) * UIRoot.PixelsPerUnit);
     }
 
-    /// <summary>Slides the content sideways by a distance in the parent's local units (virtual pixels for a child of
-    /// the UI root).</summary>
+    /// <summary>Slides the content sideways by a distance in the parent's local units (virtual pixels for a
+    /// child of the UI root).</summary>
     public void ScrollBy(float localDeltaX)
     {
         var t = transform;

@@ -20,8 +20,8 @@ public sealed class Sprite : UIWidget
 
     /// <summary>
     /// While on and enabled, the keyboard and gamepad focus does not go to the buttons the sprite covers, though
-    /// presses still reach them: a dim layer whose page stays live under its dialog. A press-blocking sprite keeps
-    /// the focus away too.
+    /// presses still reach them: a dim layer whose page stays live under its dialog.
+    /// A press-blocking sprite keeps the focus away too.
     /// </summary>
     public bool BlocksFocus { get; set; }
 
@@ -34,8 +34,8 @@ public sealed class Sprite : UIWidget
 
     internal override Vector2 LocalSize => new(Width, Height);
 
-    /// <summary>The part of the sprite's screen rectangle that a horizontal or vertical fill shows; a radial fill is
-    /// cut by the host.</summary>
+    /// <summary>The part of the sprite's screen rectangle that a horizontal or vertical fill shows; a
+    /// radial fill is cut by the host.</summary>
     public UIRect FilledPart(UIRect full) => FillDirection switch
     {
         FillDirection.Horizontal => full with { Width = full.Width * _fill },

@@ -19,11 +19,11 @@ public abstract class TextWidget : UIWidget
     public bool Outline { get; set; }
 
     /// <summary>
-    /// The widest the text may be drawn, in the pixels of the object's parent; 0 for no limit. A line that would be
-    /// wider is drawn smaller (after breaking at blanks when <see cref="Wrap"/> is set). It is measured against the
-    /// parent so that a text whose own object is scaled up, as the candy counter is on a pick-up, still keeps within
-    /// its place. The box stands where <see cref="Alignment"/> puts the text: centred on the position, starting at
-    /// it, or ending at it.
+    /// The widest the text may be drawn, in the pixels of the object's parent; 0 for no limit. A line that
+    /// would be wider is drawn smaller (after breaking at blanks when <see cref="Wrap"/> is set). It is
+    /// measured against the parent so that a text whose own object is scaled up, as the candy counter is on a
+    /// pick-up, still keeps within its place. The box stands where <see cref="Alignment"/> puts the text:
+    /// centred on the position, starting at it, or ending at it.
     /// </summary>
     public float MaxWidth { get; set; }
 

@@ -144,8 +144,8 @@ public sealed class UIRoot : Component
     /// <summary>The button under a resting mouse pointer, if any (hosts show a hand over it).</summary>
     public Button? HoveredButton => _hoveredButton;
 
-    /// <summary>Marks the topmost button under a resting mouse pointer as hovered, and no other; run every frame after
-    /// the presses.</summary>
+    /// <summary>Marks the topmost button under a resting mouse pointer as hovered, and no other; run every
+    /// frame after the presses.</summary>
     internal void UpdateHover(PointerInput input)
     {
         Button? over = null;

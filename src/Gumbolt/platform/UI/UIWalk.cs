@@ -120,8 +120,8 @@ internal static class UIWalk
     }
 
     private static Vector2 NearestInside(Vector2 point, UIRect rect) =>
-        new(Math.Clamp(point.X, rect.X, MathF.Max(rect.X, rect.Right - 1f)), Math.Clamp(point.Y, rect.Y, MathF.Max(rect.Y,
-            rect.Bottom - 1f)));
+        new(Math.Clamp(point.X, rect.X, MathF.Max(rect.X, rect.Right - 1f)),
+            Math.Clamp(point.Y, rect.Y, MathF.Max(rect.Y, rect.Bottom - 1f)));
 
     private static bool IsLive(GameObject node) => node.ActiveSelf && !node.IsDestroyed && !node.IsTemplate;
 
@@ -155,8 +155,8 @@ internal static class UIWalk
         into.Add(new UIDrawItem(widget, rect, scale, clip, clipped, look, TextLimit(widget)));
     }
 
-    /// <summary>A text's greatest width in screen pixels, measured in its parent's pixels; 0 for none (and for anything
-    /// but text).</summary>
+    /// <summary>A text's greatest width in screen pixels, measured in its parent's pixels; 0 for none (and
+    /// for anything but text).</summary>
     private static float TextLimit(UIWidget widget)
     {
         if (widget is not TextWidget { MaxWidth: > 0f } text)

@@ -4,8 +4,8 @@ using Gumbolt.Platform;
 
 namespace Gumbolt.Scenes.Checks;
 
-/// <summary>The gallery's UI layer: candy and timer plates, a pause button and a disabled one, the hero's state, a
-/// height bar and stars.</summary>
+/// <summary>The gallery's UI layer: candy and timer plates, a pause button and a disabled one, the hero's
+/// state, a height bar and stars.</summary>
 internal static class GalleryHud
 {
     public sealed record Parts(Label StateLabel, Label Counter, Slider HeightBar);

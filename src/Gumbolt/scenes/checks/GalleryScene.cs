@@ -49,8 +49,8 @@ public static class GalleryScene
                 candy.Transform.LocalPosition = OnSpiral(candyAngle, i * RisePerPlatform + 0.75f);
                 candy.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-candyAngle + 0.6f * c, 0.3f, 0.2f * c);
                 candy.Transform.LocalScale = new Vector3(0.55f);
-                candy.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy), new Material(Color.White, Look(CandyTextures[(i
-                    + c) % 4]))));
+                candy.AddComponent(new MeshRenderer(Looks.Model(ModelLook.Candy),
+                    new Material(Color.White, Look(CandyTextures[(i + c) % 4]))));
             }
         }
 
@@ -102,8 +102,8 @@ public static class GalleryScene
     {
         float angle = (platform * DegreesPerPlatform + 5f) * MathF.PI / 180f;
         var item = scene.Create(Looks.TryGet(mesh, out var model) ? model.ToString() : mesh.Shape.ToString());
-        item.Transform.LocalPosition = OnSpiral(angle, platform * RisePerPlatform + above) + new Vector3(MathF.Cos(angle), 0,
-            MathF.Sin(angle)) * 0.3f;
+        item.Transform.LocalPosition = OnSpiral(angle, platform * RisePerPlatform + above)
+            + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.3f;
         item.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle + MathF.PI);
         item.Transform.LocalScale = new Vector3(size);
         item.AddComponent(new MeshRenderer(mesh, new Material(color ?? Color.White, texture)));

@@ -50,8 +50,8 @@ public static class DialogParts
         Color? color = null)
     {
         var panel = Node(scene, parent, name, x, y);
-        panel.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Panel), Width = width, Height = height, color = color
-            ?? PanelColor });
+        panel.AddComponent(new Sprite { spriteName = Looks.Key(SpriteLook.Panel), Width = width, Height = height,
+            color = color ?? PanelColor });
         return panel;
     }
 

@@ -23,10 +23,10 @@ public static class LevelFailDialogBuilder
 
         HeroFigure(scene, holder, "jumbiBakeUIFail", 0f, Away, size: CentreFigureSize, rise: CentreFigureRise);
 
-        var home = Button<LvlFail_ButtonClick>(scene, holder, "FailHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor, "Home", c
-            => c.Home_Click);
-        var levels = Button<LvlFail_ButtonClick>(scene, holder, "FailLevels", 0f, Away, Looks.Key(SpriteLook.Levels), GoColor, "Levels", c
-            => c.Buy_Click);
+        var home = Button<LvlFail_ButtonClick>(scene, holder, "FailHome", -200f, Away, Looks.Key(SpriteLook.Home), HomeColor,
+            "Home", c => c.Home_Click);
+        var levels = Button<LvlFail_ButtonClick>(scene, holder, "FailLevels", 0f, Away, Looks.Key(SpriteLook.Levels), GoColor,
+            "Levels", c => c.Buy_Click);
         var replay = Button<LvlFail_ButtonClick>(scene, holder, "FailReplay", 200f, Away, Looks.Key(SpriteLook.Replay), ReplayColor,
             "Replay", c => c.Replay_Click);
         replay.GetComponent<Button>()!.IsDefaultFocus = true;

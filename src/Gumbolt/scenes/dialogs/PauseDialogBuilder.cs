@@ -7,9 +7,9 @@ using static Gumbolt.Scenes.DialogParts;
 namespace Gumbolt.Scenes;
 
 /// <summary>
-/// Builds the pause dialog at its resting layout above the view: the panel at half size (it grows to full size as
-/// it drops in), the hero figure "jumbiBakeUIPaused" with its animator off until the first pause, and the Home,
-/// Replay and Play buttons.
+/// Builds the pause dialog at its resting layout above the view: the panel at half size (it grows to full
+/// size as it drops in), the hero figure "jumbiBakeUIPaused" with its animator off until the first pause,
+/// and the Home, Replay and Play buttons.
 /// </summary>
 public static class PauseDialogBuilder
 {

@@ -51,8 +51,8 @@ public static class AgeGateScene
         var disable = PictureNode(layer, "disable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Grey);
         Text(disable, "DisabledCaption", "Next", 48f, 0f, 54f, MenuPalette.Ink, outline: false);
         picker.disable = disable;
-        var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play, picker.saveandNext,
-            "Next", 0f, 54f);
+        var enable = Button(layer, "enable", Looks.Key(SpriteLook.Next), 0f, NextY, 300f, 120f, MenuPalette.Play,
+            picker.saveandNext, "Next", 0f, 54f);
         enable.SetActive(false);
         picker.enable = enable;
 

@@ -8,9 +8,8 @@ using static Gumbolt.Scenes.Menus.MenuWidgets;
 namespace Gumbolt.Scenes.Menus;
 
 /// <summary>
-/// The home page's two dialogs. Each part waits off-screen above, at the dialogs' away height, until its dialog
-/// drops it in: the panel first, with its title and text (and the settings cross) riding on it, then the controls
-/// one by one.
+/// The home page's two dialogs. Each part waits off-screen above, at the dialogs' away height, until its dialog drops
+/// it in: the panel first, with its title and text (and the settings cross) riding on it, then the controls one by one.
 /// </summary>
 internal static class HomeDialogs
 {
@@ -48,11 +47,11 @@ internal static class HomeDialogs
         Text(diag, "SettingHint", "Tap a switch to turn it off or on", 0f, 110f, 30f, MenuPalette.Ink);
 
         // The switches show "on" until the music and sound switch behaviours set their pictures from the stored keys.
-        var music = Button(layer, "MusicSwitch", Looks.Key(SpriteLook.MusicOn), -180f, Away, 140f, 140f, MenuPalette.Mint, null, "Music",
-            -100f, 30f);
+        var music = Button(layer, "MusicSwitch", Looks.Key(SpriteLook.MusicOn), -180f, Away, 140f, 140f, MenuPalette.Mint,
+            null, "Music", -100f, 30f);
         music.GetComponent<Button>()!.IsDefaultFocus = true;
-        var sound = Button(layer, "SoundSwitch", Looks.Key(SpriteLook.SoundOn), 0f, Away, 140f, 140f, MenuPalette.Mint, null, "Sound",
-            -100f, 30f);
+        var sound = Button(layer, "SoundSwitch", Looks.Key(SpriteLook.SoundOn), 0f, Away, 140f, 140f, MenuPalette.Mint,
+            null, "Sound", -100f, 30f);
         Bind(music).onClick.Add(music.AddComponent(new Music()).Music_Click);
         Bind(sound).onClick.Add(sound.AddComponent(new Gumbolt.Audio.sound()).Sound_Click);
         var moreapps = Button(layer, "SettingMoreApps", Looks.Key(SpriteLook.MoreApps), 180f, Away, 140f, 140f, MenuPalette.Orange,

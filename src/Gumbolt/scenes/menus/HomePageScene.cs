@@ -58,12 +58,11 @@ public static class HomePageScene
         var tray = PictureNode(layer, "ButtonTray", Looks.Key(SpriteLook.Plate), 0f, BottomRowY - 20f, 680f, 250f, MenuPalette.Panel);
         tray.GetRequiredComponent<Sprite>().color = MenuPalette.Panel with { A = 0.75f };
         Button(layer, "SettingButton", Looks.Key(SpriteLook.Settings), -225f, BottomRowY, 140f, 140f, MenuPalette.Blue,
-            buttons.Setting_Click,
-            "Settings", -102f, 30f);
+            buttons.Setting_Click, "Settings", -102f, 30f);
         Button(layer, "MoreAppsButton", Looks.Key(SpriteLook.MoreApps), 0f, BottomRowY, 140f, 140f, MenuPalette.Orange,
             buttons.MoreApps_Click, "More Games", -102f, 30f);
-        Button(layer, "ExitButton", Looks.Key(SpriteLook.Exit), 225f, BottomRowY, 140f, 140f, MenuPalette.Pink, buttons.Exit_Click,
-            "Exit", -102f, 30f);
+        Button(layer, "ExitButton", Looks.Key(SpriteLook.Exit), 225f, BottomRowY, 140f, 140f, MenuPalette.Pink,
+            buttons.Exit_Click, "Exit", -102f, 30f);
 
         var shareAt = UIRoot.ScreenToWorld(ShareOnScreen) * UIRoot.PixelsPerUnit;
         var share = Node(layer, "Facebook_Container", shareAt.X + ShareCaptionOffset, shareAt.Y);
@@ -137,9 +136,9 @@ public static class HomePageScene
     }
 
     /// <summary>
-    /// The share button's place in the focus order: a button over the candy and its caption that only the keys and
-    /// the gamepad reach (the pointer's taps go through it to the candy's collider). It draws nothing but the focus
-    /// ring around both.
+    /// The share button's place in the focus order: a button over the candy and its caption that only the
+    /// keys and the gamepad reach (the pointer's taps go through it to the candy's collider). It draws
+    /// nothing but the focus ring around both.
     /// </summary>
     private static void ShareKeys(GameObject layer, Vector3 shareAt, shareScript sharing)
     {

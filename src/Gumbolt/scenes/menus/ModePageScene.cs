@@ -125,8 +125,8 @@ public static class ModePageScene
     /// </summary>
     private static void GhostSwitchOn(GameObject card, string name)
     {
-        var node = Button(card, name + "Ghost", Looks.Key(SpriteLook.GhostOn), 200f, -262f, 96f, 96f, MenuPalette.Blue, null, "Ghost on",
-            -72f, 26f);
+        var node = Button(card, name + "Ghost", Looks.Key(SpriteLook.GhostOn), 200f, -262f, 96f, 96f, MenuPalette.Blue,
+            null, "Ghost on", -72f, 26f);
         var ghostSwitch = node.AddComponent(new GhostSwitch { caption = node.Transform.GetChild(0).GameObject.GetComponent<Label>() });
         node.GetRequiredComponent<Button>().onClick.Add(ghostSwitch.Ghost_Click);
     }

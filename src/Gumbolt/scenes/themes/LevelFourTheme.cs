@@ -48,8 +48,8 @@ public static class LevelFourTheme
                     break;
                 case 1:
                     var ball = scenery.Group("BeachBall", at, scenery.Between(0f, 360f), scenery.Between(0.9f, 1.4f));
-                    scenery.Part(ball, Mesh.Sphere, Vector3.Zero, Vector3.One, Color.White, Ball, Scenery.Tilt(Vector3.UnitZ,
-                        scenery.Between(-40f, 40f)));
+                    scenery.Part(ball, Mesh.Sphere, Vector3.Zero, Vector3.One, Color.White, Ball,
+                        Scenery.Tilt(Vector3.UnitZ, scenery.Between(-40f, 40f)));
                     break;
                 default:
                     scenery.Cloud(at, scenery.Between(1.4f, 2.2f), Color.White);
@@ -68,8 +68,8 @@ public static class LevelFourTheme
             float lean = i == 0 ? -12f : 14f;
             var tilt = Scenery.Tilt(Vector3.UnitZ, lean);
             float height = 3.2f + i * 0.8f;
-            scenery.Part(island, Mesh.Cylinder, foot + Vector3.Transform(new Vector3(0f, height / 2f, 0f), tilt), new Vector3(0.3f, height,
-                0.3f), Color.White, Bark, tilt);
+            scenery.Part(island, Mesh.Cylinder, foot + Vector3.Transform(new Vector3(0f, height / 2f, 0f), tilt),
+                new Vector3(0.3f, height, 0.3f), Color.White, Bark, tilt);
             var crown = foot + Vector3.Transform(new Vector3(0f, height, 0f), tilt);
             for (int leaf = 0; leaf < 4; leaf++)
             {

@@ -32,8 +32,8 @@ public static class LevelOneTheme
         Color[] gumdrops = [Color.FromHex(0xFF5C8A), Color.FromHex(0x5BC8F5), Color.FromHex(0xFFD23F), Color.FromHex(0x7CE08A),
             Color.FromHex(0xB084F5)];
         for (int i = 0; i < 9; i++)
-            Lollipop(scenery, Scenery.Around(i * 40f + scenery.Between(-12f, 12f), scenery.Between(9.5f, 15f), -4f), scenery.Between(1.6f,
-                2.6f));
+            Lollipop(scenery, Scenery.Around(i * 40f + scenery.Between(-12f, 12f), scenery.Between(9.5f, 15f), -4f),
+                scenery.Between(1.6f, 2.6f));
         for (int i = 0; i < 14; i++)
         {
             var drop = scenery.Group("Gumdrop", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(9f, 18f), -4f), 0f,

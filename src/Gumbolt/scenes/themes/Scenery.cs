@@ -68,8 +68,8 @@ public sealed class Scenery
         Part(group, mesh, localPosition, size, new Material(color, texture ?? GameAssets.Plain), rotation);
 
     /// <summary>A rotation about a local axis, in degrees.</summary>
-    public static Quaternion Tilt(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis),
-        degrees * MathF.PI / 180f);
+    public static Quaternion Tilt(Vector3 axis, float degrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
 
     /// <summary>A puffy cloud of a few flattened balls.</summary>
     public void Cloud(Vector3 position, float size, Color color)

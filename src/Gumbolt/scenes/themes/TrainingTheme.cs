@@ -28,8 +28,8 @@ public static class TrainingTheme
     {
         Color[] petals = [Color.FromHex(0xFF6FA8), Color.FromHex(0xFFD23F), Color.FromHex(0xB084F5), Color.FromHex(0xFFFFFF)];
         for (int i = 0; i < 8; i++)
-            Toadstool(scenery, Scenery.Around(i * 45f + scenery.Between(-15f, 15f), scenery.Between(9f, 14f), -4f), scenery.Between(0.8f,
-                1.5f));
+            Toadstool(scenery, Scenery.Around(i * 45f + scenery.Between(-15f, 15f), scenery.Between(9f, 14f), -4f),
+                scenery.Between(0.8f, 1.5f));
         for (int i = 0; i < 10; i++)
         {
             var flower = scenery.Group("Flower", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(8.5f, 16f), -4f), 0f,
@@ -39,8 +39,8 @@ public static class TrainingTheme
         }
         for (int i = 0; i < 6; i++)
         {
-            var bush = scenery.Group("Bush", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(12f, 20f), -4f), scenery.Between(0f,
-                360f), scenery.Between(1.2f, 2f));
+            var bush = scenery.Group("Bush", Scenery.Around(scenery.Between(0f, 360f), scenery.Between(12f, 20f), -4f),
+                scenery.Between(0f, 360f), scenery.Between(1.2f, 2f));
             scenery.Part(bush, Mesh.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1.3f, 1.4f), Color.FromHex(0x3FA44A));
             scenery.Part(bush, Mesh.Sphere, new Vector3(0.7f, 0.35f, 0.2f), new Vector3(1f), Color.FromHex(0x52B955));
         }

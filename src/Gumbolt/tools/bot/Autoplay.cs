@@ -16,8 +16,8 @@ namespace Gumbolt.Tools;
 /// </summary>
 public sealed class Autoplay
 {
-    // How far ahead the player looks, in seconds of the hero's run, and how near a pad has to be to leave the
-    // hero to it.
+    // How far ahead the player looks, in seconds of the hero's run, and how near a pad has to be to leave
+    // the hero to it.
     private const float LookSeconds = 1.3f;
     private const float PadGuardSeconds = 0.75f;
     private const float Reach = 1.05f;
@@ -38,8 +38,8 @@ public sealed class Autoplay
     // towers (the same at 30, 60 and 144 frames a second).
     private const float TakeOffEarly = 0.02f;
 
-    // Where on the view the player taps: low in the middle, away from the buttons; the first of these that the
-    // tap catcher takes.
+    // Where on the view the player taps: low in the middle, away from the buttons; the first of these that
+    // the tap catcher takes.
     private static readonly Vector2[] TapPoints =
     [
         new(VirtualScreen.Width / 2f, VirtualScreen.Height * 0.78f),
@@ -64,8 +64,8 @@ public sealed class Autoplay
     private float _lastY = float.NaN;
     private double _movedAt;
 
-    // A person's timing: each tap's error is drawn before the bot looks for it, and the tap is pressed that much
-    // early or late.
+    // A person's timing: each tap's error is drawn before the bot looks for it, and the tap is pressed that
+    // much early or late.
     private Random? _random;
     private float _nextError;
     private double _helpSince = double.NaN;
@@ -277,10 +277,9 @@ public sealed class Autoplay
     }
 
     /// <summary>
-    /// Seconds from now until the hero should leave the ground for the next thing to jump (negative when that
-    /// moment has passed); infinity when nothing is to be tapped for now: the hero is in the air, not yet on its
-    /// feet, running the wrong way, being put back, or nothing lies ahead. A help point waiting for its press wants
-    /// it at once.
+    /// Seconds from now until the hero should leave the ground for the next thing to jump (negative when that moment
+    /// has passed); infinity when nothing is to be tapped for now: the hero is in the air, not yet on its feet, running
+    /// the wrong way, being put back, or nothing lies ahead. A help point waiting for its press wants it at once.
     /// </summary>
     private float SecondsToTakeOff()
     {
@@ -390,9 +389,9 @@ public sealed class Autoplay
                 float far = FloorAgain(here, feet, floorEnd, reach + v * _flight);
                 if (far == float.PositiveInfinity)
                     return Hazard.None;
-                // Take off between running off the edge and landing short of the far side, in the middle (a hero that
-                // comes down with its middle over the far edge still lands on it; one that runs off the edge drops
-                // at once).
+                // Take off between running off the edge and landing short of the far side, in the middle (a
+                // hero that comes down with its middle over the far edge still lands on it; one that runs
+                // off the edge drops at once).
                 float lead = (v * _flight - (far - floorEnd) + _halfWidth) / 2f;
                 return new Hazard(floorEnd, (floorEnd - lead) / v, "gap");
             }

@@ -7,8 +7,7 @@ namespace Gumbolt.Tools;
 /// <summary>
 /// What the autoplayer sees of a tower: every platform surface and wall by the angle round the pole it covers (one
 /// bucket per degree), read once from the colliders of the scene, plus the things that move (enemies, drums), whose
-/// places are read afresh when asked: a deadly walker's body, a drum, or something smashable (a walker's head, a
-/// bird).
+/// places are read afresh when asked: a deadly walker's body, a drum, or something smashable (a walker's head, a bird).
 /// </summary>
 public sealed class RouteMap
 {

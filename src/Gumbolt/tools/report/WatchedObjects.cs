@@ -5,9 +5,9 @@ using Gumbolt.Platform;
 namespace Gumbolt.Tools;
 
 /// <summary>
-/// The watched objects of a scene at one moment, by name: each one's world position and whether it is active in the
-/// hierarchy and by its own switch, or nothing when the scene has no object of that name. A name asked for twice is
-/// taken once.
+/// The watched objects of a scene at one moment, by name: each one's world position and whether it is
+/// active in the hierarchy and by its own switch, or nothing when the scene has no object of that name. A
+/// name asked for twice is taken once.
 /// </summary>
 public sealed class WatchedObjects
 {

@@ -4,8 +4,8 @@ using Gumbolt.Platform;
 namespace Gumbolt.Tools;
 
 /// <summary>
-/// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds since the
-/// first scene started:
+/// Timed input for the window and the runner, one event a line; '#' starts a comment; T is game seconds
+/// since the first scene started:
 ///   T tap X Y | T press X Y | T release X Y | T move X Y | T key NAME | T pad BUTTON | T screenshot FILE | T quit
 /// A move with the button held drags. X and Y are virtual pixels of the 720x1280 screen, origin top left. Key and
 /// button names are listed in <see cref="ScriptKeyNames"/>.
@@ -31,8 +31,8 @@ public static class InputScript
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputScriptException($"--script {LogText.Quote(path)} cannot be read ({error.Message}); give a readable input " +
-                $"script file", error);
+            throw new InputScriptException(
+                $"--script {LogText.Quote(path)} cannot be read ({error.Message}); give a readable input script file", error);
         }
         try
         {
@@ -87,8 +87,8 @@ public static class InputScript
             case "release":
             case "move":
             {
-                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x) || !TryCoordinate(words[3],
-                    VirtualScreen.Height, out var y))
+                if (words.Length != 4 || !TryCoordinate(words[2], VirtualScreen.Width, out var x)
+                    || !TryCoordinate(words[3], VirtualScreen.Height, out var y))
                     throw Bad(lineNumber, original,
                         $"'{words[1]}' takes X Y in virtual pixels, X 0 to {VirtualScreen.Width} and Y 0 to {VirtualScreen.Height}");
                 var action = words[1] switch

@@ -6,8 +6,8 @@ using Xunit;
 
 namespace Gumbolt.Tests.Platform.Input;
 
-/// <summary>Scripts name every key the game answers to and every gamepad button, and play them through the same record
-/// as the devices.</summary>
+/// <summary>Scripts name every key the game answers to and every gamepad button, and play them through the
+/// same record as the devices.</summary>
 public class KeyScriptTests
 {
     // escape, space, left and right keep actions of their own, which queue the same keys.

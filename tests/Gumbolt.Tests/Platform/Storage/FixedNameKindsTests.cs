@@ -9,9 +9,9 @@ using Xunit;
 namespace Gumbolt.Tests.Platform.Storage;
 
 /// <summary>
-/// A link, a FIFO or a device at a name the game writes or reads (the store's temporary file, the log, a script) can
-/// neither hang it nor send its bytes out of the data directory: a write makes its own new file, a read takes only a
-/// regular file.
+/// A link, a FIFO or a device at a name the game writes or reads (the store's temporary file, the log, a
+/// script) can neither hang it nor send its bytes out of the data directory: a write makes its own new
+/// file, a read takes only a regular file.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class FixedNameKindsTests : IDisposable

@@ -104,8 +104,8 @@ public sealed class StoreChangedDuringRunTests : IDisposable
         store.SetInt("AGE", 2001);
         store.SetInt("MyLevel", 2);
 
-        Assert.Equal((2001, 2), (PreferencesStore.Open(_dir.Path, new DevLog()).GetInt("AGE"), PreferencesStore.Open(_dir.Path,
-            new DevLog()).GetInt("MyLevel")));
+        Assert.Equal((2001, 2), (PreferencesStore.Open(_dir.Path, new DevLog()).GetInt("AGE"),
+            PreferencesStore.Open(_dir.Path, new DevLog()).GetInt("MyLevel")));
         Assert.Equal("keep me", File.ReadAllText(Path.Combine(temp, "theirs.txt")));
         string line = Assert.Single(_log.Lines);
         Assert.Contains(temp + " is a directory", line, StringComparison.Ordinal);

@@ -5,8 +5,8 @@ using Xunit;
 
 namespace Gumbolt.Tests.Platform.UI;
 
-/// <summary>What a button looks like under the pointer: hovered, pressed, disabled; the draw list carries it to the
-/// button's widgets.</summary>
+/// <summary>What a button looks like under the pointer: hovered, pressed, disabled; the draw list carries
+/// it to the button's widgets.</summary>
 public class ButtonLookTests
 {
     public enum Pointer
