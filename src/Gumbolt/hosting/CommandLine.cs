@@ -75,6 +75,19 @@ public sealed class CommandLine
         return value;
     }
 
+    /// <summary>
+    /// Game seconds more than 0 and at most <paramref name="max"/>, also written as a fraction such as 1/60, judged as
+    /// the 32-bit float the game steps in (1e-300 is 0 there).
+    /// </summary>
+    public float Seconds(string accepted, float max)
+    {
+        double number = Number(accepted, allowFraction: true);
+        float seconds = (float)number;
+        if (!(seconds > 0) || seconds > max)
+            throw Refused(number.ToString(CultureInfo.InvariantCulture), accepted);
+        return seconds;
+    }
+
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public int WholeNumber(string accepted, int min, int max)
     {
