@@ -113,7 +113,8 @@ public sealed class CommandLine
     /// <summary>An argument as a message shows it: quoted, escaped and cut short.</summary>
     public static string Shown(string text) => LogText.Quote(text, ShownLength);
 
-    private static bool TryNumber(string text, bool allowFraction, out double value)
+    /// <summary>Reads a finite number written with a point, such as 0.5 or 1e3; with <paramref name="allowFraction"/> also 1/60.</summary>
+    public static bool TryNumber(string text, bool allowFraction, out double value)
     {
         const NumberStyles Style = NumberStyles.Float;
         var culture = CultureInfo.InvariantCulture;
