@@ -279,7 +279,7 @@ public sealed class Autoplay
     /// <summary>
     /// Seconds from now until the hero should leave the ground for the next thing to jump (negative when that moment
     /// has passed); infinity when nothing is to be tapped for now: the hero is in the air, not yet on its feet, running
-    /// the wrong way, being put back, or nothing lies ahead. A help point waiting for its press wants it at once.
+    /// the wrong way, being put back, held at a help point (the orbit is off there), or nothing lies ahead.
     /// </summary>
     private float SecondsToTakeOff()
     {
@@ -292,8 +292,6 @@ public sealed class Autoplay
         _lastY = position.Y;
         bool settled = now - _movedAt >= 0.035;
         if (!settled || now - _lastTap < 0.1 || Player.isputback)
-            return float.PositiveInfinity;
-        if (HelpWaits())
             return float.PositiveInfinity;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
