@@ -457,7 +457,7 @@ public sealed class Autoplay
             float speed = _moverSpeeds.TryGetValue(collider, out var seen) ? seen.Speed : 0f;
             float closing = MathF.Abs(speed) >= StandingSpeed ? _runSpeed - speed : _runSpeed;
             float ahead = Turn(here, angle);
-            float half = HalfSpan(collider);
+            float half = RouteMap.HalfSpan(collider);
             float front = ahead - half;
             if (front <= 0f || closing < SlowestClosing || front / closing > LookSeconds)
                 continue;
@@ -491,15 +491,6 @@ public sealed class Autoplay
             if (now - seen.Time >= 0.1)
                 _moverSpeeds[collider] = (angle, now, Turn(seen.Angle, angle) / (float)(now - seen.Time));
         }
-    }
-
-    /// <summary>Half the angle a mover's box covers on the hero's circle.</summary>
-    private static float HalfSpan(Collider collider)
-    {
-        float half = collider is BoxCollider box
-            ? box.Size.X * MathF.Abs(collider.transform.LossyScale.X) / 2f
-            : collider.bounds.Extents.X;
-        return MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;
     }
 
     /// <summary>The shorter way round from one angle to another, -180 to 180 degrees.</summary>
