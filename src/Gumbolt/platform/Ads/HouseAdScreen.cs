@@ -60,13 +60,7 @@ public sealed class HouseAdScreen
     public bool Refused { get; private set; }
 
     /// <summary>A new ad on screen: no check up, the focus on its close button.</summary>
-    internal void Reset()
-    {
-        Checking = false;
-        Refused = false;
-        _pending = "";
-        Buttons.Set(AdButtons, CloseIndex);
-    }
+    internal void Reset() => BackToAd(refused: false);
 
     /// <summary>Takes the player's input; true when it closes the ad.</summary>
     public bool Answer(CoverInput input)

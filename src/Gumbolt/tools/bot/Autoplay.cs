@@ -279,7 +279,7 @@ public sealed class Autoplay
     /// <summary>
     /// Seconds from now until the hero should leave the ground for the next thing to jump (negative when that moment
     /// has passed); infinity when nothing is to be tapped for now: the hero is in the air, not yet on its feet, running
-    /// the wrong way, being put back, or nothing lies ahead. A help point waiting for its press wants it at once.
+    /// the wrong way, being put back, held at a help point (the orbit is off there), or nothing lies ahead.
     /// </summary>
     private float SecondsToTakeOff()
     {
@@ -292,8 +292,6 @@ public sealed class Autoplay
         _lastY = position.Y;
         bool settled = now - _movedAt >= 0.035;
         if (!settled || now - _lastTap < 0.1 || Player.isputback)
-            return float.PositiveInfinity;
-        if (HelpWaits())
             return float.PositiveInfinity;
         // The hero faces its way: mirrored (negative x scale) when it runs against the route.
         bool forward = hero.Transform.LocalScale.X > 0f;
@@ -459,7 +457,7 @@ public sealed class Autoplay
             float speed = _moverSpeeds.TryGetValue(collider, out var seen) ? seen.Speed : 0f;
             float closing = MathF.Abs(speed) >= StandingSpeed ? _runSpeed - speed : _runSpeed;
             float ahead = Turn(here, angle);
-            float half = HalfSpan(collider);
+            float half = RouteMap.HalfSpan(collider);
             float front = ahead - half;
             if (front <= 0f || closing < SlowestClosing || front / closing > LookSeconds)
                 continue;
@@ -493,15 +491,6 @@ public sealed class Autoplay
             if (now - seen.Time >= 0.1)
                 _moverSpeeds[collider] = (angle, now, Turn(seen.Angle, angle) / (float)(now - seen.Time));
         }
-    }
-
-    /// <summary>Half the angle a mover's box covers on the hero's circle.</summary>
-    private static float HalfSpan(Collider collider)
-    {
-        float half = collider is BoxCollider box
-            ? box.Size.X * MathF.Abs(collider.transform.LossyScale.X) / 2f
-            : collider.bounds.Extents.X;
-        return MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;
     }
 
     /// <summary>The shorter way round from one angle to another, -180 to 180 degrees.</summary>

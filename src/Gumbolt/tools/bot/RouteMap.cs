@@ -58,6 +58,15 @@ public sealed class RouteMap
         return degrees < 0f ? degrees + 360f : degrees;
     }
 
+    /// <summary>Half the angle a collider's box covers on the hero's circle, in degrees.</summary>
+    public static float HalfSpan(Collider collider)
+    {
+        float half = collider is BoxCollider box
+            ? MathF.Abs(box.Size.X * collider.transform.LossyScale.X) / 2f
+            : collider.bounds.Extents.X;
+        return MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;
+    }
+
     public List<Surface> At(float angle)
     {
         int bucket = (int)MathF.Floor(angle) % 360;
@@ -69,10 +78,8 @@ public sealed class RouteMap
     private void Add(Collider collider, SurfaceKind kind)
     {
         var bounds = collider.bounds;
-        float half = collider is BoxCollider box ? MathF.Abs(box.Size.X * collider.transform.LossyScale.X) / 2f : bounds.Extents.X;
         float mid = AngleOf(bounds.Center);
-        // The angle a piece covers on the hero's circle.
-        float spread = MathF.Asin(Math.Clamp(half / Scenes.TowerGeometry.PathRadius, 0f, 1f)) * 180f / MathF.PI;
+        float spread = HalfSpan(collider);
         var surface = new Surface(bounds.Max.Y, bounds.Min.Y, kind, mid - spread, mid + spread);
         for (float a = mid - spread; a < mid + spread + 0.5f; a += 0.5f)
         {
