@@ -81,17 +81,9 @@ public sealed class SimOptions
                     break;
                 }
                 case "--dt":
-                {
-                    const string Accepted = "a frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60";
-                    double dt = line.Number(Accepted, allowFraction: true);
-                    // The game steps in 32-bit floats: the check judges the value it will use (1e-300 is 0 there).
-                    float frameTime = (float)dt;
-                    if (!(frameTime > 0) || frameTime > 1)
-                        throw line.Refused(dt.ToString(CultureInfo.InvariantCulture), Accepted);
-                    options.FrameTime = frameTime;
+                    options.FrameTime = line.Seconds("a frame time in seconds, more than 0 and at most 1, such as 0.02 or 1/60", 1);
                     dtGiven = true;
                     break;
-                }
                 case "--watch":
                 {
                     const string Accepted = "object names separated by commas, such as Jumbi,Pole";

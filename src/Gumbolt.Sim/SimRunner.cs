@@ -244,11 +244,12 @@ public sealed class SimRunner
                 Services = services,
                 Measure = true,
                 SampleEvery = _options.Game.SampleEvery,
+                Watch = _options.Watch,
                 ExpectedFrames = replay.FrameCount,
             }, new ReplayHost(replay));
             game.Start();
             game.Run();
-            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions(_options.Watch));
+            return RunReport.ToJson(game.Engine, game.Sampler!, game.ReportOptions());
         }
 
         /// <summary>Writes the run's replay where --record asked; false, with one line on standard error, when it cannot.</summary>

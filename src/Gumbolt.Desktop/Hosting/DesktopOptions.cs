@@ -69,11 +69,11 @@ internal sealed class DesktopOptions
                     fillEveryAd = true;
                     break;
                 case "--frame-time":
-                    frameTime = Seconds(line, "a frame time in game seconds, more than 0 and at most 0.1, such as 1/60",
+                    frameTime = line.Seconds("a frame time in game seconds, more than 0 and at most 0.1, such as 1/60",
                         WallClockFrame.MaxSeconds);
                     break;
                 case "--demo-after":
-                    demoAfter = Seconds(line, "a positive number of game seconds, such as 2", float.MaxValue);
+                    demoAfter = line.Seconds("a positive number of game seconds, such as 2", float.MaxValue);
                     break;
                 default:
                     throw line.Unknown();
@@ -83,15 +83,5 @@ internal sealed class DesktopOptions
         if (game.SampleEvery > 0 && report == null)
             throw new CommandLineException("--sample-every needs --report FILE to write the samples to");
         return new DesktopOptions(game, report, fillEveryAd, frameTime, demoAfter);
-    }
-
-    /// <summary>A number of seconds more than 0 and at most <paramref name="max"/>, judged as the float the game uses.</summary>
-    private static float Seconds(CommandLine line, string accepted, float max)
-    {
-        double number = line.Number(accepted, allowFraction: true);
-        float seconds = (float)number;
-        if (!(seconds > 0) || seconds > max || !float.IsFinite(seconds))
-            throw line.Refused(number.ToString(System.Globalization.CultureInfo.InvariantCulture), accepted);
-        return seconds;
     }
 }

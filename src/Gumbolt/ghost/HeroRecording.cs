@@ -154,7 +154,7 @@ public sealed class HeroRecording
         position = Vector3.Lerp(from.Position, to.Position, k);
         rotation = Quaternion.Slerp(from.Rotation, to.Rotation, k);
         mirrored = k < 0.5f ? from.Mirrored : to.Mirrored;
-        state = _states.Count == 0 ? "" : _states[Math.Min(from.State, _states.Count - 1)];
+        state = NameOf(from.State);
         stateTime = to.State == from.State && to.StateTime >= from.StateTime
             ? from.StateTime + (to.StateTime - from.StateTime) * k
             : from.StateTime + since;
@@ -199,7 +199,10 @@ public sealed class HeroRecording
         position = pose.Position;
         rotation = pose.Rotation;
         mirrored = pose.Mirrored;
-        state = _states.Count == 0 ? "" : _states[Math.Min(pose.State, _states.Count - 1)];
+        state = NameOf(pose.State);
         stateTime = pose.StateTime + since;
     }
+
+    /// <summary>The name of a pose's state; "" while the recording names none.</summary>
+    private string NameOf(byte state) => _states.Count == 0 ? "" : _states[Math.Min(state, _states.Count - 1)];
 }

@@ -75,6 +75,19 @@ public sealed class CommandLine
         return value;
     }
 
+    /// <summary>
+    /// Game seconds more than 0 and at most <paramref name="max"/>, also written as a fraction such as 1/60, judged as
+    /// the 32-bit float the game steps in (1e-300 is 0 there).
+    /// </summary>
+    public float Seconds(string accepted, float max)
+    {
+        double number = Number(accepted, allowFraction: true);
+        float seconds = (float)number;
+        if (!(seconds > 0) || seconds > max)
+            throw Refused(number.ToString(CultureInfo.InvariantCulture), accepted);
+        return seconds;
+    }
+
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public int WholeNumber(string accepted, int min, int max)
     {
@@ -100,7 +113,8 @@ public sealed class CommandLine
     /// <summary>An argument as a message shows it: quoted, escaped and cut short.</summary>
     public static string Shown(string text) => LogText.Quote(text, ShownLength);
 
-    private static bool TryNumber(string text, bool allowFraction, out double value)
+    /// <summary>Reads a finite number written with a point, such as 0.5 or 1e3; with <paramref name="allowFraction"/> also 1/60.</summary>
+    public static bool TryNumber(string text, bool allowFraction, out double value)
     {
         const NumberStyles Style = NumberStyles.Float;
         var culture = CultureInfo.InvariantCulture;

@@ -54,8 +54,7 @@ public sealed class GameOptions
             {
                 const string Accepted = "a positive number of game seconds, such as 0.5";
                 string text = line.Text(Accepted);
-                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
-                    || !(seconds > 0) || !double.IsFinite(seconds))
+                if (!CommandLine.TryNumber(text, allowFraction: false, out double seconds) || !(seconds > 0))
                     throw line.Refused(text, Accepted);
                 SampleEvery = seconds;
                 return true;
@@ -68,8 +67,7 @@ public sealed class GameOptions
             {
                 const string Accepted = "milliseconds from 0 to 1000, such as 50";
                 string text = line.Text(Accepted);
-                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
-                    || !(ms >= 0) || ms > Tools.Autoplay.MaxJitterMs)
+                if (!CommandLine.TryNumber(text, allowFraction: false, out double ms) || !(ms >= 0) || ms > Tools.Autoplay.MaxJitterMs)
                     throw line.Refused(text, Accepted);
                 AutoplayJitterMs = ms;
                 _jitterGiven = true;

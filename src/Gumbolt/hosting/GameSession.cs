@@ -127,9 +127,9 @@ public sealed class GameSession
     }
 
     /// <summary>What the run report adds to the engine and the measurements: the watched objects and the bot's outcome.</summary>
-    public RunReportOptions ReportOptions(IReadOnlyList<string>? watch = null) => new()
+    public RunReportOptions ReportOptions() => new()
     {
-        Watch = watch ?? _settings.Watch,
+        Watch = _settings.Watch,
         AutoplayOutcome = Autoplay?.Outcome,
     };
 

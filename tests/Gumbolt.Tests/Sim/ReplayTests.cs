@@ -79,6 +79,22 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_replay_watched_as_its_run_was_gives_the_same_timeline()
+    {
+        using var folder = new TemporaryFolder();
+        string replay = Path.Combine(folder.Path, "run.replay");
+        string[] watch = ["--sample-every", "1", "--watch", "Jumbi"];
+        var recorded = SimRun.Of(["--scene", "playPage1", "--seconds", "20", "--autoplay", "--record", replay, .. watch]).Report;
+        var replayed = SimRun.Of(["--replay", replay, .. watch]).Report;
+
+        var timeline = replayed.GetProperty("timeline");
+        Assert.True(timeline.GetArrayLength() > 15, "the replay sampled nothing");
+        Assert.All(timeline.EnumerateArray(), sample
+            => Assert.Equal(JsonValueKind.Object, sample.GetProperty("objects").GetProperty("Jumbi").ValueKind));
+        Assert.Equal(recorded.GetProperty("timeline").GetRawText(), timeline.GetRawText());
+    }
+
+    [Fact]
     public void A_run_at_varying_frame_times_with_trips_away_replays_to_the_same_end()
     {
         using var folder = new TemporaryFolder();

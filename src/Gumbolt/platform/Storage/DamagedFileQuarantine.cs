@@ -64,15 +64,23 @@ internal static class DamagedFileQuarantine
         return target;
     }
 
-    private static string FreeName(string path, TimeProvider clock, string kind)
+    /// <summary>
+    /// "path.KIND-yyyyMMdd-HHmmss" (local time), with "-1", "-2" ... added while <paramref name="taken"/> says the
+    /// name is in use.
+    /// </summary>
+    internal static string FreeName(string path, TimeProvider clock, string kind, Func<string, bool> taken)
     {
         string stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = path + "." + kind + "-" + stamp;
         string target = baseName;
-        for (int counter = 1; Path.Exists(target) || new FileInfo(target).LinkTarget != null; counter++)
+        for (int counter = 1; taken(target); counter++)
             target = baseName + "-" + counter.ToString(CultureInfo.InvariantCulture);
         return target;
     }
+
+    private static string FreeName(string path, TimeProvider clock, string kind) => FreeName(path, clock, kind, IsOnDisk);
+
+    private static bool IsOnDisk(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     private static void TryDelete(string path)
     {

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Gumbolt.Platform;
 
 /// <summary>
@@ -8,48 +6,32 @@ namespace Gumbolt.Platform;
 /// </summary>
 internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
-    private const int CloseOnExec = 0x80000;
     private const int NotSupported = 22;
 
     /// <summary>Returns 0, or the error number when the directory could not be flushed.</summary>
     public static int Flush(string directory)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!NativeFiles.Available)
             return 0;
         try
         {
-            int fd = NativeMethods.open(directory, ReadOnly | CloseOnExec);
+            int fd = NativeFiles.Open(directory, NativeFiles.ReadOnly | NativeFiles.CloseOnExec);
             if (fd < 0)
-                return Marshal.GetLastPInvokeError();
+                return NativeFiles.LastError;
             try
             {
-                if (NativeMethods.fsync(fd) == 0)
-                    return 0;
-                int error = Marshal.GetLastPInvokeError();
+                int error = NativeFiles.Flush(fd);
                 // Some file systems cannot fsync a directory; their renames are as durable as they get.
                 return error == NotSupported ? 0 : error;
             }
             finally
             {
-                _ = NativeMethods.close(fd);
+                _ = NativeFiles.Close(fd);
             }
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
             return -1;
         }
-    }
-
-    private static class NativeMethods
-    {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
     }
 }

@@ -4,12 +4,10 @@ namespace Gumbolt.Platform;
 public readonly record struct FileStatus(int Type, ulong Device, ulong Inode, long Size)
 {
     private const int TypeMask = 0xF000;
-    private const int DirectoryType = 0x4000;
     private const int RegularType = 0x8000;
     private const int LinkType = 0xA000;
 
     public bool IsRegularFile => Type == RegularType;
-    public bool IsDirectory => Type == DirectoryType;
     public bool IsLink => Type == LinkType;
 
     /// <summary>The same file: the same inode on the same device.</summary>

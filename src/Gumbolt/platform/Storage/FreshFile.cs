@@ -45,8 +45,7 @@ public static class FreshFile
                     continue;
                 throw Failure(temp, removed, $"{tempTaken}; move it away");
             }
-            int fd = NativeFiles.Open(temp,
-                NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
+            int fd = OpenNew(temp);
             if (fd < 0)
             {
                 int errno = NativeFiles.LastError;
@@ -72,12 +71,15 @@ public static class FreshFile
     {
         if (!NativeFiles.Available)
             return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        int fd = NativeFiles.Open(path,
-            NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
+        int fd = OpenNew(path);
         if (fd < 0)
             throw Failure(path, NativeFiles.LastError, null);
         return new SafeFileHandle(fd, ownsHandle: true);
     }
+
+    /// <summary>Opens a file made new for writing, or fails when anything is at the name; a link there is never followed.</summary>
+    private static int OpenNew(string path) => NativeFiles.Open(path,
+        NativeFiles.WriteOnly | NativeFiles.Create | NativeFiles.Exclusive | NativeFiles.NoFollow | NativeFiles.CloseOnExec);
 
     /// <summary>The exception .NET would throw for this error number, with a message that names the path.</summary>
     internal static Exception Failure(string path, int errno, string? message)
@@ -115,7 +117,7 @@ public static class FreshFile
 
     private static void ReplaceElsewhere(string path, ReadOnlySpan<byte> bytes, bool durable)
     {
-        string temp = path + TempSuffix;
+        string temp = TempName(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))

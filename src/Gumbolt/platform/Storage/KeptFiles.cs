@@ -78,11 +78,7 @@ public sealed class KeptFiles
         string path = PathOf(name);
         if (_memory == null)
             return DamagedFileQuarantine.MoveAside(path, _clock);
-        string stamped = name + "." + DamagedFileQuarantine.Damaged + "-" + _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss",
-            System.Globalization.CultureInfo.InvariantCulture);
-        string aside = stamped;
-        for (int counter = 1; _memory.ContainsKey(aside); counter++)
-            aside = stamped + "-" + counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string aside = DamagedFileQuarantine.FreeName(name, _clock, DamagedFileQuarantine.Damaged, _memory.ContainsKey);
         if (_memory.Remove(name, out var bytes))
             _memory[aside] = bytes;
         return aside;

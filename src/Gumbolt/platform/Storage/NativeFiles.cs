@@ -22,14 +22,12 @@ internal static class NativeFiles
     public const int NotADirectory = 20;
     public const int IsADirectory = 21;
     public const int NoSpace = 28;
-    public const int TooManyLinks = 40;
     public const int QuotaExceeded = 122;
 
     private const int CurrentDirectory = -100;
     private const int EmptyPath = 0x1000;
     private const int SymlinkNoFollow = 0x100;
     private const uint WantTypeInodeAndSize = 0x1 | 0x100 | 0x200;
-    private const int RemoveDirectory = 0x200;
 
     /// <summary>The flag that makes open refuse a symbolic link as the last part of the path.</summary>
     public static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
@@ -70,9 +68,6 @@ internal static class NativeFiles
 
     /// <summary>Removes a file or a link (never a directory); 0, or the error number.</summary>
     public static int Remove(string path) => unlinkat(CurrentDirectory, path, 0) == 0 ? 0 : LastError;
-
-    /// <summary>Removes an empty directory; 0, or the error number.</summary>
-    public static int RemoveEmptyDirectory(string path) => unlinkat(CurrentDirectory, path, RemoveDirectory) == 0 ? 0 : LastError;
 
     public static int Flush(int fd) => fsync(fd) == 0 ? 0 : LastError;
 
