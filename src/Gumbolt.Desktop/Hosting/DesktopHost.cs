@@ -30,24 +30,13 @@ internal static class DesktopHost
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         StartTrace.Mark("display checked");
         var (scenes, options, script, badLine) = reading.GetAwaiter().GetResult();
-        if (options == null)
+        string? bad = options == null
+            ? $"{badLine}; {DesktopOptions.Usage}"
+            : WhyNotWritable("--report", options.ReportFile) ?? WhyNotWritable("--record", options.Game.RecordFile);
+        if (options == null || bad != null)
         {
             DisplayProbe.LetGo();
-            errors.WriteLine($"gumbolt: {badLine}; {DesktopOptions.Usage}");
-            return ExitUsage;
-        }
-        if (options.ReportFile != null && ReportTarget.WhyNotWritable(options.ReportFile) is string noReport)
-        {
-            DisplayProbe.LetGo();
-            errors.WriteLine($"gumbolt: --report {CommandLine.Shown(options.ReportFile)} cannot be written at quit: {noReport}; give " +
-                $"--report a file in a folder this user can write to");
-            return ExitUsage;
-        }
-        if (options.Game.RecordFile != null && ReportTarget.WhyNotWritable(options.Game.RecordFile) is string noRecord)
-        {
-            DisplayProbe.LetGo();
-            errors.WriteLine($"gumbolt: --record {CommandLine.Shown(options.Game.RecordFile)} cannot be written at quit: {noRecord}; " +
-                $"give --record a file in a folder this user can write to");
+            errors.WriteLine($"gumbolt: {bad}");
             return ExitUsage;
         }
         if (noDisplay != null)
@@ -108,6 +97,13 @@ internal static class DesktopHost
             return ExitFault;
         }
     }
+
+    /// <summary>Why the file an option names cannot be written at quit, or null when it can (or none is named).</summary>
+    private static string? WhyNotWritable(string option, string? file) =>
+        file != null && ReportTarget.WhyNotWritable(file) is string why
+            ? $"{option} {CommandLine.Shown(file)} cannot be written at quit: {why}; "
+                + $"give {option} a file in a folder this user can write to"
+            : null;
 
     /// <summary>The scenes and the options of the command line with its script, or why the command line is bad.</summary>
     private static (SceneRegistry Scenes, DesktopOptions? Options, IReadOnlyList<ScriptEvent>? Script, string? Bad) ReadCommandLine(

@@ -19,6 +19,7 @@ internal sealed unsafe class TextureCatalogue
     private readonly Texture2D?[] _uploaded;
     private readonly Dictionary<Platform.Texture, Texture2D> _byAsset = new(ReferenceEqualityComparer.Instance);
     private Texture2D? _missing;
+    // Looks not uploaded yet: once none is left, no frame looks for painted ones.
     private int _waiting;
 
     public TextureCatalogue(TexturePixels pixels)
@@ -32,9 +33,6 @@ internal sealed unsafe class TextureCatalogue
 
     /// <summary>A plain white texture, for parts drawn in a colour alone.</summary>
     public Texture2D White { get; }
-
-    /// <summary>Textures of looks not uploaded yet.</summary>
-    public int Waiting => _waiting;
 
     public Texture2D Get(Platform.Texture? asset)
     {

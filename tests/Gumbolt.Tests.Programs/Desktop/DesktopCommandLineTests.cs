@@ -82,6 +82,22 @@ public sealed class DesktopCommandLineTests : IDisposable
         Assert.Contains("cannot be written at quit: " + expected, line, StringComparison.Ordinal);
     }
 
+    [SkippableTheory]
+    [InlineData("--report")]
+    [InlineData("--record")]
+    public void A_report_or_replay_file_that_could_not_be_written_says_which_option_to_mend(string option)
+    {
+        Skip.If(!OperatingSystem.IsLinux(), "the devices are Linux's");
+        var errors = new StringWriter();
+
+        int code = DesktopHost.Run([option, "/dev/full"], errors);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"gumbolt: {option} \"/dev/full\" cannot be written at quit: it is a character device, not a file; "
+            + $"give {option} a file in a folder this user can write to", line.TrimEnd('\r'));
+    }
+
     [Theory]
     [InlineData(new[] { "--autoplay" }, 0.0, 1)]
     [InlineData(new[] { "--autoplay", "--autoplay-jitter", "50", "--seed", "12" }, 50.0, 12)]
