@@ -189,7 +189,7 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>True when the item can be drawn darker by a shade: every colour it is drawn in scales with its tint.</summary>
     private bool Darkens(in UIDrawItem item, in ItemPicture picture)
     {
-        if (HasFocusRing(item))
+        if (item.Look == ButtonLook.Focused && item.Widget is Sprite && item.Widget.GetComponent<Button>() != null)
             return false;
         if (picture.State == UiPictureState.Kept)
             return true;
@@ -252,7 +252,7 @@ internal sealed unsafe class UiPainter : IDisposable
                         break;
                 }
             }
-            if (HasFocusRing(item))
+            if (item.Look == ButtonLook.Focused && item.Widget is Sprite && item.Widget.GetComponent<Button>() != null)
             {
                 Premultiplied(false);
                 DrawFocusRing(picture.Rect, item.Scale);
@@ -278,7 +278,7 @@ internal sealed unsafe class UiPainter : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (IsOnLayer(renderer, scene, layer))
+            if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
                 _models.DrawUiModel(renderer, scene, width, height);
         }
     }
@@ -294,19 +294,11 @@ internal sealed unsafe class UiPainter : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (IsOnLayer(renderer, scene, layer))
+            if (renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer))
                 return true;
         }
         return false;
     }
-
-    /// <summary>A live renderer of the scene that sits on its UI layer.</summary>
-    private static bool IsOnLayer(MeshRenderer renderer, Scene scene, Platform.Transform layer) =>
-        renderer.IsActiveAndEnabled && renderer.gameObject.Scene == scene && SceneRenderer.IsBelow(renderer.transform, layer);
-
-    /// <summary>A focused button's own picture, which is drawn with a ring round it.</summary>
-    private static bool HasFocusRing(in UIDrawItem item) =>
-        item.Look == ButtonLook.Focused && item.Widget is Sprite && item.Widget.GetComponent<Button>() != null;
 
     /// <summary>A sprite worth keeping: anything but a flat layer, small enough to leave room for others.</summary>
     private bool IsKeepable(Sprite sprite, UIRect rect) =>

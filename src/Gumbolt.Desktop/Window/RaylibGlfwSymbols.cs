@@ -35,9 +35,16 @@ internal static class RaylibGlfwSymbols
         out nint window)
     {
         setCallback = raylibCallback = window = 0;
+        string? path = FindLoadedRaylib();
+        if (path == null)
+            return "libraylib.so is not among the loaded libraries";
         string[] names = raylibCallbackName == null ? [setCallbackName, AnchorName] : [setCallbackName, raylibCallbackName, AnchorName];
-        if (Locate(names, out var symbols, out nint loadBase) is string whyNot)
-            return whyNot;
+        var symbols = Symbols(path, names);
+        if (!Array.TrueForAll(names, symbols.ContainsKey))
+            return $"{path} has no full symbol table";
+        if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
+            return $"{path} cannot be opened";
+        nint loadBase = anchor - (nint)symbols[AnchorName];
         setCallback = loadBase + (nint)symbols[setCallbackName];
         raylibCallback = raylibCallbackName == null ? 0 : loadBase + (nint)symbols[raylibCallbackName];
         unsafe
@@ -48,27 +55,16 @@ internal static class RaylibGlfwSymbols
     }
 
     /// <summary>The address of one GLFW function inside the loaded libraylib, or 0 when it cannot be found.</summary>
-    public static nint FindFunction(string name) =>
-        Locate([name, AnchorName], out var symbols, out nint loadBase) == null ? loadBase + (nint)symbols[name] : 0;
-
-    /// <summary>
-    /// Reads the offsets of <paramref name="names"/> (the anchor among them) in the loaded libraylib and where the
-    /// library is loaded; returns null on success, otherwise why not.
-    /// </summary>
-    private static string? Locate(string[] names, out Dictionary<string, ulong> symbols, out nint loadBase)
+    public static nint FindFunction(string name)
     {
-        symbols = [];
-        loadBase = 0;
         string? path = FindLoadedRaylib();
         if (path == null)
-            return "libraylib.so is not among the loaded libraries";
-        symbols = Symbols(path, names);
-        if (!Array.TrueForAll(names, symbols.ContainsKey))
-            return $"{path} has no full symbol table";
-        if (!NativeLibrary.TryLoad(path, out nint library) || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
-            return $"{path} cannot be opened";
-        loadBase = anchor - (nint)symbols[AnchorName];
-        return null;
+            return 0;
+        var symbols = Symbols(path, [name, AnchorName]);
+        if (!symbols.ContainsKey(name) || !symbols.ContainsKey(AnchorName) || !NativeLibrary.TryLoad(path, out nint library)
+            || !NativeLibrary.TryGetExport(library, AnchorName, out nint anchor))
+            return 0;
+        return anchor - (nint)symbols[AnchorName] + (nint)symbols[name];
     }
 
     /// <summary>
